@@ -1,0 +1,77 @@
+namespace Gridbrawl.Platform;
+
+/// <summary>
+/// The host's clock as game code sees it. Only the frame loop writes it; everything else reads
+/// it, so a test that drives the loop with a manual clock controls all of game time.
+/// </summary>
+public static class Time
+{
+    /// <summary>Default physics step, 50 steps a second.</summary>
+    public const float DefaultFixedDeltaTime = 0.02f;
+
+    /// <summary>Scaled duration of the current frame in seconds.</summary>
+    public static float DeltaTime { get; private set; }
+
+    /// <summary>Real duration of the current frame in seconds, ignoring <see cref="TimeScale"/>.</summary>
+    public static float UnscaledDeltaTime { get; private set; }
+
+    /// <summary>Scaled seconds since the host started.</summary>
+    public static float TimeSinceStart { get; private set; }
+
+    /// <summary>Real seconds since the host started.</summary>
+    public static float UnscaledTime { get; private set; }
+
+    /// <summary>Scale applied to game time; 0 pauses scaled time.</summary>
+    public static float TimeScale
+    {
+        get => _timeScale;
+        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+    }
+
+    /// <summary>Length of one physics step in scaled seconds.</summary>
+    public static float FixedDeltaTime
+    {
+        get => _fixedDeltaTime;
+        set => _fixedDeltaTime = value > 0f ? value : DefaultFixedDeltaTime;
+    }
+
+    /// <summary>Number of frames completed since the host started.</summary>
+    public static int FrameCount { get; private set; }
+
+    /// <summary>Frames per second the backend should aim for; 0 or less means uncapped.</summary>
+    public static int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>True while the loop runs physics steps, so code can tell which phase it is in.</summary>
+    public static bool InFixedStep { get; internal set; }
+
+    private static float _timeScale = 1f;
+    private static float _fixedDeltaTime = DefaultFixedDeltaTime;
+
+    internal static void BeginFrame(float aUnscaledDelta)
+    {
+        if (aUnscaledDelta < 0f || float.IsNaN(aUnscaledDelta))
+        {
+            aUnscaledDelta = 0f;
+        }
+
+        UnscaledDeltaTime = aUnscaledDelta;
+        DeltaTime = aUnscaledDelta * _timeScale;
+        UnscaledTime += aUnscaledDelta;
+        TimeSinceStart += DeltaTime;
+    }
+
+    internal static void EndFrame() => FrameCount++;
+
+    internal static void Reset()
+    {
+        DeltaTime = 0f;
+        UnscaledDeltaTime = 0f;
+        TimeSinceStart = 0f;
+        UnscaledTime = 0f;
+        _timeScale = 1f;
+        _fixedDeltaTime = DefaultFixedDeltaTime;
+        FrameCount = 0;
+        TargetFrameRate = 60;
+        InFixedStep = false;
+    }
+}
