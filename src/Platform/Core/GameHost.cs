@@ -1,0 +1,126 @@
+namespace Gridbrawl.Platform;
+
+/// <summary>
+/// The engine host: owns the frame loop and the process-wide services (scenes, components,
+/// store, physics, input, tweens). <see cref="Tick"/> is the whole per-frame order, top to
+/// bottom; the desktop backend calls it with the real clock, tests with a manual one.
+/// </summary>
+public static class GameHost
+{
+    /// <summary>Most physics steps run in one frame; a long stall drops the rest instead of spiralling.</summary>
+    public const int MaxFixedStepsPerFrame = 8;
+
+    private static float _fixedAccumulator;
+
+    /// <summary>The player's key-value store; in memory until a data folder is given.</summary>
+    public static KeyValueStore Prefs { get; set; } = new();
+
+    /// <summary>When true, a failing hook propagates (tests); when false it is logged and the frame goes on.</summary>
+    public static bool RethrowHookExceptions { get; set; }
+
+    /// <summary>Set by game code to ask the backend to close after this frame.</summary>
+    public static bool QuitRequested { get; private set; }
+
+    internal static World World { get; private set; } = new();
+
+    /// <summary>Number of live registered components (diagnostics and benchmarks).</summary>
+    public static int ComponentCount => World.ComponentCount;
+
+    /// <summary>Number of running timed routines.</summary>
+    public static int RoutineCount => World.Routines.Count;
+
+    /// <summary>
+    /// Drops every scene, component, routine, tween, collider and input state and starts over
+    /// with one empty active scene, a fresh clock and the given store (in memory when null).
+    /// </summary>
+    public static void Reset(KeyValueStore? aPrefs = null, int aSeed = 0)
+    {
+        RethrowHookExceptions = false;
+        SceneManager.ResetAll();
+        World.Routines.Clear();
+        World = new World();
+        TweenRunner.Reset();
+        Physics.Reset();
+        PointerInput.Reset();
+        UiInput.Reset();
+        Assets.Reset();
+        Time.Reset();
+        HostRandom.Seed(aSeed);
+        Prefs = aPrefs ?? new KeyValueStore();
+        QuitRequested = false;
+        _fixedAccumulator = 0f;
+    }
+
+    /// <summary>Runs one frame of game logic; the backend draws afterwards.</summary>
+    public static void Tick(float aUnscaledDelta)
+    {
+        Time.BeginFrame(aUnscaledDelta);
+
+        // 1. Input: latch the pointer feed, let the UI claim presses over widgets.
+        PointerInput.Latch();
+        UiInput.Dispatch();
+
+        // 2. Physics steps from the accumulator: trigger contacts, then the physics hooks.
+        World.RunPendingStarts();
+        _fixedAccumulator += Time.DeltaTime;
+        var steps = 0;
+        while (_fixedAccumulator >= Time.FixedDeltaTime - 1e-6f && steps < MaxFixedStepsPerFrame)
+        {
+            _fixedAccumulator -= Time.FixedDeltaTime;
+            steps++;
+            Time.InFixedStep = true;
+            Physics.Step();
+            World.FixedUpdate();
+            Time.InFixedStep = false;
+        }
+
+        if (steps == MaxFixedStepsPerFrame)
+        {
+            _fixedAccumulator = 0f;
+        }
+
+        // 3. Per-frame hooks, then routines, then tweens, then late hooks.
+        World.RunPendingStarts();
+        World.Update();
+        World.Routines.Advance();
+        TweenRunner.Advance(Time.DeltaTime);
+        World.LateUpdate();
+
+        // 4. Scene loads move on; deferred destroys happen last.
+        SceneManager.AdvanceOperations();
+        World.ProcessDestroys();
+
+        Time.EndFrame();
+    }
+
+    /// <summary>Asks the backend to close after the current frame.</summary>
+    public static void RequestQuit() => QuitRequested = true;
+
+    /// <summary>
+    /// Reports a failure of a hook, routine or callback. Returns true when the caller should
+    /// swallow it (logged, the frame goes on) and false when it should propagate.
+    /// </summary>
+    internal static bool HandleHookException(Component? aSource, Exception aError, string aWhere)
+    {
+        if (RethrowHookExceptions)
+        {
+            return false;
+        }
+
+        var who = aSource == null ? "host" : $"{aSource.GetType().Name} on '{SafeName(aSource)}'";
+        HostLog.Error($"{aWhere} of {who} failed: {aError}");
+        return true;
+    }
+
+    private static string SafeName(Component aComponent)
+    {
+        try
+        {
+            return aComponent.SceneObject.Name;
+        }
+        catch (InvalidOperationException)
+        {
+            return "?";
+        }
+    }
+}

@@ -1,0 +1,54 @@
+namespace Gridbrawl.Platform;
+
+/// <summary>
+/// Drives the host without a window: resets it and steps frames of a fixed length. Tests use it
+/// as a manual clock; the desktop executable uses it for <c>--headless</c> runs.
+/// </summary>
+public sealed class HeadlessHost
+{
+    /// <summary>Resets the host. By default failing hooks propagate so a test sees the real error.</summary>
+    public HeadlessHost(float aFrameDelta = 1f / 60f, KeyValueStore? aPrefs = null, int aSeed = 0, bool aRethrow = true)
+    {
+        GameHost.Reset(aPrefs, aSeed);
+        GameHost.RethrowHookExceptions = aRethrow;
+        FrameDelta = aFrameDelta;
+    }
+
+    /// <summary>Length of one stepped frame in real seconds.</summary>
+    public float FrameDelta { get; set; }
+
+    /// <summary>Runs one frame of <see cref="FrameDelta"/> (or the given length).</summary>
+    public void Step(float? aDelta = null) => GameHost.Tick(aDelta ?? FrameDelta);
+
+    /// <summary>Runs <paramref name="aFrames"/> frames.</summary>
+    public void Step(int aFrames)
+    {
+        for (var i = 0; i < aFrames; i++)
+        {
+            GameHost.Tick(FrameDelta);
+        }
+    }
+
+    /// <summary>Runs frames until at least <paramref name="aSeconds"/> of real time have passed.</summary>
+    public void StepSeconds(float aSeconds)
+    {
+        var frames = (int)MathF.Ceiling((aSeconds / FrameDelta) - 1e-4f);
+        Step(frames);
+    }
+
+    /// <summary>Runs frames until the condition holds; false when it did not within the limit.</summary>
+    public bool StepUntil(Func<bool> aCondition, int aMaxFrames = 10000)
+    {
+        for (var i = 0; i < aMaxFrames; i++)
+        {
+            if (aCondition())
+            {
+                return true;
+            }
+
+            GameHost.Tick(FrameDelta);
+        }
+
+        return aCondition();
+    }
+}
