@@ -1,0 +1,78 @@
+using Gridbrawl.Platform;
+using Vessa.Inject;
+
+namespace Vessa.Tests.Inject;
+
+public sealed class VesInjectTests : IDisposable
+{
+    public VesInjectTests() => GameHost.Reset();
+
+    public void Dispose()
+    {
+        VesInject.SetInjector(null);
+        GameHost.Reset();
+    }
+
+    public sealed class Registry
+    {
+    }
+
+    public sealed class Consumer
+    {
+        [Inject]
+        public Registry? Registry;
+
+        [Inject]
+        public IServiceLocator? Locator;
+    }
+
+    public sealed class Boot : VesAbstractBootstrapper
+    {
+        public static Registry Shared { get; } = new();
+
+        public static IInjectContainer? Seen { get; set; }
+
+        protected override void Configure(IInjectContainer aContainer)
+        {
+            Seen = aContainer;
+            aContainer.RegisterSingleton(Shared);
+        }
+    }
+
+    private sealed class NotAContainer : IInjector
+    {
+        public object Inject(Type aType, object aObject) => aObject;
+
+        public T Inject<T>(object aObject) => (T)aObject;
+    }
+
+    [Fact]
+    public void TheBootstrapperInstallsAFreshContainerAndConfiguresItWhenCreated()
+    {
+        Boot.Seen = null;
+        var holder = new SceneObject("Game");
+        holder.AddComponent<Boot>();
+
+        Assert.NotNull(Boot.Seen);
+        Assert.Same(Boot.Seen, VesInject.Injector);
+        Assert.Same(Boot.Seen, VesInject.Container);
+
+        var consumer = VesInject.Inject(new Consumer());
+        Assert.Same(Boot.Shared, consumer.Registry);
+        Assert.Same(Boot.Seen, consumer.Locator);
+
+        // A second bootstrapper starts over with a new container.
+        new SceneObject("Again").AddComponent<Boot>();
+        Assert.NotSame(consumer.Locator, VesInject.Injector);
+    }
+
+    [Fact]
+    public void ContainerFailsWithACastErrorForAPlainInjectorAndInjectNeedsAnInjector()
+    {
+        VesInject.SetInjector(new NotAContainer());
+        Assert.Throws<InvalidCastException>(() => VesInject.Container);
+
+        VesInject.SetInjector(null);
+        Assert.Throws<InvalidOperationException>(() => VesInject.Inject(new Consumer()));
+    }
+}
