@@ -23,6 +23,9 @@ public static class GameHost
 
     internal static World World { get; private set; } = new();
 
+    /// <summary>True while <see cref="Tick"/> runs; work queued between frames belongs to the next one.</summary>
+    internal static bool InFrame { get; private set; }
+
     /// <summary>Number of live registered components (diagnostics and benchmarks).</summary>
     public static int ComponentCount => World.ComponentCount;
 
@@ -48,6 +51,7 @@ public static class GameHost
         HostRandom.Seed(aSeed);
         Prefs = aPrefs ?? new KeyValueStore();
         QuitRequested = false;
+        InFrame = false;
         _fixedAccumulator = 0f;
     }
 
@@ -55,42 +59,48 @@ public static class GameHost
     public static void Tick(float aUnscaledDelta)
     {
         Time.BeginFrame(aUnscaledDelta);
-
-        // 1. Input: latch the pointer feed, let the UI claim presses over widgets.
-        PointerInput.Latch();
-        UiInput.Dispatch();
-
-        // 2. Physics steps from the accumulator: trigger contacts, then the physics hooks.
-        World.RunPendingStarts();
-        _fixedAccumulator += Time.DeltaTime;
-        var steps = 0;
-        while (_fixedAccumulator >= Time.FixedDeltaTime - 1e-6f && steps < MaxFixedStepsPerFrame)
+        InFrame = true;
+        try
         {
-            _fixedAccumulator -= Time.FixedDeltaTime;
-            steps++;
-            Time.InFixedStep = true;
-            Physics.Step();
-            World.FixedUpdate();
-            Time.InFixedStep = false;
-        }
+            // 1. Input: latch the pointer feed, let the UI claim presses over widgets.
+            PointerInput.Latch();
+            UiInput.Dispatch();
 
-        if (steps == MaxFixedStepsPerFrame)
+            // 2. Physics steps from the accumulator: trigger contacts, then the physics hooks.
+            World.RunPendingStarts();
+            _fixedAccumulator += Time.DeltaTime;
+            var steps = 0;
+            while (_fixedAccumulator >= Time.FixedDeltaTime - 1e-6f && steps < MaxFixedStepsPerFrame)
+            {
+                _fixedAccumulator -= Time.FixedDeltaTime;
+                steps++;
+                Time.InFixedStep = true;
+                Physics.Step();
+                World.FixedUpdate();
+                Time.InFixedStep = false;
+            }
+
+            if (steps == MaxFixedStepsPerFrame)
+            {
+                _fixedAccumulator = 0f;
+            }
+
+            // 3. Per-frame hooks, then routines, then tweens, then late hooks.
+            World.RunPendingStarts();
+            World.Update();
+            World.Routines.Advance();
+            TweenRunner.Advance(Time.DeltaTime);
+            World.LateUpdate();
+
+            // 4. Scene loads move on; deferred destroys happen last.
+            SceneManager.AdvanceOperations();
+            World.ProcessDestroys();
+        }
+        finally
         {
-            _fixedAccumulator = 0f;
+            InFrame = false;
+            Time.EndFrame();
         }
-
-        // 3. Per-frame hooks, then routines, then tweens, then late hooks.
-        World.RunPendingStarts();
-        World.Update();
-        World.Routines.Advance();
-        TweenRunner.Advance(Time.DeltaTime);
-        World.LateUpdate();
-
-        // 4. Scene loads move on; deferred destroys happen last.
-        SceneManager.AdvanceOperations();
-        World.ProcessDestroys();
-
-        Time.EndFrame();
     }
 
     /// <summary>Asks the backend to close after the current frame.</summary>

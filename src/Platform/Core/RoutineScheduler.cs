@@ -98,7 +98,8 @@ internal sealed class RoutineScheduler
 
     private static void Step(Routine aRoutine)
     {
-        aRoutine.LastStepFrame = Time.FrameCount;
+        // A step between frames belongs to the frame before the next one, so "next frame" is the next tick.
+        aRoutine.LastStepFrame = GameHost.InFrame ? Time.FrameCount : Time.FrameCount - 1;
         aRoutine.WaitKind = WaitNone;
         aRoutine.Condition = null;
         aRoutine.Awaited = null;

@@ -9,8 +9,12 @@ public static class Time
     /// <summary>Default physics step, 50 steps a second.</summary>
     public const float DefaultFixedDeltaTime = 0.02f;
 
-    /// <summary>Scaled duration of the current frame in seconds.</summary>
-    public static float DeltaTime { get; private set; }
+    /// <summary>Scaled duration of the current frame in seconds; the fixed step inside physics steps.</summary>
+    public static float DeltaTime
+    {
+        get => InFixedStep ? _fixedDeltaTime : _deltaTime;
+        private set => _deltaTime = value;
+    }
 
     /// <summary>Real duration of the current frame in seconds, ignoring <see cref="TimeScale"/>.</summary>
     public static float UnscaledDeltaTime { get; private set; }
@@ -44,6 +48,7 @@ public static class Time
     /// <summary>True while the loop runs physics steps, so code can tell which phase it is in.</summary>
     public static bool InFixedStep { get; internal set; }
 
+    private static float _deltaTime;
     private static float _timeScale = 1f;
     private static float _fixedDeltaTime = DefaultFixedDeltaTime;
 
@@ -57,7 +62,7 @@ public static class Time
         UnscaledDeltaTime = aUnscaledDelta;
         DeltaTime = aUnscaledDelta * _timeScale;
         UnscaledTime += aUnscaledDelta;
-        TimeSinceStart += DeltaTime;
+        TimeSinceStart += _deltaTime;
     }
 
     internal static void EndFrame() => FrameCount++;
