@@ -1,0 +1,243 @@
+using System.Text;
+using System.Text.RegularExpressions;
+using Gridbrawl.Platform;
+
+namespace Vessa.Core;
+
+/// <summary>
+/// The log and assertion facade every framework, shell and service line goes through. It gates
+/// a line by <see cref="verbosity"/> and kind before composing anything, decorates it with
+/// rich-text markup (colours, bold, a star banner for important lines, a coloured sender tag
+/// such as "[LevelManager]"), optionally strips the markup again and hands the line to the
+/// host log. It never throws and never stops the program. Main thread only: all lines are
+/// composed in one shared buffer.
+/// </summary>
+public static partial class V
+{
+    /// <summary>The channel a line is meant for.</summary>
+    public enum LogKind
+    {
+        Normal = 0,
+        Warning = 1,
+        Error = 2,
+    }
+
+    /// <summary>The outcome of composing a line: whether to write it, and the finished text.</summary>
+    public readonly struct LogResult
+    {
+        public readonly bool success;
+        public readonly string? message;
+
+        public LogResult(bool aSuccess, string? aMessage)
+        {
+            success = aSuccess;
+            message = aMessage;
+        }
+    }
+
+    private const string _editorPrefix = "[Editor] ";
+    private const string _verboseColor = "<color=#666666>";
+    private const string _senderColor = "<color=#6b854a>";
+    private const string _senderColorImportant = "<color=#785814>";
+    private const string _verboseSenderColor = "<color=#6b854a>";
+    private const string _importantBanner = "<b><color=#f4c560><size=14>★ </size></color></b>";
+    private const string _senderSeparator = "</color> ► ";
+
+    private static readonly Regex _tagRegex = new("<[^>]*>", RegexOptions.Multiline);
+    private static readonly StringBuilder _stringBuilder = new(256);
+
+    /// <summary>Level for ordinary lines; the bootstrap sets it at start-up.</summary>
+    public static Verbosity verbosity { get; set; } = Verbosity.Normal;
+
+    /// <summary>Level for lines of the <see cref="Editor"/> group.</summary>
+    public static Verbosity editorVerbosity { get; set; } = Verbosity.Normal;
+
+    /// <summary>Master switch: false suppresses everything, forced lines and assertions included.</summary>
+    public static bool enabled { get; set; } = true;
+
+    /// <summary>Remove all markup from finished lines, for consoles that show it raw.</summary>
+    public static bool stripHtmlTags { get; set; }
+
+    public static void Log(object? aMessage, object? aSender = null, object? aContext = null, string? aHexColor = null) =>
+        Write(LogKind.Normal, CompileMessage(-1, false, LogKind.Normal, aSender, aMessage, false, aHexColor, false), aContext);
+
+    public static void LogForce(object? aMessage, object? aSender = null, object? aContext = null, string? aHexColor = null) =>
+        Write(LogKind.Normal, CompileMessage(-1, false, LogKind.Normal, aSender, aMessage, false, aHexColor, true), aContext);
+
+    public static void Verbose(object? aMessage, object? aSender = null, object? aContext = null) =>
+        Write(LogKind.Normal, CompileMessage(-1, false, LogKind.Normal, aSender, aMessage, true, null, false), aContext);
+
+    public static void Warning(object? aMessage, object? aSender = null, object? aContext = null) =>
+        Write(LogKind.Warning, CompileMessage(-1, false, LogKind.Warning, aSender, aMessage, false, null, false), aContext);
+
+    public static void Error(object? aMessage, object? aSender = null, object? aContext = null) =>
+        Write(LogKind.Error, CompileMessage(-1, false, LogKind.Error, aSender, aMessage, false, null, false), aContext);
+
+    /// <summary>
+    /// Reports a failure: <paramref name="aCondition"/> is the failure condition. When it holds,
+    /// the line goes to the host's error channel and, with <paramref name="aBreak"/>, a debugger
+    /// break is requested. Execution always continues.
+    /// </summary>
+    public static void Assert(bool aCondition, string aMessage, object? aSender = null, object? aContext = null, bool aBreak = false)
+    {
+        if (!aCondition || !enabled)
+        {
+            return;
+        }
+
+        string line;
+        try
+        {
+            if (aSender is not null)
+            {
+                _stringBuilder.Append("<b>").Append(aSender).Append("</b>").Append(" ► ");
+            }
+
+            _stringBuilder.Append(aMessage);
+            line = _stringBuilder.ToString();
+        }
+        finally
+        {
+            _stringBuilder.Clear();
+        }
+
+        if (stripHtmlTags)
+        {
+            line = _tagRegex.Replace(line, string.Empty);
+        }
+
+        Write(LogKind.Error, new LogResult(true, line), aContext);
+        if (aBreak)
+        {
+            HostLog.RequestBreak();
+        }
+    }
+
+    /// <summary>Hands a composed line to the host channel of its kind; a suppressed line does nothing.</summary>
+    /// <remarks>The host log has no notion of a context object, so <paramref name="aContext"/> is not forwarded.</remarks>
+    private static void Write(LogKind aLogKind, LogResult aResult, object? aContext)
+    {
+        _ = aContext;
+        if (!aResult.success || aResult.message is null)
+        {
+            return;
+        }
+
+        switch (aLogKind)
+        {
+            case LogKind.Warning:
+                HostLog.Warning(aResult.message);
+                break;
+            case LogKind.Error:
+                HostLog.Error(aResult.message);
+                break;
+            default:
+                HostLog.Info(aResult.message);
+                break;
+        }
+    }
+
+    /// <summary>True when a line of this kind passes <paramref name="aLevel"/>; decided before anything is composed.</summary>
+    private static bool Passes(Verbosity aLevel, LogKind aLogKind, bool aIsVerbose, bool aForce)
+    {
+        if (!enabled)
+        {
+            return false;
+        }
+
+        return aLevel switch
+        {
+            Verbosity.None => aForce,
+            Verbosity.Normal => !aIsVerbose,
+            Verbosity.ErrorsAndWarnings => aLogKind != LogKind.Normal || aForce,
+            Verbosity.Errors => aLogKind == LogKind.Error || aForce,
+            _ => true,
+        };
+    }
+
+    private static LogResult CompileMessage(
+        int aImportance,
+        bool aIsEditor,
+        LogKind aLogKind,
+        object? aSender,
+        object? aMessage,
+        bool aIsVerbose,
+        string? aHexColor,
+        bool aForce)
+    {
+        if (!Passes(aIsEditor ? editorVerbosity : verbosity, aLogKind, aIsVerbose, aForce))
+        {
+            return default;
+        }
+
+        var isImportant = aImportance is 0 or 1;
+        string text;
+        try
+        {
+            var buffer = _stringBuilder;
+            if (isImportant)
+            {
+                buffer.Append(_importantBanner).Append(aImportance == 1 ? "<b>" : "<size=14><b>");
+            }
+
+            var isColourOpen = false;
+            if (aIsVerbose)
+            {
+                buffer.Append(_verboseColor);
+                isColourOpen = true;
+            }
+            else if (!string.IsNullOrEmpty(aHexColor))
+            {
+                buffer.Append("<color=");
+                if (aHexColor[0] != '#')
+                {
+                    buffer.Append('#');
+                }
+
+                buffer.Append(aHexColor).Append('>');
+                isColourOpen = true;
+            }
+
+            if (aIsEditor)
+            {
+                buffer.Append(_editorPrefix);
+            }
+
+            if (aSender is not null)
+            {
+                buffer.Append(aIsVerbose ? _verboseSenderColor : isImportant ? _senderColorImportant : _senderColor)
+                    .Append(aSender)
+                    .Append(_senderSeparator);
+            }
+
+            if (aMessage is not null)
+            {
+                buffer.Append(aMessage);
+            }
+
+            if (isColourOpen)
+            {
+                buffer.Append("</color>");
+            }
+
+            if (isImportant)
+            {
+                buffer.Append(aImportance == 1 ? "</b>" : "</b></size>");
+            }
+
+            text = buffer.ToString();
+        }
+        finally
+        {
+            // Emptied even when a message's text form throws, so the next line starts clean.
+            _stringBuilder.Clear();
+        }
+
+        if (stripHtmlTags)
+        {
+            text = _tagRegex.Replace(text, string.Empty);
+        }
+
+        return new LogResult(true, text);
+    }
+}
