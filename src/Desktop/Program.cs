@@ -1,6 +1,29 @@
 namespace Gridbrawl.Desktop;
 
+/// <summary>Entry point: reads the command line and starts the window, a headless run or the benchmark.</summary>
 internal static class Program
 {
-    private static int Main() => 0;
+    private static int Main(string[] aArgs)
+    {
+        var options = CommandLine.Parse(aArgs, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine("Gridbrawl: " + error);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return CommandLine.UsageExitCode;
+        }
+
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        if (options.Bench)
+        {
+            return FrameBenchmark.Run(options);
+        }
+
+        return options.Headless ? HeadlessRunner.Run(options) : DesktopApp.Run(options);
+    }
 }

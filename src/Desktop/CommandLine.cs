@@ -1,0 +1,144 @@
+using System.Globalization;
+
+namespace Gridbrawl.Desktop;
+
+/// <summary>Turns the program's arguments into <see cref="LaunchOptions"/>, or an error text.</summary>
+internal static class CommandLine
+{
+    /// <summary>Exit code for a command line that could not be understood.</summary>
+    public const int UsageExitCode = 2;
+
+    /// <summary>The text printed by --help and after a bad argument.</summary>
+    public const string Usage =
+        "Usage: Gridbrawl [options]\n" +
+        "  --headless        run the game loop without a window (fixed 1/60 s steps, as fast as possible)\n" +
+        "  --frames N        quit after N frames\n" +
+        "  --screenshot PATH save the last frame as a PNG (needs a window)\n" +
+        "  --data-dir DIR    keep the player's data in DIR\n" +
+        "  --window WxH      window size in pixels (default 414x896, at least 270x480)\n" +
+        "  --seed N          fixed random seed\n" +
+        "  --bench           measure frame times of a busy scene against a bare drawing loop\n" +
+        "  --help            show this text";
+
+    /// <summary>
+    /// Parses <paramref name="aArgs"/>. Returns null and sets <paramref name="aError"/> when an
+    /// argument is unknown, lacks its value or has a value that cannot be used.
+    /// </summary>
+    public static LaunchOptions? Parse(string[] aArgs, out string? aError)
+    {
+        var options = new LaunchOptions();
+        aError = null;
+        for (var i = 0; i < aArgs.Length; i++)
+        {
+            var arg = aArgs[i];
+            switch (arg)
+            {
+                case "--headless":
+                    options.Headless = true;
+                    break;
+                case "--help":
+                case "-h":
+                    options.Help = true;
+                    break;
+                case "--bench":
+                    options.Bench = true;
+                    break;
+                case "--frames":
+                    if (!TryValue(aArgs, ref i, out var frames, ref aError) ||
+                        !TryPositive(arg, frames, out var frameCount, ref aError))
+                    {
+                        return null;
+                    }
+
+                    options.Frames = frameCount;
+                    break;
+                case "--seed":
+                    if (!TryValue(aArgs, ref i, out var seed, ref aError))
+                    {
+                        return null;
+                    }
+
+                    if (!int.TryParse(seed, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seedValue))
+                    {
+                        aError = "--seed needs a whole number, got \"" + seed + "\"";
+                        return null;
+                    }
+
+                    options.Seed = seedValue;
+                    break;
+                case "--screenshot":
+                    if (!TryValue(aArgs, ref i, out var shot, ref aError))
+                    {
+                        return null;
+                    }
+
+                    options.ScreenshotPath = shot;
+                    break;
+                case "--data-dir":
+                    if (!TryValue(aArgs, ref i, out var dir, ref aError))
+                    {
+                        return null;
+                    }
+
+                    options.DataDir = dir;
+                    break;
+                case "--window":
+                    if (!TryValue(aArgs, ref i, out var size, ref aError) || !TrySize(size, options, ref aError))
+                    {
+                        return null;
+                    }
+
+                    break;
+                default:
+                    aError = "unknown option \"" + arg + "\"";
+                    return null;
+            }
+        }
+
+        return options;
+    }
+
+    private static bool TryValue(string[] aArgs, ref int aIndex, out string aValue, ref string? aError)
+    {
+        if (aIndex + 1 >= aArgs.Length || aArgs[aIndex + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            aError = aArgs[aIndex] + " needs a value";
+            aValue = string.Empty;
+            return false;
+        }
+
+        aIndex++;
+        aValue = aArgs[aIndex];
+        return true;
+    }
+
+    private static bool TryPositive(string aFlag, string aText, out int aValue, ref string? aError)
+    {
+        if (int.TryParse(aText, NumberStyles.None, CultureInfo.InvariantCulture, out aValue) && aValue > 0)
+        {
+            return true;
+        }
+
+        aError = aFlag + " needs a whole number above 0, got \"" + aText + "\"";
+        return false;
+    }
+
+    private static bool TrySize(string aText, LaunchOptions aOptions, ref string? aError)
+    {
+        var x = aText.IndexOfAny(['x', 'X']);
+        if (x > 0 &&
+            int.TryParse(aText.AsSpan(0, x), NumberStyles.None, CultureInfo.InvariantCulture, out var width) &&
+            int.TryParse(aText.AsSpan(x + 1), NumberStyles.None, CultureInfo.InvariantCulture, out var height) &&
+            width > 0 && height > 0 && width <= 16384 && height <= 16384)
+        {
+            // The layout is made for at least a small portrait phone; smaller requests are raised
+            // to that rather than refused, like a window manager's minimum size would.
+            aOptions.WindowWidth = Math.Max(width, LaunchOptions.MinWidth);
+            aOptions.WindowHeight = Math.Max(height, LaunchOptions.MinHeight);
+            return true;
+        }
+
+        aError = "--window needs WIDTHxHEIGHT, for example 414x896, got \"" + aText + "\"";
+        return false;
+    }
+}

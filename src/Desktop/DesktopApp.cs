@@ -1,0 +1,68 @@
+using System.Numerics;
+using Gridbrawl.Desktop.Audio;
+using Gridbrawl.Desktop.Rendering;
+using Gridbrawl.Platform;
+using Raylib_cs;
+
+namespace Gridbrawl.Desktop;
+
+/// <summary>
+/// The windowed game: each frame feeds the pointer to the host, runs one host tick with the
+/// real frame time, then draws the 3D scene and the UI over it.
+/// </summary>
+internal static class DesktopApp
+{
+    /// <summary>Longest frame step handed to the game; a stall (window drag, debugger) is not replayed.</summary>
+    public const float MaxFrameDelta = 0.1f;
+
+    /// <summary>Sky colour behind the scene.</summary>
+    public static readonly Raylib_cs.Color Background = new(176, 214, 240, 255);
+
+    public static int Run(LaunchOptions aOptions)
+    {
+        if (!DesktopWindow.Open(aOptions.WindowWidth, aOptions.WindowHeight))
+        {
+            return 1;
+        }
+
+        SoundSystem.Open();
+        GameSetup.Start(aOptions);
+        var frames = new FrameRenderer(GameSetup.AssetsFolder);
+        var appliedFrameRate = int.MinValue;
+        var frame = 0;
+        var screenshotSaved = false;
+        while (!Raylib.WindowShouldClose() && !GameHost.QuitRequested)
+        {
+            DesktopWindow.EnforceMinimumSize();
+            DesktopWindow.ApplyTargetFrameRate(ref appliedFrameRate);
+            var last = aOptions.Frames > 0 && frame + 1 >= aOptions.Frames;
+            var delta = frame == 0 ? 0f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameDelta);
+            DesktopInput.Feed();
+            GameHost.Tick(delta);
+
+            Raylib.BeginDrawing();
+            frames.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            if (last && aOptions.ScreenshotPath != null)
+            {
+                screenshotSaved = ScreenCapture.Save(aOptions.ScreenshotPath);
+            }
+
+            Raylib.EndDrawing();
+            frame++;
+            if (last)
+            {
+                break;
+            }
+        }
+
+        if (aOptions.ScreenshotPath != null && screenshotSaved)
+        {
+            HostLog.Info("Screenshot saved to " + aOptions.ScreenshotPath);
+        }
+
+        frames.Dispose();
+        SoundSystem.Close();
+        DesktopWindow.Close();
+        return GameSetup.Finish();
+    }
+}

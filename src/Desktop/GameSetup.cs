@@ -1,0 +1,39 @@
+using Gridbrawl.Desktop.Sample;
+using Gridbrawl.Platform;
+
+namespace Gridbrawl.Desktop;
+
+/// <summary>
+/// Brings the host up the same way for the window and for headless runs: log to the console,
+/// open the player's store, seed the random source and build the start scene.
+/// </summary>
+internal static class GameSetup
+{
+    private static ConsoleLogSink? s_console;
+
+    /// <summary>Folder of the shipped assets, next to the executable.</summary>
+    public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    public static void Start(LaunchOptions aOptions)
+    {
+        if (s_console == null)
+        {
+            s_console = new ConsoleLogSink();
+            HostLog.AddSink(s_console);
+        }
+
+        var prefs = KeyValueStore.Open(DataDirectory.Resolve(aOptions.DataDir));
+        GameHost.Reset(prefs, aOptions.Seed ?? 0);
+        Time.TargetFrameRate = 60;
+
+        // Until the game shell has its own start-up, the executable opens the sample scene.
+        SampleScene.Build();
+    }
+
+    /// <summary>Flushes the store; the exit code is non-zero when an error was logged during the run.</summary>
+    public static int Finish()
+    {
+        GameHost.Prefs.Save();
+        return HostLog.ErrorCount > 0 ? 1 : 0;
+    }
+}

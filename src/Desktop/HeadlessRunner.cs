@@ -1,0 +1,28 @@
+using Gridbrawl.Platform;
+
+namespace Gridbrawl.Desktop;
+
+/// <summary>Runs the game loop without a window: fixed 1/60 s frames, as fast as the machine allows.</summary>
+internal static class HeadlessRunner
+{
+    public const float FrameDelta = 1f / 60f;
+
+    public static int Run(LaunchOptions aOptions)
+    {
+        GameSetup.Start(aOptions);
+        if (aOptions.ScreenshotPath != null)
+        {
+            HostLog.Warning("--screenshot needs a window; ignored with --headless.");
+        }
+
+        var frame = 0;
+        while ((aOptions.Frames == 0 || frame < aOptions.Frames) && !GameHost.QuitRequested)
+        {
+            GameHost.Tick(FrameDelta);
+            frame++;
+        }
+
+        HostLog.Info("Headless run finished after " + frame + " frames.");
+        return GameSetup.Finish();
+    }
+}

@@ -1,0 +1,44 @@
+namespace Gridbrawl.Desktop;
+
+/// <summary>What the command line asked for; <see cref="CommandLine.Parse"/> fills it.</summary>
+internal sealed class LaunchOptions
+{
+    /// <summary>Default window size: a portrait phone shape.</summary>
+    public const int DefaultWidth = 414;
+
+    /// <summary>Default window height.</summary>
+    public const int DefaultHeight = 896;
+
+    /// <summary>Smallest window width the layout is made for.</summary>
+    public const int MinWidth = 270;
+
+    /// <summary>Smallest window height the layout is made for.</summary>
+    public const int MinHeight = 480;
+
+    /// <summary>Run the game loop without a window, with a fixed step, as fast as possible.</summary>
+    public bool Headless { get; set; }
+
+    /// <summary>Quit after this many frames; 0 runs until the window closes.</summary>
+    public int Frames { get; set; }
+
+    /// <summary>Where to save the last frame as a PNG, or null.</summary>
+    public string? ScreenshotPath { get; set; }
+
+    /// <summary>Folder for the player's data, or null for the default one.</summary>
+    public string? DataDir { get; set; }
+
+    /// <summary>Window width in pixels, already clamped to <see cref="MinWidth"/>.</summary>
+    public int WindowWidth { get; set; } = DefaultWidth;
+
+    /// <summary>Window height in pixels, already clamped to <see cref="MinHeight"/>.</summary>
+    public int WindowHeight { get; set; } = DefaultHeight;
+
+    /// <summary>Fixed random seed, or null for a time-based one.</summary>
+    public int? Seed { get; set; }
+
+    /// <summary>Print the usage and quit.</summary>
+    public bool Help { get; set; }
+
+    /// <summary>Run the frame-time benchmark instead of the game.</summary>
+    public bool Bench { get; set; }
+}

@@ -1,0 +1,425 @@
+using System.Numerics;
+using Gridbrawl.Platform;
+using Raylib_cs;
+using PColor = Gridbrawl.Platform.Color;
+using PMesh = Gridbrawl.Platform.Mesh;
+
+namespace Gridbrawl.Desktop.Rendering;
+
+/// <summary>
+/// Draws the live presentation components of the scene: opaque meshes and lines first, merged
+/// into as few draw calls as textures allow, then everything see-through from far to near
+/// without depth writes. Vertices are transformed to world space here, so one call can hold
+/// hundreds of objects.
+/// </summary>
+internal sealed class WorldRenderer : IDisposable
+{
+    private static readonly Vector2 s_litRim = new(1f, 1f);
+    private static readonly Vector2 s_litNoRim = new(0f, 1f);
+    private static readonly Vector2 s_unlit = new(0f, 0f);
+    private static readonly Comparison<DrawItem> s_byTexture = (a, b) => a.TextureId.CompareTo(b.TextureId);
+    private static readonly Comparison<DrawItem> s_farFirst = (a, b) => b.Depth.CompareTo(a.Depth);
+
+    private readonly LitShader _shader;
+    private readonly VertexBatch _batch;
+    private readonly TextureCache _textures;
+    private readonly HashSet<PMesh> _oversized = new();
+    private DrawItem[] _textured = new DrawItem[64];
+    private DrawItem[] _transparent = new DrawItem[256];
+    private int _texturedCount;
+    private int _transparentCount;
+
+    public WorldRenderer(string aAssetsFolder)
+    {
+        _shader = new LitShader();
+        if (!_shader.IsValid)
+        {
+            HostLog.Warning("The lit shader did not compile; the scene is drawn unlit.");
+        }
+
+        _batch = new VertexBatch(_shader.Shader);
+        _textures = new TextureCache(aAssetsFolder);
+    }
+
+    /// <summary>Draw calls of the last <see cref="Draw"/>.</summary>
+    public int DrawCalls => _batch.DrawCalls;
+
+    /// <summary>Triangles of the last <see cref="Draw"/>.</summary>
+    public int Triangles => _batch.Triangles;
+
+    /// <summary>Draws the scene from <paramref name="aView"/> into the current target.</summary>
+    public void Draw(in ViewSetup aView)
+    {
+        _batch.ResetStats();
+        SetLight(aView);
+        Begin3D(aView);
+
+        _texturedCount = 0;
+        _transparentCount = 0;
+        _batch.UseTexture(null);
+        QueueMeshes(aView);
+        QueueLines(aView);
+        QueueParticles(aView);
+        _batch.Flush();
+
+        // Opaque textured objects, grouped so each texture costs one call.
+        _textured.AsSpan(0, _texturedCount).Sort(s_byTexture);
+        for (var i = 0; i < _texturedCount; i++)
+        {
+            DrawQueued(_textured[i], aView);
+        }
+
+        _batch.Flush();
+
+        if (_transparentCount > 0)
+        {
+            _transparent.AsSpan(0, _transparentCount).Sort(s_farFirst);
+            Rlgl.DisableDepthMask();
+            for (var i = 0; i < _transparentCount; i++)
+            {
+                DrawQueued(_transparent[i], aView);
+            }
+
+            _batch.Flush();
+            Rlgl.EnableDepthMask();
+        }
+
+        End3D();
+    }
+
+    public void Dispose()
+    {
+        _batch.Dispose();
+        _textures.Dispose();
+        _shader.Dispose();
+    }
+
+    private void SetLight(in ViewSetup aView)
+    {
+        var light = Platform.Light.Main;
+        Vector3 direction;
+        PColor color;
+        PColor ambient;
+        if (light != null)
+        {
+            direction = light.Direction;
+            color = light.Color * light.Intensity;
+            ambient = light.AmbientColor;
+        }
+        else
+        {
+            direction = Platform.Light.DefaultDirection;
+            color = new PColor(1f, 0.97f, 0.92f);
+            ambient = Platform.Light.DefaultAmbient;
+        }
+
+        _shader.SetFrame(direction, new Vector3(color.R, color.G, color.B), new Vector3(ambient.R, ambient.G, ambient.B), aView.Position);
+    }
+
+    private static void Begin3D(in ViewSetup aView)
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PushMatrix();
+        Rlgl.LoadIdentity();
+
+        // rlgl keeps matrices in raylib's layout, the transpose of System.Numerics' order.
+        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(aView.Projection));
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(aView.View));
+        Rlgl.EnableDepthTest();
+        Rlgl.EnableBackfaceCulling();
+        Rlgl.SetCullFace(aView.FacingTrianglesAreCounterClockwise() ? 1 : 0);
+    }
+
+    private static void End3D()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.SetCullFace(1);
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.PopMatrix();
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+        Rlgl.DisableDepthTest();
+    }
+
+    private void QueueMeshes(in ViewSetup aView)
+    {
+        var live = MeshRenderer.Live;
+        var count = live.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var renderer = live[i];
+            var mesh = renderer.Mesh;
+            if (mesh == null || mesh.TriangleCount == 0 || renderer.SceneObject.IsDestroyed)
+            {
+                continue;
+            }
+
+            var material = renderer.Material;
+            var textureId = TextureIdOf(material);
+            if (material.IsTransparent)
+            {
+                Queue(ref _transparent, ref _transparentCount, DrawItemKind.Mesh, i, Depth(aView, renderer.Transform.Position), textureId);
+            }
+            else if (textureId != 0)
+            {
+                Queue(ref _textured, ref _texturedCount, DrawItemKind.Mesh, i, 0f, textureId);
+            }
+            else
+            {
+                AppendMesh(renderer);
+            }
+        }
+    }
+
+    private void QueueLines(in ViewSetup aView)
+    {
+        var live = LineRenderer.Live;
+        var count = live.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var line = live[i];
+            if (line.SceneObject.IsDestroyed)
+            {
+                continue;
+            }
+
+            var material = line.Material;
+            var textureId = material != null ? TextureIdOf(material) : 0u;
+            var transparent = line.Color.A < 1f || (material?.IsTransparent ?? false);
+            if (transparent)
+            {
+                var middle = (line.GetWorldPosition(0) + line.GetWorldPosition(1)) * 0.5f;
+                Queue(ref _transparent, ref _transparentCount, DrawItemKind.Line, i, Depth(aView, middle), textureId);
+            }
+            else if (textureId != 0)
+            {
+                Queue(ref _textured, ref _texturedCount, DrawItemKind.Line, i, 0f, textureId);
+            }
+            else
+            {
+                AppendLine(line, aView);
+            }
+        }
+    }
+
+    private void QueueParticles(in ViewSetup aView)
+    {
+        var live = ParticleEffect.Live;
+        var count = live.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var effect = live[i];
+            if (effect.ParticleCount == 0 || effect.SceneObject.IsDestroyed)
+            {
+                continue;
+            }
+
+            var textureId = effect.Material != null ? TextureIdOf(effect.Material) : 0u;
+            if (effect.IsTransparent)
+            {
+                Queue(ref _transparent, ref _transparentCount, DrawItemKind.Particles, i, Depth(aView, effect.Transform.Position), textureId);
+            }
+            else if (textureId != 0)
+            {
+                Queue(ref _textured, ref _texturedCount, DrawItemKind.Particles, i, 0f, textureId);
+            }
+            else
+            {
+                AppendParticles(effect, aView);
+            }
+        }
+    }
+
+    private void DrawQueued(in DrawItem aItem, in ViewSetup aView)
+    {
+        switch (aItem.Kind)
+        {
+            case DrawItemKind.Mesh:
+                var renderer = MeshRenderer.Live[aItem.Index];
+                _batch.UseTexture(_textures.Get(renderer.Material.TextureName));
+                AppendMesh(renderer);
+                break;
+            case DrawItemKind.Line:
+                var line = LineRenderer.Live[aItem.Index];
+                _batch.UseTexture(_textures.Get(line.Material?.TextureName));
+                AppendLine(line, aView);
+                break;
+            default:
+                var effect = ParticleEffect.Live[aItem.Index];
+                _batch.UseTexture(_textures.Get(effect.Material?.TextureName));
+                AppendParticles(effect, aView);
+                break;
+        }
+    }
+
+    private uint TextureIdOf(Platform.Material aMaterial) =>
+        aMaterial.TextureName is { Length: > 0 } name && _textures.Get(name) is { } texture ? texture.Id : 0u;
+
+    private static float Depth(in ViewSetup aView, Vector3 aPoint) => Vector3.Dot(aPoint - aView.Position, aView.Forward);
+
+    private static void Queue(ref DrawItem[] aItems, ref int aCount, DrawItemKind aKind, int aIndex, float aDepth, uint aTextureId)
+    {
+        if (aCount == aItems.Length)
+        {
+            Array.Resize(ref aItems, aItems.Length * 2);
+        }
+
+        aItems[aCount++] = new DrawItem { Kind = aKind, Index = aIndex, Depth = aDepth, TextureId = aTextureId };
+    }
+
+    private void AppendMesh(MeshRenderer aRenderer)
+    {
+        var mesh = aRenderer.Mesh!;
+        var material = aRenderer.Material;
+        var world = aRenderer.Transform.LocalToWorldMatrix;
+        if (!Matrix4x4.Invert(world, out var inverse))
+        {
+            // A zero scale collapses the object: nothing to see.
+            return;
+        }
+
+        var doubleSided = material.IsDoubleSided;
+        var sides = doubleSided ? 2 : 1;
+        var vertexCount = mesh.VertexCount;
+        var indexCount = mesh.Indices.Length;
+        var slot = _batch.Reserve(vertexCount * sides, indexCount * sides);
+        if (slot < 0)
+        {
+            if (_oversized.Add(mesh))
+            {
+                HostLog.Warning("Mesh '" + mesh.Name + "' on '" + aRenderer.Name + "' is too large to draw (" + vertexCount + " vertices).");
+            }
+
+            return;
+        }
+
+        var normalMatrix = Matrix4x4.Transpose(inverse);
+        var color = VertexBatch.Pack(material.Color);
+        var switches = material.IsUnlit ? s_unlit : material.HasRim ? s_litRim : s_litNoRim;
+        var mirrored = world.GetDeterminant() < 0f;
+        _batch.GetStreams(out var positions, out var normals, out var uvs, out var colors, out var flags);
+        var sourceVertices = mesh.Vertices;
+        var sourceNormals = mesh.Normals;
+        var sourceUvs = mesh.Uvs;
+        for (var k = 0; k < vertexCount; k++)
+        {
+            var s = slot + k;
+            positions[s] = Vector3.Transform(sourceVertices[k], world);
+            normals[s] = Vector3.TransformNormal(sourceNormals[k], normalMatrix);
+            uvs[s] = sourceUvs[k];
+            colors[s] = color;
+            flags[s] = switches;
+        }
+
+        var indices = _batch.Indices;
+        var start = _batch.IndexCount;
+        var source = mesh.Indices;
+        WriteTriangles(indices, start, source, slot, mirrored);
+        if (doubleSided)
+        {
+            var back = slot + vertexCount;
+            for (var k = 0; k < vertexCount; k++)
+            {
+                positions[back + k] = positions[slot + k];
+                normals[back + k] = -normals[slot + k];
+                uvs[back + k] = uvs[slot + k];
+                colors[back + k] = color;
+                flags[back + k] = switches;
+            }
+
+            WriteTriangles(indices, start + indexCount, source, back, !mirrored);
+        }
+
+        _batch.Commit(vertexCount * sides, indexCount * sides);
+    }
+
+    private static void WriteTriangles(Span<ushort> aTarget, int aStart, ReadOnlySpan<int> aSource, int aBase, bool aReverse)
+    {
+        for (var t = 0; t + 2 < aSource.Length; t += 3)
+        {
+            var o = aStart + t;
+            aTarget[o] = (ushort)(aBase + aSource[t]);
+            if (aReverse)
+            {
+                aTarget[o + 1] = (ushort)(aBase + aSource[t + 2]);
+                aTarget[o + 2] = (ushort)(aBase + aSource[t + 1]);
+            }
+            else
+            {
+                aTarget[o + 1] = (ushort)(aBase + aSource[t + 1]);
+                aTarget[o + 2] = (ushort)(aBase + aSource[t + 2]);
+            }
+        }
+    }
+
+    private void AppendLine(LineRenderer aLine, in ViewSetup aView)
+    {
+        var a = aLine.GetWorldPosition(0);
+        var b = aLine.GetWorldPosition(1);
+        var along = b - a;
+        if (along.LengthSquared() < 1e-10f || aLine.Width <= 0f)
+        {
+            return;
+        }
+
+        var toEye = aView.IsOrthographic ? -aView.Forward : aView.Position - ((a + b) * 0.5f);
+        var side = Vector3.Cross(along, toEye);
+        if (side.LengthSquared() < 1e-10f)
+        {
+            // Seen end-on: any width direction across the screen will do.
+            side = aView.Right;
+        }
+
+        side = Vector3.Normalize(side) * (aLine.Width * 0.5f);
+        var tint = aLine.Material != null ? aLine.Color * aLine.Material.Color : aLine.Color;
+        AppendQuad(a - side, a + side, b + side, b - side, tint, toEye);
+    }
+
+    private void AppendParticles(ParticleEffect aEffect, in ViewSetup aView)
+    {
+        var particles = aEffect.Particles;
+        var right = aView.Right;
+        var up = aView.Up;
+        var toEye = -aView.Forward;
+        for (var i = 0; i < particles.Length; i++)
+        {
+            ref readonly var p = ref particles[i];
+            var half = aEffect.SizeOf(p) * 0.5f;
+            if (half <= 0f)
+            {
+                continue;
+            }
+
+            var r = right * half;
+            var u = up * half;
+            var c = p.Position;
+            AppendQuad(c - r - u, c + r - u, c + r + u, c - r + u, aEffect.ColorOf(p), toEye);
+        }
+    }
+
+    /// <summary>Appends an unlit quad a-b-c-d wound so that its front faces <paramref name="aToEye"/>.</summary>
+    private void AppendQuad(Vector3 aA, Vector3 aB, Vector3 aC, Vector3 aD, PColor aColor, Vector3 aToEye)
+    {
+        var slot = _batch.Reserve(4, 6);
+        var color = VertexBatch.Pack(aColor);
+        var normal = Vector3.Cross(aB - aA, aC - aA);
+        var reverse = Vector3.Dot(normal, aToEye) < 0f;
+        _batch.SetVertex(slot, aA, normal, new Vector2(0f, 1f), color, s_unlit);
+        _batch.SetVertex(slot + 1, aB, normal, new Vector2(1f, 1f), color, s_unlit);
+        _batch.SetVertex(slot + 2, aC, normal, new Vector2(1f, 0f), color, s_unlit);
+        _batch.SetVertex(slot + 3, aD, normal, new Vector2(0f, 0f), color, s_unlit);
+        var indices = _batch.Indices;
+        var o = _batch.IndexCount;
+        var s = (ushort)slot;
+        indices[o] = s;
+        indices[o + 1] = (ushort)(reverse ? slot + 2 : slot + 1);
+        indices[o + 2] = (ushort)(reverse ? slot + 1 : slot + 2);
+        indices[o + 3] = s;
+        indices[o + 4] = (ushort)(reverse ? slot + 3 : slot + 2);
+        indices[o + 5] = (ushort)(reverse ? slot + 2 : slot + 3);
+        _batch.Commit(4, 6);
+    }
+}
