@@ -1,0 +1,139 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Text;
+
+namespace Vessa.Json;
+
+/// <summary>A document array: an ordered list of items.</summary>
+public class VesJSONArray : VesJSONItem
+{
+    private readonly List<VesJSONItem> _list = [];
+
+    public override bool HasChildren => NumChildren > 0;
+
+    public override int NumChildren => _list.Count;
+
+    public override IEnumerable<VesJSONItem> Children => _list;
+
+    /// <summary>The element at the position, or a placeholder without key.</summary>
+    [AllowNull]
+    public override VesJSONItem this[int aIndex]
+    {
+        get => aIndex >= 0 && aIndex < _list.Count ? _list[aIndex] : new VesJSONFactory(this);
+        set
+        {
+            ArgumentNullException.ThrowIfNull(value);
+            if (aIndex >= 0 && aIndex < _list.Count)
+            {
+                _list[aIndex] = value;
+            }
+            else
+            {
+                _list.Add(value);
+            }
+        }
+    }
+
+    /// <summary>Always a placeholder for the key: arrays have no keyed entries.</summary>
+    [AllowNull]
+    public override VesJSONItem this[string aKey]
+    {
+        get => new VesJSONFactory(this, aKey);
+        set => Add(aKey, value!);
+    }
+
+    /// <summary>Appends the item; the key is ignored.</summary>
+    public override void Add(string aKey, VesJSONItem aItem)
+    {
+        ArgumentNullException.ThrowIfNull(aItem);
+        _list.Add(aItem);
+    }
+
+    /// <summary>Removes and returns the first element whose key is <paramref name="aKey"/>.</summary>
+    public override VesJSONItem? Remove(string aKey)
+    {
+        for (var i = 0; i < _list.Count; i++)
+        {
+            if (string.Equals(_list[i].Key, aKey, StringComparison.Ordinal))
+            {
+                var item = _list[i];
+                _list.RemoveAt(i);
+                return item;
+            }
+        }
+
+        return null;
+    }
+
+    public override VesJSONItem? Remove(int aIndex)
+    {
+        if (aIndex < 0 || aIndex >= _list.Count)
+        {
+            return null;
+        }
+
+        var item = _list[aIndex];
+        _list.RemoveAt(aIndex);
+        return item;
+    }
+
+    public override VesJSONItem? Remove(VesJSONItem aItem)
+    {
+        for (var i = 0; i < _list.Count; i++)
+        {
+            if (ReferenceEquals(_list[i], aItem))
+            {
+                _list.RemoveAt(i);
+                return aItem;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Walks the elements in order without allocating.</summary>
+    public List<VesJSONItem>.Enumerator GetEnumerator() => _list.GetEnumerator();
+
+    public override string ToString()
+    {
+        var builder = new StringBuilder("[ ");
+        for (var i = 0; i < _list.Count; i++)
+        {
+            if (i > 0)
+            {
+                builder.Append(", ");
+            }
+
+            builder.Append(_list[i].ToString());
+        }
+
+        return builder.Append(" ]").ToString();
+    }
+
+    public override string Export(string aPrefix)
+    {
+        var inner = aPrefix + "   ";
+        var builder = new StringBuilder("[");
+        for (var i = 0; i < _list.Count; i++)
+        {
+            if (i > 0)
+            {
+                builder.Append(", ");
+            }
+
+            builder.Append('\n').Append(inner).Append(_list[i].Export(inner));
+        }
+
+        return builder.Append('\n').Append(aPrefix).Append(']').ToString();
+    }
+
+    public override void Serialize(BinaryWriter aWriter)
+    {
+        ArgumentNullException.ThrowIfNull(aWriter);
+        aWriter.Write((byte)VesJSONBinaryTag.Array);
+        aWriter.Write(_list.Count);
+        for (var i = 0; i < _list.Count; i++)
+        {
+            _list[i].Serialize(aWriter);
+        }
+    }
+}
