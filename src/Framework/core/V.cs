@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Text;
 using System.Text.RegularExpressions;
 using Gridbrawl.Platform;
@@ -114,6 +115,7 @@ public static partial class V
     }
 
     /// <summary>Hands a composed line to the host channel of its kind; a suppressed line does nothing.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     /// <remarks>The host log has no notion of a context object, so <paramref name="aContext"/> is not forwarded.</remarks>
     private static void Write(LogKind aLogKind, LogResult aResult, object? aContext)
     {
@@ -138,6 +140,7 @@ public static partial class V
     }
 
     /// <summary>True when a line of this kind passes <paramref name="aLevel"/>; decided before anything is composed.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static bool Passes(Verbosity aLevel, LogKind aLogKind, bool aIsVerbose, bool aForce)
     {
         if (!enabled)
@@ -155,6 +158,11 @@ public static partial class V
         };
     }
 
+    /// <summary>
+    /// Gates, then composes. Small enough to inline into every operation, so a suppressed
+    /// line costs a few comparisons and no call into the composer.
+    /// </summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static LogResult CompileMessage(
         int aImportance,
         bool aIsEditor,
@@ -170,6 +178,11 @@ public static partial class V
             return default;
         }
 
+        return Compose(aImportance, aIsEditor, aSender, aMessage, aIsVerbose, aHexColor);
+    }
+
+    private static LogResult Compose(int aImportance, bool aIsEditor, object? aSender, object? aMessage, bool aIsVerbose, string? aHexColor)
+    {
         var isImportant = aImportance is 0 or 1;
         string text;
         try
