@@ -1,6 +1,6 @@
 namespace Vessa.Core;
 
-/// <summary>How much of the log facade's output passes; forced lines pass every level but <see cref="Normal"/>'s verbose cut.</summary>
+/// <summary>How much of the log facade's output passes. Forced lines pass every level, except that <see cref="Normal"/> never lets a verbose line through.</summary>
 public enum Verbosity
 {
     /// <summary>Only forced lines.</summary>

@@ -33,7 +33,7 @@ public sealed class VesDelayedTests : IDisposable
     private Action Record(string aName) => () => _fired.Add(aName);
 
     [Fact]
-    public void ScenarioIsCreatedOnceAndSitsInTheRootAtPriorityMinusOne()
+    public void ScenarioIsCreatedOnceAndKeptForLaterUses()
     {
         var scenario = VesDelayed.Scenario;
 
