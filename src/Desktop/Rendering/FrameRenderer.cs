@@ -25,8 +25,8 @@ internal sealed class FrameRenderer : IDisposable
     public static ViewSetup ViewFor(int aWidth, int aHeight)
     {
         var aspect = aHeight > 0 ? (float)aWidth / aHeight : 1f;
-        var view = ViewSetup.LookAt(new Vector3(0f, 11f, -8f), new Vector3(0f, 0f, 0.5f), Vector3.UnitY);
-        var projection = ViewSetup.ToGlDepth(Matrix4x4.CreatePerspectiveFieldOfView(50f * (MathF.PI / 180f), aspect, 0.3f, 200f));
+        var view = ViewSetup.LookAt(new Vector3(0f, 15f, -14f), new Vector3(0f, 0f, 0.3f), Vector3.UnitY);
+        var projection = ViewSetup.ToGlDepth(Matrix4x4.CreatePerspectiveFieldOfView(40f * (MathF.PI / 180f), aspect, 0.3f, 200f));
         return new ViewSetup(view, projection);
     }
 }

@@ -74,8 +74,8 @@ internal static class SampleScene
         lightObject.Transform.Rotation = Transform.LookRotation(new Vector3(-0.45f, -1f, 0.6f));
         var light = lightObject.AddComponent<Light>();
         light.Color = new Color(1f, 0.96f, 0.9f);
-        light.Intensity = 0.95f;
-        light.AmbientColor = new Color(0.55f, 0.58f, 0.66f);
+        light.Intensity = 0.8f;
+        light.AmbientColor = new Color(0.44f, 0.47f, 0.56f);
     }
 
     private static void AddBomb(Vector3 aCell)

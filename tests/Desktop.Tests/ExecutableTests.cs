@@ -1,0 +1,44 @@
+namespace Gridbrawl.Desktop.Tests;
+
+/// <summary>The executable's command-line contract, run as a separate process (no display needed).</summary>
+public sealed class ExecutableTests : IDisposable
+{
+    private readonly string _folder = Path.Combine(Path.GetTempPath(), "gridbrawl-exe-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(_folder))
+        {
+            Directory.Delete(_folder, true);
+        }
+    }
+
+    [Fact]
+    public void UnknownFlagPrintsUsageAndExitsWithTwo()
+    {
+        var result = GameProcess.Run(TimeSpan.FromSeconds(60), "--no-such-flag");
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("--no-such-flag", result.Error, StringComparison.Ordinal);
+        Assert.Contains("Usage:", result.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void HelpPrintsUsageAndSucceeds()
+    {
+        var result = GameProcess.Run(TimeSpan.FromSeconds(60), "--help");
+
+        Assert.Equal(0, result.ExitCode);
+        Assert.Contains("--headless", result.Output, StringComparison.Ordinal);
+        Assert.Contains("--screenshot PATH", result.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void HeadlessRunStepsTheFramesAndExitsCleanly()
+    {
+        var result = GameProcess.Run(TimeSpan.FromSeconds(90), "--headless", "--frames", "300", "--data-dir", _folder, "--seed", "3");
+
+        Assert.True(result.ExitCode == 0, "exit code " + result.ExitCode + "\n" + result.Output + "\n" + result.Error);
+        Assert.Contains("300 frames", result.Output, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,35 @@
+using System.Diagnostics;
+
+namespace Gridbrawl.Desktop.Tests;
+
+/// <summary>Runs the built game executable (copied next to the tests) and collects its output.</summary>
+internal static class GameProcess
+{
+    public static (int ExitCode, string Output, string Error) Run(TimeSpan aTimeout, params string[] aArgs)
+    {
+        var start = new ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Gridbrawl.dll"));
+        foreach (var arg in aArgs)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the game");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(aTimeout))
+        {
+            process.Kill(true);
+            throw new TimeoutException("the game did not finish within " + aTimeout + "; output so far: " + output.Result);
+        }
+
+        process.WaitForExit();
+        return (process.ExitCode, output.Result, error.Result);
+    }
+}
