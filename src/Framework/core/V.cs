@@ -115,8 +115,8 @@ public static partial class V
     }
 
     /// <summary>Hands a composed line to the host channel of its kind; a suppressed line does nothing.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     /// <remarks>The host log has no notion of a context object, so <paramref name="aContext"/> is not forwarded.</remarks>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static void Write(LogKind aLogKind, LogResult aResult, object? aContext)
     {
         _ = aContext;
