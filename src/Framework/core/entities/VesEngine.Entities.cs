@@ -1,0 +1,191 @@
+using Gridbrawl.Platform;
+
+namespace Vessa.Core;
+
+/// <summary>
+/// The entity registry: registered entities in registration order and one family per node
+/// type, which keeps that type's node list up to date as entities and their components come
+/// and go.
+/// </summary>
+public partial class VesEngine
+{
+    private static readonly Dictionary<Type, IFamily> _families = [];
+    private static readonly List<VesEntity> _entities = [];
+
+    // The families again, in creation order, so the forwarding below walks them by index
+    // without allocating and survives a handler that creates or releases a family.
+    private static readonly List<IFamily> _familyOrder = [];
+
+    private static readonly ComponentChangeDelegate _componentAddedHandler = OnEntityComponentAdded;
+    private static readonly ComponentChangeDelegate _componentRemovedHandler = OnEntityComponentRemoved;
+
+    /// <summary>Registers an entity: every family may give it a node. Callers register an entity once.</summary>
+    public static void AddEntity(VesEntity aEntity)
+    {
+        ArgumentNullException.ThrowIfNull(aEntity);
+        for (var i = 0; i < _familyOrder.Count; i++)
+        {
+            _familyOrder[i].EntityAdded(aEntity);
+        }
+
+        aEntity.EventComponentAdded += _componentAddedHandler;
+        aEntity.EventComponentRemoved += _componentRemovedHandler;
+        _entities.Add(aEntity);
+        aEntity.MarkAddedToEngine();
+    }
+
+    /// <summary>Unregisters an entity: every family drops its node.</summary>
+    public static void RemoveEntity(VesEntity aEntity)
+    {
+        ArgumentNullException.ThrowIfNull(aEntity);
+        for (var i = 0; i < _familyOrder.Count; i++)
+        {
+            _familyOrder[i].EntityRemoved(aEntity);
+        }
+
+        aEntity.EventComponentAdded -= _componentAddedHandler;
+        aEntity.EventComponentRemoved -= _componentRemovedHandler;
+        _entities.Remove(aEntity);
+        aEntity.MarkRemovedFromEngine();
+    }
+
+    /// <summary>Registers the entities below the active scene object named <paramref name="aTransformName"/>.</summary>
+    public static void AddEntitiesFromHierarchy(string aTransformName)
+    {
+        var root = SceneObject.Find(aTransformName);
+        V.Assert(root == null, "Can't find `" + aTransformName + "` object on scene.", null, null, true);
+        if (root != null)
+        {
+            AddEntitiesFromHierarchy(root.Transform);
+        }
+    }
+
+    /// <summary>Registers the entities below <paramref name="aParent"/>; inactive branches are skipped whole.</summary>
+    public static void AddEntitiesFromHierarchy(Transform aParent)
+    {
+        ArgumentNullException.ThrowIfNull(aParent);
+        WalkHierarchy(aParent, true);
+    }
+
+    public static void RemoveEntitiesFromHierarchy(string aTransformName)
+    {
+        var root = SceneObject.Find(aTransformName);
+        V.Assert(root == null, "Can't find `" + aTransformName + "` object on scene.", null, null, true);
+        if (root != null)
+        {
+            RemoveEntitiesFromHierarchy(root.Transform);
+        }
+    }
+
+    public static void RemoveEntitiesFromHierarchy(Transform aParent)
+    {
+        ArgumentNullException.ThrowIfNull(aParent);
+        WalkHierarchy(aParent, false);
+    }
+
+    /// <summary>Registers the entity on an active object and, when asked, the entities below it.</summary>
+    public static void AddEntity(SceneObject aObject, bool aIncludeChildren)
+    {
+        ArgumentNullException.ThrowIfNull(aObject);
+        AddEntity(aObject.Transform, aIncludeChildren);
+    }
+
+    public static void AddEntity(Transform aTransform, bool aIncludeChildren)
+    {
+        ArgumentNullException.ThrowIfNull(aTransform);
+        var owner = aTransform.SceneObject;
+        if (!owner.ActiveSelf)
+        {
+            return;
+        }
+
+        var entity = owner.GetComponent<VesEntity>();
+        if (entity != null)
+        {
+            AddEntity(entity);
+        }
+
+        if (aIncludeChildren)
+        {
+            WalkHierarchy(aTransform, true);
+        }
+    }
+
+    /// <summary>The live node list of node type <typeparamref name="T"/>; the same list until it is released.</summary>
+    public static VesNodeList<T> GetNodes<T>()
+        where T : VesNode, new()
+    {
+        if (!_families.TryGetValue(typeof(T), out var family))
+        {
+            var created = new VesFamily<T>(new VesNodePool<T>());
+            _families.Add(typeof(T), created);
+            _familyOrder.Add(created);
+            for (var i = 0; i < _entities.Count; i++)
+            {
+                created.EntityAdded(_entities[i]);
+            }
+
+            return created.Nodes;
+        }
+
+        return ((IFamily<T>)family).Nodes;
+    }
+
+    /// <summary>Drops the family of <typeparamref name="T"/>; its list stops changing and a later <see cref="GetNodes{T}"/> builds a new one.</summary>
+    public static void ReleaseNodes<T>(VesNodeList<T>? aNodes)
+        where T : VesNode
+    {
+        _ = aNodes;
+        if (_families.Remove(typeof(T), out var family))
+        {
+            _familyOrder.Remove(family);
+        }
+    }
+
+    private static void WalkHierarchy(Transform aParent, bool aAdd)
+    {
+        for (var i = 0; i < aParent.ChildCount; i++)
+        {
+            var child = aParent.GetChild(i);
+            var owner = child.SceneObject;
+            if (!owner.ActiveSelf)
+            {
+                continue;
+            }
+
+            var entity = owner.GetComponent<VesEntity>();
+            if (entity != null)
+            {
+                if (aAdd)
+                {
+                    AddEntity(entity);
+                }
+                else
+                {
+                    RemoveEntity(entity);
+                }
+            }
+
+            if (child.ChildCount > 0)
+            {
+                WalkHierarchy(child, aAdd);
+            }
+        }
+    }
+
+    private static void OnEntityComponentAdded(VesEntity aEntity, Type aComponentType)
+    {
+        for (var i = 0; i < _familyOrder.Count; i++)
+        {
+            _familyOrder[i].ComponentAdded(aEntity, aComponentType);
+        }
+    }
+
+    private static void OnEntityComponentRemoved(VesEntity aEntity, Type aComponentType)
+    {
+        for (var i = 0; i < _familyOrder.Count; i++)
+        {
+            _familyOrder[i].ComponentRemoved(aEntity, aComponentType);
+        }
+    }
+}
