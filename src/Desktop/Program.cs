@@ -1,3 +1,5 @@
+using Gridbrawl.Desktop.Bench;
+
 namespace Gridbrawl.Desktop;
 
 /// <summary>Entry point: reads the command line and starts the window, a headless run or the benchmark.</summary>
