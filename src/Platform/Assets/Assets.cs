@@ -1,9 +1,302 @@
+using System.Text.Json;
+using System.Text.Json.Serialization;
+using System.Text.Json.Serialization.Metadata;
+
 namespace Gridbrawl.Platform;
 
-/// <summary>The asset store: templates, data assets, text and binary assets by path.</summary>
+/// <summary>
+/// The asset store: everything the game loads by path, relative to one root folder.
+/// </summary>
+/// <remarks>
+/// <list type="bullet">
+/// <item>Templates: C# builders registered under a path at start-up ("Prefabs/GridElement").</item>
+/// <item>Data assets: "&lt;root&gt;/&lt;path&gt;.json" read into their class and cached per path
+/// (public fields and settable properties, plus <see cref="EditorFieldAttribute"/> members; enums
+/// by name; names case-insensitive; comments and trailing commas allowed; unknown names are errors).</item>
+/// <item>Text assets: the file "&lt;path&gt;" itself when it exists, else "&lt;path&gt;.txt", else "&lt;path&gt;.json".</item>
+/// <item>Binary assets: the file "&lt;path&gt;" itself when it exists, else "&lt;path&gt;.bytes".</item>
+/// </list>
+/// Paths are relative, "/"-separated and may not leave the root (see <see cref="InvalidAssetPathException"/>).
+/// The Load methods throw <see cref="AssetException"/> (<see cref="AssetNotFoundException"/> when
+/// nothing is there); the TryLoad methods log the same message as an error and return null.
+/// </remarks>
 public static class Assets
 {
+    private static readonly Dictionary<string, Template> Templates = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, object> DataAssets = new(StringComparer.Ordinal);
+    private static readonly JsonSerializerOptions Options = CreateOptions();
+    private static string? _root;
+
+    /// <summary>
+    /// The folder asset paths are relative to. Defaults to the "assets" folder next to the
+    /// executable, else the "assets" folder of the first folder above the current one that
+    /// holds both "assets" and "Gridbrawl.sln". Reset restores the default.
+    /// </summary>
+    public static string RootDirectory
+    {
+        get => _root ??= FindDefaultRoot();
+        set
+        {
+            ArgumentException.ThrowIfNullOrEmpty(value);
+            _root = Path.GetFullPath(value);
+            DataAssets.Clear();
+        }
+    }
+
+    /// <summary>Registers a template builder under <paramref name="aPath"/>; a path can be registered once.</summary>
+    public static Template RegisterTemplate(string aPath, Func<Transform?, SceneObject> aBuilder) =>
+        RegisterTemplate(new Template(aPath, aBuilder));
+
+    /// <summary>Registers a template under its path; a path can be registered once.</summary>
+    public static Template RegisterTemplate(Template aTemplate)
+    {
+        ArgumentNullException.ThrowIfNull(aTemplate);
+        AssetPaths.Validate(aTemplate.Path);
+        if (!Templates.TryAdd(aTemplate.Path, aTemplate))
+        {
+            throw new ArgumentException($"A template is already registered as \"{aTemplate.Path}\".", nameof(aTemplate));
+        }
+
+        return aTemplate;
+    }
+
+    /// <summary>Puts an object in the store as the data asset at <paramref name="aPath"/>, replacing a cached one.</summary>
+    public static void RegisterAsset(string aPath, object aAsset)
+    {
+        ArgumentNullException.ThrowIfNull(aAsset);
+        AssetPaths.Validate(aPath);
+        DataAssets[aPath] = aAsset;
+    }
+
+    /// <summary>The template registered at <paramref name="aPath"/>.</summary>
+    public static Template LoadTemplate(string aPath)
+    {
+        AssetPaths.Validate(aPath);
+        return Templates.TryGetValue(aPath, out var template)
+            ? template
+            : throw new AssetNotFoundException(aPath, $"No template is registered as \"{aPath}\".");
+    }
+
+    /// <summary>The template at <paramref name="aPath"/>, or null (logged) when there is none.</summary>
+    public static Template? TryLoadTemplate(string aPath) => Try(aPath, static p => LoadTemplate(p));
+
+    /// <summary>Builds a copy of the template at <paramref name="aPath"/> under <paramref name="aParent"/>.</summary>
+    public static SceneObject Instantiate(string aPath, Transform? aParent = null) => LoadTemplate(aPath).Instantiate(aParent);
+
+    /// <summary>The data asset at <paramref name="aPath"/> read as a <typeparamref name="T"/>; cached per path.</summary>
+    public static T Load<T>(string aPath)
+        where T : class => (T)Load(typeof(T), aPath);
+
+    /// <summary>The data asset at <paramref name="aPath"/>, or null (logged) when it is missing or malformed.</summary>
+    public static T? TryLoad<T>(string aPath)
+        where T : class => Try(aPath, static p => Load<T>(p));
+
+    /// <summary>The data asset at <paramref name="aPath"/> read as <paramref name="aType"/>; cached per path.</summary>
+    public static object Load(Type aType, string aPath)
+    {
+        ArgumentNullException.ThrowIfNull(aType);
+        AssetPaths.Validate(aPath);
+        if (DataAssets.TryGetValue(aPath, out var cached))
+        {
+            return aType.IsInstanceOfType(cached)
+                ? cached
+                : throw new AssetException(aPath, $"Data asset \"{aPath}\" is a {cached.GetType().Name}, not a {aType.Name}.");
+        }
+
+        var file = AssetPaths.Resolve(RootDirectory, aPath, ".json");
+        if (!File.Exists(file))
+        {
+            throw new AssetNotFoundException(aPath, $"No data asset \"{aPath}\": file \"{file}\" does not exist.");
+        }
+
+        var asset = Deserialize(aType, aPath, file, ReadFile(aPath, file));
+        DataAssets[aPath] = asset;
+        return asset;
+    }
+
+    /// <summary>The text asset at <paramref name="aPath"/> (see the extension rule on the class).</summary>
+    public static string LoadText(string aPath)
+    {
+        var file = FindFile(aPath, ".txt", ".json")
+                   ?? throw new AssetNotFoundException(aPath, $"No text asset \"{aPath}\" under \"{RootDirectory}\" (tried \"{aPath}\", \"{aPath}.txt\", \"{aPath}.json\").");
+        return System.Text.Encoding.UTF8.GetString(ReadFile(aPath, file));
+    }
+
+    /// <summary>The text asset at <paramref name="aPath"/>, or null (logged).</summary>
+    public static string? TryLoadText(string aPath) => Try(aPath, static p => LoadText(p));
+
+    /// <summary>The binary asset at <paramref name="aPath"/> (see the extension rule on the class); a fresh array each call.</summary>
+    public static byte[] LoadBytes(string aPath)
+    {
+        var file = FindFile(aPath, ".bytes")
+                   ?? throw new AssetNotFoundException(aPath, $"No binary asset \"{aPath}\" under \"{RootDirectory}\" (tried \"{aPath}\", \"{aPath}.bytes\").");
+        return ReadFile(aPath, file);
+    }
+
+    /// <summary>The binary asset at <paramref name="aPath"/>, or null (logged).</summary>
+    public static byte[]? TryLoadBytes(string aPath) => Try(aPath, static p => LoadBytes(p));
+
+    /// <summary>True when a template, data asset, text or binary asset exists at <paramref name="aPath"/>; false for bad paths.</summary>
+    public static bool Exists(string aPath)
+    {
+        try
+        {
+            AssetPaths.Validate(aPath);
+            return Templates.ContainsKey(aPath) || DataAssets.ContainsKey(aPath)
+                   || FindFile(aPath, ".json", ".txt", ".bytes") != null;
+        }
+        catch (InvalidAssetPathException)
+        {
+            return false;
+        }
+    }
+
+    /// <summary>The file for <paramref name="aPath"/> by the extension rule, or null; throws for bad paths.</summary>
+    internal static string? FindFile(string aPath, params string[] aExtensions)
+    {
+        var exact = AssetPaths.Resolve(RootDirectory, aPath);
+        if (File.Exists(exact))
+        {
+            return exact;
+        }
+
+        foreach (var extension in aExtensions)
+        {
+            var file = AssetPaths.Resolve(RootDirectory, aPath, extension);
+            if (File.Exists(file))
+            {
+                return file;
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Drops every template registration and cached asset, and goes back to the default root.</summary>
     internal static void Reset()
     {
+        Templates.Clear();
+        DataAssets.Clear();
+        _root = null;
+    }
+
+    private static object Deserialize(Type aType, string aPath, string aFile, byte[] aBytes)
+    {
+        try
+        {
+            return JsonSerializer.Deserialize(aBytes, aType, Options)
+                   ?? throw new AssetException(aPath, $"Data asset \"{aPath}\" ({aFile}) holds null, not a {aType.Name}.");
+        }
+        catch (JsonException e)
+        {
+            var where = e.LineNumber is { } line
+                ? $" at {e.Path ?? "$"} (line {line + 1}, byte {(e.BytePositionInLine ?? 0) + 1})"
+                : string.Empty;
+            throw new AssetException(aPath, $"Data asset \"{aPath}\" ({aFile}) is malformed{where}: {e.Message}", e);
+        }
+        catch (AssetException e) when (e.AssetPath != aPath)
+        {
+            // A reference inside the asset (a template) failed: say which asset held it.
+            throw new AssetException(aPath, $"Data asset \"{aPath}\" ({aFile}): {e.Message}", e);
+        }
+        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
+        {
+            throw new AssetException(aPath, $"Data asset \"{aPath}\" ({aFile}) cannot be read as a {aType.Name}: {e.Message}", e);
+        }
+    }
+
+    private static byte[] ReadFile(string aPath, string aFile)
+    {
+        try
+        {
+            return File.ReadAllBytes(aFile);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new AssetException(aPath, $"Cannot read asset \"{aPath}\" from \"{aFile}\": {e.Message}", e);
+        }
+    }
+
+    private static T? Try<T>(string aPath, Func<string, T> aLoad)
+        where T : class
+    {
+        try
+        {
+            return aLoad(aPath);
+        }
+        catch (AssetException e)
+        {
+            HostLog.Error(e.Message);
+            return null;
+        }
+    }
+
+    private static string FindDefaultRoot()
+    {
+        var besideExe = Path.Combine(AppContext.BaseDirectory, "assets");
+        if (Directory.Exists(besideExe))
+        {
+            return Path.GetFullPath(besideExe);
+        }
+
+        for (var dir = new DirectoryInfo(Directory.GetCurrentDirectory()); dir != null; dir = dir.Parent)
+        {
+            var candidate = Path.Combine(dir.FullName, "assets");
+            if (Directory.Exists(candidate) && File.Exists(Path.Combine(dir.FullName, "Gridbrawl.sln")))
+            {
+                return candidate;
+            }
+        }
+
+        // Nothing found: keep the conventional place so that errors name where assets were expected.
+        return Path.GetFullPath(besideExe);
+    }
+
+    private static JsonSerializerOptions CreateOptions()
+    {
+        var resolver = new DefaultJsonTypeInfoResolver();
+        resolver.Modifiers.Add(AddEditorFields);
+        var options = new JsonSerializerOptions
+        {
+            IncludeFields = true,
+            PropertyNameCaseInsensitive = true,
+            ReadCommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
+            TypeInfoResolver = resolver,
+        };
+        options.Converters.Add(new JsonStringEnumConverter(null, false));
+        options.Converters.Add(new Vector2JsonConverter());
+        options.Converters.Add(new Vector3JsonConverter());
+        options.Converters.Add(new ColorJsonConverter());
+        options.Converters.Add(new TemplateJsonConverter());
+        options.MakeReadOnly();
+        return options;
+    }
+
+    private static void AddEditorFields(JsonTypeInfo aInfo)
+    {
+        if (aInfo.Kind != JsonTypeInfoKind.Object)
+        {
+            return;
+        }
+
+        foreach (var member in EditableMembers.MarkedNonPublic(aInfo.Type))
+        {
+            var property = aInfo.CreateJsonPropertyInfo(EditableMembers.TypeOf(member), member.Name);
+            if (member is System.Reflection.FieldInfo field)
+            {
+                property.Get = field.GetValue;
+                property.Set = field.SetValue;
+            }
+            else
+            {
+                var info = (System.Reflection.PropertyInfo)member;
+                property.Get = info.GetValue;
+                property.Set = info.SetValue;
+            }
+
+            aInfo.Properties.Add(property);
+        }
     }
 }

@@ -1,0 +1,140 @@
+using System.Globalization;
+using System.Text;
+using System.Text.Json;
+
+namespace Gridbrawl.Platform;
+
+/// <summary>
+/// One value of a parsed scene file, with its JSON path and the byte offset where it starts, so
+/// that every complaint about a scene file can say exactly where in the file it is.
+/// </summary>
+internal sealed class SceneJsonNode
+{
+    private SceneJsonNode(JsonTokenType aKind, string aPath, int aOffset)
+    {
+        Kind = aKind;
+        Path = aPath;
+        Offset = aOffset;
+    }
+
+    /// <summary>StartObject, StartArray, String, Number, True, False or Null.</summary>
+    public JsonTokenType Kind { get; }
+
+    /// <summary>JSON path from the document root, e.g. "$.objects[0].name".</summary>
+    public string Path { get; }
+
+    /// <summary>Byte offset of the value's first token in the file.</summary>
+    public int Offset { get; }
+
+    /// <summary>String text, or the raw text of a number.</summary>
+    public string Text { get; private set; } = string.Empty;
+
+    public List<KeyValuePair<string, SceneJsonNode>> Members { get; } = new();
+
+    public List<SceneJsonNode> Items { get; } = new();
+
+    public bool IsObject => Kind == JsonTokenType.StartObject;
+
+    public bool IsArray => Kind == JsonTokenType.StartArray;
+
+    public bool IsNull => Kind == JsonTokenType.Null;
+
+    public string KindName => Kind switch
+    {
+        JsonTokenType.StartObject => "an object",
+        JsonTokenType.StartArray => "an array",
+        JsonTokenType.String => "a string",
+        JsonTokenType.Number => "a number",
+        JsonTokenType.True or JsonTokenType.False => "a boolean",
+        _ => "null",
+    };
+
+    /// <summary>The member called <paramref name="aName"/> of an object, or null.</summary>
+    public SceneJsonNode? Get(string aName)
+    {
+        for (var i = 0; i < Members.Count; i++)
+        {
+            if (Members[i].Key == aName)
+            {
+                return Members[i].Value;
+            }
+        }
+
+        return null;
+    }
+
+    public bool TryGetDouble(out double aValue) =>
+        double.TryParse(Text, NumberStyles.Float, CultureInfo.InvariantCulture, out aValue) && Kind == JsonTokenType.Number;
+
+    /// <summary>Parses a whole document; throws <see cref="JsonException"/> (with line and position) on bad JSON.</summary>
+    public static SceneJsonNode Parse(byte[] aBytes)
+    {
+        var reader = new Utf8JsonReader(aBytes, new JsonReaderOptions
+        {
+            CommentHandling = JsonCommentHandling.Skip,
+            AllowTrailingCommas = true,
+        });
+        if (!reader.Read())
+        {
+            throw new JsonException("The file is empty.", "$", 0, 0);
+        }
+
+        var root = ReadValue(ref reader, "$");
+        if (reader.Read())
+        {
+            throw new JsonException("Unexpected content after the end of the document.", "$", null, null);
+        }
+
+        return root;
+    }
+
+    /// <summary>1-based line and byte column of a byte offset in <paramref name="aBytes"/>.</summary>
+    public static (int Line, int Column) Locate(byte[] aBytes, int aOffset)
+    {
+        var line = 1;
+        var lineStart = 0;
+        var end = Math.Min(aOffset, aBytes.Length);
+        for (var i = 0; i < end; i++)
+        {
+            if (aBytes[i] == (byte)'\n')
+            {
+                line++;
+                lineStart = i + 1;
+            }
+        }
+
+        return (line, aOffset - lineStart + 1);
+    }
+
+    private static SceneJsonNode ReadValue(ref Utf8JsonReader aReader, string aPath)
+    {
+        var node = new SceneJsonNode(aReader.TokenType, aPath, (int)aReader.TokenStartIndex);
+        switch (aReader.TokenType)
+        {
+            case JsonTokenType.StartObject:
+                while (aReader.Read() && aReader.TokenType != JsonTokenType.EndObject)
+                {
+                    var name = aReader.GetString()!;
+                    aReader.Read();
+                    node.Members.Add(new(name, ReadValue(ref aReader, aPath + "." + name)));
+                }
+
+                break;
+            case JsonTokenType.StartArray:
+                while (aReader.Read() && aReader.TokenType != JsonTokenType.EndArray)
+                {
+                    node.Items.Add(ReadValue(ref aReader, aPath + "[" + node.Items.Count.ToString(CultureInfo.InvariantCulture) + "]"));
+                }
+
+                break;
+            case JsonTokenType.String:
+                node.Text = aReader.GetString()!;
+                break;
+            case JsonTokenType.Number:
+                node.Text = Encoding.UTF8.GetString(aReader.ValueSpan);
+                break;
+        }
+
+        return node;
+    }
+}

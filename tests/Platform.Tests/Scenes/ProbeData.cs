@@ -1,0 +1,21 @@
+using System.Numerics;
+using Gridbrawl.Platform;
+
+namespace Gridbrawl.Platform.Tests.Scenes;
+
+/// <summary>A data asset class with one field of each kind the store reads.</summary>
+public sealed class ProbeData
+{
+    public int health;
+    public float speed;
+    public ProbeMode mode;
+    public Color tint;
+    public Vector3 offset;
+    public List<int> steps = new();
+    public Template? spawn;
+
+    [EditorField]
+    private int _secret = -1;
+
+    public int Secret => _secret;
+}

@@ -1,0 +1,8 @@
+namespace Gridbrawl.Platform.Tests.Scenes;
+
+public enum ProbeMode
+{
+    Idle,
+    Run,
+    Jump,
+}
