@@ -1,0 +1,204 @@
+using System.Numerics;
+
+namespace Gridbrawl.Platform;
+
+/// <summary>
+/// A widget that shows text in one of the shipped fonts (<see cref="UiFonts"/>). Lines break at
+/// '\n' only. Font size is the line height in UI units. Measuring goes through
+/// <see cref="UiText.Measurer"/> and is cached until text, font, size or measurer change.
+/// </summary>
+public sealed class Label : Widget
+{
+    private string _text = string.Empty;
+    private string _font = UiFonts.Body;
+    private float _fontSize = 48f;
+    private UiLabelOverflow _overflow = UiLabelOverflow.ResizeFreely;
+    private float _lineSpacing = 1f;
+    private Vector2 _measured;
+    private bool _measureValid;
+    private int _measureVersion = -1;
+
+    public string Text
+    {
+        get => _text;
+        set
+        {
+            var text = value ?? string.Empty;
+            if (string.Equals(text, _text, StringComparison.Ordinal))
+            {
+                return;
+            }
+
+            _text = text;
+            Invalidate();
+        }
+    }
+
+    /// <summary>Font name: <see cref="UiFonts.Title"/> or <see cref="UiFonts.Body"/>; an unknown name draws in the body font.</summary>
+    public string Font
+    {
+        get => _font;
+        set
+        {
+            _font = string.IsNullOrEmpty(value) ? UiFonts.Body : value;
+            Invalidate();
+        }
+    }
+
+    /// <summary>Line height in UI units.</summary>
+    public float FontSize
+    {
+        get => _fontSize;
+        set
+        {
+            _fontSize = value > 1f ? value : 1f;
+            Invalidate();
+        }
+    }
+
+    /// <summary>Extra factor on the distance between lines.</summary>
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set
+        {
+            _lineSpacing = value > 0f ? value : 1f;
+            Invalidate();
+        }
+    }
+
+    public UiTextAlignment Alignment { get; set; } = UiTextAlignment.Center;
+
+    public UiLabelOverflow Overflow
+    {
+        get => _overflow;
+        set
+        {
+            _overflow = value;
+            Invalidate();
+        }
+    }
+
+    public UiTextEffect Effect { get; set; }
+
+    /// <summary>Colour of the outline or shadow (its alpha times the label's final alpha).</summary>
+    public Color EffectColor { get; set; } = new(0f, 0f, 0f, 0.6f);
+
+    /// <summary>Outline thickness or shadow offset in UI units.</summary>
+    public float EffectDistance { get; set; } = 4f;
+
+    /// <summary>Alias of <see cref="Widget.Color"/>: the text colour.</summary>
+    public Color TextColor
+    {
+        get => Color;
+        set => Color = value;
+    }
+
+    /// <summary>Size of the whole text at <see cref="FontSize"/>, in UI units.</summary>
+    public Vector2 MeasuredSize
+    {
+        get
+        {
+            EnsureMeasured();
+            return _measured;
+        }
+    }
+
+    /// <summary>The size the text is drawn at: <see cref="FontSize"/>, or smaller when shrinking to fit.</summary>
+    public float DrawFontSize
+    {
+        get
+        {
+            if (_overflow != UiLabelOverflow.ShrinkContent)
+            {
+                return _fontSize;
+            }
+
+            EnsureMeasured();
+            var factor = 1f;
+            if (_measured.X > Width && _measured.X > 0f)
+            {
+                factor = Width / _measured.X;
+            }
+
+            if (_measured.Y > Height && _measured.Y > 0f)
+            {
+                factor = MathF.Min(factor, Height / _measured.Y);
+            }
+
+            return _fontSize * factor;
+        }
+    }
+
+    /// <summary>Number of lines in the text.</summary>
+    public int LineCount
+    {
+        get
+        {
+            var count = 1;
+            for (var i = 0; i < _text.Length; i++)
+            {
+                if (_text[i] == '\n')
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+    }
+
+    /// <summary>Distance between baselines at the drawn size.</summary>
+    public float LineAdvance(float aSize) => UiText.Measurer.LineHeight(_font, aSize) * _lineSpacing;
+
+    private void Invalidate()
+    {
+        _measureValid = false;
+        if (_overflow == UiLabelOverflow.ResizeFreely)
+        {
+            EnsureMeasured();
+            Size = _measured;
+        }
+    }
+
+    private void EnsureMeasured()
+    {
+        if (_measureValid && _measureVersion == UiText.Version)
+        {
+            return;
+        }
+
+        var measurer = UiText.Measurer;
+        var span = _text.AsSpan();
+        var widest = 0f;
+        var lines = 1;
+        var start = 0;
+        for (var i = 0; i <= span.Length; i++)
+        {
+            if (i == span.Length || span[i] == '\n')
+            {
+                widest = MathF.Max(widest, measurer.MeasureLine(_font, span[start..i], _fontSize));
+                if (i < span.Length)
+                {
+                    lines++;
+                }
+
+                start = i + 1;
+            }
+        }
+
+        var lineHeight = measurer.LineHeight(_font, _fontSize);
+        _measured = new Vector2(widest, lineHeight + ((lines - 1) * lineHeight * _lineSpacing));
+        _measureValid = true;
+        _measureVersion = UiText.Version;
+    }
+
+    /// <summary>Re-measures after a measurer change (called by the UI refresh; cheap when nothing changed).</summary>
+    internal void RefreshMeasure()
+    {
+        if (_measureVersion != UiText.Version)
+        {
+            Invalidate();
+        }
+    }
+}

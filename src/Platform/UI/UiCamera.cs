@@ -1,0 +1,268 @@
+using System.Numerics;
+
+namespace Gridbrawl.Platform;
+
+/// <summary>
+/// Turns the pointer into UI messages once per frame, in the input phase (before any per-frame
+/// hook). It finds the topmost hit target under the pointer (see <see cref="UiScene.HitTest"/>)
+/// and sends its components, through the pointer handler interfaces: hover enter and leave; press
+/// down and, when that press ends, up (to the same object, wherever the pointer is); a click when
+/// the press ends over the object it started on; and drag start, moves and end for a press that
+/// moved past <see cref="DragThreshold"/>. On release the order is drag end, up, click. A press
+/// that lands on a target sets <see cref="PointerInput.IsOverUi"/>; it stays set through the
+/// release frame (the pointer latch clears it after), so the game's 3D pointer code can ignore
+/// the whole gesture. An object whose <see cref="UiButton"/> is disabled still blocks the pointer
+/// but gets no press, drag or click. When several cameras exist the first active one works.
+/// </summary>
+public sealed class UiCamera : Component, IListMember
+{
+    private SceneObject? _hovered;
+    private SceneObject? _pressed;
+    private Vector2 _pressPosition;
+    private Vector2 _lastPosition;
+    private bool _dragging;
+
+    /// <summary>Cameras that are active and enabled.</summary>
+    public static LiveList<UiCamera> Live { get; } = new();
+
+    /// <summary>The id of the touch whose message is being delivered (the mouse is touch 0).</summary>
+    public static int CurrentTouchId { get; private set; }
+
+    int IListMember.LiveIndex { get; set; } = -1;
+
+    /// <summary>Distance in pixels a press must move before it becomes a drag.</summary>
+    public float DragThreshold { get; set; } = 6f;
+
+    /// <summary>The object under the pointer, or null.</summary>
+    public SceneObject? HoveredObject => _hovered;
+
+    /// <summary>The object the current press started on, or null.</summary>
+    public SceneObject? PressedObject => _pressed;
+
+    /// <summary>True while the current press moves as a drag.</summary>
+    public bool IsDragging => _dragging;
+
+    /// <summary>The first active camera, or null.</summary>
+    public static UiCamera? Current => Live.Count > 0 ? Live[0] : null;
+
+    /// <summary>Forgets hover and press without sending messages (host reset, camera disabled).</summary>
+    public void Clear()
+    {
+        _hovered = null;
+        _pressed = null;
+        _dragging = false;
+    }
+
+    /// <summary>One frame of pointer handling; the host runs it from the input phase.</summary>
+    internal void Process()
+    {
+        UiScene.Refresh();
+        CurrentTouchId = 0;
+
+        var position = PointerInput.PositionFromBottom;
+        var hit = UiScene.HitTest(position);
+
+        ForgetDead();
+
+        if (!ReferenceEquals(hit, _hovered))
+        {
+            var old = _hovered;
+            _hovered = hit;
+            if (old != null)
+            {
+                SendHover(old, false);
+            }
+
+            if (hit != null)
+            {
+                SendHover(hit, true);
+            }
+        }
+
+        if (PointerInput.IsPressed && _pressed == null && hit != null)
+        {
+            _pressed = hit;
+            _pressPosition = position;
+            _lastPosition = position;
+            _dragging = false;
+            PointerInput.ClaimForUi();
+            if (Accepts(hit))
+            {
+                SendPress(hit, true);
+            }
+        }
+
+        if (_pressed != null && PointerInput.IsHeld && Accepts(_pressed))
+        {
+            if (!_dragging)
+            {
+                if (Vector2.Distance(position, _pressPosition) >= DragThreshold)
+                {
+                    _dragging = true;
+                    SendDragStart(_pressed);
+                    SendDrag(_pressed, position - _pressPosition);
+                    _lastPosition = position;
+                }
+            }
+            else if (position != _lastPosition)
+            {
+                SendDrag(_pressed, position - _lastPosition);
+                _lastPosition = position;
+            }
+        }
+
+        if (_pressed != null && (PointerInput.IsReleased || !PointerInput.IsHeld))
+        {
+            var pressed = _pressed;
+            var dragging = _dragging;
+            _pressed = null;
+            _dragging = false;
+            if (Accepts(pressed))
+            {
+                if (dragging)
+                {
+                    SendDragEnd(pressed);
+                }
+
+                SendPress(pressed, false);
+                if (ReferenceEquals(hit, pressed))
+                {
+                    SendClick(pressed);
+                }
+            }
+        }
+    }
+
+    protected override void OnEnabled() => Live.Add(this);
+
+    protected override void OnDisabled()
+    {
+        Live.Remove(this);
+        Clear();
+    }
+
+    private static bool Accepts(SceneObject aTarget) =>
+        aTarget.GetComponent<UiButton>() is not { IsEnabled: false };
+
+    private void ForgetDead()
+    {
+        if (_hovered != null && !_hovered.ActiveInHierarchy)
+        {
+            _hovered = null;
+        }
+
+        if (_pressed != null && !_pressed.ActiveInHierarchy)
+        {
+            _pressed = null;
+            _dragging = false;
+        }
+    }
+
+    private static void SendHover(SceneObject aTarget, bool aIsOver)
+    {
+        for (var i = 0; i < aTarget.ComponentCount; i++)
+        {
+            var c = aTarget.GetComponentAt(i);
+            if (c is IPointerHoverHandler handler && c.IsActiveAndEnabled)
+            {
+                try
+                {
+                    handler.OnHover(aIsOver);
+                }
+                catch (Exception e) when (GameHost.HandleHookException(c, e, nameof(IPointerHoverHandler.OnHover)))
+                {
+                }
+            }
+        }
+    }
+
+    private static void SendPress(SceneObject aTarget, bool aIsDown)
+    {
+        for (var i = 0; i < aTarget.ComponentCount; i++)
+        {
+            var c = aTarget.GetComponentAt(i);
+            if (c is IPointerPressHandler handler && c.IsActiveAndEnabled)
+            {
+                try
+                {
+                    handler.OnPress(aIsDown);
+                }
+                catch (Exception e) when (GameHost.HandleHookException(c, e, nameof(IPointerPressHandler.OnPress)))
+                {
+                }
+            }
+        }
+    }
+
+    private static void SendClick(SceneObject aTarget)
+    {
+        for (var i = 0; i < aTarget.ComponentCount; i++)
+        {
+            var c = aTarget.GetComponentAt(i);
+            if (c is IPointerClickHandler handler && c.IsActiveAndEnabled)
+            {
+                try
+                {
+                    handler.OnClick();
+                }
+                catch (Exception e) when (GameHost.HandleHookException(c, e, nameof(IPointerClickHandler.OnClick)))
+                {
+                }
+            }
+        }
+    }
+
+    private static void SendDragStart(SceneObject aTarget)
+    {
+        for (var i = 0; i < aTarget.ComponentCount; i++)
+        {
+            var c = aTarget.GetComponentAt(i);
+            if (c is IPointerDragStartHandler handler && c.IsActiveAndEnabled)
+            {
+                try
+                {
+                    handler.OnDragStart();
+                }
+                catch (Exception e) when (GameHost.HandleHookException(c, e, nameof(IPointerDragStartHandler.OnDragStart)))
+                {
+                }
+            }
+        }
+    }
+
+    private static void SendDrag(SceneObject aTarget, Vector2 aDelta)
+    {
+        for (var i = 0; i < aTarget.ComponentCount; i++)
+        {
+            var c = aTarget.GetComponentAt(i);
+            if (c is IPointerDragHandler handler && c.IsActiveAndEnabled)
+            {
+                try
+                {
+                    handler.OnDrag(aDelta);
+                }
+                catch (Exception e) when (GameHost.HandleHookException(c, e, nameof(IPointerDragHandler.OnDrag)))
+                {
+                }
+            }
+        }
+    }
+
+    private static void SendDragEnd(SceneObject aTarget)
+    {
+        for (var i = 0; i < aTarget.ComponentCount; i++)
+        {
+            var c = aTarget.GetComponentAt(i);
+            if (c is IPointerDragEndHandler handler && c.IsActiveAndEnabled)
+            {
+                try
+                {
+                    handler.OnDragEnd();
+                }
+                catch (Exception e) when (GameHost.HandleHookException(c, e, nameof(IPointerDragEndHandler.OnDragEnd)))
+                {
+                }
+            }
+        }
+    }
+}

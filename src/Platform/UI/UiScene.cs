@@ -1,0 +1,347 @@
+using System.Numerics;
+
+namespace Gridbrawl.Platform;
+
+/// <summary>
+/// The widget trees as the backend draws them and the <see cref="UiCamera"/> hits them. One
+/// <see cref="Refresh"/> walks every active <see cref="UiRoot"/> and every world-space widget tree
+/// by index: it resolves anchors, computes each widget's matrix, final alpha, effective depth and
+/// clip rectangle, and collects the hit targets. The sorted draw lists are rebuilt only when the
+/// walk differs from the last one (objects added, removed, moved in the tree, activated or
+/// re-depthed); otherwise a refresh allocates nothing and sorts nothing.
+/// </summary>
+public static class UiScene
+{
+    private static readonly List<Widget> s_screenWalk = new(256);
+    private static readonly List<Widget> s_screenSorted = new(256);
+    private static readonly List<Widget> s_screenLast = new(256);
+    private static readonly List<int> s_screenLastDepths = new(256);
+    private static readonly List<Widget> s_worldWalk = new(64);
+    private static readonly List<Widget> s_worldSorted = new(64);
+    private static readonly List<Widget> s_worldLast = new(64);
+    private static readonly List<int> s_worldLastDepths = new(64);
+    private static readonly List<Widget> s_hitWidgets = new(64);
+    private static readonly List<UiHitArea> s_hitAreas = new(16);
+    private static readonly List<UiRect> s_clips = new(8);
+    private static readonly DrawOrderComparer s_comparer = new();
+    private static int s_stamp;
+    private static int s_order;
+
+    /// <summary>Screen-space widgets in draw order (back to front), as of the last refresh.</summary>
+    public static int ScreenCount => s_screenSorted.Count;
+
+    /// <summary>World-space widgets in draw order, as of the last refresh.</summary>
+    public static int WorldCount => s_worldSorted.Count;
+
+    /// <summary>How many times the sorted lists were rebuilt (diagnostics, tests and benchmarks).</summary>
+    public static int RebuildCount { get; private set; }
+
+    /// <summary>Counts refreshes; a widget stamped with it was visited by the last one.</summary>
+    internal static int Stamp => s_stamp;
+
+    public static Widget GetScreen(int aIndex) => s_screenSorted[aIndex];
+
+    public static Widget GetWorld(int aIndex) => s_worldSorted[aIndex];
+
+    /// <summary>A clip rectangle in root UI units (see <see cref="Widget.ClipIndex"/>).</summary>
+    public static UiRect GetClip(int aIndex) => s_clips[aIndex];
+
+    /// <summary>Brings every widget's draw state up to date with the scene.</summary>
+    public static void Refresh()
+    {
+        s_stamp++;
+        s_order = 0;
+        s_screenWalk.Clear();
+        s_worldWalk.Clear();
+        s_hitWidgets.Clear();
+        s_hitAreas.Clear();
+        s_clips.Clear();
+
+        var roots = UiRoot.Live;
+        for (var r = 0; r < roots.Count; r++)
+        {
+            var root = roots[r];
+            var toRoot = root.Transform.WorldToLocalMatrix;
+            var t = root.Transform;
+            for (var c = 0; c < t.ChildCount; c++)
+            {
+                Visit(t.GetChild(c), root, toRoot, 1f, 0, -1);
+            }
+        }
+
+        CollectWorldTrees();
+
+        SyncSorted(s_screenWalk, s_screenLast, s_screenLastDepths, s_screenSorted);
+        SyncSorted(s_worldWalk, s_worldLast, s_worldLastDepths, s_worldSorted);
+    }
+
+    /// <summary>
+    /// The topmost hit target under a screen point in pixels (y up), or null: the highest
+    /// effective depth wins, then the later in tree order. Inactive objects and points outside
+    /// a target's clip panels never hit. Uses the state of the last refresh.
+    /// </summary>
+    public static SceneObject? HitTest(Vector2 aScreenPixel)
+    {
+        SceneObject? best = null;
+        var bestDepth = int.MinValue;
+        var bestOrder = int.MinValue;
+        for (var i = 0; i < s_hitWidgets.Count; i++)
+        {
+            var w = s_hitWidgets[i];
+            if (!Beats(w.DrawDepth, w.DrawOrder, bestDepth, bestOrder) || !w.IsActiveAndEnabled)
+            {
+                continue;
+            }
+
+            var point = w.Root!.ScreenToUi(aScreenPixel);
+            if (InsideClip(w.ClipIndex, point) && Inside(w.DrawMatrix, w.LocalRect, point))
+            {
+                best = w.SceneObject;
+                bestDepth = w.DrawDepth;
+                bestOrder = w.DrawOrder;
+            }
+        }
+
+        for (var i = 0; i < s_hitAreas.Count; i++)
+        {
+            var a = s_hitAreas[i];
+            if (!Beats(a.HitDepth, a.HitOrder, bestDepth, bestOrder) || !a.IsActiveAndEnabled || a.HitRoot == null)
+            {
+                continue;
+            }
+
+            var point = a.HitRoot.ScreenToUi(aScreenPixel);
+            if (InsideClip(a.HitClip, point) && Inside(a.HitMatrix, a.LocalRect, point))
+            {
+                best = a.SceneObject;
+                bestDepth = a.HitDepth;
+                bestOrder = a.HitOrder;
+            }
+        }
+
+        return best;
+    }
+
+    internal static void Reset()
+    {
+        s_screenWalk.Clear();
+        s_screenSorted.Clear();
+        s_screenLast.Clear();
+        s_screenLastDepths.Clear();
+        s_worldWalk.Clear();
+        s_worldSorted.Clear();
+        s_worldLast.Clear();
+        s_worldLastDepths.Clear();
+        s_hitWidgets.Clear();
+        s_hitAreas.Clear();
+        s_clips.Clear();
+        RebuildCount = 0;
+    }
+
+    private static bool Beats(int aDepth, int aOrder, int aBestDepth, int aBestOrder) =>
+        aDepth > aBestDepth || (aDepth == aBestDepth && aOrder > aBestOrder);
+
+    private static bool InsideClip(int aClip, Vector2 aPoint) => aClip < 0 || s_clips[aClip].Contains(aPoint);
+
+    private static bool Inside(Matrix4x4 aMatrix, UiRect aRect, Vector2 aPoint)
+    {
+        if (!Matrix4x4.Invert(aMatrix, out var inverse))
+        {
+            return false;
+        }
+
+        var local = Vector3.Transform(new Vector3(aPoint, 0f), inverse);
+        return aRect.Contains(new Vector2(local.X, local.Y));
+    }
+
+    private static void Visit(Transform aTransform, UiRoot? aRoot, Matrix4x4 aToSpace, float aAlpha, int aDepth, int aClip)
+    {
+        var obj = aTransform.SceneObject;
+        if (!obj.ActiveInHierarchy)
+        {
+            return;
+        }
+
+        Widget? widget = null;
+        UiHitArea? area = null;
+        for (var i = 0; i < obj.ComponentCount; i++)
+        {
+            var c = obj.GetComponentAt(i);
+            if (widget == null && c is Widget w && w.IsActiveAndEnabled)
+            {
+                widget = w;
+            }
+            else if (area == null && c is UiHitArea a && a.IsActiveAndEnabled)
+            {
+                area = a;
+            }
+        }
+
+        var alpha = aAlpha;
+        var depth = aDepth;
+        var clip = aClip;
+        if (widget != null)
+        {
+            widget.ResolveAnchors(s_stamp);
+            if (widget is Label label)
+            {
+                label.RefreshMeasure();
+            }
+
+            alpha *= widget.Alpha;
+            depth += widget.Depth;
+            var matrix = aTransform.LocalToWorldMatrix * aToSpace;
+            widget.DrawMatrix = matrix;
+            widget.DrawAlpha = alpha;
+            widget.DrawDepth = depth;
+            widget.DrawOrder = s_order++;
+            widget.ClipIndex = clip;
+            widget.IsWorldSpace = aRoot == null;
+            widget.Root = aRoot;
+            widget.VisitStamp = s_stamp;
+            if (aRoot == null)
+            {
+                s_worldWalk.Add(widget);
+            }
+            else
+            {
+                s_screenWalk.Add(widget);
+                if (widget.IsHitTarget)
+                {
+                    s_hitWidgets.Add(widget);
+                }
+
+                if (widget is UiClipPanel)
+                {
+                    clip = PushClip(widget, matrix, clip);
+                }
+            }
+        }
+
+        if (area != null && aRoot != null)
+        {
+            area.HitMatrix = aTransform.LocalToWorldMatrix * aToSpace;
+            area.HitDepth = depth;
+            area.HitOrder = s_order++;
+            area.HitClip = clip;
+            area.HitRoot = aRoot;
+            s_hitAreas.Add(area);
+        }
+
+        for (var i = 0; i < aTransform.ChildCount; i++)
+        {
+            Visit(aTransform.GetChild(i), aRoot, aToSpace, alpha, depth, clip);
+        }
+    }
+
+    private static int PushClip(Widget aPanel, Matrix4x4 aMatrix, int aOuter)
+    {
+        var r = aPanel.LocalRect;
+        var a = Vector3.Transform(new Vector3(r.Left, r.Bottom, 0f), aMatrix);
+        var b = Vector3.Transform(new Vector3(r.Right, r.Top, 0f), aMatrix);
+        var rect = new UiRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+        if (aOuter >= 0)
+        {
+            rect = UiRect.Intersect(rect, s_clips[aOuter]);
+        }
+
+        s_clips.Add(rect);
+        return s_clips.Count - 1;
+    }
+
+    /// <summary>Live widgets the root walk did not reach and that lie under no root head world-space trees.</summary>
+    private static void CollectWorldTrees()
+    {
+        var live = Widget.Live;
+        for (var i = 0; i < live.Count; i++)
+        {
+            var w = live[i];
+            if (w.VisitStamp == s_stamp || !w.SceneObject.ActiveInHierarchy)
+            {
+                continue;
+            }
+
+            // The topmost widget of this tree; give up on widgets under a (disabled) root.
+            var top = w.Transform;
+            var underRoot = false;
+            for (var t = w.Transform.Parent; t != null; t = t.Parent)
+            {
+                if (t.SceneObject.GetComponent<UiRoot>() != null)
+                {
+                    underRoot = true;
+                    break;
+                }
+
+                if (t.SceneObject.GetComponent<Widget>() is { IsActiveAndEnabled: true })
+                {
+                    top = t;
+                }
+            }
+
+            if (underRoot)
+            {
+                continue;
+            }
+
+            Transform scaleAt = top;
+            var pixelsPerUnit = UiWorldCanvas.DefaultPixelsPerUnit;
+            for (var t = top; t != null; t = t.Parent)
+            {
+                if (t.SceneObject.GetComponent<UiWorldCanvas>() is { } canvas)
+                {
+                    scaleAt = t;
+                    pixelsPerUnit = canvas.PixelsPerUnit;
+                    break;
+                }
+            }
+
+            // Units below the scale object are UI units; the scale object maps them to the world.
+            var k = scaleAt.LocalToWorldMatrix;
+            var toSpace = scaleAt.WorldToLocalMatrix * Matrix4x4.CreateScale(1f / pixelsPerUnit) * k;
+            Visit(top, null, toSpace, 1f, 0, -1);
+        }
+    }
+
+    private static void SyncSorted(List<Widget> aWalk, List<Widget> aLastWalk, List<int> aLastDepths, List<Widget> aSorted)
+    {
+        // The walk is in tree order; the sorted list only needs rebuilding when the sequence of
+        // widgets or their effective depths changed since the last rebuild.
+        var same = aWalk.Count == aLastWalk.Count;
+        for (var i = 0; same && i < aWalk.Count; i++)
+        {
+            same = ReferenceEquals(aWalk[i], aLastWalk[i]) && aWalk[i].DrawDepth == aLastDepths[i];
+        }
+
+        if (same)
+        {
+            return;
+        }
+
+        aLastWalk.Clear();
+        aLastDepths.Clear();
+        aSorted.Clear();
+        for (var i = 0; i < aWalk.Count; i++)
+        {
+            aLastWalk.Add(aWalk[i]);
+            aLastDepths.Add(aWalk[i].DrawDepth);
+            aSorted.Add(aWalk[i]);
+        }
+
+        aSorted.Sort(s_comparer);
+        RebuildCount++;
+    }
+
+    private sealed class DrawOrderComparer : IComparer<Widget>
+    {
+        public int Compare(Widget? aX, Widget? aY)
+        {
+            if (ReferenceEquals(aX, aY))
+            {
+                return 0;
+            }
+
+            var depth = aX!.DrawDepth.CompareTo(aY!.DrawDepth);
+            return depth != 0 ? depth : aX.DrawOrder.CompareTo(aY.DrawOrder);
+        }
+    }
+}
