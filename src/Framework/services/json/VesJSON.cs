@@ -6,6 +6,16 @@ namespace Vessa.Json;
 /// <summary>Entry points for reading documents: the text parser and loaders for files and assets.</summary>
 public static partial class VesJSON
 {
+    /// <summary>Reads the bytes of a text asset as one binary document.</summary>
+    public static VesJSONItem LoadFromAsStream(byte[] aAsset)
+    {
+        ArgumentNullException.ThrowIfNull(aAsset);
+        return VesJSONItem.Deserialize(aAsset);
+    }
+
+    /// <summary>Parses the text of a text asset; null when it holds no object or array.</summary>
+    public static VesJSONItem? LoadFromAsText(string aAsset) => Parse(aAsset);
+
     /// <summary>Reads one binary document from a file.</summary>
     public static VesJSONItem LoadFromFileAsStream(string aFileName)
     {

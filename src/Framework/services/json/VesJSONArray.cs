@@ -6,7 +6,12 @@ namespace Vessa.Json;
 /// <summary>A document array: an ordered list of items.</summary>
 public class VesJSONArray : VesJSONItem
 {
-    private readonly List<VesJSONItem> _list = [];
+    private readonly List<VesJSONItem> _list;
+
+    public VesJSONArray() => _list = [];
+
+    // The binary reader knows the element count, and has checked it against the bytes left.
+    internal VesJSONArray(int aCapacity) => _list = new List<VesJSONItem>(aCapacity);
 
     public override bool HasChildren => NumChildren > 0;
 
@@ -47,6 +52,9 @@ public class VesJSONArray : VesJSONItem
         ArgumentNullException.ThrowIfNull(aItem);
         _list.Add(aItem);
     }
+
+    // The binary reader's way in: no key to ignore and no argument to check.
+    internal void Append(VesJSONItem aItem) => _list.Add(aItem);
 
     /// <summary>Removes and returns the first element whose key is <paramref name="aKey"/>.</summary>
     public override VesJSONItem? Remove(string aKey)

@@ -1,11 +1,14 @@
+using System.Buffers.Binary;
+using System.Diagnostics.CodeAnalysis;
 using System.Text;
 
 namespace Vessa.Json;
 
 public partial class VesJSONItem
 {
-    // Strings are read through one growing buffer; a corrupt length can make it grow only as far
-    // as bytes actually arrive, never to the claimed size up front.
+    // Most elements reserved up front when the count cannot be checked against the bytes left.
+    private const int UncheckedCapacity = 1024;
+
     private const int InitialStringBuffer = 256;
     private const int StringChunk = 64 * 1024;
 
@@ -21,14 +24,27 @@ public partial class VesJSONItem
     public static VesJSONItem Deserialize(BinaryReader aReader)
     {
         ArgumentNullException.ThrowIfNull(aReader);
-        try
+
+        // A reader does not read ahead, so a memory stream's bytes can be parsed in place and
+        // the stream moved past the document afterwards.
+        if (aReader.BaseStream is MemoryStream memory && memory.TryGetBuffer(out var segment))
         {
-            return ReadItem(aReader, 0);
+            var start = segment.Offset + (int)Math.Min(memory.Position, memory.Length);
+            var source = new ArraySource(segment.Array!, start, segment.Offset + (int)memory.Length);
+            var item = Read(ref source);
+            memory.Position = source.Position - segment.Offset;
+            return item;
         }
-        catch (EndOfStreamException e)
-        {
-            throw new VesJSONException("VesJSON Deserialize: The data ends in the middle of an item.", e);
-        }
+
+        var stream = new StreamSource(aReader);
+        return Read(ref stream);
+    }
+
+    /// <summary>Reads one binary document that fills or starts <paramref name="aData"/>.</summary>
+    internal static VesJSONItem Deserialize(byte[] aData)
+    {
+        var source = new ArraySource(aData, 0, aData.Length);
+        return Read(ref source);
     }
 
     /// <summary>Reads one binary document from a stream, leaving the stream open.</summary>
@@ -53,8 +69,7 @@ public partial class VesJSONItem
             throw new VesJSONException("VesJSON Deserialize: The text is not valid Base64.", e);
         }
 
-        using var stream = new MemoryStream(bytes, writable: false);
-        return LoadFromStream(stream);
+        return Deserialize(bytes);
     }
 
     /// <summary>Writes this item as one binary document to a stream, leaving the stream open.</summary>
@@ -98,18 +113,32 @@ public partial class VesJSONItem
         }
     }
 
-    private static VesJSONItem ReadItem(BinaryReader aReader, int aDepth)
+    private static VesJSONItem Read<TSource>(ref TSource aSource)
+        where TSource : struct, IBinarySource
     {
-        var tag = aReader.ReadByte();
+        try
+        {
+            return ReadItem(ref aSource, 0);
+        }
+        catch (EndOfStreamException e)
+        {
+            throw new VesJSONException("VesJSON Deserialize: The data ends in the middle of an item.", e);
+        }
+    }
+
+    private static VesJSONItem ReadItem<TSource>(ref TSource aSource, int aDepth)
+        where TSource : struct, IBinarySource
+    {
+        var tag = aSource.ReadByte();
         switch ((VesJSONBinaryTag)tag)
         {
             case VesJSONBinaryTag.Array:
             {
-                var count = ReadCount(aReader, aDepth);
-                var array = new VesJSONArray();
+                var count = ReadCount(ref aSource, aDepth);
+                var array = new VesJSONArray(aSource.Remaining >= 0 ? count : Math.Min(count, UncheckedCapacity));
                 for (var i = 0; i < count; i++)
                 {
-                    array.Add(ReadItem(aReader, aDepth + 1));
+                    array.Append(ReadItem(ref aSource, aDepth + 1));
                 }
 
                 return array;
@@ -117,27 +146,27 @@ public partial class VesJSONItem
 
             case VesJSONBinaryTag.Object:
             {
-                var count = ReadCount(aReader, aDepth);
+                var count = ReadCount(ref aSource, aDepth);
                 var obj = new VesJSONObject();
                 for (var i = 0; i < count; i++)
                 {
-                    var key = ReadString(aReader);
-                    obj.Add(key, ReadItem(aReader, aDepth + 1));
+                    var key = ReadString(ref aSource);
+                    obj.Add(key, ReadItem(ref aSource, aDepth + 1));
                 }
 
                 return obj;
             }
 
             case VesJSONBinaryTag.Value:
-                return new VesJSONData(ReadString(aReader));
+                return new VesJSONData(ReadString(ref aSource));
             case VesJSONBinaryTag.IntValue:
-                return new VesJSONData(aReader.ReadInt32());
+                return new VesJSONData(aSource.ReadInt32());
             case VesJSONBinaryTag.DoubleValue:
-                return new VesJSONData(aReader.ReadDouble());
+                return new VesJSONData(BitConverter.Int64BitsToDouble(aSource.ReadInt64()));
             case VesJSONBinaryTag.BoolValue:
-                return new VesJSONData(aReader.ReadByte() != 0);
+                return new VesJSONData(aSource.ReadByte() != 0);
             case VesJSONBinaryTag.FloatValue:
-                return new VesJSONData(aReader.ReadSingle());
+                return new VesJSONData(BitConverter.Int32BitsToSingle(aSource.ReadInt32()));
             default:
                 throw new VesJSONException("VesJSON Deserialize: Unknown tag " + tag);
         }
@@ -145,9 +174,10 @@ public partial class VesJSONItem
 
     // Counts are not trusted for allocation: each child needs at least one byte, so a huge
     // count on short data simply runs into the end of the data.
-    private static int ReadCount(BinaryReader aReader, int aDepth)
+    private static int ReadCount<TSource>(ref TSource aSource, int aDepth)
+        where TSource : struct, IBinarySource
     {
-        var count = aReader.ReadInt32();
+        var count = aSource.ReadInt32();
         if (count < 0)
         {
             throw new VesJSONException("VesJSON Deserialize: Negative item count " + count);
@@ -158,8 +188,8 @@ public partial class VesJSONItem
             throw new VesJSONException("VesJSON Deserialize: Nesting deeper than " + MaxDepth + " levels.");
         }
 
-        var stream = aReader.BaseStream;
-        if (stream.CanSeek && count > stream.Length - stream.Position)
+        var remaining = aSource.Remaining;
+        if (remaining >= 0 && count > remaining)
         {
             throw new EndOfStreamException();
         }
@@ -167,50 +197,32 @@ public partial class VesJSONItem
         return count;
     }
 
-    private static string ReadString(BinaryReader aReader)
+    private static string ReadString<TSource>(ref TSource aSource)
+        where TSource : struct, IBinarySource
     {
-        var length = ReadLength(aReader);
+        var length = ReadLength(ref aSource);
         if (length == 0)
         {
             return string.Empty;
         }
 
-        var stream = aReader.BaseStream;
-        if (stream.CanSeek && length > stream.Length - stream.Position)
+        var remaining = aSource.Remaining;
+        if (remaining >= 0 && length > remaining)
         {
             throw new EndOfStreamException();
         }
 
-        var buffer = _stringBuffer ??= new byte[InitialStringBuffer];
-        var filled = 0;
-        while (filled < length)
-        {
-            var want = Math.Min(length - filled, StringChunk);
-            if (buffer.Length < filled + want)
-            {
-                Array.Resize(ref buffer, (int)Math.Min((long)length, Math.Max(2L * buffer.Length, filled + want)));
-                _stringBuffer = buffer;
-            }
-
-            var read = aReader.Read(buffer, filled, want);
-            if (read <= 0)
-            {
-                throw new EndOfStreamException();
-            }
-
-            filled += read;
-        }
-
-        return _utf8.GetString(buffer, 0, length);
+        return aSource.ReadUtf8(length);
     }
 
     // Unsigned, seven bits per byte, least significant group first; longer than int is corrupt.
-    private static int ReadLength(BinaryReader aReader)
+    private static int ReadLength<TSource>(ref TSource aSource)
+        where TSource : struct, IBinarySource
     {
         uint result = 0;
         for (var shift = 0; shift < 35; shift += 7)
         {
-            var b = aReader.ReadByte();
+            var b = aSource.ReadByte();
             if (shift == 28 && b > 0x0F)
             {
                 break;
@@ -229,5 +241,137 @@ public partial class VesJSONItem
         }
 
         throw new VesJSONException("VesJSON Deserialize: Bad string length.");
+    }
+
+    /// <summary>Where the binary reader takes its bytes from; a struct so each kind gets its own fast code.</summary>
+    private interface IBinarySource
+    {
+        /// <summary>Bytes left, or -1 when the source cannot tell.</summary>
+        long Remaining { get; }
+
+        byte ReadByte();
+
+        int ReadInt32();
+
+        long ReadInt64();
+
+        /// <summary>Decodes the next <paramref name="aLength"/> bytes; fewer available is an end-of-data error.</summary>
+        string ReadUtf8(int aLength);
+    }
+
+    private struct ArraySource : IBinarySource
+    {
+        private readonly byte[] _data;
+        private readonly int _end;
+        private int _position;
+
+        public ArraySource(byte[] aData, int aStart, int aEnd)
+        {
+            _data = aData;
+            _position = aStart;
+            _end = aEnd;
+        }
+
+        public readonly int Position => _position;
+
+        public readonly long Remaining => _end - _position;
+
+        public byte ReadByte()
+        {
+            if (_position >= _end)
+            {
+                ThrowEnd();
+            }
+
+            return _data[_position++];
+        }
+
+        public int ReadInt32()
+        {
+            if (_end - _position < 4)
+            {
+                ThrowEnd();
+            }
+
+            var value = BinaryPrimitives.ReadInt32LittleEndian(_data.AsSpan(_position, 4));
+            _position += 4;
+            return value;
+        }
+
+        public long ReadInt64()
+        {
+            if (_end - _position < 8)
+            {
+                ThrowEnd();
+            }
+
+            var value = BinaryPrimitives.ReadInt64LittleEndian(_data.AsSpan(_position, 8));
+            _position += 8;
+            return value;
+        }
+
+        public string ReadUtf8(int aLength)
+        {
+            if (_end - _position < aLength)
+            {
+                ThrowEnd();
+            }
+
+            var text = _utf8.GetString(_data, _position, aLength);
+            _position += aLength;
+            return text;
+        }
+
+        [DoesNotReturn]
+        private static void ThrowEnd() => throw new EndOfStreamException();
+    }
+
+    private readonly struct StreamSource : IBinarySource
+    {
+        private readonly BinaryReader _reader;
+
+        public StreamSource(BinaryReader aReader) => _reader = aReader;
+
+        public long Remaining
+        {
+            get
+            {
+                var stream = _reader.BaseStream;
+                return stream.CanSeek ? Math.Max(0L, stream.Length - stream.Position) : -1L;
+            }
+        }
+
+        public byte ReadByte() => _reader.ReadByte();
+
+        public int ReadInt32() => _reader.ReadInt32();
+
+        public long ReadInt64() => _reader.ReadInt64();
+
+        // Reads through one growing buffer: a corrupt length makes it grow only as far as bytes
+        // actually arrive, never to the claimed size up front.
+        public string ReadUtf8(int aLength)
+        {
+            var buffer = _stringBuffer ??= new byte[InitialStringBuffer];
+            var filled = 0;
+            while (filled < aLength)
+            {
+                var want = Math.Min(aLength - filled, StringChunk);
+                if (buffer.Length < filled + want)
+                {
+                    Array.Resize(ref buffer, (int)Math.Min(aLength, Math.Max(2L * buffer.Length, filled + want)));
+                    _stringBuffer = buffer;
+                }
+
+                var read = _reader.Read(buffer, filled, want);
+                if (read <= 0)
+                {
+                    throw new EndOfStreamException();
+                }
+
+                filled += read;
+            }
+
+            return _utf8.GetString(buffer, 0, aLength);
+        }
     }
 }
