@@ -1,0 +1,141 @@
+using System.Numerics;
+using Gridbrawl.Platform;
+using Gridbrawl.Platform.Tests.Scenes;
+
+// Not ".Assets": a namespace of that name would hide the Assets class in every test file.
+namespace Gridbrawl.Platform.Tests.AssetStore;
+
+public sealed class AssetStoreTests : IDisposable
+{
+    private readonly HeadlessHost _host = new();
+    private readonly CaptureLogSink _log = new();
+
+    public AssetStoreTests()
+    {
+        Fixtures.Use();
+        HostLog.AddSink(_log);
+    }
+
+    public void Dispose() => HostLog.RemoveSink(_log);
+
+    [Fact]
+    public void ADataAssetIsReadIntoItsClassAndCachedPerPath()
+    {
+        var data = Assets.Load<ProbeData>("Data/Probe");
+
+        Assert.Equal(12, data.health);
+        Assert.Equal(2.5f, data.speed);
+        Assert.Equal(ProbeMode.Run, data.mode);
+        Assert.Equal(new Color(0.5f, 0.25f, 1f), data.tint);
+        Assert.Equal(new Vector3(1, 2, 3), data.offset);
+        Assert.Equal(new[] { 1, 2, 3 }, data.steps);
+        Assert.Equal(99, data.Secret);
+        Assert.Same(Assets.LoadTemplate("Prefabs/Cell"), data.spawn);
+        Assert.Same(data, Assets.Load<ProbeData>("Data/Probe"));
+        Assert.Same(data, Assets.TryLoad<ProbeData>("Data/Probe"));
+    }
+
+    [Fact]
+    public void TextAndBinaryAssetsFollowTheExtensionRule()
+    {
+        Assert.Equal("hello\nworld\n", Assets.LoadText("Data/Notes"));
+        Assert.Equal("hello\nworld\n", Assets.LoadText("Data/Notes.txt"));
+        Assert.StartsWith("{", Assets.LoadText("Data/Probe"), StringComparison.Ordinal);
+        Assert.Equal(new byte[] { 1, 2, 3, 255 }, Assets.LoadBytes("Data/Blob"));
+        Assert.True(Assets.Exists("Data/Blob") && Assets.Exists("Data/Probe") && Assets.Exists("Prefabs/Cell"));
+        Assert.False(Assets.Exists("Data/Nothing"));
+    }
+
+    public static TheoryData<string, Func<object?>, Func<object?>> Loaders => new()
+    {
+        { "data", () => Assets.Load<ProbeData>("Data/Missing"), () => Assets.TryLoad<ProbeData>("Data/Missing") },
+        { "text", () => Assets.LoadText("Data/Missing"), () => Assets.TryLoadText("Data/Missing") },
+        { "bytes", () => Assets.LoadBytes("Data/Missing"), () => Assets.TryLoadBytes("Data/Missing") },
+        { "template", () => Assets.LoadTemplate("Data/Missing"), () => Assets.TryLoadTemplate("Data/Missing") },
+    };
+
+    [Theory]
+    [MemberData(nameof(Loaders))]
+    public void AnUnknownPathIsAnErrorNamingThePath(string aKind, Func<object?> aLoad, Func<object?> aTryLoad)
+    {
+        var error = Assert.Throws<AssetNotFoundException>(aLoad);
+        Assert.Equal("Data/Missing", error.AssetPath);
+        Assert.Contains("\"Data/Missing\"", error.Message, StringComparison.Ordinal);
+
+        Assert.Null(aTryLoad());
+        Assert.True(_log.Contains(LogLevel.Error, "\"Data/Missing\""), aKind);
+    }
+
+    [Theory]
+    [InlineData("Data/BadSyntax", "line 3")]
+    [InlineData("Data/UnknownMember", "helth")]
+    public void AMalformedDataAssetIsAnErrorNamingTheFileAndThePlace(string aPath, string aPlace)
+    {
+        var error = Assert.Throws<AssetException>(() => Assets.Load<ProbeData>(aPath));
+        Assert.Contains(Path.Combine(Fixtures.AssetsRoot, aPath + ".json"), error.Message, StringComparison.Ordinal);
+        Assert.Contains(aPlace, error.Message, StringComparison.Ordinal);
+        Assert.Null(Assets.TryLoad<ProbeData>(aPath));
+    }
+
+    [Theory]
+    [InlineData("../Scenes/Arena")]
+    [InlineData("Data/../../assets/Data/Probe")]
+    [InlineData("/etc/passwd")]
+    [InlineData("C:/Windows/win")]
+    [InlineData("Data\\Probe")]
+    [InlineData("Data//Probe")]
+    [InlineData("./Data/Probe")]
+    [InlineData("")]
+    public void APathThatCouldLeaveTheRootIsRejected(string aPath)
+    {
+        Assert.Throws<InvalidAssetPathException>(() => Assets.Load<ProbeData>(aPath));
+        Assert.Throws<InvalidAssetPathException>(() => Assets.LoadText(aPath));
+        Assert.Throws<InvalidAssetPathException>(() => Assets.LoadBytes(aPath));
+        Assert.False(Assets.Exists(aPath));
+        Assert.Null(Assets.TryLoadText(aPath));
+    }
+
+    [Fact]
+    public void ASymbolicLinkOutOfTheRootIsRejectedAndOneInsideIsFollowed()
+    {
+        var temp = Directory.CreateTempSubdirectory("gridbrawl-assets-");
+        try
+        {
+            var root = Directory.CreateDirectory(Path.Combine(temp.FullName, "assets")).FullName;
+            var outside = Directory.CreateDirectory(Path.Combine(temp.FullName, "outside")).FullName;
+            File.WriteAllText(Path.Combine(outside, "secret.txt"), "secret");
+            Directory.CreateDirectory(Path.Combine(root, "Inner"));
+            File.WriteAllText(Path.Combine(root, "Inner", "note.txt"), "inner");
+            Directory.CreateSymbolicLink(Path.Combine(root, "Out"), outside);
+            File.CreateSymbolicLink(Path.Combine(root, "leak.txt"), Path.Combine(outside, "secret.txt"));
+            Directory.CreateSymbolicLink(Path.Combine(root, "Alias"), "Inner");
+            Assets.RootDirectory = root;
+
+            Assert.Throws<InvalidAssetPathException>(() => Assets.LoadText("Out/secret"));
+            Assert.Throws<InvalidAssetPathException>(() => Assets.LoadText("leak"));
+            Assert.Equal("inner", Assets.LoadText("Alias/note"));
+        }
+        finally
+        {
+            temp.Delete(true);
+        }
+    }
+
+    [Fact]
+    public void TemplatesBuildUnderTheirParentAndResetForgetsThem()
+    {
+        var parent = new SceneObject("Parent");
+        var cell = Assets.Instantiate("Prefabs/Cell", parent.Transform);
+        Assert.Same(parent.Transform, cell.Transform.Parent);
+        Assert.Equal(7, cell.GetComponent<SceneProbe>()!.count);
+
+        var template = Assets.LoadTemplate("Prefabs/Cell");
+        Assert.NotSame(cell, template.Instantiate());
+        Assert.Equal(7, template.Instantiate<SceneProbe>()!.count);
+        Assert.Throws<ArgumentException>(() => Assets.RegisterTemplate("Prefabs/Cell", p => new SceneObject("Again", p)));
+
+        _ = new HeadlessHost();
+        Assert.False(Assets.Exists("Prefabs/Cell"));
+        Assert.Throws<AssetNotFoundException>(() => Assets.LoadTemplate("Prefabs/Cell"));
+    }
+}
