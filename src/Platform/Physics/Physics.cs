@@ -1,13 +1,355 @@
+using System.Numerics;
+
 namespace Gridbrawl.Platform;
 
-/// <summary>Physics queries and trigger contacts over the registered colliders.</summary>
+/// <summary>
+/// Physics queries and trigger contacts over the colliders that are active and enabled. Ray
+/// casts and box overlaps answer at once from the current transforms. Trigger contacts are
+/// found once per physics step (<see cref="Step"/>): a trigger collider's object hears about
+/// each collider it starts to touch, once per contact; a contact that ends is forgotten, so
+/// touching again is news again. Nothing here allocates once its buffers have grown.
+/// </summary>
 public static class Physics
 {
-    internal static void Step()
+    /// <summary>The layer number objects start on.</summary>
+    public const int DefaultLayer = 0;
+
+    private static readonly List<Collider> s_colliders = new(128);
+    private static readonly List<(Collider Trigger, Collider Other)> s_newContacts = new(32);
+    private static readonly Comparison<RaycastHit> s_byDistance = (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly uint[] s_layerCollisions = CreateLayerCollisions();
+    private static HashSet<long> s_contacts = new(64);
+    private static HashSet<long> s_nextContacts = new(64);
+    private static int s_nextContactId;
+
+    /// <summary>Number of colliders that are active and enabled.</summary>
+    public static int ColliderCount => s_colliders.Count;
+
+    /// <summary>Number of trigger contacts that held at the last step.</summary>
+    public static int ContactCount => s_contacts.Count;
+
+    /// <summary>
+    /// First collider hit by the ray from <paramref name="aOrigin"/> along <paramref name="aDirection"/>
+    /// within <paramref name="aMaxDistance"/>, on a layer of <paramref name="aLayerMask"/>. A collider
+    /// the ray starts inside is not hit, so a probe from a body's centre sees past that body.
+    /// </summary>
+    public static bool Raycast(Vector3 aOrigin, Vector3 aDirection, out RaycastHit aHit, float aMaxDistance = float.PositiveInfinity, LayerMask? aLayerMask = null, bool aIncludeTriggers = true) =>
+        Raycast(new Ray(aOrigin, aDirection), out aHit, aMaxDistance, aLayerMask, aIncludeTriggers);
+
+    /// <summary>First collider hit by <paramref name="aRay"/>; see the other overload.</summary>
+    public static bool Raycast(Ray aRay, out RaycastHit aHit, float aMaxDistance = float.PositiveInfinity, LayerMask? aLayerMask = null, bool aIncludeTriggers = true)
     {
+        aHit = default;
+        if (!ValidRay(aRay, aMaxDistance))
+        {
+            return false;
+        }
+
+        var mask = (aLayerMask ?? LayerMask.Everything).Value;
+        var found = false;
+        var best = aMaxDistance;
+        for (var i = 0; i < s_colliders.Count; i++)
+        {
+            var c = s_colliders[i];
+            if (!Eligible(c, mask, aIncludeTriggers) || !Intersect(c, aRay, out var distance, out var normal) || distance > best)
+            {
+                continue;
+            }
+
+            // Equal distances keep the earlier hit, so the result does not flicker.
+            if (found && distance == best)
+            {
+                continue;
+            }
+
+            best = distance;
+            aHit = new RaycastHit(aRay.GetPoint(distance), normal, distance, c);
+            found = true;
+        }
+
+        return found;
     }
 
+    /// <summary>
+    /// Every collider hit by the ray, nearest first, written into <paramref name="aResults"/>
+    /// (cleared first). Returns the number of hits.
+    /// </summary>
+    public static int RaycastAll(Ray aRay, List<RaycastHit> aResults, float aMaxDistance = float.PositiveInfinity, LayerMask? aLayerMask = null, bool aIncludeTriggers = true)
+    {
+        ArgumentNullException.ThrowIfNull(aResults);
+        aResults.Clear();
+        if (!ValidRay(aRay, aMaxDistance))
+        {
+            return 0;
+        }
+
+        var mask = (aLayerMask ?? LayerMask.Everything).Value;
+        for (var i = 0; i < s_colliders.Count; i++)
+        {
+            var c = s_colliders[i];
+            if (Eligible(c, mask, aIncludeTriggers) && Intersect(c, aRay, out var distance, out var normal) && distance <= aMaxDistance)
+            {
+                aResults.Add(new RaycastHit(aRay.GetPoint(distance), normal, distance, c));
+            }
+        }
+
+        if (aResults.Count > 1)
+        {
+            aResults.Sort(s_byDistance);
+        }
+
+        return aResults.Count;
+    }
+
+    /// <inheritdoc cref="RaycastAll(Ray, List{RaycastHit}, float, LayerMask?, bool)"/>
+    public static int RaycastAll(Vector3 aOrigin, Vector3 aDirection, List<RaycastHit> aResults, float aMaxDistance = float.PositiveInfinity, LayerMask? aLayerMask = null, bool aIncludeTriggers = true) =>
+        RaycastAll(new Ray(aOrigin, aDirection), aResults, aMaxDistance, aLayerMask, aIncludeTriggers);
+
+    /// <summary>
+    /// Colliders that overlap the axis-aligned box at <paramref name="aCenter"/> with the given
+    /// half extents, written into <paramref name="aResults"/> (cleared first). Returns the count.
+    /// </summary>
+    public static int OverlapBox(Vector3 aCenter, Vector3 aHalfExtents, List<Collider> aResults, LayerMask? aLayerMask = null, bool aIncludeTriggers = true) =>
+        OverlapBox(aCenter, aHalfExtents, Quaternion.Identity, aResults, aLayerMask, aIncludeTriggers);
+
+    /// <summary>Colliders that overlap the box turned by <paramref name="aRotation"/>; see the other overload.</summary>
+    public static int OverlapBox(Vector3 aCenter, Vector3 aHalfExtents, Quaternion aRotation, List<Collider> aResults, LayerMask? aLayerMask = null, bool aIncludeTriggers = true)
+    {
+        ArgumentNullException.ThrowIfNull(aResults);
+        aResults.Clear();
+        var half = Vector3.Abs(aHalfExtents);
+        if (!IsFinite(aCenter) || !IsFinite(half))
+        {
+            return 0;
+        }
+
+        var rotation = aRotation.LengthSquared() > 1e-12f ? Quaternion.Normalize(aRotation) : Quaternion.Identity;
+        var extent = ShapeMath.RotatedExtent(rotation, half);
+        var min = aCenter - extent;
+        var max = aCenter + extent;
+        var mask = (aLayerMask ?? LayerMask.Everything).Value;
+        for (var i = 0; i < s_colliders.Count; i++)
+        {
+            var c = s_colliders[i];
+            if (!Eligible(c, mask, aIncludeTriggers))
+            {
+                continue;
+            }
+
+            c.RefreshWorldShape();
+            if (!ShapeMath.BoundsOverlap(min, max, c.WorldBoundsMin, c.WorldBoundsMax))
+            {
+                continue;
+            }
+
+            var hit = c.IsSphere
+                ? ShapeMath.SphereBox(c.WorldCenter, c.WorldRadius, aCenter, rotation, half)
+                : ShapeMath.BoxBox(aCenter, rotation, half, c.WorldCenter, c.WorldRotation, c.WorldHalfExtents);
+            if (hit)
+            {
+                aResults.Add(c);
+            }
+        }
+
+        return aResults.Count;
+    }
+
+    /// <summary>
+    /// Makes trigger contacts between two layers never happen (or happen again). Queries are not
+    /// affected: they filter with their own mask. Pooled projectiles on one layer, for example,
+    /// should not stop each other when they leave the same thrower together.
+    /// </summary>
+    public static void IgnoreLayerCollision(int aLayerA, int aLayerB, bool aIgnore = true)
+    {
+        if (aLayerA is < 0 or > 31 || aLayerB is < 0 or > 31)
+        {
+            HostLog.Warning($"Layer collision {aLayerA}/{aLayerB} ignored: layers are 0 to 31.");
+            return;
+        }
+
+        if (aIgnore)
+        {
+            s_layerCollisions[aLayerA] &= ~(1u << aLayerB);
+            s_layerCollisions[aLayerB] &= ~(1u << aLayerA);
+        }
+        else
+        {
+            s_layerCollisions[aLayerA] |= 1u << aLayerB;
+            s_layerCollisions[aLayerB] |= 1u << aLayerA;
+        }
+    }
+
+    /// <summary>True when trigger contacts between the two layers are switched off.</summary>
+    public static bool GetIgnoreLayerCollision(int aLayerA, int aLayerB) =>
+        aLayerA is >= 0 and <= 31 && aLayerB is >= 0 and <= 31 && (s_layerCollisions[aLayerA] & (1u << aLayerB)) == 0;
+
+    /// <summary>
+    /// One physics step: finds the pairs in contact that involve a trigger and tells the trigger
+    /// side of every new pair, through <see cref="Component.OnTriggerEntered"/> of each live
+    /// component on the trigger collider's object. When both colliders are triggers both sides
+    /// are told. Detection finishes before the first message, so handlers may move, disable or
+    /// destroy colliders freely; a side that stops being live before its turn hears nothing more.
+    /// </summary>
+    internal static void Step()
+    {
+        s_newContacts.Clear();
+        var count = s_colliders.Count;
+        for (var i = 0; i < count; i++)
+        {
+            s_colliders[i].RefreshWorldShape();
+        }
+
+        s_nextContacts.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            var trigger = s_colliders[i];
+            if (!trigger.IsTrigger)
+            {
+                continue;
+            }
+
+            var triggerObject = trigger.SceneObject;
+            var collides = s_layerCollisions[triggerObject.Layer];
+            for (var j = 0; j < count; j++)
+            {
+                var other = s_colliders[j];
+
+                // A pair of triggers is seen once, from the earlier one.
+                if (j == i || (other.IsTrigger && j < i))
+                {
+                    continue;
+                }
+
+                var otherObject = other.SceneObject;
+                if (ReferenceEquals(otherObject, triggerObject) || (collides & (1u << otherObject.Layer)) == 0)
+                {
+                    continue;
+                }
+
+                if (!ShapeMath.BoundsOverlap(trigger.WorldBoundsMin, trigger.WorldBoundsMax, other.WorldBoundsMin, other.WorldBoundsMax) ||
+                    !ShapeMath.Overlaps(trigger, other))
+                {
+                    continue;
+                }
+
+                var key = PairKey(trigger.ContactId, other.ContactId);
+                s_nextContacts.Add(key);
+                if (!s_contacts.Contains(key))
+                {
+                    s_newContacts.Add((trigger, other));
+                }
+            }
+        }
+
+        (s_contacts, s_nextContacts) = (s_nextContacts, s_contacts);
+        try
+        {
+            for (var k = 0; k < s_newContacts.Count; k++)
+            {
+                var (trigger, other) = s_newContacts[k];
+                Deliver(trigger, other);
+                if (other.IsTrigger)
+                {
+                    Deliver(other, trigger);
+                }
+            }
+        }
+        finally
+        {
+            s_newContacts.Clear();
+        }
+    }
+
+    /// <summary>Forgets every collider, contact and layer setting (host reset).</summary>
     internal static void Reset()
     {
+        for (var i = 0; i < s_colliders.Count; i++)
+        {
+            s_colliders[i].PhysicsIndex = -1;
+        }
+
+        s_colliders.Clear();
+        s_contacts.Clear();
+        s_nextContacts.Clear();
+        s_newContacts.Clear();
+        var fresh = CreateLayerCollisions();
+        Array.Copy(fresh, s_layerCollisions, fresh.Length);
+    }
+
+    internal static void Register(Collider aCollider)
+    {
+        if (aCollider.PhysicsIndex >= 0)
+        {
+            return;
+        }
+
+        aCollider.ContactId = ++s_nextContactId;
+        aCollider.PhysicsIndex = s_colliders.Count;
+        s_colliders.Add(aCollider);
+    }
+
+    internal static void Unregister(Collider aCollider)
+    {
+        var index = aCollider.PhysicsIndex;
+        aCollider.PhysicsIndex = -1;
+        if (index < 0 || index >= s_colliders.Count || !ReferenceEquals(s_colliders[index], aCollider))
+        {
+            return;
+        }
+
+        // Contacts of this registration die with its id; the next enable gets a new one.
+        var last = s_colliders.Count - 1;
+        if (index != last)
+        {
+            var moved = s_colliders[last];
+            s_colliders[index] = moved;
+            moved.PhysicsIndex = index;
+        }
+
+        s_colliders.RemoveAt(last);
+    }
+
+    private static void Deliver(Collider aReceiver, Collider aOther)
+    {
+        if (!aReceiver.IsActiveAndEnabled)
+        {
+            return;
+        }
+
+        var owner = aReceiver.SceneObject;
+        for (var i = 0; i < owner.ComponentCount; i++)
+        {
+            var component = owner.GetComponentAt(i);
+            if (component.IsActiveAndEnabled)
+            {
+                component.RunTriggerEntered(aOther);
+            }
+        }
+    }
+
+    private static bool Eligible(Collider aCollider, int aMask, bool aIncludeTriggers) =>
+        (aIncludeTriggers || !aCollider.IsTrigger) && (aMask & (1 << aCollider.SceneObject.Layer)) != 0;
+
+    private static bool Intersect(Collider aCollider, Ray aRay, out float aDistance, out Vector3 aNormal)
+    {
+        aCollider.RefreshWorldShape();
+        return aCollider.IsSphere
+            ? ShapeMath.RaySphere(aRay.Origin, aRay.Direction, aCollider.WorldCenter, aCollider.WorldRadius, out aDistance, out aNormal)
+            : ShapeMath.RayBox(aRay.Origin, aRay.Direction, aCollider.WorldCenter, aCollider.WorldRotation, aCollider.WorldHalfExtents, out aDistance, out aNormal);
+    }
+
+    private static bool ValidRay(Ray aRay, float aMaxDistance) =>
+        aRay.Direction != Vector3.Zero && IsFinite(aRay.Origin) && aMaxDistance >= 0f && !float.IsNaN(aMaxDistance);
+
+    private static bool IsFinite(Vector3 aVector) => float.IsFinite(aVector.X) && float.IsFinite(aVector.Y) && float.IsFinite(aVector.Z);
+
+    private static long PairKey(int aIdA, int aIdB) =>
+        aIdA < aIdB ? ((long)aIdA << 32) | (uint)aIdB : ((long)aIdB << 32) | (uint)aIdA;
+
+    private static uint[] CreateLayerCollisions()
+    {
+        var table = new uint[32];
+        Array.Fill(table, uint.MaxValue);
+        return table;
     }
 }
