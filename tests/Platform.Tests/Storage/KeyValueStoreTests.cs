@@ -135,6 +135,30 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Contains(FilePath, line, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void AFailedRenameRemovesTheTemporaryFile()
+    {
+        // A folder in the store file's place makes the final rename fail after the temp file is written.
+        Directory.CreateDirectory(FilePath);
+        var store = KeyValueStore.Open(_dir);
+        store.SetInt("a", 1);
+
+        Assert.False(store.Save());
+        Assert.False(File.Exists(FilePath + KeyValueStore.TempSuffix));
+        Assert.True(Directory.Exists(FilePath));
+        Assert.Single(_log.Lines);
+    }
+
+    [Fact]
+    public void NonAsciiTextIsStoredReadably()
+    {
+        var store = KeyValueStore.Open(_dir);
+        store.SetString("név", "Zoë");
+        store.Save();
+        Assert.Contains("\"név\"", File.ReadAllText(FilePath), StringComparison.Ordinal);
+        Assert.Contains("\"Zoë\"", File.ReadAllText(FilePath), StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("")]
     [InlineData("not json at all")]
