@@ -24,6 +24,7 @@ public static class Assets
 {
     private static readonly Dictionary<string, Template> Templates = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, object> DataAssets = new(StringComparer.Ordinal);
+    private static readonly Dictionary<string, object> RegisteredAssets = new(StringComparer.Ordinal);
     private static readonly JsonSerializerOptions Options = CreateOptions();
     private static string? _root;
 
@@ -60,12 +61,12 @@ public static class Assets
         return aTemplate;
     }
 
-    /// <summary>Puts an object in the store as the data asset at <paramref name="aPath"/>, replacing a cached one.</summary>
+    /// <summary>Puts an object in the store as the data asset at <paramref name="aPath"/>; it wins over a file of that path.</summary>
     public static void RegisterAsset(string aPath, object aAsset)
     {
         ArgumentNullException.ThrowIfNull(aAsset);
         AssetPaths.Validate(aPath);
-        DataAssets[aPath] = aAsset;
+        RegisteredAssets[aPath] = aAsset;
     }
 
     /// <summary>The template registered at <paramref name="aPath"/>.</summary>
@@ -96,7 +97,7 @@ public static class Assets
     {
         ArgumentNullException.ThrowIfNull(aType);
         AssetPaths.Validate(aPath);
-        if (DataAssets.TryGetValue(aPath, out var cached))
+        if (RegisteredAssets.TryGetValue(aPath, out var cached) || DataAssets.TryGetValue(aPath, out cached))
         {
             return aType.IsInstanceOfType(cached)
                 ? cached
@@ -119,7 +120,7 @@ public static class Assets
     {
         var file = FindFile(aPath, ".txt", ".json")
                    ?? throw new AssetNotFoundException(aPath, $"No text asset \"{aPath}\" under \"{RootDirectory}\" (tried \"{aPath}\", \"{aPath}.txt\", \"{aPath}.json\").");
-        return System.Text.Encoding.UTF8.GetString(ReadFile(aPath, file));
+        return System.Text.Encoding.UTF8.GetString(WithoutBom(ReadFile(aPath, file)));
     }
 
     /// <summary>The text asset at <paramref name="aPath"/>, or null (logged).</summary>
@@ -142,7 +143,7 @@ public static class Assets
         try
         {
             AssetPaths.Validate(aPath);
-            return Templates.ContainsKey(aPath) || DataAssets.ContainsKey(aPath)
+            return Templates.ContainsKey(aPath) || RegisteredAssets.ContainsKey(aPath) || DataAssets.ContainsKey(aPath)
                    || FindFile(aPath, ".json", ".txt", ".bytes") != null;
         }
         catch (InvalidAssetPathException)
@@ -177,6 +178,7 @@ public static class Assets
     {
         Templates.Clear();
         DataAssets.Clear();
+        RegisteredAssets.Clear();
         _root = null;
     }
 
@@ -184,7 +186,7 @@ public static class Assets
     {
         try
         {
-            return JsonSerializer.Deserialize(aBytes, aType, Options)
+            return JsonSerializer.Deserialize(WithoutBom(aBytes), aType, Options)
                    ?? throw new AssetException(aPath, $"Data asset \"{aPath}\" ({aFile}) holds null, not a {aType.Name}.");
         }
         catch (JsonException e)
@@ -204,6 +206,10 @@ public static class Assets
             throw new AssetException(aPath, $"Data asset \"{aPath}\" ({aFile}) cannot be read as a {aType.Name}: {e.Message}", e);
         }
     }
+
+    /// <summary>Text written by some editors starts with a UTF-8 byte order mark; it is not content.</summary>
+    internal static ReadOnlySpan<byte> WithoutBom(byte[] aBytes) =>
+        aBytes.Length >= 3 && aBytes[0] == 0xEF && aBytes[1] == 0xBB && aBytes[2] == 0xBF ? aBytes.AsSpan(3) : aBytes;
 
     private static byte[] ReadFile(string aPath, string aFile)
     {

@@ -80,7 +80,7 @@ internal sealed class SceneBuilder
 
         try
         {
-            _bytes = System.IO.File.ReadAllBytes(File);
+            _bytes = Assets.WithoutBom(System.IO.File.ReadAllBytes(File)).ToArray();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

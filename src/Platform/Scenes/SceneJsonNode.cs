@@ -79,7 +79,7 @@ internal sealed class SceneJsonNode
             throw new JsonException("The file is empty.", "$", 0, 0);
         }
 
-        var root = ReadValue(ref reader, "$");
+        var root = ReadValue(ref reader, "$", aBytes);
         if (reader.Read())
         {
             throw new JsonException("Unexpected content after the end of the document.", "$", null, null);
@@ -106,7 +106,7 @@ internal sealed class SceneJsonNode
         return (line, aOffset - lineStart + 1);
     }
 
-    private static SceneJsonNode ReadValue(ref Utf8JsonReader aReader, string aPath)
+    private static SceneJsonNode ReadValue(ref Utf8JsonReader aReader, string aPath, byte[] aBytes)
     {
         var node = new SceneJsonNode(aReader.TokenType, aPath, (int)aReader.TokenStartIndex);
         switch (aReader.TokenType)
@@ -115,15 +115,22 @@ internal sealed class SceneJsonNode
                 while (aReader.Read() && aReader.TokenType != JsonTokenType.EndObject)
                 {
                     var name = aReader.GetString()!;
+                    if (node.Get(name) != null)
+                    {
+                        // Silently keeping one of two values would hide a mistake in the file.
+                        var (line, column) = Locate(aBytes, (int)aReader.TokenStartIndex);
+                        throw new JsonException($"Duplicate key \"{name}\".", aPath + "." + name, line - 1, column - 1);
+                    }
+
                     aReader.Read();
-                    node.Members.Add(new(name, ReadValue(ref aReader, aPath + "." + name)));
+                    node.Members.Add(new(name, ReadValue(ref aReader, aPath + "." + name, aBytes)));
                 }
 
                 break;
             case JsonTokenType.StartArray:
                 while (aReader.Read() && aReader.TokenType != JsonTokenType.EndArray)
                 {
-                    node.Items.Add(ReadValue(ref aReader, aPath + "[" + node.Items.Count.ToString(CultureInfo.InvariantCulture) + "]"));
+                    node.Items.Add(ReadValue(ref aReader, aPath + "[" + node.Items.Count.ToString(CultureInfo.InvariantCulture) + "]", aBytes));
                 }
 
                 break;

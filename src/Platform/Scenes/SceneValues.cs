@@ -263,7 +263,10 @@ internal sealed class SceneValues
                     throw _builder.Fail(nameNode, $"\"{part}\" is not a value of {NameOf(aType)} (one of: {string.Join(", ", Enum.GetNames(aType))})");
                 }
 
-                bits |= System.Convert.ToUInt64(Enum.Parse(aType, part), CultureInfo.InvariantCulture);
+                var value = Enum.Parse(aType, part);
+                bits |= Enum.GetUnderlyingType(aType) == typeof(ulong)
+                    ? (ulong)value
+                    : unchecked((ulong)System.Convert.ToInt64(value, CultureInfo.InvariantCulture));
             }
 
             if (nameNode.Text.Contains(',', StringComparison.Ordinal) && !aType.IsDefined(typeof(FlagsAttribute), false))

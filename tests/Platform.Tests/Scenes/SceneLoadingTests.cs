@@ -174,6 +174,7 @@ public sealed class SceneLoadingTests : IDisposable
     public static TheoryData<string, string, string> BrokenScenes => new()
     {
         { "Broken/BadJson", "line 3", "not valid JSON" },
+        { "Broken/DuplicateKey", "line 3, byte 32", "Duplicate key \"name\"" },
         { "Broken/UnknownType", "$.objects[0].components[0].type (line 4, column 33)", "unknown component type \"NoSuchComponent\"" },
         { "Broken/UnknownField", "$.objects[0].components[0].fields.cuont (line 4, column 68)", "unknown field \"cuont\" on SceneProbe" },
         { "Broken/WrongType", "$.objects[0].components[0].fields.offset (line 4, column 81)", "wrong value type: a string cannot go into a Vector3 field" },
