@@ -71,7 +71,7 @@ public sealed class Mesh
     public Vector3 BoundsMax { get; private set; }
 
     /// <summary>Unit cube, 1 x 1 x 1.</summary>
-    public static Mesh Box => s_box ??= CreateBox();
+    public static Mesh Box => s_box ??= BuildBox(true);
 
     /// <summary>Sphere of diameter 1.</summary>
     public static Mesh Sphere => s_sphere ??= CreateSphere(24, 16, true);
