@@ -86,6 +86,15 @@ public sealed class VesJSONBinaryTests
         Assert.Equal("first", VesJSONItem.Deserialize(reader).Value);
         Assert.Equal(2, VesJSONItem.Deserialize(reader).AsInt);
         Assert.Equal(stream.Length, stream.Position);
+
+        // The same through a stream whose bytes are read in place.
+        var bytes = stream.ToArray();
+        using var visible = new MemoryStream(bytes, 0, bytes.Length, writable: false, publiclyVisible: true);
+        using var again = new BinaryReader(visible);
+        Assert.Equal("first", VesJSONItem.Deserialize(again).Value);
+        Assert.Equal(7, visible.Position);
+        Assert.Equal(2, VesJSONItem.Deserialize(again).AsInt);
+        Assert.Equal(bytes.Length, visible.Position);
     }
 
     [Fact]
@@ -107,8 +116,10 @@ public sealed class VesJSONBinaryTests
             for (var length = 0; length < bytes.Length; length++)
             {
                 var prefix = bytes.AsSpan(0, length).ToArray();
-                Assert.Throws<VesJSONException>(() => Load(prefix));
-                Assert.Throws<VesJSONException>(() => LoadUnseekable(prefix));
+                foreach (var load in Loaders)
+                {
+                    Assert.Throws<VesJSONException>(() => load(prefix));
+                }
             }
         }
     }
@@ -156,8 +167,11 @@ public sealed class VesJSONBinaryTests
     public void HugeOrNegativeCountsAndLengthsFailWithoutHugeAllocations(byte[] aBytes)
     {
         var before = GC.GetAllocatedBytesForCurrentThread();
-        Assert.Throws<VesJSONException>(() => Load(aBytes));
-        Assert.Throws<VesJSONException>(() => LoadUnseekable(aBytes));
+        foreach (var load in Loaders)
+        {
+            Assert.Throws<VesJSONException>(() => load(aBytes));
+        }
+
         Assert.True(GC.GetAllocatedBytesForCurrentThread() - before < 1_000_000, "no allocation sized by the claimed length");
     }
 
@@ -248,11 +262,11 @@ public sealed class VesJSONBinaryTests
 
     private static void AssertReadsOrFailsCleanly(byte[] aBytes, int aCase)
     {
-        foreach (var unseekable in new[] { false, true })
+        foreach (var load in Loaders)
         {
             try
             {
-                _ = unseekable ? LoadUnseekable(aBytes) : Load(aBytes);
+                _ = load(aBytes);
             }
             catch (VesJSONException)
             {
@@ -271,7 +285,12 @@ public sealed class VesJSONBinaryTests
         return stream.ToArray();
     }
 
-    private static VesJSONItem Load(byte[] aBytes)
+    // The three ways in: bytes in memory (parsed in place), a seekable stream, a stream of unknown length.
+    private static readonly Func<byte[], VesJSONItem>[] Loaders = [Load, LoadSeekable, LoadUnseekable];
+
+    private static VesJSONItem Load(byte[] aBytes) => VesJSON.LoadFromAsStream(aBytes);
+
+    private static VesJSONItem LoadSeekable(byte[] aBytes)
     {
         using var stream = new MemoryStream(aBytes);
         return VesJSONItem.LoadFromStream(stream);
