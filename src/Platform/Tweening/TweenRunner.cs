@@ -1,13 +1,94 @@
 namespace Gridbrawl.Platform;
 
-/// <summary>Advances every running tween once per frame.</summary>
+/// <summary>
+/// Advances every running tween once per frame. The walk is by index over the tweens that
+/// existed when the phase began: tweens started from callbacks are appended and first move in
+/// the next frame, kills only mark a tween dead, and dead tweens are swept out after the walk,
+/// so callbacks may start and kill tweens freely without any being skipped.
+/// </summary>
 internal static class TweenRunner
 {
+    private static readonly List<Tween> _tweens = new(64);
+
+    /// <summary>Registered tweens including dead ones not yet swept (diagnostics).</summary>
+    internal static int RegisteredCount => _tweens.Count;
+
+    internal static int ActiveCount
+    {
+        get
+        {
+            var count = 0;
+            for (var i = 0; i < _tweens.Count; i++)
+            {
+                if (_tweens[i].IsActive)
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+    }
+
+    internal static void Add(Tween aTween) => _tweens.Add(aTween);
+
     internal static void Advance(float aDelta)
     {
+        var count = _tweens.Count;
+        try
+        {
+            for (var i = 0; i < count; i++)
+            {
+                _tweens[i].Advance(aDelta);
+            }
+        }
+        finally
+        {
+            Sweep();
+        }
+    }
+
+    /// <summary>Kills the tweens of <paramref name="aTarget"/>, or every tween when it is null; returns how many.</summary>
+    internal static int Kill(object? aTarget, bool aComplete)
+    {
+        // Only tweens that exist now: ones started by completion actions during this call live on.
+        var count = _tweens.Count;
+        var killed = 0;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = _tweens[i];
+            if (tween.IsActive && (aTarget == null || tween.IsOwnedBy(aTarget)))
+            {
+                tween.Kill(aComplete);
+                killed++;
+            }
+        }
+
+        return killed;
     }
 
     internal static void Reset()
     {
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            _tweens[i].End();
+        }
+
+        _tweens.Clear();
+    }
+
+    private static void Sweep()
+    {
+        var kept = 0;
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var tween = _tweens[i];
+            if (tween.IsActive)
+            {
+                _tweens[kept++] = tween;
+            }
+        }
+
+        _tweens.RemoveRange(kept, _tweens.Count - kept);
     }
 }
