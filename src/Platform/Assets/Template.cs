@@ -11,6 +11,7 @@ namespace Gridbrawl.Platform;
 public sealed class Template
 {
     private readonly Func<Transform?, SceneObject> _builder;
+    private SceneObject? _prototype;
 
     public Template(string aPath, Func<Transform?, SceneObject> aBuilder)
     {
@@ -22,6 +23,24 @@ public sealed class Template
 
     /// <summary>The asset path the template is registered under.</summary>
     public string Path { get; }
+
+    /// <summary>
+    /// One copy built on first use and kept dormant outside every scene: no hooks run on it and
+    /// lookups never find it. For reading what a template holds (its name, a component's settings)
+    /// without placing an object; never parent it into a scene.
+    /// </summary>
+    public SceneObject Prototype
+    {
+        get
+        {
+            if (_prototype == null || _prototype.IsDestroyed)
+            {
+                _prototype = SceneManager.BuildOutsideScenes(() => Instantiate(null));
+            }
+
+            return _prototype;
+        }
+    }
 
     /// <summary>Builds a new copy under <paramref name="aParent"/> (keeping its local placement), or as a root.</summary>
     public SceneObject Instantiate(Transform? aParent = null)

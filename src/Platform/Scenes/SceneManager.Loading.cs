@@ -99,6 +99,24 @@ public static partial class SceneManager
         return operation;
     }
 
+    /// <summary>
+    /// Runs <paramref name="aBuild"/> with new objects going into a dormant scene that is not in
+    /// the scene list, so what it builds never runs hooks and is never found (template prototypes).
+    /// </summary>
+    internal static SceneObject BuildOutsideScenes(Func<SceneObject> aBuild)
+    {
+        var outer = _underConstruction;
+        _underConstruction = new Scene("Prototypes", false);
+        try
+        {
+            return aBuild();
+        }
+        finally
+        {
+            _underConstruction = outer;
+        }
+    }
+
     /// <summary>Lets objects be created into a scene that is still being built (a load spans several frames).</summary>
     internal static void ResumeConstruction(Scene aScene) => _underConstruction = aScene;
 

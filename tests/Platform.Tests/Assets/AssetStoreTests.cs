@@ -134,6 +134,18 @@ public sealed class AssetStoreTests : IDisposable
         Assert.Equal(7, template.Instantiate<SceneProbe>()!.count);
         Assert.Throws<ArgumentException>(() => Assets.RegisterTemplate("Prefabs/Cell", p => new SceneObject("Again", p)));
 
+        // The prototype shows what the template holds without ever joining a scene or running hooks.
+        var hooks = SceneProbe.Journal.Count;
+        var prototype = template.Prototype;
+        Assert.Same(prototype, template.Prototype);
+        Assert.Equal(7, prototype.GetComponent<SceneProbe>()!.count);
+        Assert.False(prototype.Scene!.IsLoaded);
+        Assert.Equal(3, SceneObject.FindAllOfType<SceneProbe>(true).Count);
+        Assert.Null(SceneManager.GetSceneByName(prototype.Scene.Name));
+        _host.Step();
+        Assert.False(prototype.GetComponent<SceneProbe>()!.IsActiveAndEnabled);
+        Assert.Equal(hooks, SceneProbe.Journal.Count);
+
         _ = new HeadlessHost();
         Assert.False(Assets.Exists("Prefabs/Cell"));
         Assert.Throws<AssetNotFoundException>(() => Assets.LoadTemplate("Prefabs/Cell"));
