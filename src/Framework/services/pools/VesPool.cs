@@ -1,0 +1,147 @@
+using System.Numerics;
+using Gridbrawl.Platform;
+using Vessa.Core;
+
+namespace Vessa.Pools;
+
+/// <summary>
+/// The global registry of pools, one per template, found by the template's name. Each pool
+/// keeps its copies under a holder object of its own name.
+/// </summary>
+public static class VesPool
+{
+    private static readonly List<VesPoolContainer> _pools = [];
+    private static Transform? _parent;
+
+    /// <summary>Parent of the holder objects of pools added from now on; null for scene roots.</summary>
+    public static void SetParent(Transform? aParent) => _parent = aParent;
+
+    /// <summary>Creates a pool for <paramref name="aSource"/>; names are not checked, lookups take the first.</summary>
+    public static void Add(VesPoolPreset.Item aSource)
+    {
+        // A holder parent whose scene went away would take the new pool down with it.
+        var parent = _parent != null && _parent.IsAlive() ? _parent : null;
+        var holder = new SceneObject(VesPoolContainer.TemplateName(aSource.prefab), parent);
+        _pools.Add(new VesPoolContainer(aSource, holder.Transform));
+    }
+
+    public static string[] GetPoolNames()
+    {
+        var names = new string[_pools.Count];
+        for (var i = 0; i < _pools.Count; i++)
+        {
+            names[i] = _pools[i].name;
+        }
+
+        return names;
+    }
+
+    /// <summary>Names of the pools whose copies carry a <typeparamref name="T"/>, in registry order.</summary>
+    public static List<string> GetPoolNames<T>()
+        where T : class
+    {
+        var names = new List<string>();
+        for (var i = 0; i < _pools.Count; i++)
+        {
+            if (_pools[i].Has<T>())
+            {
+                names.Add(_pools[i].name);
+            }
+        }
+
+        return names;
+    }
+
+    /// <summary>An object from the pool named <paramref name="aName"/>, or null (an unknown name warns).</summary>
+    public static SceneObject? Get(string aName)
+    {
+        var container = GetContainer(aName);
+        if (container == null)
+        {
+            V.Editor.Warning("Can't find the `" + aName + "` in the pool!", "VesPool");
+            return null;
+        }
+
+        var poolable = container.Get();
+        return poolable == null ? null : poolable.SceneObject;
+    }
+
+    public static SceneObject? Get(string aName, Vector3 aPosition)
+    {
+        var handed = Get(aName);
+        if (handed != null)
+        {
+            handed.Transform.Position = aPosition;
+        }
+
+        return handed;
+    }
+
+    public static SceneObject? Get(string aName, Vector3 aPosition, Quaternion aRotation)
+    {
+        var handed = Get(aName);
+        handed?.Transform.SetPositionAndRotation(aPosition, aRotation);
+        return handed;
+    }
+
+    public static T? Get<T>(string aName)
+        where T : class => Get(aName)?.GetComponent<T>();
+
+    public static T? Get<T>(string aName, Vector3 aPosition)
+        where T : class => Get(aName, aPosition)?.GetComponent<T>();
+
+    public static T? Get<T>(string aName, Vector3 aPosition, Quaternion aRotation)
+        where T : class => Get(aName, aPosition, aRotation)?.GetComponent<T>();
+
+    /// <summary>An object from the pool named after the enumeration value.</summary>
+    public static SceneObject? Get<T>(T aEnumName)
+        where T : struct, Enum => Get(aEnumName.ToString());
+
+    public static SceneObject? Get<T>(T aEnumName, Vector3 aPosition)
+        where T : struct, Enum => Get(aEnumName.ToString(), aPosition);
+
+    public static SceneObject? Get<T>(T aEnumName, Vector3 aPosition, Quaternion aRotation)
+        where T : struct, Enum => Get(aEnumName.ToString(), aPosition, aRotation);
+
+#pragma warning disable CA1715 // E names the enumeration beside the component type T, as callers know it.
+    /// <summary>Component <typeparamref name="T"/> of an object from the pool named after the enumeration value.</summary>
+    public static T? Get<T, E>(E aEnumName)
+        where T : class
+        where E : struct, Enum => Get<T>(aEnumName.ToString());
+
+    public static T? Get<T, E>(E aEnumName, Vector3 aPosition)
+        where T : class
+        where E : struct, Enum => Get<T>(aEnumName.ToString(), aPosition);
+
+    public static T? Get<T, E>(E aEnumName, Vector3 aPosition, Quaternion aRotation)
+        where T : class
+        where E : struct, Enum => Get<T>(aEnumName.ToString(), aPosition, aRotation);
+#pragma warning restore CA1715
+
+    /// <summary>The first pool named <paramref name="aName"/> (exact), or null without a message.</summary>
+    public static VesPoolContainer? GetContainer(string aName)
+    {
+        for (var i = 0; i < _pools.Count; i++)
+        {
+            if (string.Equals(_pools[i].name, aName, StringComparison.Ordinal))
+            {
+                return _pools[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>Logs how many copies each pool that made any has made, so initial sizes can be tuned.</summary>
+    public static void DebugInfo()
+    {
+        for (var i = 0; i < _pools.Count; i++)
+        {
+            var container = _pools[i];
+            if (container.GrowCount > 0)
+            {
+                V.LogForce(string.Format("Pool `{0}` grew by {1}", container.name, container.GrowCount), "VesPool");
+            }
+        }
+    }
+}

@@ -1,0 +1,118 @@
+using System.Collections;
+using Gridbrawl.Platform;
+using Vessa.Core;
+
+namespace Vessa.Pools;
+
+/// <summary>
+/// Fills <see cref="VesPool"/> from presets set in the scene, a few items per frame, so a
+/// large pool list does not stall one frame. Reports start, progress and completion.
+/// </summary>
+public class VesPoolLoader : Component
+{
+    public delegate void PoolLoaderDelegate(VesPoolLoader aLoader);
+
+    public delegate void PoolLoaderProgressDelegate(VesPoolLoader aLoader, float aProgress);
+
+    public VesPoolPreset?[] pools = [];
+
+    /// <summary>Items loaded per frame; values below 1 load one, so loading always ends.</summary>
+    public int countPerStep = 5;
+
+    /// <summary>Start loading before the component's first frame.</summary>
+    public bool loadOnStart;
+
+    private VesPoolPreset? _currentPool;
+    private int _currentPoolIndex;
+    private int _currentItemIndex;
+    private int _current;
+    private int _count;
+    private bool _isStarted;
+    private PoolLoaderDelegate? _startCallback;
+    private PoolLoaderDelegate? _completeCallback;
+
+    public event PoolLoaderDelegate? EventStart;
+
+    public event PoolLoaderDelegate? EventComplete;
+
+    public event PoolLoaderProgressDelegate? EventProcess;
+
+    /// <summary>Starts loading on the next frame; does nothing while loading is under way.</summary>
+    public VesPoolLoader StartLoading()
+    {
+        if (_isStarted)
+        {
+            return this;
+        }
+
+        var isEmpty = pools == null || pools.Length == 0;
+        V.Assert(isEmpty, "Nothing for pooling!", null, null, true);
+        if (isEmpty)
+        {
+            return this;
+        }
+
+        var holder = new SceneObject("Pools");
+        VesPool.SetParent(holder.Transform);
+        _current = 0;
+        _count = VesPoolLoaderSteps.CountItems(pools!);
+        _currentPoolIndex = 0;
+        _currentPool = pools![0];
+        _currentItemIndex = 0;
+        _isStarted = true;
+        var routine = StartRoutine(Load());
+        if (!routine.IsRunning)
+        {
+            // An inactive loader cannot run its routine; stay startable.
+            _isStarted = false;
+        }
+
+        return this;
+    }
+
+    public VesPoolLoader OnStart(PoolLoaderDelegate? aCallback)
+    {
+        _startCallback = aCallback;
+        return this;
+    }
+
+    public VesPoolLoader OnComplete(PoolLoaderDelegate? aCallback)
+    {
+        _completeCallback = aCallback;
+        return this;
+    }
+
+    protected override void OnStart()
+    {
+        if (loadOnStart)
+        {
+            StartLoading();
+        }
+    }
+
+    private IEnumerator Load()
+    {
+        yield return null;
+        EventStart?.Invoke(this);
+        var start = _startCallback;
+        _startCallback = null;
+        start?.Invoke(this);
+        while (true)
+        {
+            VesPoolLoaderSteps.Step(pools!, countPerStep, ref _currentPool, ref _currentPoolIndex, ref _currentItemIndex, ref _current, _count);
+            EventProcess?.Invoke(this, VesPoolLoaderSteps.Progress(_current, _count));
+            if (_current >= _count)
+            {
+                break;
+            }
+
+            yield return null;
+        }
+
+        EventComplete?.Invoke(this);
+        var complete = _completeCallback;
+        _completeCallback = null;
+        complete?.Invoke(this);
+        _isStarted = false;
+    }
+}

@@ -1,0 +1,77 @@
+using Gridbrawl.Platform;
+using Vessa.Core;
+using Vessa.Pools;
+
+namespace Framework.Tests.Pools;
+
+public sealed class Marker : Component
+{
+}
+
+/// <summary>
+/// One host per test and a captured log. The pool registry is process-wide and has no
+/// removal, so every test makes templates under names no other test uses.
+/// </summary>
+public abstract class PoolFixture : IDisposable
+{
+    private static int _serial;
+    private readonly (Verbosity, Verbosity) _savedVerbosity = (V.verbosity, V.editorVerbosity);
+
+    protected PoolFixture()
+    {
+        Host = new HeadlessHost();
+        HostLog.Reset();
+        HostLog.AddSink(Log);
+        V.verbosity = Verbosity.Verbose;
+        V.editorVerbosity = Verbosity.Verbose;
+    }
+
+    protected HeadlessHost Host { get; }
+
+    protected CaptureLogSink Log { get; } = new();
+
+    public void Dispose()
+    {
+        (V.verbosity, V.editorVerbosity) = _savedVerbosity;
+        VesPool.SetParent(null);
+        HostLog.Reset();
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>A template of a pooled object (with a <see cref="Marker"/>), under a fresh name.</summary>
+    protected static Template MakeTemplate(string aName, bool aPoolable = true)
+    {
+        var path = "Prefabs/" + aName + Interlocked.Increment(ref _serial);
+        return new Template(path, aParent =>
+        {
+            var root = new SceneObject("built", aParent);
+            if (aPoolable)
+            {
+                root.AddComponent<VesPoolable>();
+            }
+
+            root.AddComponent<Marker>();
+            return root;
+        });
+    }
+
+    protected static VesPoolPreset.Item Item(Template aTemplate, int aInitialSize, bool aIsGrow = false, bool aIsLimitCapacity = false, int aMaxCapacity = 0) =>
+        new()
+        {
+            prefab = aTemplate,
+            initialSize = aInitialSize,
+            isGrow = aIsGrow,
+            isLimitCapacity = aIsLimitCapacity,
+            maxCapacity = aMaxCapacity,
+        };
+
+    /// <summary>Registers a pool and returns its container.</summary>
+    protected static VesPoolContainer AddPool(VesPoolPreset.Item aItem)
+    {
+        VesPool.Add(aItem);
+        return VesPool.GetContainer(PoolName(aItem.prefab!))!;
+    }
+
+    /// <summary>A pool is named like its template asset: the last segment of the path.</summary>
+    protected static string PoolName(Template aTemplate) => aTemplate.Path[(aTemplate.Path.LastIndexOf('/') + 1)..];
+}
