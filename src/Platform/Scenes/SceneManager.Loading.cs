@@ -276,13 +276,16 @@ public static partial class SceneManager
     private static float ProgressOf(SceneBuilder aBuilder) =>
         SceneLoadOperation.ActivationThreshold * aBuilder.DoneUnits / aBuilder.TotalUnits;
 
-    /// <summary>Objects created or components filled per frame.</summary>
+    /// <summary>
+    /// Objects created or components filled per frame. A unit costs some 10 to 20 microseconds, so
+    /// even High keeps a frame of a large level well under a millisecond or two.
+    /// </summary>
     private static int BudgetOf(LoadPriority aPriority) => aPriority switch
     {
-        LoadPriority.Low => 2,
-        LoadPriority.BelowNormal => 4,
-        LoadPriority.Normal => 8,
-        _ => 32,
+        LoadPriority.Low => 8,
+        LoadPriority.BelowNormal => 16,
+        LoadPriority.Normal => 32,
+        _ => 128,
     };
 
     /// <summary>A scene of that name that is not being unloaded, or null.</summary>

@@ -31,12 +31,14 @@ public sealed class SceneLoadingTests : IDisposable
             progress.Add(operation.Progress);
         }
 
-        // Read and parse, then two units a frame, then held: several steps below 0.9, never down.
+        // Read and parse on the first frame, build (eight units a frame at Low) on the next ones,
+        // then hold: rising on every frame up to 0.9, then flat.
         var below = progress.FindAll(p => p < 0.9f);
-        Assert.True(below.Count >= 4, string.Join(" ", progress));
-        for (var i = 1; i < progress.Count; i++)
+        Assert.True(below.Count >= 2, string.Join(" ", progress));
+        Assert.True(below[0] > 0f);
+        for (var i = 1; i < below.Count; i++)
         {
-            Assert.True(progress[i] >= progress[i - 1]);
+            Assert.True(below[i] > below[i - 1], string.Join(" ", progress));
         }
 
         Assert.Equal(0.9f, progress[^1]);
@@ -158,17 +160,18 @@ public sealed class SceneLoadingTests : IDisposable
         Assert.Null(SceneManager.GetSceneByName("Arena"));
         Assert.Empty(SceneProbe.Journal);
 
-        var low = SceneManager.LoadSceneAsync("Arena");
-        low.Priority = LoadPriority.Low;
+        // Two loads that end on the same frame: the higher priority one moves (and ends) first.
         var order = new List<string>();
-        low.Completed += o => order.Add("low:" + o.Failed);
-        _host.Step();
-        var high = SceneManager.LoadSceneAsync("Broken/NotWhole");
+        var low = SceneManager.LoadSceneAsync("Broken/NotWhole");
+        low.Priority = LoadPriority.Low;
+        low.Completed += o => order.Add("low");
+        var high = SceneManager.LoadSceneAsync("Broken/WrongType");
         high.Priority = LoadPriority.High;
-        high.Completed += o => order.Add("high:" + o.Failed);
-        _host.StepUntil(() => low.IsDone, 100);
+        high.Completed += o => order.Add("high");
+        _host.Step(2);
 
-        Assert.Equal(new[] { "high:True", "low:False" }, order);
+        Assert.True(low.IsDone && high.IsDone);
+        Assert.Equal(new[] { "high", "low" }, order);
     }
 
     public static TheoryData<string, string, string> BrokenScenes => new()
