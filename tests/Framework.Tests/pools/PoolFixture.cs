@@ -41,10 +41,10 @@ public abstract class PoolFixture : IDisposable
     /// <summary>A template of a pooled object (with a <see cref="Marker"/>), under a fresh name.</summary>
     protected static Template MakeTemplate(string aName, bool aPoolable = true)
     {
-        var path = "Prefabs/" + aName + Interlocked.Increment(ref _serial);
-        return new Template(path, aParent =>
+        var name = aName + Interlocked.Increment(ref _serial);
+        return new Template("Prefabs/" + name, aParent =>
         {
-            var root = new SceneObject("built", aParent);
+            var root = new SceneObject(name, aParent);
             if (aPoolable)
             {
                 root.AddComponent<VesPoolable>();
@@ -72,6 +72,6 @@ public abstract class PoolFixture : IDisposable
         return VesPool.GetContainer(PoolName(aItem.prefab!))!;
     }
 
-    /// <summary>A pool is named like its template asset: the last segment of the path.</summary>
-    protected static string PoolName(Template aTemplate) => aTemplate.Path[(aTemplate.Path.LastIndexOf('/') + 1)..];
+    /// <summary>A pool is named after the object its template builds.</summary>
+    protected static string PoolName(Template aTemplate) => aTemplate.Prototype.Name;
 }

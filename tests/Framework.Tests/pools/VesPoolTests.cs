@@ -153,9 +153,9 @@ public sealed class VesPoolTests : PoolFixture
     [Fact]
     public void EnumerationKeyedLookupsUseTheValueName()
     {
-        var template = new Template("Prefabs/Alpha", aParent =>
+        var template = new Template("Prefabs/KindAlpha", aParent =>
         {
-            var root = new SceneObject("built", aParent);
+            var root = new SceneObject("Alpha", aParent);
             root.AddComponent<VesPoolable>();
             root.AddComponent<Marker>();
             return root;

@@ -146,18 +146,8 @@ public class VesPoolContainer
         return _objects[_currentIndex]!.GetComponent<T>() != null;
     }
 
-    /// <summary>The pool name for a template: the last segment of its path, as an asset's name.</summary>
-    internal static string TemplateName(Template? aTemplate)
-    {
-        if (aTemplate == null)
-        {
-            return string.Empty;
-        }
-
-        var path = aTemplate.Path;
-        var slash = path.LastIndexOf('/');
-        return slash < 0 ? path : path[(slash + 1)..];
-    }
+    /// <summary>The pool name for a template: the name of the object it builds.</summary>
+    internal static string TemplateName(Template? aTemplate) => aTemplate == null ? string.Empty : aTemplate.Prototype.Name;
 
     // Copies destroyed while stored (their holder's scene unloaded, say) must never be handed out.
     private void DropDestroyedTop()
