@@ -50,6 +50,15 @@ public abstract class Collider : Component
 
     internal abstract bool IsSphere { get; }
 
+    /// <summary>World centre at the end of the last physics step it took part in, for sweeps.</summary>
+    internal Vector3 StepCenter { get; set; }
+
+    /// <summary>False until the first step after registration, so a re-enabled trigger never sweeps from where it was.</summary>
+    internal bool HasStepCenter { get; set; }
+
+    /// <summary>Smallest full extent of the shape: the longest move a trigger can make in one step without sampling.</summary>
+    internal float WorldThickness => IsSphere ? WorldRadius * 2f : 2f * MathF.Min(WorldHalfExtents.X, MathF.Min(WorldHalfExtents.Y, WorldHalfExtents.Z));
+
     // World shape, valid after RefreshWorldShape. A sphere uses centre and radius; a box uses
     // centre, rotation and half extents.
     internal Vector3 WorldCenter;

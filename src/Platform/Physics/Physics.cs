@@ -15,7 +15,12 @@ public static class Physics
     public const int DefaultLayer = 0;
 
     private static readonly List<Collider> s_colliders = new(128);
-    private static readonly List<(Collider Trigger, Collider Other)> s_newContacts = new(32);
+    // A sweep samples a trigger's path at most this often, and never closer than this.
+    private const int MaxSweepSamples = 64;
+    private const float MinSweepSpacing = 0.01f;
+
+    private static readonly List<PendingContact> s_newContacts = new(32);
+    private static readonly Comparison<PendingContact> s_byPathOrder = ComparePathOrder;
     private static readonly Comparison<RaycastHit> s_byDistance = (a, b) => a.Distance.CompareTo(b.Distance);
     private static readonly uint[] s_layerCollisions = CreateLayerCollisions();
     private static HashSet<long> s_contacts = new(64);
@@ -187,8 +192,11 @@ public static class Physics
     /// One physics step: finds the pairs in contact that involve a trigger and tells the trigger
     /// side of every new pair, through <see cref="Component.OnTriggerEntered"/> of each live
     /// component on the trigger collider's object. When both colliders are triggers both sides
-    /// are told. Detection finishes before the first message, so handlers may move, disable or
-    /// destroy colliders freely; a side that stops being live before its turn hears nothing more.
+    /// are told. A trigger that moved further than its own thickness since the last step is
+    /// tested along the way, so a long frame cannot carry a projectile through a body unseen.
+    /// New contacts are told in the order they happened along each path, nearest first.
+    /// Detection finishes before the first message, so handlers may move, disable or destroy
+    /// colliders freely; a side that stops being live before its turn hears nothing more.
     /// </summary>
     internal static void Step()
     {
@@ -203,54 +211,29 @@ public static class Physics
         for (var i = 0; i < count; i++)
         {
             var trigger = s_colliders[i];
-            if (!trigger.IsTrigger)
+            if (trigger.IsTrigger)
             {
-                continue;
-            }
-
-            var triggerObject = trigger.SceneObject;
-            var collides = s_layerCollisions[triggerObject.Layer];
-            for (var j = 0; j < count; j++)
-            {
-                var other = s_colliders[j];
-
-                // A pair of triggers is seen once, from the earlier one.
-                if (j == i || (other.IsTrigger && j < i))
-                {
-                    continue;
-                }
-
-                var otherObject = other.SceneObject;
-                if (ReferenceEquals(otherObject, triggerObject) || (collides & (1u << otherObject.Layer)) == 0)
-                {
-                    continue;
-                }
-
-                if (!ShapeMath.BoundsOverlap(trigger.WorldBoundsMin, trigger.WorldBoundsMax, other.WorldBoundsMin, other.WorldBoundsMax) ||
-                    !ShapeMath.Overlaps(trigger, other))
-                {
-                    continue;
-                }
-
-                var key = PairKey(trigger.ContactId, other.ContactId);
-                s_nextContacts.Add(key);
-                if (!s_contacts.Contains(key))
-                {
-                    s_newContacts.Add((trigger, other));
-                }
+                FindContacts(i, trigger, count);
+                trigger.StepCenter = trigger.WorldCenter;
+                trigger.HasStepCenter = true;
             }
         }
 
         (s_contacts, s_nextContacts) = (s_nextContacts, s_contacts);
+        if (s_newContacts.Count > 1)
+        {
+            s_newContacts.Sort(s_byPathOrder);
+        }
+
         try
         {
             for (var k = 0; k < s_newContacts.Count; k++)
             {
-                var (trigger, other) = s_newContacts[k];
-                Deliver(trigger, other);
-                if (other.IsTrigger)
+                var contact = s_newContacts[k];
+                Deliver(contact.Trigger, contact.Other);
+                if (contact.Other.IsTrigger)
                 {
-                    Deliver(other, trigger);
+                    Deliver(contact.Other, contact.Trigger);
                 }
             }
         }
@@ -284,6 +267,7 @@ public static class Physics
         }
 
         aCollider.ContactId = ++s_nextContactId;
+        aCollider.HasStepCenter = false;
         aCollider.PhysicsIndex = s_colliders.Count;
         s_colliders.Add(aCollider);
     }
@@ -307,6 +291,64 @@ public static class Physics
         }
 
         s_colliders.RemoveAt(last);
+    }
+
+    /// <summary>Records every collider the trigger at registry slot <paramref name="aIndex"/> touches in this step.</summary>
+    private static void FindContacts(int aIndex, Collider aTrigger, int aCount)
+    {
+        var end = aTrigger.WorldCenter;
+        var start = aTrigger.HasStepCenter ? aTrigger.StepCenter : end;
+        var move = end - start;
+        var length = move.Length();
+        var spacing = MathF.Max(aTrigger.WorldThickness, MinSweepSpacing);
+        var samples = length > spacing && float.IsFinite(length) ? Math.Min(MaxSweepSamples, (int)MathF.Ceiling(length / spacing)) : 1;
+        var sweptMin = Vector3.Min(aTrigger.WorldBoundsMin, aTrigger.WorldBoundsMin - move);
+        var sweptMax = Vector3.Max(aTrigger.WorldBoundsMax, aTrigger.WorldBoundsMax - move);
+
+        var triggerObject = aTrigger.SceneObject;
+        var collides = s_layerCollisions[triggerObject.Layer];
+        for (var j = 0; j < aCount; j++)
+        {
+            var other = s_colliders[j];
+
+            // A pair of triggers is seen once, from the earlier one.
+            if (j == aIndex || (other.IsTrigger && j < aIndex))
+            {
+                continue;
+            }
+
+            var otherObject = other.SceneObject;
+            if (ReferenceEquals(otherObject, triggerObject) || (collides & (1u << otherObject.Layer)) == 0 ||
+                !ShapeMath.BoundsOverlap(sweptMin, sweptMax, other.WorldBoundsMin, other.WorldBoundsMax))
+            {
+                continue;
+            }
+
+            // The first point of the path where the two touch; the last sample is the end itself.
+            var touched = 0;
+            for (var k = 1; k <= samples; k++)
+            {
+                var center = k == samples ? end : start + (move * ((float)k / samples));
+                if (ShapeMath.Overlaps(aTrigger, center, other))
+                {
+                    touched = k;
+                    break;
+                }
+            }
+
+            if (touched == 0)
+            {
+                continue;
+            }
+
+            var key = PairKey(aTrigger.ContactId, other.ContactId);
+            s_nextContacts.Add(key);
+            if (!s_contacts.Contains(key))
+            {
+                var along = (float)touched / samples;
+                s_newContacts.Add(new PendingContact(aTrigger, other, along, Vector3.DistanceSquared(start, other.WorldCenter), s_newContacts.Count));
+            }
+        }
     }
 
     private static void Deliver(Collider aReceiver, Collider aOther)
@@ -346,10 +388,30 @@ public static class Physics
     private static long PairKey(int aIdA, int aIdB) =>
         aIdA < aIdB ? ((long)aIdA << 32) | (uint)aIdB : ((long)aIdB << 32) | (uint)aIdA;
 
+    private static int ComparePathOrder(PendingContact aA, PendingContact aB)
+    {
+        var byPath = aA.Along.CompareTo(aB.Along);
+        if (byPath != 0)
+        {
+            return byPath;
+        }
+
+        var byDistance = aA.DistanceSquared.CompareTo(aB.DistanceSquared);
+        return byDistance != 0 ? byDistance : aA.Order.CompareTo(aB.Order);
+    }
+
     private static uint[] CreateLayerCollisions()
     {
         var table = new uint[32];
         Array.Fill(table, uint.MaxValue);
         return table;
     }
+
+    /// <summary>A contact found in this step, waiting for its messages.</summary>
+    /// <param name="Trigger">The trigger collider that touched.</param>
+    /// <param name="Other">What it touched.</param>
+    /// <param name="Along">Fraction of the trigger's path in this step where the touch began.</param>
+    /// <param name="DistanceSquared">From the trigger's start to the other's centre, to order equal fractions.</param>
+    /// <param name="Order">Discovery order, the last tie-break, so message order never depends on the sort.</param>
+    private readonly record struct PendingContact(Collider Trigger, Collider Other, float Along, float DistanceSquared, int Order);
 }

@@ -215,19 +215,28 @@ internal static class ShapeMath
         return true;
     }
 
-    /// <summary>True when the world shapes of two colliders overlap (their bounds are assumed to overlap already).</summary>
-    public static bool Overlaps(Collider aA, Collider aB)
+    /// <summary>
+    /// True when the world shape of <paramref name="aA"/>, moved so its centre is at
+    /// <paramref name="aCenterA"/>, overlaps the world shape of <paramref name="aB"/>.
+    /// </summary>
+    public static bool Overlaps(Collider aA, Vector3 aCenterA, Collider aB)
     {
+        var offset = aCenterA - aA.WorldCenter;
+        if (!BoundsOverlap(aA.WorldBoundsMin + offset, aA.WorldBoundsMax + offset, aB.WorldBoundsMin, aB.WorldBoundsMax))
+        {
+            return false;
+        }
+
         if (aA.IsSphere)
         {
             return aB.IsSphere
-                ? SphereSphere(aA.WorldCenter, aA.WorldRadius, aB.WorldCenter, aB.WorldRadius)
-                : SphereBox(aA.WorldCenter, aA.WorldRadius, aB.WorldCenter, aB.WorldRotation, aB.WorldHalfExtents);
+                ? SphereSphere(aCenterA, aA.WorldRadius, aB.WorldCenter, aB.WorldRadius)
+                : SphereBox(aCenterA, aA.WorldRadius, aB.WorldCenter, aB.WorldRotation, aB.WorldHalfExtents);
         }
 
         return aB.IsSphere
-            ? SphereBox(aB.WorldCenter, aB.WorldRadius, aA.WorldCenter, aA.WorldRotation, aA.WorldHalfExtents)
-            : BoxBox(aA.WorldCenter, aA.WorldRotation, aA.WorldHalfExtents, aB.WorldCenter, aB.WorldRotation, aB.WorldHalfExtents);
+            ? SphereBox(aB.WorldCenter, aB.WorldRadius, aCenterA, aA.WorldRotation, aA.WorldHalfExtents)
+            : BoxBox(aCenterA, aA.WorldRotation, aA.WorldHalfExtents, aB.WorldCenter, aB.WorldRotation, aB.WorldHalfExtents);
     }
 
     private static float Component(Vector3 aVector, int aAxis) => aAxis switch

@@ -123,6 +123,32 @@ public class TriggerTests
         Assert.Equal(3, log.Names.Count);
     }
 
+    [Fact]
+    public void ALongMoveStillMeetsWhatLiesOnThePathNearestFirst()
+    {
+        // A stalled frame carries a projectile far past two bodies in one step; it must stop at
+        // the first one, as it would have at a normal frame rate.
+        Box("far", new Vector3(0, 0, 7), Vector3.One * 0.8f);
+        Box("near", new Vector3(0, 0, 4), Vector3.One * 0.8f);
+        var weapon = Trigger("weapon", Vector3.Zero);
+        var log = weapon.AddComponent<ContactLog>();
+        log.DeactivateOnContact = true;
+        _host.Step();
+
+        weapon.Transform.Position = new Vector3(0, 0, 10);
+        _host.Step();
+        Assert.Equal(new[] { "near" }, log.Names);
+
+        // Taken back and reused elsewhere: reactivation is a fresh start, not a flight.
+        weapon.Transform.Position = new Vector3(0, 0, -10);
+        log.DeactivateOnContact = false;
+        weapon.SetActive(true);
+        _host.Step();
+        weapon.Transform.Position = new Vector3(0, 0, -9);
+        _host.Step();
+        Assert.Equal(new[] { "near" }, log.Names);
+    }
+
     private static SceneObject Trigger(string aName, Vector3 aPosition, int aLayer = 0)
     {
         var obj = new SceneObject(aName) { Layer = aLayer };
