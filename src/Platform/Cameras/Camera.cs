@@ -32,7 +32,9 @@ public sealed class Camera : Component, IListMember
 
     /// <summary>
     /// The camera game code means by "the camera": the live one tagged <see cref="MainCameraTag"/>
-    /// with the lowest depth, else the live one with the lowest depth, or null.
+    /// with the lowest depth, else the live one with the lowest depth, or null. The choice is
+    /// cached until a camera is enabled, disabled or changes depth, so set the tag before (or
+    /// together with) enabling the camera.
     /// </summary>
     public static Camera? Main
     {

@@ -11,14 +11,11 @@ namespace Gridbrawl.Platform;
 /// </summary>
 public static class Physics
 {
-    /// <summary>The layer number objects start on.</summary>
-    public const int DefaultLayer = 0;
-
-    private static readonly List<Collider> s_colliders = new(128);
     // A sweep samples a trigger's path at most this often, and never closer than this.
     private const int MaxSweepSamples = 64;
     private const float MinSweepSpacing = 0.01f;
 
+    private static readonly List<Collider> s_colliders = new(128);
     private static readonly List<PendingContact> s_newContacts = new(32);
     private static readonly Comparison<PendingContact> s_byPathOrder = ComparePathOrder;
     private static readonly Comparison<RaycastHit> s_byDistance = (a, b) => a.Distance.CompareTo(b.Distance);
