@@ -6,6 +6,9 @@ public enum LoopMode
     /// <summary>Every pass runs from the start value to the end value again.</summary>
     Restart = 0,
 
-    /// <summary>Passes alternate direction: start to end, then end back to start, and so on.</summary>
+    /// <summary>
+    /// Passes alternate direction: start to end, then end back to start, and so on. A backward
+    /// pass replays the forward motion in reverse, ease included.
+    /// </summary>
     Yoyo = 1,
 }

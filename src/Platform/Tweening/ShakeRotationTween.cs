@@ -55,9 +55,7 @@ internal sealed class ShakeRotationTween : Tween
         _transform.LocalRotation = _start * EulerMath.FromEuler(offset);
     }
 
-    private protected override void Release()
-    {
-    }
+    private protected override void Release() => _points = [];
 
     private static Vector3 RandomUnit()
     {

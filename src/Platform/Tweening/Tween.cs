@@ -261,7 +261,7 @@ public abstract class Tween
             return;
         }
 
-        double delta = aDelta > 0f ? aDelta : 0f;
+        double delta = aDelta > 0f && float.IsFinite(aDelta) ? aDelta : 0f;
         if (!_begun)
         {
             if (_delayLeft > 0f)
@@ -296,13 +296,13 @@ public abstract class Tween
         else if (_elapsed >= Duration - TimeEpsilon)
         {
             var passes = (int)Math.Min(int.MaxValue / 2, (_elapsed + TimeEpsilon) / Duration);
-            if (Loops >= 0 && CompletedLoops + passes >= Loops)
+            if (Loops >= 0 && (long)CompletedLoops + passes >= Loops)
             {
                 finished = true;
             }
             else
             {
-                CompletedLoops += passes;
+                CompletedLoops = AddPasses(CompletedLoops, passes);
                 _elapsed = Math.Max(0.0, _elapsed - (passes * (double)Duration));
                 ApplyAt((float)(_elapsed / Duration), IsBackwardPass());
             }
@@ -346,6 +346,14 @@ public abstract class Tween
         var complete = _onComplete;
         End();
         complete?.Invoke();
+    }
+
+    /// <summary>Counts passes without overflowing, keeping the parity a yoyo's direction depends on.</summary>
+    private static int AddPasses(int aDone, int aPasses)
+    {
+        const long Cap = int.MaxValue - 1;
+        var sum = (long)aDone + aPasses;
+        return (int)(sum <= Cap ? sum : Cap - ((sum - Cap) & 1));
     }
 
     private bool IsTargetAlive() =>

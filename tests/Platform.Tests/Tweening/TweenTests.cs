@@ -329,6 +329,25 @@ public class TweenTests
     }
 
     [Fact]
+    public void ACompletionThatCompletesItsOwnHandleRunsOnce()
+    {
+        // Chained steps kill "the" handle completing it, and that handle may be the tween whose completion is running.
+        Tween? handle = null;
+        var wasActive = true;
+        handle = Tweens.To(() => _value, v => _value = v, 1f, 0.25f).OnComplete(() =>
+        {
+            _completions++;
+            wasActive = handle!.IsActive;
+            handle.Kill(true);
+        });
+
+        _host.Step(2);
+
+        Assert.Equal(1, _completions);
+        Assert.False(wasActive);
+    }
+
+    [Fact]
     public void CallbacksMayKillAndStartTweensWithoutSkippingAny()
     {
         var values = new float[4];
