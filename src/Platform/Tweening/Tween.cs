@@ -4,7 +4,9 @@ namespace Gridbrawl.Platform;
 /// Handle of one running animation, returned by <see cref="Tweens"/> and the transform shortcuts.
 /// Game code keeps it to change its settings while it runs or to stop it. Once a tween has
 /// finished or been killed the handle stays dead for good: every operation on it does nothing,
-/// so a late <see cref="Kill"/> can never hit some other animation.
+/// so a late <see cref="Kill"/> can never hit some other animation. That is why handles are not
+/// pooled: game code keeps them past their end, and a recycled one would steer a stranger's tween.
+/// Starting a tween allocates this one small object; advancing it allocates nothing.
 /// </summary>
 /// <remarks>
 /// Timing: the tween is registered when created and moves in the tween phase of each frame, by
