@@ -10,6 +10,7 @@ public sealed class HeadlessHost
     public HeadlessHost(float aFrameDelta = 1f / 60f, KeyValueStore? aPrefs = null, int aSeed = 0, bool aRethrow = true)
     {
         GameHost.Reset(aPrefs, aSeed);
+        HostLog.ResetCounters();
         GameHost.RethrowHookExceptions = aRethrow;
         FrameDelta = aFrameDelta;
     }

@@ -85,6 +85,13 @@ public static class HostLog
     }
 
     /// <summary>Clears the counters and drops every sink.</summary>
+    /// <summary>Zeroes the error and break counters but keeps the sinks (a fresh headless run).</summary>
+    internal static void ResetCounters()
+    {
+        Volatile.Write(ref _errorCount, 0);
+        Volatile.Write(ref _breakRequests, 0);
+    }
+
     internal static void Reset()
     {
         lock (_sinkLock)
