@@ -95,27 +95,27 @@ public static class VesPool
 
     /// <summary>An object from the pool named after the enumeration value.</summary>
     public static SceneObject? Get<T>(T aEnumName)
-        where T : struct, Enum => Get(aEnumName.ToString());
+        where T : struct, Enum => Get(EnumName(aEnumName));
 
     public static SceneObject? Get<T>(T aEnumName, Vector3 aPosition)
-        where T : struct, Enum => Get(aEnumName.ToString(), aPosition);
+        where T : struct, Enum => Get(EnumName(aEnumName), aPosition);
 
     public static SceneObject? Get<T>(T aEnumName, Vector3 aPosition, Quaternion aRotation)
-        where T : struct, Enum => Get(aEnumName.ToString(), aPosition, aRotation);
+        where T : struct, Enum => Get(EnumName(aEnumName), aPosition, aRotation);
 
 #pragma warning disable CA1715 // E names the enumeration beside the component type T, as callers know it.
     /// <summary>Component <typeparamref name="T"/> of an object from the pool named after the enumeration value.</summary>
     public static T? Get<T, E>(E aEnumName)
         where T : class
-        where E : struct, Enum => Get<T>(aEnumName.ToString());
+        where E : struct, Enum => Get<T>(EnumName(aEnumName));
 
     public static T? Get<T, E>(E aEnumName, Vector3 aPosition)
         where T : class
-        where E : struct, Enum => Get<T>(aEnumName.ToString(), aPosition);
+        where E : struct, Enum => Get<T>(EnumName(aEnumName), aPosition);
 
     public static T? Get<T, E>(E aEnumName, Vector3 aPosition, Quaternion aRotation)
         where T : class
-        where E : struct, Enum => Get<T>(aEnumName.ToString(), aPosition, aRotation);
+        where E : struct, Enum => Get<T>(EnumName(aEnumName), aPosition, aRotation);
 #pragma warning restore CA1715
 
     /// <summary>The first pool named <paramref name="aName"/> (exact), or null without a message.</summary>
@@ -142,6 +142,27 @@ public static class VesPool
             {
                 V.LogForce(string.Format("Pool `{0}` grew by {1}", container.name, container.GrowCount), "VesPool");
             }
+        }
+    }
+
+    private static string EnumName<T>(T aValue)
+        where T : struct, Enum => EnumNames<T>.Of(aValue);
+
+    /// <summary>Names of one enumeration's values, kept so an enumeration-keyed lookup allocates nothing.</summary>
+    private static class EnumNames<T>
+        where T : struct, Enum
+    {
+        private static readonly Dictionary<T, string> _names = [];
+
+        public static string Of(T aValue)
+        {
+            if (!_names.TryGetValue(aValue, out var name))
+            {
+                name = aValue.ToString();
+                _names.Add(aValue, name);
+            }
+
+            return name;
         }
     }
 }
