@@ -232,6 +232,18 @@ public sealed class VesEngineEntitiesTests : EntityFixture
         Assert.Equal(aExpected, Nodes<VesNode<Coin>>().Count);
     }
 
+    [Fact]
+    public void NullArgumentsAreReportedNotThrown()
+    {
+        VesEngine.AddEntity((VesEntity?)null);
+        VesEngine.RemoveEntity(null);
+        VesEngine.AddEntitiesFromHierarchy((Transform?)null);
+        VesEngine.AddEntity((SceneObject?)null, true);
+
+        Assert.Equal(4, Log.Count(LogLevel.Error));
+        Assert.True(Log.Contains("Can't add a null entity!"));
+    }
+
     private static List<T> Snapshot<T>(VesNodeList<T> aNodes)
         where T : VesNode
     {

@@ -96,6 +96,29 @@ public sealed class VesPoolLoaderTests : PoolFixture
     }
 
     [Fact]
+    public void ComponentDeactivatedWhileLoadingGoesOnWhenActiveAgain()
+    {
+        var loader = new SceneObject("Loader").AddComponent<VesPoolLoader>();
+        loader.pools = TwelveItems();
+        var starts = 0;
+        var progress = new List<float>();
+        loader.EventStart += _ => starts++;
+        loader.EventProcess += (_, aProgress) => progress.Add(aProgress);
+
+        loader.StartLoading();
+        Host.Step();
+        loader.SceneObject.SetActive(false);
+        Host.Step(3);
+        Assert.Single(progress);
+
+        loader.SceneObject.SetActive(true);
+        Host.Step(3);
+
+        Assert.Equal(1, starts);
+        Assert.Equal([5f / 12, 10f / 12, 1f], progress);
+    }
+
+    [Fact]
     public void ComponentLoadsBeforeItsFirstFrameWhenAsked()
     {
         var owner = new SceneObject("Loader");

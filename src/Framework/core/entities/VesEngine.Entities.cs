@@ -20,9 +20,14 @@ public partial class VesEngine
     private static readonly ComponentChangeDelegate _componentRemovedHandler = OnEntityComponentRemoved;
 
     /// <summary>Registers an entity: every family may give it a node. Callers register an entity once.</summary>
-    public static void AddEntity(VesEntity aEntity)
+    public static void AddEntity(VesEntity? aEntity)
     {
-        ArgumentNullException.ThrowIfNull(aEntity);
+        if (aEntity == null)
+        {
+            V.Assert(true, "Can't add a null entity!", "[VesEngine]");
+            return;
+        }
+
         for (var i = 0; i < _familyOrder.Count; i++)
         {
             _familyOrder[i].EntityAdded(aEntity);
@@ -35,9 +40,14 @@ public partial class VesEngine
     }
 
     /// <summary>Unregisters an entity: every family drops its node.</summary>
-    public static void RemoveEntity(VesEntity aEntity)
+    public static void RemoveEntity(VesEntity? aEntity)
     {
-        ArgumentNullException.ThrowIfNull(aEntity);
+        if (aEntity == null)
+        {
+            V.Assert(true, "Can't remove a null entity!", "[VesEngine]");
+            return;
+        }
+
         for (var i = 0; i < _familyOrder.Count; i++)
         {
             _familyOrder[i].EntityRemoved(aEntity);
@@ -61,9 +71,14 @@ public partial class VesEngine
     }
 
     /// <summary>Registers the entities below <paramref name="aParent"/>; inactive branches are skipped whole.</summary>
-    public static void AddEntitiesFromHierarchy(Transform aParent)
+    public static void AddEntitiesFromHierarchy(Transform? aParent)
     {
-        ArgumentNullException.ThrowIfNull(aParent);
+        if (aParent == null)
+        {
+            V.Assert(true, "Can't add entities below a null transform!", "[VesEngine]");
+            return;
+        }
+
         WalkHierarchy(aParent, true);
     }
 
@@ -77,22 +92,37 @@ public partial class VesEngine
         }
     }
 
-    public static void RemoveEntitiesFromHierarchy(Transform aParent)
+    public static void RemoveEntitiesFromHierarchy(Transform? aParent)
     {
-        ArgumentNullException.ThrowIfNull(aParent);
+        if (aParent == null)
+        {
+            V.Assert(true, "Can't remove entities below a null transform!", "[VesEngine]");
+            return;
+        }
+
         WalkHierarchy(aParent, false);
     }
 
     /// <summary>Registers the entity on an active object and, when asked, the entities below it.</summary>
-    public static void AddEntity(SceneObject aObject, bool aIncludeChildren)
+    public static void AddEntity(SceneObject? aObject, bool aIncludeChildren)
     {
-        ArgumentNullException.ThrowIfNull(aObject);
+        if (aObject == null)
+        {
+            V.Assert(true, "Can't add an entity of a null object!", "[VesEngine]");
+            return;
+        }
+
         AddEntity(aObject.Transform, aIncludeChildren);
     }
 
-    public static void AddEntity(Transform aTransform, bool aIncludeChildren)
+    public static void AddEntity(Transform? aTransform, bool aIncludeChildren)
     {
-        ArgumentNullException.ThrowIfNull(aTransform);
+        if (aTransform == null)
+        {
+            V.Assert(true, "Can't add an entity of a null transform!", "[VesEngine]");
+            return;
+        }
+
         var owner = aTransform.SceneObject;
         if (!owner.ActiveSelf)
         {

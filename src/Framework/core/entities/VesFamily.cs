@@ -18,10 +18,9 @@ public class VesFamily<T> : IFamily<T>
     private readonly ComponentSlot[] _components;
     private readonly VesNodePool<T> _pool;
 
-    public VesFamily(VesNodePool<T> aPool)
+    public VesFamily(VesNodePool<T>? aPool)
     {
-        ArgumentNullException.ThrowIfNull(aPool);
-        _pool = aPool;
+        _pool = aPool ?? new VesNodePool<T>();
         _components = BuildSlots();
     }
 

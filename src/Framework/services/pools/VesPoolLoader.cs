@@ -28,6 +28,8 @@ public class VesPoolLoader : Component
     private int _current;
     private int _count;
     private bool _isStarted;
+    private bool _isStartRaised;
+    private Routine? _routine;
     private PoolLoaderDelegate? _startCallback;
     private PoolLoaderDelegate? _completeCallback;
 
@@ -60,8 +62,9 @@ public class VesPoolLoader : Component
         _currentPool = pools![0];
         _currentItemIndex = 0;
         _isStarted = true;
-        var routine = StartRoutine(Load());
-        if (!routine.IsRunning)
+        _isStartRaised = false;
+        _routine = StartRoutine(Load());
+        if (!_routine.IsRunning)
         {
             // An inactive loader cannot run its routine; stay startable.
             _isStarted = false;
@@ -82,6 +85,15 @@ public class VesPoolLoader : Component
         return this;
     }
 
+    /// <summary>The host stops routines of a deactivated object; loading goes on where it stopped once it is back.</summary>
+    protected override void OnEnabled()
+    {
+        if (_isStarted && (_routine == null || !_routine.IsRunning))
+        {
+            _routine = StartRoutine(Load());
+        }
+    }
+
     protected override void OnStart()
     {
         if (loadOnStart)
@@ -93,10 +105,15 @@ public class VesPoolLoader : Component
     private IEnumerator Load()
     {
         yield return null;
-        EventStart?.Invoke(this);
-        var start = _startCallback;
-        _startCallback = null;
-        start?.Invoke(this);
+        if (!_isStartRaised)
+        {
+            _isStartRaised = true;
+            EventStart?.Invoke(this);
+            var start = _startCallback;
+            _startCallback = null;
+            start?.Invoke(this);
+        }
+
         while (true)
         {
             VesPoolLoaderSteps.Step(pools!, countPerStep, ref _currentPool, ref _currentPoolIndex, ref _currentItemIndex, ref _current, _count);
