@@ -1,0 +1,67 @@
+using System.Collections;
+using System.Diagnostics.CodeAnalysis;
+using Gridbrawl.Platform;
+using Vessa.Core;
+
+namespace Korvane;
+
+/// <summary>The banner ad. No network is connected, so showing and hiding only write their lines.</summary>
+[SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Network operations of one banner; without a network they have nothing to touch.")]
+public sealed class AdBanner
+{
+    private const string _sender = "[AdBanner]";
+
+    private readonly AdWrapper _wrapper;
+    private bool _isBackgroundExists;
+    private int _retryAttempt;
+
+    internal AdBanner(AdWrapper aWrapper)
+    {
+        _wrapper = aWrapper;
+        V.Log("Initialized.", _sender);
+    }
+
+    /// <summary>Whether a backdrop is drawn behind the banner.</summary>
+    public bool IsBackground => _isBackgroundExists;
+
+    /// <summary>Failed loads so far; sets the back-off of the next reload.</summary>
+    public int RetryAttempt => _retryAttempt;
+
+    /// <summary>Shows the banner unless the wrapper suppresses banners.</summary>
+    public AdBanner Show()
+    {
+        if (!_wrapper.hideBanner)
+        {
+            V.Verbose("Show.", _sender);
+        }
+
+        return this;
+    }
+
+    public AdBanner Hide()
+    {
+        V.Verbose("Hide.", _sender);
+        _isBackgroundExists = false;
+        return this;
+    }
+
+    /// <summary>Asks the network for a banner; there is no network to ask.</summary>
+    public void Request()
+    {
+    }
+
+    /// <summary>Releases the network's banner; there is none.</summary>
+    public void Destroy()
+    {
+    }
+
+    /// <summary>For the network adapter: a load failed, so try again after a growing wait.</summary>
+    internal Routine RaiseLoadFailed() => _wrapper.StartRoutine(WaitReload());
+
+    private IEnumerator WaitReload()
+    {
+        _retryAttempt++;
+        yield return Wait.Seconds(AdCallbacks.ReloadDelay(_retryAttempt));
+        Request();
+    }
+}

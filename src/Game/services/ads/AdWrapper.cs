@@ -1,0 +1,206 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Globalization;
+using Gridbrawl.Platform;
+using Vessa.Core;
+
+namespace Korvane;
+
+/// <summary>
+/// The facade through which the app requests, shows and reports interstitial, rewarded and
+/// banner ads. It owns one object per ad kind and reads its configuration from
+/// "Korvane/AdSettings". The component lives on a service object of the start scene for the
+/// whole run; its state is static, so callers use the class directly.
+/// </summary>
+[SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Ad keys and event reports belong to the component callers hold; they read only static state today.")]
+public sealed class AdWrapper : Component
+{
+    private const string _sender = "[AdWrapper]";
+    private const string _version = "1.4.2";
+    private const string _settingsPath = "Korvane/AdSettings";
+
+    private static bool _isReady;
+    private static AdWrapper? _instance;
+    private static AdBanner? _banner;
+    private static AdRewarded? _rewarded;
+    private static AdInterstitial? _interstitial;
+    private static AdSettings? _settings;
+
+    /// <summary>Suppresses rewarded ads.</summary>
+    public bool hideRewarded;
+
+    /// <summary>Suppresses the banner.</summary>
+    public bool hideBanner;
+
+    /// <summary>Suppresses interstitials.</summary>
+    public bool hideInterstitial;
+
+    /// <summary>Raised with true when the app is paused and false when it resumes.</summary>
+    public event Action<bool>? EventPause;
+
+    /// <summary>Raised once the facade is set up.</summary>
+    public static event Action? EventReady;
+
+    /// <summary>The component, once created.</summary>
+    public static AdWrapper? Current => _instance;
+
+    public static string Version => _version;
+
+    /// <summary>Whether a minimum delay between interstitials applies; from the settings, then from remote values.</summary>
+    public static bool IsUseDelayBetweenInterstitials { get; set; }
+
+    /// <summary>The minimum delay between interstitials in seconds; from the settings, then from remote values.</summary>
+    public static float DelayBetweenInterstitials { get; set; } = 25f;
+
+    /// <summary>The settings asset, loaded on first use; null (reported) when it cannot be loaded.</summary>
+    public static AdSettings? Settings
+    {
+        get
+        {
+            if (_settings is null)
+            {
+                Setup();
+            }
+
+            V.Assert(_settings is null, "Can't load AdSettings!", _sender);
+            return _settings;
+        }
+    }
+
+    /// <summary>The banner; null, with an assertion, before set-up.</summary>
+    public static AdBanner? Banner
+    {
+        get
+        {
+            V.Assert(_banner is null, "Banner not initialized!", _sender);
+            return _banner;
+        }
+    }
+
+    /// <summary>The rewarded ad; null, with an assertion, before set-up.</summary>
+    public static AdRewarded? Rewarded
+    {
+        get
+        {
+            V.Assert(_rewarded is null, "Rewarded not initialized!", _sender);
+            return _rewarded;
+        }
+    }
+
+    /// <summary>The interstitial; null, with an assertion, before set-up.</summary>
+    public static AdInterstitial? Interstitial
+    {
+        get
+        {
+            V.Assert(_interstitial is null, "Interstitial not initialized!", _sender);
+            return _interstitial;
+        }
+    }
+
+    /// <summary>The Android banner unit id.</summary>
+    public string BannerKey => Settings?.android?.banner ?? string.Empty;
+
+    /// <summary>The Android interstitial unit id.</summary>
+    public string InterstitialKey => Settings?.android?.interstitial ?? string.Empty;
+
+    /// <summary>The Android rewarded unit id.</summary>
+    public string RewardedKey => Settings?.android?.rewarded ?? string.Empty;
+
+    /// <summary>True from set-up on; before that it says so in a warning.</summary>
+    public static bool IsReady()
+    {
+        if (!_isReady)
+        {
+            V.Warning("Not ready yet!", _sender);
+        }
+
+        return _isReady;
+    }
+
+    /// <summary>Reports an ad event to analytics, when the settings allow it.</summary>
+    public void Track(AdId aId)
+    {
+        if (IsTracking())
+        {
+            StatsWrapper.Track(aId);
+        }
+    }
+
+    /// <summary>Reports an ad event with one property.</summary>
+    public void Track(AdId aId, string aKey, string aValue)
+    {
+        if (IsTracking())
+        {
+            StatsWrapper.Track(aId, [new KeyValuePair<string, string>(aKey, aValue)]);
+        }
+    }
+
+    /// <summary>Reports an ad event with the network's result code and the place name.</summary>
+    public void Track(AdId aId, int aCode, string aPlaceName)
+    {
+        if (IsTracking())
+        {
+            StatsWrapper.Track(
+                aId,
+                [
+                    new KeyValuePair<string, string>("code", aCode.ToString(CultureInfo.InvariantCulture)),
+                    new KeyValuePair<string, string>("place", aPlaceName),
+                ]);
+        }
+    }
+
+    /// <summary>
+    /// Tells the facade that the app was paused (true) or resumed (false); the backend calls it
+    /// when the window is minimised or restored.
+    /// </summary>
+    public void HandleApplicationPause(bool aIsPaused)
+    {
+        EventPause?.Invoke(aIsPaused);
+        V.Verbose(string.Format(CultureInfo.InvariantCulture, "Application Pause: {0}", aIsPaused), _sender);
+    }
+
+    /// <summary>Forgets the set-up, the settings and the subscribers; for tests that start the host over.</summary>
+    internal static void ResetState()
+    {
+        _isReady = false;
+        _instance = null;
+        _banner = null;
+        _rewarded = null;
+        _interstitial = null;
+        _settings = null;
+        EventReady = null;
+        IsUseDelayBetweenInterstitials = false;
+        DelayBetweenInterstitials = 25f;
+    }
+
+    protected override void OnCreated()
+    {
+        _instance = this;
+        _isReady = true;
+
+        // A missing asset is already reported by Settings; pacing then starts from the asset's defaults.
+        var settings = Settings ?? new AdSettings();
+        IsUseDelayBetweenInterstitials = settings.isUseDelayBetweenInterstitials;
+        DelayBetweenInterstitials = settings.delayBetweenInterstitials;
+
+        _interstitial = new AdInterstitial(this);
+        _rewarded = new AdRewarded(this);
+        _banner = new AdBanner(this);
+        _banner.Show();
+
+        EventReady?.Invoke();
+    }
+
+    private static bool IsTracking() => (Settings ?? new AdSettings()).trackStats;
+
+    private static void Setup()
+    {
+        try
+        {
+            _settings = Assets.Load<AdSettings>(_settingsPath);
+        }
+        catch (Exception e)
+        {
+            V.Error(string.Format(CultureInfo.InvariantCulture, "Error getting Settings: {0}", e.Message), _sender);
+        }
+    }
+}

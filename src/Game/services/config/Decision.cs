@@ -1,0 +1,11 @@
+using Gridbrawl.Platform;
+
+namespace Korvane;
+
+/// <summary>What an A/B test runs for one of its keys; the caller that asked for it executes it.</summary>
+public abstract class Decision : Component
+{
+    public virtual void Execute()
+    {
+    }
+}

@@ -1,0 +1,9 @@
+using Vessa.Core;
+
+namespace Korvane;
+
+/// <summary>Sample decision that only says it ran.</summary>
+public sealed class DecisionB : Decision
+{
+    public override void Execute() => V.Log("Test decision B.");
+}

@@ -1,0 +1,17 @@
+namespace Korvane;
+
+/// <summary>
+/// Where the screens find the publisher's SDK. The bootstrap may install another implementation
+/// before the first screen opens; until then the calls are logged.
+/// </summary>
+public static class PublisherSdk
+{
+    private static IPublisherSdk _current = new LogPublisherSdk();
+
+    /// <summary>The SDK in use; setting null restores the logging one.</summary>
+    public static IPublisherSdk Current
+    {
+        get => _current;
+        set => _current = value ?? new LogPublisherSdk();
+    }
+}

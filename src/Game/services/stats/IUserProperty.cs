@@ -1,0 +1,7 @@
+namespace Korvane;
+
+/// <summary>An adapter that accepts user properties.</summary>
+public interface IUserProperty
+{
+    void SetUserProperty(string aKey, string aValue);
+}

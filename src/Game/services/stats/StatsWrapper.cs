@@ -1,0 +1,311 @@
+using System.Collections;
+using System.Globalization;
+using System.Text;
+using Gridbrawl.Platform;
+using Vessa.Core;
+
+namespace Korvane;
+
+/// <summary>
+/// The one place the app reports analytics through. Every call fans out to the registered
+/// adapters; events tracked before every adapter is ready are queued and replayed in order.
+/// The state is static so callers use the class without holding the component, which lives on
+/// a service object of the start scene for the whole run.
+/// </summary>
+public sealed class StatsWrapper : Component
+{
+    private const string _sender = "[StatsWrapper]";
+    private const string _version = "2.0";
+    private const string _settingsPath = "Korvane/StatsSettings";
+
+    private static readonly List<IAdapter> _adapters = [];
+    private static readonly List<ITracker> _trackers = [];
+    private static readonly List<ICurrencyTracker> _currencyTrackers = [];
+    private static readonly List<IUserProperty> _userProperties = [];
+    private static readonly List<PendingItem> _pendingList = [];
+    private static readonly StringBuilder _joinBuilder = new(64);
+
+    private static StatsWrapper? _current;
+    private static StatsSettings? _settings;
+    private static bool _isReady;
+
+    /// <summary>Raised once, when the wrapper becomes ready.</summary>
+    public event Action? EventReady;
+
+    /// <summary>The component while it exists.</summary>
+    public static StatsWrapper? Current => _current;
+
+    /// <summary>True once every adapter reported ready; from then on events go straight to the trackers.</summary>
+    public static bool IsReady => _isReady;
+
+    public static string Version => _version;
+
+    /// <summary>The settings asset, loaded on first use; null (reported) when it cannot be loaded.</summary>
+    public static StatsSettings? Settings
+    {
+        get
+        {
+            if (_settings is null)
+            {
+                Setup();
+            }
+
+            V.Assert(_settings is null, "Can't load StatsSettings!", _sender, null, true);
+            return _settings;
+        }
+    }
+
+    /// <summary>The events queued before readiness, oldest first.</summary>
+    internal static IReadOnlyList<PendingItem> PendingList => _pendingList;
+
+    public static void Track<T>(T aId)
+        where T : struct, Enum => TrackBoxed(aId);
+
+    public static void Track<T, TValue>(T aId, string aName, TValue aValue)
+        where T : struct, Enum
+    {
+        if (!_isReady)
+        {
+            Pending(aId, aName, aValue);
+            return;
+        }
+
+        for (var i = 0; i < _trackers.Count; i++)
+        {
+            _trackers[i].Track(aId, aName, aValue);
+        }
+
+        V.Verbose(string.Format(CultureInfo.InvariantCulture, "Sent <b>{0}</b> ({1}={2})", aId.ToString(), aName, aValue), _sender);
+    }
+
+    public static void Track<T>(T aId, KeyValuePair<string, string>[] aProperties)
+        where T : struct, Enum => TrackBoxed(aId, aProperties);
+
+    public static void Pending<T>(T aId)
+        where T : struct, Enum => _pendingList.Add(new PendingItem(aId, null));
+
+    /// <summary>Queues the pair as a one-element property array, the value as invariant text.</summary>
+    public static void Pending<T, TValue>(T aId, string aName, TValue aValue)
+        where T : struct, Enum =>
+        _pendingList.Add(new PendingItem(aId, [new KeyValuePair<string, string>(aName, TextOf(aValue))]));
+
+    public static void Pending<T>(T aId, KeyValuePair<string, string>[] aProperties)
+        where T : struct, Enum => _pendingList.Add(new PendingItem(aId, aProperties));
+
+    /// <summary>Reports spending to the currency trackers registered now; never queued.</summary>
+    public static void Spent(string aItemName, int aCost, string aCurrency)
+    {
+        for (var i = 0; i < _currencyTrackers.Count; i++)
+        {
+            _currencyTrackers[i].Spent(aItemName, aCost, aCurrency);
+        }
+
+        V.Verbose(string.Format(CultureInfo.InvariantCulture, "Spent: {0} ({1}) on <b>{2}</b>.", aCost, aCurrency, aItemName), _sender);
+    }
+
+    /// <summary>Reports a user property to the adapters registered now; never queued.</summary>
+    public static void SetUserProperty(string aKey, string aValue)
+    {
+        for (var i = 0; i < _userProperties.Count; i++)
+        {
+            _userProperties[i].SetUserProperty(aKey, aValue);
+        }
+
+        V.Verbose("SetUserProperty: `" + aKey + "`=`" + aValue + "`", _sender);
+    }
+
+    /// <summary>The first registered adapter with this id, or null.</summary>
+    public static IAdapter? GetAdapter(AdapterId aAdapterId)
+    {
+        for (var i = 0; i < _adapters.Count; i++)
+        {
+            if (_adapters[i].Id == aAdapterId)
+            {
+                return _adapters[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>
+    /// Adds an adapter of type <typeparamref name="T"/>. Register before the wrapper's component is
+    /// created: readiness waits only for the adapters present at that moment.
+    /// </summary>
+    internal static void Register<T>()
+        where T : class, new()
+    {
+        var instance = new T();
+        if (instance is not IAdapter adapter)
+        {
+            V.Assert(true, "Adapter " + typeof(T).Name + " not implements the IAdapter interface.", _sender);
+            return;
+        }
+
+        _adapters.Add(adapter);
+        if (instance is ITracker tracker)
+        {
+            _trackers.Add(tracker);
+        }
+
+        if (instance is ICurrencyTracker currencyTracker)
+        {
+            _currencyTrackers.Add(currencyTracker);
+        }
+
+        if (instance is IUserProperty userProperty)
+        {
+            _userProperties.Add(userProperty);
+        }
+    }
+
+    /// <summary>Forgets adapters, queue, readiness and settings; for tests that start the host over.</summary>
+    internal static void ResetState()
+    {
+        _adapters.Clear();
+        _trackers.Clear();
+        _currencyTrackers.Clear();
+        _userProperties.Clear();
+        _pendingList.Clear();
+        _current = null;
+        _settings = null;
+        _isReady = false;
+    }
+
+    protected override void OnCreated()
+    {
+        _current = this;
+
+        // With no adapters the routine finishes right here, before the adapters are initialized.
+        StartRoutine(WaitForInitialization());
+        InitializeAdapters();
+    }
+
+    protected override void OnDestroyed()
+    {
+        if (_current == this)
+        {
+            _current = null;
+        }
+    }
+
+    private static void TrackBoxed(Enum aId)
+    {
+        if (!_isReady)
+        {
+            _pendingList.Add(new PendingItem(aId, null));
+            return;
+        }
+
+        for (var i = 0; i < _trackers.Count; i++)
+        {
+            _trackers[i].Track(aId);
+        }
+
+        V.Verbose("Sent <b>" + aId.ToString() + "</b>.", _sender);
+    }
+
+    private static void TrackBoxed(Enum aId, KeyValuePair<string, string>[] aProperties)
+    {
+        if (!_isReady)
+        {
+            _pendingList.Add(new PendingItem(aId, aProperties));
+            return;
+        }
+
+        for (var i = 0; i < _trackers.Count; i++)
+        {
+            _trackers[i].Track(aId, aProperties);
+        }
+
+        // The joined text is the costly part, so it is built only when the line will be written.
+        if (V.verbosity == Verbosity.Verbose)
+        {
+            string joined;
+            try
+            {
+                for (var i = 0; i < aProperties.Length; i++)
+                {
+                    if (i > 0)
+                    {
+                        _joinBuilder.Append(',');
+                    }
+
+                    _joinBuilder.Append(aProperties[i].Key).Append('=').Append(aProperties[i].Value);
+                }
+
+                joined = _joinBuilder.ToString();
+            }
+            finally
+            {
+                _joinBuilder.Clear();
+            }
+
+            V.Verbose("Sent <b>" + aId.ToString() + "</b> (" + joined + ")", _sender);
+        }
+    }
+
+    private static void ApplyPending()
+    {
+        if (!_isReady || _pendingList.Count == 0)
+        {
+            return;
+        }
+
+        // A copy, so that a tracker which tracks again while being replayed cannot disturb the walk.
+        var items = new List<PendingItem>(_pendingList);
+        _pendingList.Clear();
+        for (var i = 0; i < items.Count; i++)
+        {
+            var item = items[i];
+            if (item.properties is not null)
+            {
+                TrackBoxed(item.id, item.properties);
+            }
+            else
+            {
+                TrackBoxed(item.id);
+            }
+        }
+    }
+
+    private static void Setup()
+    {
+        try
+        {
+            _settings = Assets.Load<StatsSettings>(_settingsPath);
+        }
+        catch (Exception e)
+        {
+            V.Error(string.Format(CultureInfo.InvariantCulture, "Error getting Settings: {0}", e.Message), _sender);
+        }
+    }
+
+    private static string TextOf<TValue>(TValue aValue) =>
+        Convert.ToString(aValue, CultureInfo.InvariantCulture) ?? string.Empty;
+
+    private static void InitializeAdapters()
+    {
+        for (var i = 0; i < _adapters.Count; i++)
+        {
+            _adapters[i].Initialize();
+        }
+    }
+
+    private IEnumerator WaitForInitialization()
+    {
+        var count = _adapters.Count;
+        for (var i = 0; i < count; i++)
+        {
+            // One adapter at a time: a later one that is ready early does not end the wait.
+            while (i < _adapters.Count && !_adapters[i].IsReady)
+            {
+                yield return null;
+            }
+        }
+
+        _isReady = true;
+        ApplyPending();
+        EventReady?.Invoke();
+    }
+}
