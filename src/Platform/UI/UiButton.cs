@@ -4,8 +4,9 @@ namespace Gridbrawl.Platform;
 
 /// <summary>
 /// The stock button: makes its object a hit target, raises <see cref="Clicked"/>, and shows its
-/// state on a highlight target (the widget on the same object unless set otherwise): colour for
-/// normal, hover, pressed and disabled, and a scale for hover and press, blended over
+/// state on a highlight target (the widget on the same object unless set otherwise): a colour for
+/// normal, hover, pressed and disabled (multiplied into the colour the target had when the button
+/// took it, so a green button stays green), and a scale for hover and press, blended over
 /// <see cref="Duration"/> seconds of unscaled time. A disabled button takes no press or click
 /// (the <see cref="UiCamera"/> delivers none to its object). With no highlight target it never
 /// recolours or rescales anything.
@@ -17,6 +18,7 @@ public sealed class UiButton : Component, IPointerHoverHandler, IPointerPressHan
     private bool _isDown;
     private Widget? _highlight;
     private bool _highlightChosen;
+    private Color _baseColor = Color.White;
     private Color _fromColor;
     private Color _toColor;
     private float _fromScale = 1f;
@@ -59,6 +61,7 @@ public sealed class UiButton : Component, IPointerHoverHandler, IPointerPressHan
             _highlightChosen = true;
             _highlight = value;
             _baseScale = value != null ? value.Transform.LocalScale : Vector3.One;
+            _baseColor = value != null ? value.Color : Color.White;
             _scale = 1f;
             _animating = false;
             UpdateLooks(true);
@@ -156,6 +159,7 @@ public sealed class UiButton : Component, IPointerHoverHandler, IPointerPressHan
         _highlightChosen = true;
         _highlight = GetComponent<Widget>();
         _baseScale = _highlight != null ? _highlight.Transform.LocalScale : Vector3.One;
+        _baseColor = _highlight != null ? _highlight.Color : Color.White;
     }
 
     private void UpdateLooks(bool aInstant)
@@ -190,6 +194,7 @@ public sealed class UiButton : Component, IPointerHoverHandler, IPointerPressHan
             scale = 1f;
         }
 
+        color = _baseColor * color;
         if (aInstant || Duration <= 0f)
         {
             Apply(color, scale);
