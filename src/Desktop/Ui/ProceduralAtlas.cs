@@ -75,7 +75,7 @@ internal static class ProceduralAtlas
             Icon("check").Line(-0.3f, 0.02f, -0.08f, -0.22f, 0.16f, White).Line(-0.08f, -0.22f, 0.32f, 0.26f, 0.16f, White).Build(),
             Icon("close").Line(-0.28f, -0.28f, 0.28f, 0.28f, 0.16f, White).Line(-0.28f, 0.28f, 0.28f, -0.28f, 0.16f, White).Build(),
             Icon("plus").Line(-0.32f, 0, 0.32f, 0, 0.17f, White).Line(0, -0.32f, 0, 0.32f, 0.17f, White).Build(),
-            Icon("restart").Ring(0, 0, 0.38f, 0.13f, White, 100f, 400f).Triangle(0.38f * 0.82f * 0.766f, 0.38f * 0.82f * 0.643f, 0.17f, 0.13f, White, 40f + 180f).Build(),
+            Icon("restart").Ring(0, 0, 0.38f, 0.13f, White, 100f, 395f).Triangle(0.315f * 0.766f, 0.315f * 0.643f, 0.2f, 0.15f, White, 40f + 180f).Build(),
             Gear(),
             Speaker("sound_on").Ring(-0.08f, 0, 0.28f, 0.07f, White, -50f, 50f).Ring(-0.08f, 0, 0.46f, 0.07f, White, -50f, 50f).Build(),
             Speaker("sound_off").Line(0.12f, -0.16f, 0.42f, 0.16f, 0.09f, White).Line(0.12f, 0.16f, 0.42f, -0.16f, 0.09f, White).Build(),

@@ -100,9 +100,11 @@ internal static class UiShowcase
         {
             var bar3d = new SceneObject("Health bar", aWorldParent);
             bar3d.Transform.LocalPosition = new Vector3(0f, 1.6f, 0f);
+            bar3d.AddComponent<UiWorldCanvas>();
+            bar3d.AddComponent<UiRowLayout>().Spacing = 4f;
             for (var i = 0; i < 5; i++)
             {
-                AddSprite(bar3d.Transform, "Pip " + i, i < 3 ? "pip" : "pip_empty", 22, 22, -48 + (i * 24), 0, i < 3 ? new Color(0.4f, 0.9f, 0.4f) : Color.White);
+                AddSprite(bar3d.Transform, "Pip " + i, i < 3 ? "pip" : "pip_empty", 22, 22, 0, 0, i < 3 ? new Color(0.4f, 0.9f, 0.4f) : Color.White);
             }
         }
 

@@ -164,6 +164,7 @@ public static class UiScene
 
         Widget? widget = null;
         UiHitArea? area = null;
+        UiRowLayout? layout = null;
         for (var i = 0; i < obj.ComponentCount; i++)
         {
             var c = obj.GetComponentAt(i);
@@ -174,6 +175,10 @@ public static class UiScene
             else if (area == null && c is UiHitArea a && a.IsActiveAndEnabled)
             {
                 area = a;
+            }
+            else if (layout == null && c is UiRowLayout l && l.IsActiveAndEnabled)
+            {
+                layout = l;
             }
         }
 
@@ -228,6 +233,7 @@ public static class UiScene
             s_hitAreas.Add(area);
         }
 
+        layout?.Arrange();
         for (var i = 0; i < aTransform.ChildCount; i++)
         {
             Visit(aTransform.GetChild(i), aRoot, aToSpace, alpha, depth, clip);
@@ -261,18 +267,28 @@ public static class UiScene
                 continue;
             }
 
-            // The topmost widget of this tree; give up on widgets under a (disabled) root.
+            // The tree starts at the nearest world canvas above, else at its topmost widget; give
+            // up on widgets under a (disabled) root.
             var top = w.Transform;
+            Transform? canvasAt = null;
+            var pixelsPerUnit = UiWorldCanvas.DefaultPixelsPerUnit;
             var underRoot = false;
-            for (var t = w.Transform.Parent; t != null; t = t.Parent)
+            for (var t = w.Transform; t != null; t = t.Parent)
             {
-                if (t.SceneObject.GetComponent<UiRoot>() != null)
+                var o = t.SceneObject;
+                if (o.GetComponent<UiRoot>() != null)
                 {
                     underRoot = true;
                     break;
                 }
 
-                if (t.SceneObject.GetComponent<Widget>() is { IsActiveAndEnabled: true })
+                if (canvasAt == null && o.GetComponent<UiWorldCanvas>() is { } canvas)
+                {
+                    canvasAt = t;
+                    pixelsPerUnit = canvas.PixelsPerUnit;
+                }
+
+                if (canvasAt == null && o.GetComponent<Widget>() is { IsActiveAndEnabled: true })
                 {
                     top = t;
                 }
@@ -283,22 +299,11 @@ public static class UiScene
                 continue;
             }
 
-            Transform scaleAt = top;
-            var pixelsPerUnit = UiWorldCanvas.DefaultPixelsPerUnit;
-            for (var t = top; t != null; t = t.Parent)
-            {
-                if (t.SceneObject.GetComponent<UiWorldCanvas>() is { } canvas)
-                {
-                    scaleAt = t;
-                    pixelsPerUnit = canvas.PixelsPerUnit;
-                    break;
-                }
-            }
-
             // Units below the scale object are UI units; the scale object maps them to the world.
+            var scaleAt = canvasAt ?? top;
             var k = scaleAt.LocalToWorldMatrix;
             var toSpace = scaleAt.WorldToLocalMatrix * Matrix4x4.CreateScale(1f / pixelsPerUnit) * k;
-            Visit(top, null, toSpace, 1f, 0, -1);
+            Visit(scaleAt, null, toSpace, 1f, 0, -1);
         }
     }
 

@@ -1,9 +1,11 @@
 namespace Gridbrawl.Platform;
 
 /// <summary>
-/// Scale of world-space widgets below this object: how many UI units make one world unit.
-/// Put it on a 3D object (or the top widget) that holds widgets outside any <see cref="UiRoot"/>;
-/// without one, 100 UI units make a world unit.
+/// Marks a 3D object as the holder of world-space widgets (widgets outside any <see cref="UiRoot"/>)
+/// and sets their scale: below it positions and sizes are UI units, and
+/// <see cref="PixelsPerUnit"/> UI units make one world unit. The widgets lie in the object's XY
+/// plane, facing where it faces. Widgets without a canvas above them use their topmost widget
+/// as the holder, at 100 UI units per world unit.
 /// </summary>
 public sealed class UiWorldCanvas : Component
 {

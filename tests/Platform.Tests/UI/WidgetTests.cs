@@ -110,6 +110,34 @@ public class WidgetTests
         Assert.True(UiScene.RebuildCount > rebuilds);
     }
 
+    [Fact]
+    public void WidgetsUnderA3DObjectAreWorldSpaceInCanvasUnits()
+    {
+        var fighter = new SceneObject("Fighter");
+        fighter.Transform.Position = new Vector3(2f, 0f, 3f);
+        var bar = new SceneObject("Bar", fighter.Transform);
+        bar.Transform.LocalPosition = new Vector3(0f, 1.5f, 0f);
+        bar.AddComponent<UiWorldCanvas>().PixelsPerUnit = 50f;
+        bar.AddComponent<UiRowLayout>().Spacing = 10f;
+        var pips = new Sprite[3];
+        for (var i = 0; i < pips.Length; i++)
+        {
+            pips[i] = new SceneObject("Pip", bar.Transform).AddComponent<Sprite>();
+            pips[i].Size = new Vector2(20, 20);
+        }
+
+        _ui.Host.Step();
+        UiScene.Refresh();
+        Assert.Equal(3, UiScene.WorldCount);
+        Assert.True(pips[0].IsWorldSpace);
+
+        // Slots of 20 with gaps of 10, centred: -30, 0, 30 UI units, so -0.6, 0, 0.6 world units.
+        var left = Vector3.Transform(Vector3.Zero, pips[0].DrawMatrix);
+        Assert.True(Vector3.Distance(new Vector3(1.4f, 1.5f, 3f), left) < 1e-4f, left.ToString());
+        var corner = Vector3.Transform(new Vector3(10f, 10f, 0f), pips[2].DrawMatrix);
+        Assert.True(Vector3.Distance(new Vector3(2.8f, 1.7f, 3f), corner) < 1e-4f, corner.ToString());
+    }
+
     private static string[] Names()
     {
         UiScene.Refresh();
