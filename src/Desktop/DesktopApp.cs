@@ -1,4 +1,3 @@
-using System.Numerics;
 using Gridbrawl.Desktop.Audio;
 using Gridbrawl.Desktop.Rendering;
 using Gridbrawl.Platform;
@@ -26,8 +25,9 @@ internal static class DesktopApp
         }
 
         SoundSystem.Open();
-        GameSetup.Start(aOptions);
+        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var frames = new FrameRenderer(GameSetup.AssetsFolder);
+        GameSetup.Start(aOptions);
         var appliedFrameRate = int.MinValue;
         var frame = 0;
         var screenshotSaved = false;
@@ -37,6 +37,7 @@ internal static class DesktopApp
             DesktopWindow.ApplyTargetFrameRate(ref appliedFrameRate);
             var last = aOptions.Frames > 0 && frame + 1 >= aOptions.Frames;
             var delta = frame == 0 ? 0f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameDelta);
+            Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             DesktopInput.Feed();
             GameHost.Tick(delta);
 

@@ -1,4 +1,4 @@
-using System.Numerics;
+using Gridbrawl.Platform;
 using Raylib_cs;
 
 namespace Gridbrawl.Desktop;
@@ -6,15 +6,6 @@ namespace Gridbrawl.Desktop;
 /// <summary>Reads the mouse once per frame and hands it to the host as the one pointer.</summary>
 internal static class DesktopInput
 {
-    /// <summary>Pointer position in window pixels, origin top left, as last read.</summary>
-    public static Vector2 Position { get; private set; }
-
-    /// <summary>Left button held, as last read.</summary>
-    public static bool IsDown { get; private set; }
-
-    public static void Feed()
-    {
-        Position = Raylib.GetMousePosition();
-        IsDown = Raylib.IsMouseButtonDown(MouseButton.Left);
-    }
+    public static void Feed() =>
+        PointerInput.Feed(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
 }

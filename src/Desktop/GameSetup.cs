@@ -4,8 +4,8 @@ using Gridbrawl.Platform;
 namespace Gridbrawl.Desktop;
 
 /// <summary>
-/// Brings the host up the same way for the window and for headless runs: log to the console,
-/// open the player's store, seed the random source and build the start scene.
+/// Brings the host up the same way for the window and for headless runs: open the player's
+/// store, seed the random source and build the start scene.
 /// </summary>
 internal static class GameSetup
 {
@@ -14,14 +14,18 @@ internal static class GameSetup
     /// <summary>Folder of the shipped assets, next to the executable.</summary>
     public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
 
-    public static void Start(LaunchOptions aOptions)
+    /// <summary>Sends the host log to the console (once per process).</summary>
+    public static void AttachConsoleLog()
     {
         if (s_console == null)
         {
             s_console = new ConsoleLogSink();
             HostLog.AddSink(s_console);
         }
+    }
 
+    public static void Start(LaunchOptions aOptions)
+    {
         var prefs = KeyValueStore.Open(DataDirectory.Resolve(aOptions.DataDir));
         GameHost.Reset(prefs, aOptions.Seed ?? 0);
         Time.TargetFrameRate = 60;

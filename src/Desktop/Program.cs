@@ -21,6 +21,7 @@ internal static class Program
             return 0;
         }
 
+        GameSetup.AttachConsoleLog();
         if (options.Bench)
         {
             return FrameBenchmark.Run(options);

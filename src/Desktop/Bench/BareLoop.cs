@@ -14,9 +14,9 @@ namespace Gridbrawl.Desktop.Bench;
 internal sealed unsafe class BareLoop : IDisposable
 {
     private readonly LitShader _shader = new();
-    private readonly Raylib_cs.Mesh _sphere = Raylib.GenMeshSphere(0.5f, 16, 24);
+    private readonly Raylib_cs.Mesh _sphere = Raylib.GenMeshSphere(0.5f, 14, 20);
     private readonly Raylib_cs.Mesh _box = Raylib.GenMeshCube(1f, 1f, 1f);
-    private readonly Raylib_cs.Mesh _cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 24);
+    private readonly Raylib_cs.Mesh _cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 20);
     private readonly Raylib_cs.Mesh _plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
     private Raylib_cs.Material _material;
 

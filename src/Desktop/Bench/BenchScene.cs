@@ -13,6 +13,7 @@ internal static class BenchScene
     public static List<MeshRenderer> Build()
     {
         var renderers = new List<MeshRenderer>(LitObjects);
+        SampleScene.AddCamera();
         var sun = new SceneObject("Sun");
         sun.Transform.Rotation = Transform.LookRotation(new Vector3(-0.45f, -1f, 0.6f));
         var light = sun.AddComponent<Light>();

@@ -33,6 +33,7 @@ internal static class FrameBenchmark
         var bare = new BareLoop();
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
+        Screen.SetSize(width, height);
 
         OursFrame(frames, width, height);
         var firstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
@@ -42,13 +43,15 @@ internal static class FrameBenchmark
             BareFrame(bare, renderers, width, height);
         }
 
+        s_tickMs = s_submitMs = s_presentMs = 0;
         var ours = new double[Rounds];
         var reference = new double[Rounds];
         long allocated = 0;
+        var watch = new Stopwatch();
         for (var round = 0; round < Rounds; round++)
         {
             var before = GC.GetAllocatedBytesForCurrentThread();
-            var watch = Stopwatch.StartNew();
+            watch.Restart();
             for (var i = 0; i < FramesPerRound; i++)
             {
                 OursFrame(frames, width, height);
@@ -79,24 +82,40 @@ internal static class FrameBenchmark
         Console.WriteLine(string.Create(c, $"scene: {BenchScene.LitObjects} lit objects at {width}x{height}, {Rounds} rounds of {FramesPerRound} frames"));
         Console.WriteLine(string.Create(c, $"backend frame (tick + draw): {oursMedian:F2} ms median  [{string.Join(", ", Array.ConvertAll(ours, v => v.ToString("F2", c)))}]  draw calls {drawCalls}, triangles {triangles}"));
         Console.WriteLine(string.Create(c, $"bare raylib loop:            {bareMedian:F2} ms median  [{string.Join(", ", Array.ConvertAll(reference, v => v.ToString("F2", c)))}]  draw calls {BenchScene.LitObjects}"));
+        var measured = (double)Rounds * FramesPerRound;
+        Console.WriteLine(string.Create(c, $"backend phases per frame: tick {s_tickMs / measured:F2} ms, build and submit {s_submitMs / measured:F2} ms, present (GPU finish and swap) {s_presentMs / measured:F2} ms"));
         Console.WriteLine(string.Create(c, $"ratio backend / bare: {oursMedian / bareMedian:F2}"));
         Console.WriteLine(string.Create(c, $"time to first frame: {firstFrame.TotalMilliseconds:F0} ms; peak memory: {peak:F0} MB; managed allocation: {(double)allocated / (Rounds * FramesPerRound):F1} B/frame"));
         return 0;
     }
 
+    private static readonly Stopwatch s_phase = new();
+    private static double s_tickMs;
+    private static double s_submitMs;
+    private static double s_presentMs;
+
     private static void OursFrame(FrameRenderer aFrames, int aWidth, int aHeight)
     {
+        s_phase.Restart();
         GameHost.Tick(1f / 60f);
+        var tick = s_phase.Elapsed.TotalMilliseconds;
         Raylib.BeginDrawing();
         aFrames.Draw(aWidth, aHeight);
+        Rlgl.DrawRenderBatchActive();
+        var submit = s_phase.Elapsed.TotalMilliseconds;
         Raylib.EndDrawing();
+        var present = s_phase.Elapsed.TotalMilliseconds;
+        s_tickMs += tick;
+        s_submitMs += submit - tick;
+        s_presentMs += present - submit;
     }
 
     private static void BareFrame(BareLoop aBare, List<MeshRenderer> aRenderers, int aWidth, int aHeight)
     {
         Raylib.BeginDrawing();
         Raylib.ClearBackground(DesktopApp.Background);
-        aBare.Draw(aRenderers, FrameRenderer.ViewFor(aWidth, aHeight));
+        var camera = Camera.Main;
+        aBare.Draw(aRenderers, camera != null ? new ViewSetup(camera.ViewMatrix, camera.ProjectionMatrix((float)aWidth / aHeight)) : FrameRenderer.DefaultView((float)aWidth / aHeight));
         Raylib.EndDrawing();
     }
 

@@ -1,32 +1,98 @@
 using System.Numerics;
+using Gridbrawl.Platform;
 using Raylib_cs;
 
 namespace Gridbrawl.Desktop.Rendering;
 
-/// <summary>Draws one frame between BeginDrawing and EndDrawing: background, the 3D scene, then the UI.</summary>
+/// <summary>
+/// Draws one frame between BeginDrawing and EndDrawing: every live camera in depth order (each
+/// clearing as it asks) with the world-space widgets inside it, or a default view when the scene
+/// has none, then the screen-space UI on top.
+/// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
     private readonly WorldRenderer _world;
+    private readonly UiRenderer _ui;
+    private readonly List<Camera> _cameras = new();
 
-    public FrameRenderer(string aAssetsFolder) => _world = new WorldRenderer(aAssetsFolder);
+    /// <summary>Loads shaders and fonts; create it before the scene so labels measure with the real fonts.</summary>
+    public FrameRenderer(string aAssetsFolder)
+    {
+        _world = new WorldRenderer(aAssetsFolder);
+        _ui = new UiRenderer(aAssetsFolder);
+    }
 
     public WorldRenderer World => _world;
 
+    public UiRenderer Ui => _ui;
+
     public void Draw(int aWidth, int aHeight)
     {
-        Raylib.ClearBackground(DesktopApp.Background);
-        var view = ViewFor(aWidth, aHeight);
-        _world.Draw(view);
+        var aspect = aHeight > 0 ? (float)aWidth / aHeight : 1f;
+        Camera.GetCamerasByDepth(_cameras);
+        if (_cameras.Count == 0)
+        {
+            Raylib.ClearBackground(DesktopApp.Background);
+            var view = DefaultView(aspect);
+            _world.Draw(view);
+            _ui.DrawWorldSpace(view);
+        }
+
+        for (var i = 0; i < _cameras.Count; i++)
+        {
+            var camera = _cameras[i];
+            Clear(camera, i == 0);
+            var view = new ViewSetup(camera.ViewMatrix, camera.ProjectionMatrix(aspect));
+            _world.Draw(view);
+            _ui.DrawWorldSpace(view);
+        }
+
+        _ui.Draw(aWidth, aHeight);
     }
 
-    public void Dispose() => _world.Dispose();
-
-    /// <summary>The view of the main camera, or a look over the board when the scene has none.</summary>
-    public static ViewSetup ViewFor(int aWidth, int aHeight)
+    public void Dispose()
     {
-        var aspect = aHeight > 0 ? (float)aWidth / aHeight : 1f;
+        _ui.Dispose();
+        _world.Dispose();
+    }
+
+    /// <summary>A look over the board, for scenes without a camera.</summary>
+    public static ViewSetup DefaultView(float aAspect)
+    {
         var view = ViewSetup.LookAt(new Vector3(0f, 15f, -14f), new Vector3(0f, 0f, 0.3f), Vector3.UnitY);
-        var projection = ViewSetup.ToGlDepth(Matrix4x4.CreatePerspectiveFieldOfView(40f * (MathF.PI / 180f), aspect, 0.3f, 200f));
+        var projection = ViewSetup.ToGlDepth(Matrix4x4.CreatePerspectiveFieldOfView(40f * (MathF.PI / 180f), aAspect, 0.3f, 200f));
         return new ViewSetup(view, projection);
+    }
+
+    private static void Clear(Camera aCamera, bool aFirst)
+    {
+        switch (aCamera.ClearMode)
+        {
+            case CameraClearMode.Color:
+                var c = aCamera.ClearColor;
+                Raylib.ClearBackground(new Raylib_cs.Color(
+                    Platform.Color.ToByte(c.R), Platform.Color.ToByte(c.G), Platform.Color.ToByte(c.B), (byte)255));
+                break;
+            case CameraClearMode.DepthOnly:
+                ClearDepth();
+                break;
+            default:
+                if (aFirst)
+                {
+                    // Nothing below the first camera: start from the default sky, not last frame's leftovers.
+                    Raylib.ClearBackground(DesktopApp.Background);
+                }
+
+                break;
+        }
+    }
+
+    /// <summary>rlgl clears colour and depth together; masking colour writes turns that into a depth-only clear.</summary>
+    public static void ClearDepth()
+    {
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.ColorMask(false, false, false, false);
+        Rlgl.ClearScreenBuffers();
+        Rlgl.ColorMask(true, true, true, true);
     }
 }

@@ -23,9 +23,12 @@ internal readonly struct ViewSetup
         Right = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitX, eye));
         Up = Vector3.Normalize(Vector3.TransformNormal(Vector3.UnitY, eye));
 
-        // View space looks down -Z in OpenGL's convention.
-        Forward = Vector3.Normalize(Vector3.TransformNormal(-Vector3.UnitZ, eye));
+        // The eye looks along whichever view axis the projection maps forward: -Z for a classic
+        // OpenGL view, +Z for a left-handed one. Perspective puts that axis into w, orthographic
+        // into depth.
         IsOrthographic = MathF.Abs(aProjection.M34) < 1e-6f;
+        var sign = IsOrthographic ? MathF.Sign(aProjection.M33) : MathF.Sign(aProjection.M34);
+        Forward = Vector3.Normalize(Vector3.TransformNormal(new Vector3(0f, 0f, sign == 0 ? -1f : sign), eye));
     }
 
     public Matrix4x4 View { get; }

@@ -9,7 +9,7 @@ internal static class SampleFighter
     private static readonly Material s_horn = new("Horn", new Color(0.98f, 0.94f, 0.84f));
 
     /// <summary>Creates the fighter standing on <paramref name="aCell"/>, facing the camera; returns its animator.</summary>
-    public static Animator Build(FighterKind aKind, Material aSkin, Vector3 aCell, int aHealth)
+    public static Animator Build(FighterKind aKind, Material aSkin, Vector3 aCell, int aHealth, Camera aCamera)
     {
         var root = new SceneObject(aKind + "Fighter");
         root.Transform.Position = aCell;
@@ -24,7 +24,7 @@ internal static class SampleFighter
         }
 
         AddHat(model, aKind);
-        AddPips(root.Transform, aHealth, 3);
+        SampleHud.AddPips(root.Transform, aCamera, aHealth, 3);
 
         var animator = root.AddComponent<Animator>();
         animator.Target = model;
@@ -58,17 +58,6 @@ internal static class SampleFighter
                 SampleScene.AddPart(aModel, "Crown", PrimitiveType.Cylinder, SamplePalette.Wood, new Vector3(0f, 0.7f, 0f), new Vector3(0.42f, 0.22f, 0.42f));
                 SampleScene.AddPart(aModel, "Band", PrimitiveType.Cylinder, SamplePalette.Cloth, new Vector3(0f, 0.63f, 0f), new Vector3(0.43f, 0.05f, 0.43f));
                 break;
-        }
-    }
-
-    private static void AddPips(Transform aRoot, int aHealth, int aMax)
-    {
-        var bar = new SceneObject("HealthBar", aRoot);
-        bar.Transform.LocalPosition = new Vector3(0f, 1.05f, 0f);
-        for (var i = 0; i < aMax; i++)
-        {
-            var x = (i - ((aMax - 1) * 0.5f)) * 0.22f;
-            SampleScene.AddPart(bar.Transform, "Pip", PrimitiveType.Sphere, i < aHealth ? SamplePalette.PipFull : SamplePalette.PipEmpty, new Vector3(x, 0f, 0f), new Vector3(0.16f, 0.16f, 0.05f));
         }
     }
 }

@@ -5,7 +5,8 @@ namespace Gridbrawl.Desktop.Sample;
 
 /// <summary>
 /// A small scene that shows what the backend draws: a lit board of tiles with pits, jelly
-/// fighters with eyes and hats, traps, a highlighted cell, a throw line, sparks and pips. The
+/// fighters with eyes and hats, traps, a highlighted cell, a throw line, sparks, world-space
+/// pips and a small screen UI with a working button. The
 /// executable opens it until the game has its own start-up.
 /// </summary>
 internal static class SampleScene
@@ -19,6 +20,7 @@ internal static class SampleScene
 
     public static void Build()
     {
+        var camera = AddCamera();
         AddLight();
         var board = new SceneObject("Board");
         AddPart(board.Transform, "Ground", PrimitiveType.Plane, SamplePalette.Ground, new Vector3(0f, -0.55f, 0f), new Vector3(60f, 1f, 60f));
@@ -44,12 +46,12 @@ internal static class SampleScene
 
         var fighters = new List<Animator>
         {
-            SampleFighter.Build(FighterKind.Viking, SamplePalette.Player, CellCenter(1, 1), 3),
-            SampleFighter.Build(FighterKind.Ninja, SamplePalette.Player, CellCenter(3, 2), 2),
-            SampleFighter.Build(FighterKind.Cowboy, SamplePalette.Ally, CellCenter(4, 0), 3),
-            SampleFighter.Build(FighterKind.Cowboy, SamplePalette.Enemy, CellCenter(1, 6), 1),
-            SampleFighter.Build(FighterKind.Viking, SamplePalette.Enemy, CellCenter(4, 5), 3),
-            SampleFighter.Build(FighterKind.Ninja, SamplePalette.Enemy, CellCenter(2, 7), 2),
+            SampleFighter.Build(FighterKind.Viking, SamplePalette.Player, CellCenter(1, 1), 3, camera),
+            SampleFighter.Build(FighterKind.Ninja, SamplePalette.Player, CellCenter(3, 2), 2, camera),
+            SampleFighter.Build(FighterKind.Cowboy, SamplePalette.Ally, CellCenter(4, 0), 3, camera),
+            SampleFighter.Build(FighterKind.Cowboy, SamplePalette.Enemy, CellCenter(1, 6), 1, camera),
+            SampleFighter.Build(FighterKind.Viking, SamplePalette.Enemy, CellCenter(4, 5), 3, camera),
+            SampleFighter.Build(FighterKind.Ninja, SamplePalette.Enemy, CellCenter(2, 7), 2, camera),
         };
 
         AddBomb(CellCenter(5, 3));
@@ -64,9 +66,23 @@ internal static class SampleScene
 
         var director = new SceneObject("Director").AddComponent<SampleDirector>();
         director.Fighters = fighters;
+        SampleHud.Build();
     }
 
     private static bool IsPit(int aColumn, int aRow) => (aColumn == 2 && aRow == 4) || (aColumn == 5 && aRow == 6);
+
+    /// <summary>The main camera: above and behind the player's side, looking down over the board.</summary>
+    public static Camera AddCamera()
+    {
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        var eye = new Vector3(0f, 15f, -14f);
+        cameraObject.Transform.Position = eye;
+        cameraObject.Transform.Rotation = Transform.LookRotation(new Vector3(0f, 0f, 0.3f) - eye);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 40f;
+        camera.ClearColor = new Color(0.69f, 0.84f, 0.94f);
+        return camera;
+    }
 
     private static void AddLight()
     {

@@ -74,16 +74,16 @@ public sealed class Mesh
     public static Mesh Box => s_box ??= BuildBox(true);
 
     /// <summary>Sphere of diameter 1.</summary>
-    public static Mesh Sphere => s_sphere ??= CreateSphere(24, 16, true);
+    public static Mesh Sphere => s_sphere ??= CreateSphere(20, 14, true);
 
     /// <summary>Cylinder of diameter 1 and height 1 along Y, with caps.</summary>
-    public static Mesh Cylinder => s_cylinder ??= CreateCylinder(24, true);
+    public static Mesh Cylinder => s_cylinder ??= CreateCylinder(20, true);
 
     /// <summary>Cone with a base of diameter 1 at y = -0.5 and its tip at y = 0.5.</summary>
-    public static Mesh Cone => s_cone ??= CreateCone(24, true);
+    public static Mesh Cone => s_cone ??= CreateCone(20, true);
 
     /// <summary>Capsule of diameter 1 and total height 2 along Y.</summary>
-    public static Mesh Capsule => s_capsule ??= CreateCapsule(24, 16, true);
+    public static Mesh Capsule => s_capsule ??= CreateCapsule(20, 14, true);
 
     /// <summary>Square of 1 x 1 in the XZ plane facing +Y.</summary>
     public static Mesh Plane => s_plane ??= CreatePlane(true);
