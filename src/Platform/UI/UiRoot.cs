@@ -66,8 +66,15 @@ public sealed class UiRoot : Component, IListMember
             (aUi.Y * pixelsPerUnit) + (ScreenHeightPixels * 0.5f));
     }
 
-    /// <summary>Where a widget's centre is on screen, in pixels (y up); handy for scripted input.</summary>
-    public Vector2 ScreenPointOf(Widget aWidget) => UiToScreen(aWidget.RootCenter);
+    /// <summary>
+    /// Where a widget's centre is in <see cref="PointerInput"/> coordinates (pixels from the
+    /// top-left, y down), so scripted input can press it: <c>PointerInput.Feed(root.PointerPositionOf(button), true)</c>.
+    /// </summary>
+    public Vector2 PointerPositionOf(Widget aWidget)
+    {
+        var p = UiToScreen(aWidget.RootCenter);
+        return new Vector2(p.X, ScreenHeightPixels - p.Y);
+    }
 
     /// <summary>The first active root, or null.</summary>
     public static UiRoot? Current => Live.Count > 0 ? Live[0] : null;

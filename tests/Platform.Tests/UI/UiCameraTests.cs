@@ -47,12 +47,14 @@ public class UiCameraTests
     [Fact]
     public void ClickSendsEnterDownUpClick()
     {
-        var journal = Recorded(Target("Button", null, 200, 100));
+        var button = Target("Button", null, 200, 100, 120, -300);
+        var journal = Recorded(button);
 
-        _ui.Pointer(0, 0, false);
-        _ui.Pointer(0, 0, true);
-        _ui.Pointer(10, 5, true);
-        _ui.Pointer(10, 5, false);
+        PointerInput.Feed(_ui.Root.PointerPositionOf(button), false);
+        _ui.Host.Step();
+        _ui.Pointer(120, -300, true);
+        _ui.Pointer(130, -295, true);
+        _ui.Pointer(130, -295, false);
 
         Assert.Equal(new[] { "enter", "down", "up", "click" }, journal);
     }
