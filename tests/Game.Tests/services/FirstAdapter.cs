@@ -1,0 +1,8 @@
+using Korvane;
+
+namespace Game.Tests.Services;
+
+public sealed class FirstAdapter : FakeAdapter
+{
+    public override AdapterId Id => AdapterId.Service1;
+}

@@ -1,0 +1,8 @@
+using Korvane;
+
+namespace Game.Tests.Services;
+
+public sealed class SecondAdapter : FakeAdapter
+{
+    public override AdapterId Id => AdapterId.Service2;
+}
