@@ -481,16 +481,12 @@ internal sealed class UiRenderer : IDisposable
         var kind = new Vector2(aOutline > 0f ? UiShader.KindGlyphOutline : UiShader.KindGlyph, 0f);
         var shape = new Vector3(outlineUv.X, outlineUv.Y, 0f);
 
+        var wrap = aLabel.WrapWidth;
         var start = 0;
-        for (var i = 0; i <= text.Length; i++)
+        while (UiTextLayout.NextLine(text, start, aLabel.Font, aSize, wrap, out var end, out var next))
         {
-            if (i < text.Length && text[i] != '\n')
-            {
-                continue;
-            }
-
-            var line = text[start..i];
-            start = i + 1;
+            var line = text[start..end];
+            start = next;
             var width = aFont.MeasureLine(line, aSize);
             var x = aLabel.Alignment switch
             {

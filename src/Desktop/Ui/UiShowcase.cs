@@ -65,6 +65,11 @@ internal static class UiShowcase
         heart.FillDirection = UiFillDirection.Vertical;
         heart.FillAmount = 0.55f;
 
+        var hint = AddLabel(t, "Hint", "Drag a fighter onto a free cell and it throws in every direction it can.", UiFonts.Body, 34, -60, -262,
+            new Color(0.15f, 0.2f, 0.35f));
+        hint.Overflow = UiLabelOverflow.Wrap;
+        hint.Width = 560;
+
         var play = AddSprite(t, "Play button", "button", 420, 140, -150, -390, new Color(0.3f, 0.8f, 0.35f));
         play.SceneObject.AddComponent<UiButton>();
         play.SceneObject.AddComponent<UiPulse>().Amplitude = 0.04f;

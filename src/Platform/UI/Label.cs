@@ -4,7 +4,8 @@ namespace Gridbrawl.Platform;
 
 /// <summary>
 /// A widget that shows text in one of the shipped fonts (<see cref="UiFonts"/>). Lines break at
-/// '\n' only. Font size is the line height in UI units. Measuring goes through
+/// '\n', and between words when <see cref="Overflow"/> is <see cref="UiLabelOverflow.Wrap"/>
+/// (see <see cref="UiTextLayout"/>). Font size is the line height in UI units. Measuring goes through
 /// <see cref="UiText.Measurer"/> and is cached until text, font, size or measurer change.
 /// </summary>
 public sealed class Label : Widget
@@ -17,6 +18,8 @@ public sealed class Label : Widget
     private Vector2 _measured;
     private bool _measureValid;
     private int _measureVersion = -1;
+    private float _measuredWrap = -1f;
+    private int _lines = 1;
 
     public string Text
     {
@@ -130,23 +133,18 @@ public sealed class Label : Widget
         }
     }
 
-    /// <summary>Number of lines in the text.</summary>
+    /// <summary>Number of lines the text is drawn in.</summary>
     public int LineCount
     {
         get
         {
-            var count = 1;
-            for (var i = 0; i < _text.Length; i++)
-            {
-                if (_text[i] == '\n')
-                {
-                    count++;
-                }
-            }
-
-            return count;
+            EnsureMeasured();
+            return _lines;
         }
     }
+
+    /// <summary>The width lines wrap at, or 0 when they break at '\n' only.</summary>
+    public float WrapWidth => _overflow == UiLabelOverflow.Wrap ? Width : 0f;
 
     /// <summary>Distance between baselines at the drawn size.</summary>
     public float LineAdvance(float aSize) => UiText.Measurer.LineHeight(_font, aSize) * _lineSpacing;
@@ -159,11 +157,17 @@ public sealed class Label : Widget
             EnsureMeasured();
             Size = _measured;
         }
+        else if (_overflow == UiLabelOverflow.Wrap)
+        {
+            EnsureMeasured();
+            Height = _measured.Y;
+        }
     }
 
     private void EnsureMeasured()
     {
-        if (_measureValid && _measureVersion == UiText.Version)
+        var wrap = WrapWidth;
+        if (_measureValid && _measureVersion == UiText.Version && wrap == _measuredWrap)
         {
             return;
         }
@@ -171,32 +175,28 @@ public sealed class Label : Widget
         var measurer = UiText.Measurer;
         var span = _text.AsSpan();
         var widest = 0f;
-        var lines = 1;
+        var lines = 0;
         var start = 0;
-        for (var i = 0; i <= span.Length; i++)
+        while (UiTextLayout.NextLine(span, start, _font, _fontSize, wrap, out var end, out var next))
         {
-            if (i == span.Length || span[i] == '\n')
-            {
-                widest = MathF.Max(widest, measurer.MeasureLine(_font, span[start..i], _fontSize));
-                if (i < span.Length)
-                {
-                    lines++;
-                }
-
-                start = i + 1;
-            }
+            widest = MathF.Max(widest, measurer.MeasureLine(_font, span[start..end], _fontSize));
+            lines++;
+            start = next;
         }
 
+        lines = Math.Max(1, lines);
         var lineHeight = measurer.LineHeight(_font, _fontSize);
         _measured = new Vector2(widest, lineHeight + ((lines - 1) * lineHeight * _lineSpacing));
+        _lines = lines;
         _measureValid = true;
         _measureVersion = UiText.Version;
+        _measuredWrap = wrap;
     }
 
     /// <summary>Re-measures after a measurer change (called by the UI refresh; cheap when nothing changed).</summary>
     internal void RefreshMeasure()
     {
-        if (_measureVersion != UiText.Version)
+        if (_measureVersion != UiText.Version || (_overflow == UiLabelOverflow.Wrap && Width != _measuredWrap))
         {
             Invalidate();
         }

@@ -11,4 +11,7 @@ public enum UiLabelOverflow
 
     /// <summary>The box stays; text is drawn at its size and may overhang.</summary>
     ClampContent = 2,
+
+    /// <summary>The width stays and lines break between words to fit it; the height follows the text.</summary>
+    Wrap = 3,
 }

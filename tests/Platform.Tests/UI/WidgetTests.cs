@@ -88,6 +88,13 @@ public class WidgetTests
         label.Overflow = UiLabelOverflow.ShrinkContent;
         label.Size = new Vector2(40, 200);
         Assert.Equal(20f, label.DrawFontSize, 3);
+
+        // Wrapping breaks between words, cuts a word wider than the line, and grows the height.
+        label.Overflow = UiLabelOverflow.Wrap;
+        label.Width = 100;
+        label.Text = "aaa bb cccccccc";
+        Assert.Equal(4, label.LineCount);
+        Assert.Equal(160f, label.Height, 3);
     }
 
     [Fact]
