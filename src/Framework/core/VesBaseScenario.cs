@@ -37,6 +37,16 @@ public class VesBaseScenario :
     private List<VesPriorityPair<IResetSystem>> _resetSystems;
     private readonly List<(VesPriorityPair<ISystem> Pair, PendingChange Change)> _pending;
 
+    // Index each pass is at, -1 outside it; Remove keeps it on the entry that is running.
+    private int _initializeAt = -1;
+    private int _deinitializeAt = -1;
+    private int _executeAt = -1;
+    private int _executeFixedAt = -1;
+    private int _cleanupAt = -1;
+    private int _disableAt = -1;
+    private int _enableAt = -1;
+    private int _resetAt = -1;
+
     public VesBaseScenario(string aName)
     {
         _systems = [];
@@ -136,45 +146,46 @@ public class VesBaseScenario :
             return aSystem;
         }
 
-        RemoveAll(_systems, aSystem);
+        var noWalk = -1;
+        RemoveAll(_systems, aSystem, ref noWalk);
         if (aSystem is IInitializeSystem)
         {
-            RemoveAll(_initializeSystems, aSystem);
+            RemoveAll(_initializeSystems, aSystem, ref _initializeAt);
         }
 
         if (aSystem is IDeinitializeSystem)
         {
-            RemoveAll(_deinitializeSystems, aSystem);
+            RemoveAll(_deinitializeSystems, aSystem, ref _deinitializeAt);
         }
 
         if (aSystem is IDisableSystem)
         {
-            RemoveAll(_disableSystems, aSystem);
+            RemoveAll(_disableSystems, aSystem, ref _disableAt);
         }
 
         if (aSystem is IEnableSystem)
         {
-            RemoveAll(_enableSystems, aSystem);
+            RemoveAll(_enableSystems, aSystem, ref _enableAt);
         }
 
         if (aSystem is IExecuteSystem)
         {
-            RemoveAll(_executeSystems, aSystem);
+            RemoveAll(_executeSystems, aSystem, ref _executeAt);
         }
 
         if (aSystem is IExecuteFixedSystem)
         {
-            RemoveAll(_executeFixedSystems, aSystem);
+            RemoveAll(_executeFixedSystems, aSystem, ref _executeFixedAt);
         }
 
         if (aSystem is ICleanupSystem)
         {
-            RemoveAll(_cleanupSystems, aSystem);
+            RemoveAll(_cleanupSystems, aSystem, ref _cleanupAt);
         }
 
         if (aSystem is IResetSystem)
         {
-            RemoveAll(_resetSystems, aSystem);
+            RemoveAll(_resetSystems, aSystem, ref _resetAt);
         }
 
         aSystem.RemovedFromEngine();
@@ -192,29 +203,38 @@ public class VesBaseScenario :
     }
 
     // Each pass reads its list field again at every step: an Add during the pass replaces the
-    // list, and the walk carries on in the new one from the current index. A Remove can shorten
-    // the list below the current index; such indices are skipped rather than read.
+    // list, and the walk carries on in the new one from the current index. A Remove takes
+    // entries out in place and moves the pass's index down with every entry removed below it,
+    // so the system running now does not run again and none below it is skipped; indices left
+    // past the end of a shortened list are skipped rather than read. A pass restores the index
+    // of an outer walk of the same pass when it ends.
 
     public virtual void Initialize()
     {
-        for (var i = _initializeSystems.Count - 1; i >= 0; i--)
+        var outer = _initializeAt;
+        for (_initializeAt = _initializeSystems.Count - 1; _initializeAt >= 0; _initializeAt--)
         {
-            if (i < _initializeSystems.Count)
+            if (_initializeAt < _initializeSystems.Count)
             {
-                _initializeSystems[i].System.Initialize();
+                _initializeSystems[_initializeAt].System.Initialize();
             }
         }
+
+        _initializeAt = outer;
     }
 
     public virtual void Deinitialize()
     {
-        for (var i = _deinitializeSystems.Count - 1; i >= 0; i--)
+        var outer = _deinitializeAt;
+        for (_deinitializeAt = _deinitializeSystems.Count - 1; _deinitializeAt >= 0; _deinitializeAt--)
         {
-            if (i < _deinitializeSystems.Count)
+            if (_deinitializeAt < _deinitializeSystems.Count)
             {
-                _deinitializeSystems[i].System.Deinitialize();
+                _deinitializeSystems[_deinitializeAt].System.Deinitialize();
             }
         }
+
+        _deinitializeAt = outer;
     }
 
     public virtual void Execute()
@@ -224,13 +244,16 @@ public class VesBaseScenario :
             return;
         }
 
-        for (var i = _executeSystems.Count - 1; i >= 0; i--)
+        var outer = _executeAt;
+        for (_executeAt = _executeSystems.Count - 1; _executeAt >= 0; _executeAt--)
         {
-            if (i < _executeSystems.Count)
+            if (_executeAt < _executeSystems.Count)
             {
-                _executeSystems[i].System.Execute();
+                _executeSystems[_executeAt].System.Execute();
             }
         }
+
+        _executeAt = outer;
     }
 
     public virtual void ExecuteFixed()
@@ -240,13 +263,16 @@ public class VesBaseScenario :
             return;
         }
 
-        for (var i = _executeFixedSystems.Count - 1; i >= 0; i--)
+        var outer = _executeFixedAt;
+        for (_executeFixedAt = _executeFixedSystems.Count - 1; _executeFixedAt >= 0; _executeFixedAt--)
         {
-            if (i < _executeFixedSystems.Count)
+            if (_executeFixedAt < _executeFixedSystems.Count)
             {
-                _executeFixedSystems[i].System.ExecuteFixed();
+                _executeFixedSystems[_executeFixedAt].System.ExecuteFixed();
             }
         }
+
+        _executeFixedAt = outer;
     }
 
     public virtual void Cleanup()
@@ -256,25 +282,31 @@ public class VesBaseScenario :
             return;
         }
 
-        for (var i = _cleanupSystems.Count - 1; i >= 0; i--)
+        var outer = _cleanupAt;
+        for (_cleanupAt = _cleanupSystems.Count - 1; _cleanupAt >= 0; _cleanupAt--)
         {
-            if (i < _cleanupSystems.Count)
+            if (_cleanupAt < _cleanupSystems.Count)
             {
-                _cleanupSystems[i].System.Cleanup();
+                _cleanupSystems[_cleanupAt].System.Cleanup();
             }
         }
+
+        _cleanupAt = outer;
     }
 
     /// <summary>Runs the disable systems, then turns the execute, execute-fixed and cleanup passes off.</summary>
     public virtual void Disable()
     {
-        for (var i = _disableSystems.Count - 1; i >= 0; i--)
+        var outer = _disableAt;
+        for (_disableAt = _disableSystems.Count - 1; _disableAt >= 0; _disableAt--)
         {
-            if (i < _disableSystems.Count)
+            if (_disableAt < _disableSystems.Count)
             {
-                _disableSystems[i].System.Disable();
+                _disableSystems[_disableAt].System.Disable();
             }
         }
+
+        _disableAt = outer;
 
         _enabled = false;
     }
@@ -282,26 +314,32 @@ public class VesBaseScenario :
     /// <summary>Runs the enable systems, then turns the execute, execute-fixed and cleanup passes on.</summary>
     public virtual void Enable()
     {
-        for (var i = _enableSystems.Count - 1; i >= 0; i--)
+        var outer = _enableAt;
+        for (_enableAt = _enableSystems.Count - 1; _enableAt >= 0; _enableAt--)
         {
-            if (i < _enableSystems.Count)
+            if (_enableAt < _enableSystems.Count)
             {
-                _enableSystems[i].System.Enable();
+                _enableSystems[_enableAt].System.Enable();
             }
         }
+
+        _enableAt = outer;
 
         _enabled = true;
     }
 
     public virtual void Reset()
     {
-        for (var i = _resetSystems.Count - 1; i >= 0; i--)
+        var outer = _resetAt;
+        for (_resetAt = _resetSystems.Count - 1; _resetAt >= 0; _resetAt--)
         {
-            if (i < _resetSystems.Count)
+            if (_resetAt < _resetSystems.Count)
             {
-                _resetSystems[i].System.Reset();
+                _resetSystems[_resetAt].System.Reset();
             }
         }
+
+        _resetAt = outer;
     }
 
     /// <summary>Removes the system that <see cref="Get{T}"/> finds, if any, and returns it.</summary>
@@ -336,6 +374,9 @@ public class VesBaseScenario :
         return null;
     }
 
+    // Deferral: while the lock is held, Add and Remove queue their change and Unlock applies the
+    // queue in order. The passes deliberately do not take it, so every change, also one made by
+    // a system during a pass, applies at once (the pass indices above keep such walks sound).
     private void Lock() => _lockCount++;
 
     private void Unlock()
@@ -393,13 +434,21 @@ public class VesBaseScenario :
         return sorted;
     }
 
-    private static void RemoveAll<T>(List<VesPriorityPair<T>> aList, ISystem aSystem)
+    /// <summary>
+    /// Removes every entry of <paramref name="aSystem"/>. <paramref name="aWalkAt"/> is the index
+    /// a pass over the list is at; each entry removed below it moves it down by one.
+    /// </summary>
+    private static void RemoveAll<T>(List<VesPriorityPair<T>> aList, ISystem aSystem, ref int aWalkAt)
     {
         for (var i = aList.Count - 1; i >= 0; i--)
         {
             if (ReferenceEquals(aList[i].System, aSystem))
             {
                 aList.RemoveAt(i);
+                if (i < aWalkAt)
+                {
+                    aWalkAt--;
+                }
             }
         }
     }

@@ -192,7 +192,7 @@ public sealed class VesScenarioTests
     }
 
     [Fact]
-    public void RemovingSeveralOthersDuringThePassNeverReadsPastTheEnd()
+    public void RemovingOthersBelowDuringThePassRunsEveryRemainingSystemOnce()
     {
         var scenario = new VesScenario("Test");
         var probes = new Probe[5];
@@ -202,7 +202,8 @@ public sealed class VesScenarioTests
             scenario.Add(probes[i], i);
         }
 
-        // The top system removes three below it, leaving the walk's next indices past the end.
+        // The top system removes three below it: the walk's next indices lie past the end, and
+        // the top system, shifted down to one of them, must not come round again.
         probes[4].OnExecute = () =>
         {
             scenario.Remove(probes[3]);
@@ -212,10 +213,22 @@ public sealed class VesScenarioTests
 
         scenario.Execute();
 
-        Assert.DoesNotContain("S3.Execute", _calls);
-        Assert.DoesNotContain("S2.Execute", _calls);
-        Assert.DoesNotContain("S1.Execute", _calls);
-        Assert.Equal("S0.Execute", _calls[^1]);
+        Assert.Equal(["S4.Execute", "S0.Execute"], _calls);
+        Assert.All(probes[1..4], p => Assert.Equal(1, p.Removed));
+
+        // A middle system removing the lowest one: everything else still runs exactly once.
+        _calls.Clear();
+        var other = new VesScenario("Other");
+        for (var i = 0; i < probes.Length; i++)
+        {
+            probes[i] = P("S" + i);
+            other.Add(probes[i], i);
+        }
+
+        probes[2].OnExecute = () => other.Remove(probes[0]);
+        other.Execute();
+
+        Assert.Equal(["S4.Execute", "S3.Execute", "S2.Execute", "S1.Execute"], _calls);
     }
 
     [Fact]
