@@ -235,9 +235,12 @@ public class VesTaskManager
             return;
         }
 
-        if (_currentTask.Execute())
+        // A step may have moved its own manager on already (Break from inside its function);
+        // only the step that is still current is finished here, so none is skipped.
+        var task = _currentTask;
+        if (task.Execute() && _isHasTask && ReferenceEquals(task, _currentTask))
         {
-            NextTask(_currentTask.IgnoreCycle);
+            NextTask(task.IgnoreCycle);
         }
     }
 

@@ -7,6 +7,9 @@ public class VesTaskManagerScenario : VesScenario
 {
     private List<VesTaskManager>? _managers;
 
+    // Index the execute walk is at, -1 outside it; Remove keeps it on the manager being stepped.
+    private int _executeAt = -1;
+
     public VesTaskManagerScenario()
         : base("Task Manager Scenario")
     {
@@ -35,9 +38,24 @@ public class VesTaskManagerScenario : VesScenario
 
     public void Remove(VesTaskManager aTaskManager)
     {
-        if (IsReady())
+        if (!IsReady())
         {
-            _managers!.Remove(aTaskManager);
+            return;
+        }
+
+        var index = _managers!.IndexOf(aTaskManager);
+        if (index < 0)
+        {
+            return;
+        }
+
+        _managers.RemoveAt(index);
+
+        // A manager stopped below the one being stepped shifts it down; following it keeps that
+        // manager from being stepped twice in one frame.
+        if (index < _executeAt)
+        {
+            _executeAt--;
         }
     }
 
@@ -51,7 +69,7 @@ public class VesTaskManagerScenario : VesScenario
 
         for (var i = _managers.Count - 1; i >= 0; i--)
         {
-            // Each kill removes its manager, and a finish callback may remove others.
+            // Each kill removes its manager, so the list shrinks under the walk.
             if (_managers is not null && i < _managers.Count)
             {
                 _managers[i].Kill();
@@ -67,16 +85,24 @@ public class VesTaskManagerScenario : VesScenario
             return;
         }
 
-        for (var i = _managers.Count - 1; i >= 0; i--)
+        // A manager that finishes removes itself, and its steps and callbacks may stop others, so
+        // the list can shrink under the walk; Remove moves the index along.
+        var outer = _executeAt;
+        for (_executeAt = _managers.Count - 1; _executeAt >= 0; _executeAt--)
         {
-            // A manager that finishes removes itself, and its callbacks may stop others, so the
-            // list can shrink under the walk.
             var managers = _managers;
-            if (managers is not null && i < managers.Count)
+            if (managers is null)
             {
-                managers[i].Execute();
+                break;
+            }
+
+            if (_executeAt < managers.Count)
+            {
+                managers[_executeAt].Execute();
             }
         }
+
+        _executeAt = outer;
     }
 
     private bool IsReady()

@@ -194,6 +194,43 @@ public sealed class VesTaskManagerTests : IDisposable
     }
 
     [Fact]
+    public void StoppingAnEarlierManagerFromAStepDoesNotStepTheCurrentOneTwice()
+    {
+        var first = VesTaskManager.Do(false).Task(DoneOnCall("First", 1000));
+        VesTaskManager.Do(false)
+            .InstantTask(() =>
+            {
+                _log.Add($"Kill@{_frame}");
+                first.Kill();
+            })
+            .InstantTask(Instant("Next"));
+        Frames(2);
+
+        // The second manager's next step waits for the following frame even though the first
+        // manager left the scenario's list below it in the middle of the walk.
+        Assert.Equal(["Kill@1", "Next@2"], _log);
+        Assert.False(first.IsStarted);
+    }
+
+    [Fact]
+    public void StepThatBreaksItsOwnManagerDoesNotSkipTheNextStep()
+    {
+        VesTaskManager? manager = null;
+        manager = VesTaskManager.Do(false)
+            .Task(() =>
+            {
+                _log.Add($"A@{_frame}");
+                manager!.Break();
+                return true;
+            })
+            .InstantTask(Instant("B"))
+            .InstantTask(Instant("C"));
+        Frames(3);
+
+        Assert.Equal(["A@1", "B@2", "C@3"], _log);
+    }
+
+    [Fact]
     public void ManualManagerIsSteppedOnlyByItsOwner()
     {
         var manager = VesTaskManager.Do(false).SetUpdateMode(UpdateMode.Manual).Task(DoneOnCall("T", 1000));
