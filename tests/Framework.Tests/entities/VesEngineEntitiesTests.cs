@@ -158,6 +158,34 @@ public sealed class VesEngineEntitiesTests : EntityFixture
     }
 
     [Fact]
+    public void AnEntityDroppedWhileItsNodeIsAnnouncedEndsUnlistedAndItsNodeIsNotShared()
+    {
+        var nodes = Nodes<VesNode<Coin>>();
+        var doomed = MakeEntity("doomed");
+        var trail = new List<string>();
+        nodes.EventNodeAdded += aNode =>
+        {
+            trail.Add("+" + aNode.Entity!.SceneObject.Name);
+            if (ReferenceEquals(aNode.Entity, doomed))
+            {
+                VesEngine.RemoveEntity(doomed);
+            }
+        };
+        nodes.EventNodeRemoved += aNode => trail.Add("-" + aNode.Entity!.SceneObject.Name);
+
+        VesEngine.AddEntity(doomed);
+        Assert.Equal(0, nodes.Count);
+
+        // Had the node stayed listed while also back among the spares, the next entity would
+        // take the same node and the list would hold it twice.
+        var next = MakeEntity("next");
+        VesEngine.AddEntity(next);
+        Assert.Equal(1, nodes.Count);
+        Assert.Same(next, nodes[0].Entity);
+        Assert.Equal(["+doomed", "-doomed", "+next"], trail);
+    }
+
+    [Fact]
     public void ADestroyedEntityLeavesTheRegistry()
     {
         var nodes = Nodes<VesNode<Coin>>();

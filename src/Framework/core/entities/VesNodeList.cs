@@ -3,7 +3,8 @@ namespace Vessa.Core;
 /// <summary>
 /// The live, ordered list of nodes a family keeps for one node type. Walk it by index. While
 /// locked, adds and removes are queued and applied in order by the last <see cref="Unlock"/>,
-/// so a walk can run over a list that its own callbacks change.
+/// so a walk can run over a list that its own callbacks change. The list is also locked while
+/// its own events run.
 /// </summary>
 public class VesNodeList<T>
     where T : VesNode
@@ -22,6 +23,7 @@ public class VesNodeList<T>
     private readonly List<(T Node, PendingChange Change)> _pending = [];
     private int _count;
     private int _lockCount;
+    private bool _isApplying;
 
     public event NodeChangeDelegate? EventNodeAdded;
 
@@ -41,9 +43,19 @@ public class VesNodeList<T>
             return;
         }
 
-        EventNodeAdded?.Invoke(aNode);
-        _nodes.Add(aNode);
-        _count++;
+        // Handlers hear of the node before it is listed; whatever they change (say, dropping the
+        // entity again) waits until it is, or a node could be listed for an entity that is gone.
+        _lockCount++;
+        try
+        {
+            EventNodeAdded?.Invoke(aNode);
+            _nodes.Add(aNode);
+            _count++;
+        }
+        finally
+        {
+            Unlock();
+        }
     }
 
     /// <summary>Removes a node of the list; a node that is not in it is ignored, so the count stays true.</summary>
@@ -55,15 +67,23 @@ public class VesNodeList<T>
             return;
         }
 
-        if (!_nodes.Contains(aNode))
+        var index = _nodes.IndexOf(aNode);
+        if (index < 0)
         {
             return;
         }
 
-        EventNodeRemoved?.Invoke(aNode);
-        if (_nodes.Remove(aNode))
+        // Locked while the handlers run, so the index found above still names the node.
+        _lockCount++;
+        try
         {
+            EventNodeRemoved?.Invoke(aNode);
+            _nodes.RemoveAt(index);
             _count--;
+        }
+        finally
+        {
+            Unlock();
         }
     }
 
@@ -78,21 +98,34 @@ public class VesNodeList<T>
         }
 
         _lockCount = 0;
+        if (_isApplying)
+        {
+            // The replay further up the stack picks up whatever was queued meanwhile.
+            return;
+        }
 
         // Each change leaves the queue before it is applied: a handler that locks again keeps
         // the rest queued for its own unlock, and nothing is ever applied twice.
-        while (_lockCount == 0 && _pending.Count > 0)
+        _isApplying = true;
+        try
         {
-            var (node, change) = _pending[0];
-            _pending.RemoveAt(0);
-            if (change == PendingChange.Add)
+            while (_lockCount == 0 && _pending.Count > 0)
             {
-                Add(node);
+                var (node, change) = _pending[0];
+                _pending.RemoveAt(0);
+                if (change == PendingChange.Add)
+                {
+                    Add(node);
+                }
+                else
+                {
+                    Remove(node);
+                }
             }
-            else
-            {
-                Remove(node);
-            }
+        }
+        finally
+        {
+            _isApplying = false;
         }
     }
 }
