@@ -122,6 +122,17 @@ public sealed class VesFsmAgentTests : FsmFixture
     }
 
     [Fact]
+    public void AMissingTransitionIsReportedWithTheRunningStateAfterAnEarlierStateWasRemoved()
+    {
+        var agent = MakeAgent(Preset("A B C", aDefault: 2), aDebugLog: true);
+        agent.RemoveState(StateObject(agent, 0).GetComponent<Recorder>());
+
+        Assert.False(agent.PerformState(0, false));
+
+        Assert.True(Log.Contains(LogLevel.Warning, "Can't find transition from `C` to `B` state!"));
+    }
+
+    [Fact]
     public void RemovingTheCurrentStateLeavesNoneRunning()
     {
         var agent = MakeAgent(Preset("A B"));

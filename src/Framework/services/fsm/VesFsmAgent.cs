@@ -166,7 +166,9 @@ public class VesFsmAgent : Component
 
         if (debugLog)
         {
-            V.Warning("Can't find transition from `" + StateName(_currentStateIndex) + "` to `" + StateName(aToStateIndex) + "` state!");
+            // Named by the state itself: a removal of an earlier state leaves the index stale.
+            var current = _currentState != null ? _currentState.SceneObject.Name : StateName(_currentStateIndex);
+            V.Warning("Can't find transition from `" + current + "` to `" + StateName(aToStateIndex) + "` state!");
         }
 
         return false;
