@@ -1,0 +1,4 @@
+namespace Korvane;
+
+/// <summary>A completion event or callback of the <see cref="TransitionController"/>.</summary>
+public delegate void TransitionControllerDelegate();

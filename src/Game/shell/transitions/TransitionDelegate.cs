@@ -1,0 +1,4 @@
+namespace Korvane;
+
+/// <summary>A completion event or callback of the <see cref="TransitionView"/>.</summary>
+public delegate void TransitionDelegate();

@@ -1,0 +1,4 @@
+namespace Korvane;
+
+/// <summary>An event of the <see cref="ButtonsBar"/>.</summary>
+public delegate void ButtonsBarDelegate();

@@ -1,0 +1,110 @@
+using System.Numerics;
+using Gridbrawl.Platform;
+using Vessa.Core;
+
+namespace Korvane;
+
+/// <summary>
+/// Base of every view and view part: lazy access to the widget and transform of its own object,
+/// an active switch, and edge anchoring to another object.
+/// </summary>
+public class UIElement : Component
+{
+    private Widget? _widget;
+    private Transform? _t;
+    private bool _active = true;
+    private bool _isInitialized;
+
+    /// <summary>The widget on the same object.</summary>
+    public Widget Widget
+    {
+        get
+        {
+            Initialize();
+            return _widget!;
+        }
+    }
+
+    /// <summary>Opacity of the element's widget, 0 to 1.</summary>
+    public float Alpha
+    {
+        get => Widget.Alpha;
+        set => Widget.Alpha = value;
+    }
+
+    /// <summary>The last value given; writing it also switches the element's object.</summary>
+    public virtual bool Active
+    {
+        get => _active;
+        set
+        {
+            _active = value;
+            SceneObject.SetActive(value);
+        }
+    }
+
+    /// <summary>
+    /// Keeps the widget's current size and anchors each edge to a relative point of
+    /// <paramref name="aObject"/>, offset so that the widget sits centred on <paramref name="aPosition"/>.
+    /// </summary>
+    public void SetAnchor(SceneObject aObject, Vector2 aPosition, float aLeft, float aTop, float aRight, float aBottom)
+    {
+        if (!CanAnchorTo(aObject))
+        {
+            return;
+        }
+
+        var widget = Widget;
+        var halfWidth = widget.Width / 2f;
+        var halfHeight = widget.Height / 2f;
+        widget.SetAnchor(
+            aObject,
+            aLeft,
+            RoundToInt(aPosition.X - halfWidth),
+            aBottom,
+            RoundToInt(aPosition.Y - halfHeight),
+            aRight,
+            RoundToInt(aPosition.X + halfWidth),
+            aTop,
+            RoundToInt(aPosition.Y + halfHeight));
+    }
+
+    /// <summary>Stretches the widget over <paramref name="aObject"/> with the given edge offsets (note the order: left, top, right, bottom).</summary>
+    public void SetAnchor(SceneObject aObject, float aLeft, float aTop, float aRight, float aBottom)
+    {
+        if (!CanAnchorTo(aObject))
+        {
+            return;
+        }
+
+        Widget.SetAnchor(aObject, RoundToInt(aLeft), RoundToInt(aBottom), RoundToInt(aRight), RoundToInt(aTop));
+    }
+
+    protected override void OnCreated() => Initialize();
+
+    private static int RoundToInt(float aValue) => (int)MathF.Round(aValue, MidpointRounding.ToEven);
+
+    private bool CanAnchorTo(SceneObject? aObject)
+    {
+        V.Assert(aObject == null, "Can't anchor `" + SceneObject.Name + "` to nothing.", "[UIElement]");
+        return aObject != null;
+    }
+
+    private void Initialize()
+    {
+        if (_isInitialized)
+        {
+            return;
+        }
+
+        _isInitialized = true;
+        _t = Transform;
+        _widget = GetComponent<Widget>();
+        if (_widget == null)
+        {
+            // A plain widget keeps alpha and anchoring working; it draws nothing itself.
+            V.Warning("Element `" + SceneObject.Name + "` has no widget; a plain one was added.", "[UIElement]");
+            _widget = SceneObject.AddComponent<Widget>();
+        }
+    }
+}

@@ -1,0 +1,52 @@
+using System.Numerics;
+using Gridbrawl.Platform;
+
+namespace Korvane;
+
+/// <summary>
+/// Tweens of any widget: its alpha, and the local position and scale of its transform. The two-
+/// value forms set the start value at once, before any delay, then tween to the end value; the
+/// others start from whatever the property holds when the tween starts moving. Each returns the
+/// tween with the library's default settings.
+/// </summary>
+public static class UIWidgetExtension
+{
+    public static Tween DoAlpha(this Widget aTarget, float aAlpha, float aDuration)
+    {
+        ArgumentNullException.ThrowIfNull(aTarget);
+        return Tweens.To(() => aTarget.Alpha, aValue => aTarget.Alpha = aValue, aAlpha, aDuration).SetTarget(aTarget);
+    }
+
+    public static Tween DoAlpha(this Widget aTarget, float aFromAlpha, float aToAlpha, float aDuration)
+    {
+        ArgumentNullException.ThrowIfNull(aTarget);
+        aTarget.Alpha = aFromAlpha;
+        return DoAlpha(aTarget, aToAlpha, aDuration);
+    }
+
+    public static Tween DoPosition(this Widget aTarget, Vector3 aPosition, float aDuration)
+    {
+        ArgumentNullException.ThrowIfNull(aTarget);
+        return aTarget.Transform.LocalMoveTo(aPosition, aDuration);
+    }
+
+    public static Tween DoPosition(this Widget aTarget, Vector3 aFromPosition, Vector3 aToPosition, float aDuration)
+    {
+        ArgumentNullException.ThrowIfNull(aTarget);
+        aTarget.Transform.LocalPosition = aFromPosition;
+        return aTarget.Transform.LocalMoveTo(aToPosition, aDuration);
+    }
+
+    public static Tween DoScale(this Widget aTarget, Vector3 aScale, float aDuration)
+    {
+        ArgumentNullException.ThrowIfNull(aTarget);
+        return aTarget.Transform.ScaleTo(aScale, aDuration);
+    }
+
+    public static Tween DoScale(this Widget aTarget, Vector3 aFromScale, Vector3 aToScale, float aDuration)
+    {
+        ArgumentNullException.ThrowIfNull(aTarget);
+        aTarget.Transform.LocalScale = aFromScale;
+        return aTarget.Transform.ScaleTo(aToScale, aDuration);
+    }
+}

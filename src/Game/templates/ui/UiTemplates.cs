@@ -1,0 +1,22 @@
+using Gridbrawl.Platform;
+
+namespace Korvane;
+
+/// <summary>Registers the templates of the shell's shared UI: the transition cover and its spinner dot.</summary>
+public static class UiTemplates
+{
+    /// <summary>Registers every template of this group once; call after each host reset.</summary>
+    public static void Register()
+    {
+        Add(PreloaderDotTemplate.Path, PreloaderDotTemplate.Build);
+        Add(TransitionViewTemplate.Path, TransitionViewTemplate.Build);
+    }
+
+    private static void Add(string aPath, Func<Transform?, SceneObject> aBuilder)
+    {
+        if (!Assets.Exists(aPath))
+        {
+            Assets.RegisterTemplate(aPath, aBuilder);
+        }
+    }
+}
