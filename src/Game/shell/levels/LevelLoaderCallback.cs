@@ -1,0 +1,4 @@
+namespace Korvane;
+
+/// <summary>A one-shot callback of the level loader.</summary>
+public delegate void LevelLoaderCallback();

@@ -1,0 +1,4 @@
+namespace Korvane;
+
+/// <summary>A level manager notification or one-shot callback.</summary>
+public delegate void LevelManagerDelegate();

@@ -1,0 +1,50 @@
+using Vessa.Prefs;
+
+namespace Korvane;
+
+/// <summary>
+/// The player's whole persistent progress: level position, coins, leaderboard place, the
+/// fighter levels of both teams and the two settings switches. Each field is stored in the
+/// key-value store under its own name; a fresh record holds what a fresh install reads.
+/// A fighter level of -1 means the kind is still locked.
+/// </summary>
+public sealed class SaveBox
+{
+    [Prefs(nameof(enableSounds))]
+    public bool enableSounds = true;
+
+    [Prefs(nameof(enableVibro))]
+    public bool enableVibro = true;
+
+    /// <summary>Index into the authored level list of the level to play next; held at the last index once all are done.</summary>
+    [Prefs(nameof(levelIndex))]
+    public int levelIndex;
+
+    /// <summary>Level number shown to the player; grows without limit.</summary>
+    [Prefs(nameof(displayLevelIndex))]
+    public int displayLevelIndex = 1;
+
+    [Prefs(nameof(coins))]
+    public int coins;
+
+    [Prefs(nameof(leadboardPlace))]
+    public int leadboardPlace = 24;
+
+    [Prefs(nameof(playerLevelViking))]
+    public int playerLevelViking;
+
+    [Prefs(nameof(playerLevelNinja))]
+    public int playerLevelNinja;
+
+    [Prefs(nameof(playerLevelCowboy))]
+    public int playerLevelCowboy = -1;
+
+    [Prefs(nameof(enemyLevelViking))]
+    public int enemyLevelViking;
+
+    [Prefs(nameof(enemyLevelNinja))]
+    public int enemyLevelNinja;
+
+    [Prefs(nameof(enemyLevelCowboy))]
+    public int enemyLevelCowboy = -1;
+}
