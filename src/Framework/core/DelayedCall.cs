@@ -46,7 +46,9 @@ public class DelayedCall
 public class DelayedCall<T1> : DelayedCall
 {
     private Action<T1>? _process;
-    private T1? _arg1;
+
+    // Each member adds one stored argument; the ones before it live in the bases.
+    private protected T1? _arg1;
 
     public override bool Update(float aDeltaTime)
     {
@@ -84,8 +86,7 @@ public class DelayedCall<T1> : DelayedCall
 public class DelayedCall<T1, T2> : DelayedCall<T1>
 {
     private Action<T1, T2>? _process;
-    private T1? _arg1;
-    private T2? _arg2;
+    private protected T2? _arg2;
 
     public override bool Update(float aDeltaTime)
     {
@@ -124,9 +125,7 @@ public class DelayedCall<T1, T2> : DelayedCall<T1>
 public class DelayedCall<T1, T2, T3> : DelayedCall<T1, T2>
 {
     private Action<T1, T2, T3>? _process;
-    private T1? _arg1;
-    private T2? _arg2;
-    private T3? _arg3;
+    private protected T3? _arg3;
 
     public override bool Update(float aDeltaTime)
     {
@@ -166,9 +165,6 @@ public class DelayedCall<T1, T2, T3> : DelayedCall<T1, T2>
 public class DelayedCall<T1, T2, T3, T4> : DelayedCall<T1, T2, T3>
 {
     private Action<T1, T2, T3, T4>? _process;
-    private T1? _arg1;
-    private T2? _arg2;
-    private T3? _arg3;
     private T4? _arg4;
 
     public override bool Update(float aDeltaTime)

@@ -41,7 +41,9 @@ public class VesInstantTask<T1> : VesInstantTask
     public delegate void TaskProcess1(T1 aArg1);
 
     private TaskProcess1? _process;
-    private T1? _arg1;
+
+    // Each member adds one stored argument; the ones before it live in the bases.
+    private protected T1? _arg1;
 
     public VesInstantTask(bool aIgnoreCycle = false)
         : base(aIgnoreCycle)
@@ -85,8 +87,7 @@ public class VesInstantTask<T1, T2> : VesInstantTask<T1>
     public delegate void TaskProcess2(T1 aArg1, T2 aArg2);
 
     private TaskProcess2? _process;
-    private T1? _arg1;
-    private T2? _arg2;
+    private protected T2? _arg2;
 
     public VesInstantTask(bool aIgnoreCycle = false)
         : base(aIgnoreCycle)
@@ -121,7 +122,6 @@ public class VesInstantTask<T1, T2> : VesInstantTask<T1>
     {
         base.Release();
         _process = null;
-        _arg1 = default;
         _arg2 = default;
     }
 }
@@ -132,9 +132,7 @@ public class VesInstantTask<T1, T2, T3> : VesInstantTask<T1, T2>
     public delegate void TaskProcess3(T1 aArg1, T2 aArg2, T3 aArg3);
 
     private TaskProcess3? _process;
-    private T1? _arg1;
-    private T2? _arg2;
-    private T3? _arg3;
+    private protected T3? _arg3;
 
     public VesInstantTask(bool aIgnoreCycle = false)
         : base(aIgnoreCycle)
@@ -170,8 +168,6 @@ public class VesInstantTask<T1, T2, T3> : VesInstantTask<T1, T2>
     {
         base.Release();
         _process = null;
-        _arg1 = default;
-        _arg2 = default;
         _arg3 = default;
     }
 }
@@ -182,10 +178,7 @@ public class VesInstantTask<T1, T2, T3, T4> : VesInstantTask<T1, T2, T3>
     public delegate void TaskProcess4(T1 aArg1, T2 aArg2, T3 aArg3, T4 aArg4);
 
     private TaskProcess4? _process;
-    private T1? _arg1;
-    private T2? _arg2;
-    private T3? _arg3;
-    private T4? _arg4;
+    private protected T4? _arg4;
 
     public VesInstantTask(bool aIgnoreCycle = false)
         : base(aIgnoreCycle)
@@ -222,9 +215,6 @@ public class VesInstantTask<T1, T2, T3, T4> : VesInstantTask<T1, T2, T3>
     {
         base.Release();
         _process = null;
-        _arg1 = default;
-        _arg2 = default;
-        _arg3 = default;
         _arg4 = default;
     }
 }
@@ -235,10 +225,6 @@ public class VesInstantTask<T1, T2, T3, T4, T5> : VesInstantTask<T1, T2, T3, T4>
     public delegate void TaskProcess5(T1 aArg1, T2 aArg2, T3 aArg3, T4 aArg4, T5 aArg5);
 
     private TaskProcess5? _process;
-    private T1? _arg1;
-    private T2? _arg2;
-    private T3? _arg3;
-    private T4? _arg4;
     private T5? _arg5;
 
     public VesInstantTask(bool aIgnoreCycle = false)
@@ -277,10 +263,6 @@ public class VesInstantTask<T1, T2, T3, T4, T5> : VesInstantTask<T1, T2, T3, T4>
     {
         base.Release();
         _process = null;
-        _arg1 = default;
-        _arg2 = default;
-        _arg3 = default;
-        _arg4 = default;
         _arg5 = default;
     }
 }

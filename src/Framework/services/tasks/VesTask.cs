@@ -35,7 +35,9 @@ public class VesTask<T1> : VesTask
     public delegate bool TaskProcess1(T1 aArg1);
 
     private TaskProcess1? _process;
-    private T1? _arg1;
+
+    // Each member adds one stored argument; the ones before it live in the bases.
+    private protected T1? _arg1;
 
     public VesTask(bool aIgnoreCycle = false)
         : base(aIgnoreCycle)
@@ -73,8 +75,7 @@ public class VesTask<T1, T2> : VesTask<T1>
     public delegate bool TaskProcess2(T1 aArg1, T2 aArg2);
 
     private TaskProcess2? _process;
-    private T1? _arg1;
-    private T2? _arg2;
+    private protected T2? _arg2;
 
     public VesTask(bool aIgnoreCycle = false)
         : base(aIgnoreCycle)
@@ -103,7 +104,6 @@ public class VesTask<T1, T2> : VesTask<T1>
     {
         base.Release();
         _process = null;
-        _arg1 = default;
         _arg2 = default;
     }
 }
@@ -114,9 +114,7 @@ public class VesTask<T1, T2, T3> : VesTask<T1, T2>
     public delegate bool TaskProcess3(T1 aArg1, T2 aArg2, T3 aArg3);
 
     private TaskProcess3? _process;
-    private T1? _arg1;
-    private T2? _arg2;
-    private T3? _arg3;
+    private protected T3? _arg3;
 
     public VesTask(bool aIgnoreCycle = false)
         : base(aIgnoreCycle)
@@ -146,8 +144,6 @@ public class VesTask<T1, T2, T3> : VesTask<T1, T2>
     {
         base.Release();
         _process = null;
-        _arg1 = default;
-        _arg2 = default;
         _arg3 = default;
     }
 }
@@ -158,10 +154,7 @@ public class VesTask<T1, T2, T3, T4> : VesTask<T1, T2, T3>
     public delegate bool TaskProcess4(T1 aArg1, T2 aArg2, T3 aArg3, T4 aArg4);
 
     private TaskProcess4? _process;
-    private T1? _arg1;
-    private T2? _arg2;
-    private T3? _arg3;
-    private T4? _arg4;
+    private protected T4? _arg4;
 
     public VesTask(bool aIgnoreCycle = false)
         : base(aIgnoreCycle)
@@ -192,9 +185,6 @@ public class VesTask<T1, T2, T3, T4> : VesTask<T1, T2, T3>
     {
         base.Release();
         _process = null;
-        _arg1 = default;
-        _arg2 = default;
-        _arg3 = default;
         _arg4 = default;
     }
 }
@@ -205,10 +195,6 @@ public class VesTask<T1, T2, T3, T4, T5> : VesTask<T1, T2, T3, T4>
     public delegate bool TaskProcess5(T1 aArg1, T2 aArg2, T3 aArg3, T4 aArg4, T5 aArg5);
 
     private TaskProcess5? _process;
-    private T1? _arg1;
-    private T2? _arg2;
-    private T3? _arg3;
-    private T4? _arg4;
     private T5? _arg5;
 
     public VesTask(bool aIgnoreCycle = false)
@@ -241,10 +227,6 @@ public class VesTask<T1, T2, T3, T4, T5> : VesTask<T1, T2, T3, T4>
     {
         base.Release();
         _process = null;
-        _arg1 = default;
-        _arg2 = default;
-        _arg3 = default;
-        _arg4 = default;
         _arg5 = default;
     }
 }
