@@ -18,8 +18,6 @@ internal static class VesNumberText
     // The en-US number rules, built by hand so they hold even where culture data is unavailable.
     private static readonly NumberFormatInfo _enUs = CreateEnUs();
 
-    public static NumberFormatInfo EnUs => _enUs;
-
     /// <summary>Reads a float the lenient way: every comma becomes a point; 0 when it does not parse.</summary>
     public static float ParseFloat(string? aText)
     {

@@ -118,7 +118,7 @@ public static class VesPrefs
     private static string ToText(Type aType, object aValue) => aValue switch
     {
         string text => text,
-        long number => number.ToString(CultureInfo.InvariantCulture),
+        long number => VesNumberText.Format(number),
         Vector2 v => Vec2ToStr(v),
         Vector3 v => Vec3ToStr(v),
         Quaternion q => QuatToStr(q),
