@@ -80,6 +80,24 @@ public sealed class VesEngineEntitiesTests : EntityFixture
     }
 
     [Fact]
+    public void AnotherObjectsComponentIsNotRemovedThroughAnEntity()
+    {
+        var nodes = Nodes<VesNode<Coin>>();
+        var mine = MakeEntity("mine");
+        var theirs = MakeEntity("theirs");
+        VesEngine.AddEntity(mine);
+        VesEngine.AddEntity(theirs);
+        var theirCoin = theirs.Get<Coin>()!;
+
+        Assert.Same(theirCoin, mine.Remove(theirCoin));
+        Host.Step();
+
+        Assert.True(Log.Contains(LogLevel.Error, "Component `Coin` is not on entity `mine`!"));
+        Assert.False(theirCoin.IsDestroyed);
+        Assert.Equal(2, nodes.Count);
+    }
+
+    [Fact]
     public void RemovingAComponentOfAnotherTypeKeepsTheNodeAndADerivedOneDropsIt()
     {
         var nodes = Nodes<VesNode<Coin>>();

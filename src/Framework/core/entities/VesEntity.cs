@@ -97,6 +97,14 @@ public class VesEntity : Component
             return null;
         }
 
+        // Another object's component would be destroyed behind its own entity's back, leaving
+        // that entity's nodes pointing at it, while this entity lost its nodes for nothing.
+        if (!ReferenceEquals(aComponent.SceneObject, SceneObject))
+        {
+            V.Assert(true, "Component `" + aComponent.GetType().Name + "` is not on entity `" + SceneObject.Name + "`!", "[VesEntity]");
+            return aComponent;
+        }
+
         DestroyComponent(aComponent);
         EventComponentRemoved?.Invoke(this, aComponent.GetType());
         return aComponent;
