@@ -84,6 +84,25 @@ public sealed class VesPrefsTests : IDisposable
         public void SetPrivate(int aValue) => _private = aValue;
     }
 
+    public enum Rank
+    {
+        Low = 1,
+        High = 2,
+    }
+
+    /// <summary>Fields holding what their stored text cannot carry, ahead of a plain one.</summary>
+    public sealed class Gaps
+    {
+        [Prefs("rank")]
+        public Rank Level;
+
+        [Prefs("tint")]
+        public Color Tint = new(1f, 0f, 0f, 0.5f);
+
+        [Prefs("after")]
+        public int After = 1;
+    }
+
     public sealed class Derived : Record
     {
         [Prefs("d")]
@@ -331,5 +350,36 @@ public sealed class VesPrefsTests : IDisposable
         _store.SetString("s", "now");
         VesPrefs.Deserialize<Record>(read);
         Assert.Equal("now", read.Text);
+    }
+
+    [Fact]
+    public void ValuesTheirTextCannotCarryNeitherFailNorChangeTheRead()
+    {
+        // Nothing stored for them: the enumeration value without a name and the colour's alpha
+        // stay as they are, and the read goes on to the last field.
+        _store.SetInt("after", 2);
+        var read = new Gaps();
+        VesPrefs.Deserialize<Gaps>(read);
+        Assert.Equal((Rank)0, read.Level);
+        Assert.Equal(0.5f, read.Tint.A);
+        Assert.Equal(2, read.After);
+
+        // A value without a name is not written, so it cannot make a later read fail.
+        var log = new CaptureLogSink();
+        HostLog.AddSink(log);
+        try
+        {
+            VesPrefs.Serialize<Gaps>(new Gaps { After = 3 });
+        }
+        finally
+        {
+            HostLog.RemoveSink(log);
+        }
+
+        Assert.False(_store.HasKey("rank"));
+        Assert.Equal(1, log.Count(LogLevel.Warning));
+        var again = new Gaps();
+        VesPrefs.Deserialize<Gaps>(again);
+        Assert.Equal(3, again.After);
     }
 }

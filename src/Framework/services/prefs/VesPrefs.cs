@@ -58,7 +58,16 @@ public static class VesPrefs
                     continue;
                 }
 
-                store.SetString(key, ToText(type, value));
+                var text = ToText(type, value);
+                if (type.BaseType == typeof(Enum) && !TryParseName(type, text, out _))
+                {
+                    // Its text would be a number, which the reader refuses: written, it would
+                    // make every later read of the record fail.
+                    V.Warning("Field " + field.Name + " holds a value of " + type.Name + " without a name and was not written under \"" + key + "\".", Sender);
+                    continue;
+                }
+
+                store.SetString(key, text);
             }
         }
     }
@@ -97,8 +106,10 @@ public static class VesPrefs
             }
             else if (IsTextType(type))
             {
-                // A null field has no stored form to fall back on; it stays null unless the key exists.
-                if (current == null && !store.HasKey(key))
+                // Nothing stored: the field keeps its value as it is. Going through its text form
+                // would change or fail on what the text cannot carry (a null, a colour's alpha,
+                // an enumeration value without a name).
+                if (!store.HasKey(key))
                 {
                     continue;
                 }
@@ -220,28 +231,32 @@ public static class VesPrefs
         return Color.TryParseHex(aText, out var colour) ? colour with { A = 1f } : Color.White;
     }
 
-    private static object StrToEnum(Type aType, string aText, string aKey)
+    private static object StrToEnum(Type aType, string aText, string aKey) =>
+        TryParseName(aType, aText, out var value)
+            ? value
+            : throw new FormatException($"{Sender} The text \"{aText}\" stored under \"{aKey}\" names no value of {aType.Name}.");
+
+    // Only names count (flag names joined with commas included): a number or an unknown name is
+    // an error, not a silent value.
+    private static bool TryParseName(Type aType, string aText, out object aValue)
     {
-        // Only names count: a number or an unknown name is an error, not a silent value.
+        aValue = null!;
         var names = Enum.GetNames(aType);
-        var parts = aText.Split(',');
-        var named = parts.Length > 0;
-        foreach (var part in parts)
+        foreach (var part in aText.Split(','))
         {
             if (Array.IndexOf(names, part.Trim()) < 0)
             {
-                named = false;
-                break;
+                return false;
             }
         }
 
-        if (named && Enum.TryParse(aType, aText, false, out var value))
+        if (!Enum.TryParse(aType, aText, false, out var value))
         {
-            return value;
+            return false;
         }
 
-        throw new FormatException(
-            $"{Sender} The text \"{aText}\" stored under \"{aKey}\" names no value of {aType.Name}.");
+        aValue = value;
+        return true;
     }
 
     private static string JoinInts(int[] aValues)
