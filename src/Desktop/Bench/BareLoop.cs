@@ -8,8 +8,9 @@ namespace Gridbrawl.Desktop.Bench;
 
 /// <summary>
 /// The reference the benchmark compares against: plain raylib drawing the same objects, one
-/// DrawMesh call per object with raylib's own primitive meshes and the same lit shader, as a
-/// straightforward hand-written game loop would.
+/// DrawMesh call per object with raylib's own primitive meshes and the same lit shader, then
+/// the labels as DrawTextEx and the sprites as rounded rectangles, as a straightforward
+/// hand-written game loop would.
 /// </summary>
 internal sealed unsafe class BareLoop : IDisposable
 {
@@ -18,12 +19,46 @@ internal sealed unsafe class BareLoop : IDisposable
     private readonly Raylib_cs.Mesh _box = Raylib.GenMeshCube(1f, 1f, 1f);
     private readonly Raylib_cs.Mesh _cylinder = Raylib.GenMeshCylinder(0.5f, 1f, 20);
     private readonly Raylib_cs.Mesh _plane = Raylib.GenMeshPlane(1f, 1f, 1, 1);
+    private readonly Font _font;
     private Raylib_cs.Material _material;
 
-    public BareLoop()
+    public BareLoop(string aAssetsFolder)
     {
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _shader.Shader;
+        _font = Raylib.LoadFontEx(Path.Combine(aAssetsFolder, "fonts", "Quicksand-Bold.ttf"), 64, null, 0);
+        Raylib.SetTextureFilter(_font.Texture, TextureFilter.Bilinear);
+    }
+
+    /// <summary>Draws the same labels and sprites with plain raylib text and rounded rectangles.</summary>
+    public void DrawUi(List<Label> aLabels, List<Sprite> aSprites, int aHeight)
+    {
+        var root = UiRoot.Current;
+        if (root == null)
+        {
+            return;
+        }
+
+        var ppu = root.PixelsPerUnit;
+        for (var i = 0; i < aSprites.Count; i++)
+        {
+            var sprite = aSprites[i];
+            var centre = root.UiToScreen(sprite.RootCenter);
+            var size = sprite.Size * ppu;
+            var c = sprite.Color;
+            Raylib.DrawRectangleRounded(
+                new Rectangle(centre.X - (size.X * 0.5f), aHeight - centre.Y - (size.Y * 0.5f), size.X, size.Y),
+                0.3f, 8, new Raylib_cs.Color(Platform.Color.ToByte(c.R), Platform.Color.ToByte(c.G), Platform.Color.ToByte(c.B), Platform.Color.ToByte(c.A)));
+        }
+
+        for (var i = 0; i < aLabels.Count; i++)
+        {
+            var label = aLabels[i];
+            var centre = root.UiToScreen(label.RootCenter);
+            var size = label.FontSize * ppu;
+            var measured = Raylib.MeasureTextEx(_font, label.Text, size, 0f);
+            Raylib.DrawTextEx(_font, label.Text, new Vector2(centre.X - (measured.X * 0.5f), aHeight - centre.Y - (measured.Y * 0.5f)), size, 0f, Raylib_cs.Color.White);
+        }
     }
 
     /// <summary>Draws the given renderers' objects from <paramref name="aView"/>.</summary>
@@ -81,6 +116,7 @@ internal sealed unsafe class BareLoop : IDisposable
 
     public void Dispose()
     {
+        Raylib.UnloadFont(_font);
         _material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         Raylib.UnloadMaterial(_material);
         Raylib.UnloadMesh(_sphere);

@@ -28,22 +28,37 @@ internal static class FrameBenchmark
         Raylib.SetTargetFPS(0);
         GameHost.Reset(new KeyValueStore(), aOptions.Seed ?? 1);
         Time.TargetFrameRate = 0;
-        var renderers = BenchScene.Build();
-        var frames = new FrameRenderer(GameSetup.AssetsFolder);
-        var bare = new BareLoop();
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         Screen.SetSize(width, height);
+        var frames = new FrameRenderer(GameSetup.AssetsFolder);
+        var renderers = BenchScene.Build();
+        var (labels, sprites) = BenchHud.Build();
+        var bare = new BareLoop(GameSetup.AssetsFolder);
 
         OursFrame(frames, width, height);
         var firstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
         for (var i = 0; i < WarmupFrames; i++)
         {
             OursFrame(frames, width, height);
-            BareFrame(bare, renderers, width, height);
+            BareFrame(bare, renderers, labels, sprites, width, height);
         }
 
         s_tickMs = s_submitMs = s_presentMs = 0;
+        if (aOptions.ScreenshotPath != null)
+        {
+            // One frame of each, to check by eye that both loops draw the same things.
+            GameHost.Tick(1f / 60f);
+            Raylib.BeginDrawing();
+            frames.Draw(width, height);
+            ScreenCapture.Save(aOptions.ScreenshotPath);
+            Raylib.EndDrawing();
+            Raylib.BeginDrawing();
+            BareContent(bare, renderers, labels, sprites, width, height);
+            ScreenCapture.Save(Path.ChangeExtension(aOptions.ScreenshotPath, null) + "-bare.png");
+            Raylib.EndDrawing();
+        }
+
         var ours = new double[Rounds];
         var reference = new double[Rounds];
         long allocated = 0;
@@ -63,7 +78,7 @@ internal static class FrameBenchmark
             watch.Restart();
             for (var i = 0; i < FramesPerRound; i++)
             {
-                BareFrame(bare, renderers, width, height);
+                BareFrame(bare, renderers, labels, sprites, width, height);
             }
 
             reference[round] = watch.Elapsed.TotalMilliseconds / FramesPerRound;
@@ -71,6 +86,7 @@ internal static class FrameBenchmark
 
         var drawCalls = frames.World.DrawCalls;
         var triangles = frames.World.Triangles;
+        var uiCalls = frames.Ui.DrawCalls;
         bare.Dispose();
         frames.Dispose();
         DesktopWindow.Close();
@@ -79,9 +95,9 @@ internal static class FrameBenchmark
         var bareMedian = Median(reference);
         var peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(c, $"scene: {BenchScene.LitObjects} lit objects at {width}x{height}, {Rounds} rounds of {FramesPerRound} frames"));
-        Console.WriteLine(string.Create(c, $"backend frame (tick + draw): {oursMedian:F2} ms median  [{string.Join(", ", Array.ConvertAll(ours, v => v.ToString("F2", c)))}]  draw calls {drawCalls}, triangles {triangles}"));
-        Console.WriteLine(string.Create(c, $"bare raylib loop:            {bareMedian:F2} ms median  [{string.Join(", ", Array.ConvertAll(reference, v => v.ToString("F2", c)))}]  draw calls {BenchScene.LitObjects}"));
+        Console.WriteLine(string.Create(c, $"scene: {BenchScene.LitObjects} lit objects, {BenchHud.Labels} labels, {BenchHud.Sprites} sprites at {width}x{height}, {Rounds} rounds of {FramesPerRound} frames"));
+        Console.WriteLine(string.Create(c, $"backend frame (tick + draw): {oursMedian:F2} ms median  [{string.Join(", ", Array.ConvertAll(ours, v => v.ToString("F2", c)))}]  draw calls 3D {drawCalls} + UI {uiCalls}, triangles {triangles}"));
+        Console.WriteLine(string.Create(c, $"bare raylib loop:            {bareMedian:F2} ms median  [{string.Join(", ", Array.ConvertAll(reference, v => v.ToString("F2", c)))}]  draw calls {BenchScene.LitObjects} + text and shapes"));
         var measured = (double)Rounds * FramesPerRound;
         Console.WriteLine(string.Create(c, $"backend phases per frame: tick {s_tickMs / measured:F2} ms, build and submit {s_submitMs / measured:F2} ms, present (GPU finish and swap) {s_presentMs / measured:F2} ms"));
         Console.WriteLine(string.Create(c, $"ratio backend / bare: {oursMedian / bareMedian:F2}"));
@@ -110,13 +126,19 @@ internal static class FrameBenchmark
         s_presentMs += present - submit;
     }
 
-    private static void BareFrame(BareLoop aBare, List<MeshRenderer> aRenderers, int aWidth, int aHeight)
+    private static void BareFrame(BareLoop aBare, List<MeshRenderer> aRenderers, List<Label> aLabels, List<Sprite> aSprites, int aWidth, int aHeight)
     {
         Raylib.BeginDrawing();
+        BareContent(aBare, aRenderers, aLabels, aSprites, aWidth, aHeight);
+        Raylib.EndDrawing();
+    }
+
+    private static void BareContent(BareLoop aBare, List<MeshRenderer> aRenderers, List<Label> aLabels, List<Sprite> aSprites, int aWidth, int aHeight)
+    {
         Raylib.ClearBackground(DesktopApp.Background);
         var camera = Camera.Main;
         aBare.Draw(aRenderers, camera != null ? new ViewSetup(camera.ViewMatrix, camera.ProjectionMatrix((float)aWidth / aHeight)) : FrameRenderer.DefaultView((float)aWidth / aHeight));
-        Raylib.EndDrawing();
+        aBare.DrawUi(aLabels, aSprites, aHeight);
     }
 
     private static double Median(double[] aValues)
