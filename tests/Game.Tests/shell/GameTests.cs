@@ -1,0 +1,125 @@
+using Gridbrawl.Platform;
+using Korvane;
+using Vessa.Core;
+
+namespace Game.Tests.Shell;
+
+public sealed class GameTests : IDisposable
+{
+    private readonly ShellHost _shell = new();
+
+    public void Dispose() => _shell.Dispose();
+
+    [Theory]
+    [InlineData(null, 0)]
+    [InlineData(0, 0)]
+    [InlineData(8, 8)]
+    [InlineData(9, 3)]
+    [InlineData(14, 3)]
+    public void StartUpLoadsTheSavedLevelOrARandomOneFromTheLastAuthoredLevelOn(int? aSavedIndex, int aExpected)
+    {
+        // Ten levels, only level 3 open to random play, so a random start is recognisable.
+        _shell.WriteLevels(10, 3);
+        if (aSavedIndex is { } saved)
+        {
+            GameHost.Prefs.SetInt("levelIndex", saved);
+        }
+
+        Assert.True(GameStartup.Start());
+        var levels = SceneObject.FindFirstOfType<LevelManager>()!;
+        Assert.True(_shell.Host.StepUntil(() => levels.IsLevelLoaded, 600));
+
+        Assert.Equal(ShellHost.SceneOf(aExpected), levels.LastScene);
+        Assert.Equal(1, _shell.CountLines("Start loading `"));
+        Assert.Equal(0, HostLog.ErrorCount);
+    }
+
+    [Fact]
+    public void StartUpCoversTheScreenUntilTheFirstLevelIsReady()
+    {
+        _shell.WriteLevels(2);
+        Assert.True(GameStartup.Start());
+        var levels = SceneObject.FindFirstOfType<LevelManager>()!;
+        var loadedWhenHidden = (bool?)null;
+
+        _shell.Host.Step();
+        var menu = VesEngine.Get<Menu>()!;
+        var transition = menu.Get<TransitionController>()!;
+        transition.EventHideComplete += () => loadedWhenHidden = levels.IsLevelLoaded;
+
+        Assert.True(menu.ContainsController<TransitionController>());
+        Assert.True(transition.View!.Active);
+        Assert.Equal(60, Time.TargetFrameRate);
+        Assert.True(_shell.IndexOfLine("Korvane App Shell v1.3.2") >= 0);
+        Assert.True(_shell.IndexOfLine("Start loading `L0` scene.") < _shell.IndexOfLine("Sent GameStarted"));
+
+        Assert.True(_shell.Host.StepUntil(() => loadedWhenHidden != null, 600));
+        Assert.True(loadedWhenHidden);
+
+        // No lobby screen exists yet: the step that would open it is absent, and nothing fails.
+        _shell.Host.StepSeconds(1f);
+        Assert.Equal(0, HostLog.ErrorCount);
+    }
+
+    [Theory]
+    [InlineData(null, true, 20f)]
+    [InlineData("0/30", false, 30f)]
+    [InlineData("1/45", true, 45f)]
+    [InlineData("1", true, 20f)]
+    [InlineData("1/30/5", true, 20f)]
+    public void RemoteUpdateSetsTheInterstitialPacingOnce(string? aRemoteValue, bool aIsUseDelay, float aDelay)
+    {
+        _shell.WriteLevels(2);
+        Assert.True(GameStartup.Start());
+        _shell.Host.Step();
+        if (aRemoteValue != null)
+        {
+            RemoteConfig.SetDebugKey(ConfigId.InterSetup, aRemoteValue);
+        }
+
+        AdWrapper.IsUseDelayBetweenInterstitials = !aIsUseDelay;
+        RemoteConfig.Current!.RemoteConfigUpdatedHandler();
+        RemoteConfig.Current!.RemoteConfigUpdatedHandler();
+
+        Assert.Equal(aIsUseDelay, AdWrapper.IsUseDelayBetweenInterstitials);
+        Assert.Equal(aDelay, AdWrapper.DelayBetweenInterstitials);
+        Assert.Equal(1, _shell.CountLines($"[InterstitialSettings] ► IsUseDelay: {aIsUseDelay}, Delay: {aDelay} sec."));
+    }
+
+    [Fact]
+    public void MenuFindsDestroysAndIgnoresControllersByType()
+    {
+        var menu = new Menu();
+        var probe = menu.Create<ProbeController>();
+
+        menu.DestroyController<TransitionController>();
+        Assert.Same(probe, menu.Get<ProbeController>());
+        Assert.True(menu.ContainsController<IController>());
+        Assert.False(menu.ContainsController<TransitionController>());
+        Assert.Equal(1, probe.Added);
+
+        menu.DestroyController<ProbeController>();
+        Assert.Equal(1, probe.Removed);
+        Assert.Null(menu.Get<ProbeController>());
+        Assert.False(menu.ContainsController<ProbeController>());
+    }
+
+    private sealed class ProbeController : IController, ISystem
+    {
+        public int Added { get; private set; }
+
+        public int Removed { get; private set; }
+
+        public void Show()
+        {
+        }
+
+        public void Hide()
+        {
+        }
+
+        public void AddedToEngine() => Added++;
+
+        public void RemovedFromEngine() => Removed++;
+    }
+}
