@@ -8,7 +8,7 @@ public static class PreloaderDotTemplate
     public const string Path = "UI/PreloaderView/PreloaderDot";
 
     /// <summary>Diameter of a dot in UI units.</summary>
-    public const float Size = 30f;
+    public const float Size = 34f;
 
     public static SceneObject Build(Transform? aParent)
     {

@@ -17,7 +17,7 @@ public static class TransitionViewTemplate
 
     private static readonly Color Base = new(0.20f, 0.15f, 0.46f);
     private static readonly Color GlowTop = new(0.86f, 0.30f, 0.62f, 0.55f);
-    private static readonly Color GlowBottom = new(1f, 0.58f, 0.22f, 0.50f);
+    private static readonly Color GlowBottom = new(1f, 0.60f, 0.26f, 0.72f);
     private static readonly Color GlowCentre = new(0.45f, 0.40f, 1f, 0.35f);
     private static readonly Color Title = new(1f, 0.95f, 0.82f);
     private static readonly Color TitleOutline = new(0.16f, 0.08f, 0.34f, 0.9f);
@@ -31,13 +31,13 @@ public static class TransitionViewTemplate
         var cover = root.AddComponent<Sprite>();
         cover.SpriteName = "rect";
         cover.Color = Base;
-        cover.Size = new Vector2(UiRoot.DefaultActiveHeight * 0.4620f, UiRoot.DefaultActiveHeight);
+        cover.Size = new Vector2(828f, UiRoot.DefaultActiveHeight);
         cover.Depth = CoverDepth;
         cover.IsHitTarget = true;
 
         AddGlow(root, "GlowTop", GlowTop, 0.45f, 1.25f);
         AddGlow(root, "GlowCentre", GlowCentre, 0.25f, 0.75f);
-        AddGlow(root, "GlowBottom", GlowBottom, -0.25f, 0.35f);
+        AddGlow(root, "GlowBottom", GlowBottom, -0.3f, 0.42f);
 
         var titleObject = new SceneObject("Title", root.Transform);
         titleObject.Transform.LocalPosition = new Vector3(0f, 140f, 0f);
