@@ -91,7 +91,7 @@ public static partial class V
         {
             if (aSender is not null)
             {
-                _stringBuilder.Append("<b>").Append(aSender).Append("</b>").Append(" ► ");
+                AppendText(_stringBuilder.Append("<b>"), aSender).Append("</b>").Append(" ► ");
             }
 
             _stringBuilder.Append(aMessage);
@@ -111,6 +111,27 @@ public static partial class V
         if (aBreak)
         {
             HostLog.RequestBreak();
+        }
+    }
+
+    /// <summary>
+    /// Appends an object's text form. Logging never throws, so an object whose text form fails
+    /// is written as a note naming its type and the failure instead.
+    /// </summary>
+    private static StringBuilder AppendText(StringBuilder aBuffer, object aValue)
+    {
+        if (aValue is string text)
+        {
+            return aBuffer.Append(text);
+        }
+
+        try
+        {
+            return aBuffer.Append(aValue.ToString());
+        }
+        catch (Exception e)
+        {
+            return aBuffer.Append('(').Append(aValue.GetType().Name).Append(" has no text: ").Append(e.Message).Append(')');
         }
     }
 
@@ -218,14 +239,13 @@ public static partial class V
 
             if (aSender is not null)
             {
-                buffer.Append(aIsVerbose ? _verboseSenderColor : isImportant ? _senderColorImportant : _senderColor)
-                    .Append(aSender)
-                    .Append(_senderSeparator);
+                buffer.Append(aIsVerbose ? _verboseSenderColor : isImportant ? _senderColorImportant : _senderColor);
+                AppendText(buffer, aSender).Append(_senderSeparator);
             }
 
             if (aMessage is not null)
             {
-                buffer.Append(aMessage);
+                AppendText(buffer, aMessage);
             }
 
             if (isColourOpen)
@@ -242,7 +262,7 @@ public static partial class V
         }
         finally
         {
-            // Emptied even when a message's text form throws, so the next line starts clean.
+            // Emptied whatever happens, so the next line starts clean.
             _stringBuilder.Clear();
         }
 

@@ -194,13 +194,15 @@ public sealed class VTests : IDisposable
     }
 
     [Fact]
-    public void MessageWhoseTextFormThrowsLeavesTheBufferClean()
+    public void ObjectWhoseTextFormThrowsIsNotedInItsLineAndTheNextLineStartsClean()
     {
-        Assert.ThrowsAny<InvalidOperationException>(() => V.Log(new Unprintable(), "[S]"));
-
+        V.stripHtmlTags = true;
+        V.Warning(new Unprintable(), "[S]");
+        V.Assert(true, "failed", new Unprintable());
         V.Log("next");
-        V.Assert(true, "after");
 
-        Assert.Equal(["next", "after"], _log.Entries.Select(e => e.Message));
+        Assert.Equal(
+            ["[S] ► (Unprintable has no text: no text)", "(Unprintable has no text: no text) ► failed", "next"],
+            _log.Entries.Select(e => e.Message));
     }
 }
