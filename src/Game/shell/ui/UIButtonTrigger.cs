@@ -32,6 +32,7 @@ public class UIButtonTrigger : Component, IPointerHoverHandler, IPointerPressHan
     private bool _isActive = true;
     private bool _isDisabled;
     private bool _isLoading;
+    private bool _isSqueezed;
     private Transform? _t;
     private Widget? _widget;
     private bool _isInitialized;
@@ -151,6 +152,7 @@ public class UIButtonTrigger : Component, IPointerHoverHandler, IPointerPressHan
             if (isAnimate)
             {
                 StartScale(PressedScale, PressDuration);
+                _isSqueezed = true;
             }
 
             EventDown?.Invoke();
@@ -160,6 +162,7 @@ public class UIButtonTrigger : Component, IPointerHoverHandler, IPointerPressHan
             if (isAnimate)
             {
                 StartScale(1f, ReleaseDuration);
+                _isSqueezed = false;
             }
 
             EventUp?.Invoke();
@@ -208,6 +211,22 @@ public class UIButtonTrigger : Component, IPointerHoverHandler, IPointerPressHan
     }
 
     protected override void OnCreated() => Initialize();
+
+    /// <summary>
+    /// A button put away while held never hears the release: without this it would come back
+    /// squeezed the next time it is shown.
+    /// </summary>
+    protected override void OnDisabled()
+    {
+        if (!_isSqueezed)
+        {
+            return;
+        }
+
+        _isSqueezed = false;
+        _tween?.Kill();
+        _t!.LocalScale = Vector3.One;
+    }
 
     private void StartScale(float aScale, float aDuration)
     {

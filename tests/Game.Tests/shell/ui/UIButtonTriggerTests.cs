@@ -78,6 +78,19 @@ public sealed class UIButtonTriggerTests : UiFixture
     }
 
     [Fact]
+    public void ButtonPutAwayWhileHeldComesBackAtFullSize()
+    {
+        _button.OnPress(true);
+        Host.StepSeconds(0.05f);
+
+        _button.Active = false;
+        Host.StepSeconds(0.2f);
+        _button.Active = true;
+
+        Assert.Equal(Vector3.One, _sprite.Transform.LocalScale);
+    }
+
+    [Fact]
     public void WithoutAnimationEventsComeAndScaleStays()
     {
         _button.isAnimate = false;
