@@ -34,6 +34,16 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
+    public void WindowWithoutADisplayFailsWithAClearMessage()
+    {
+        var result = GameProcess.Run(TimeSpan.FromSeconds(60), true, "--frames", "5", "--data-dir", _folder);
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("no display", result.Error, StringComparison.Ordinal);
+        Assert.Contains("--headless", result.Error, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void HeadlessRunStepsTheFramesAndExitsCleanly()
     {
         var result = GameProcess.Run(TimeSpan.FromSeconds(90), "--headless", "--frames", "300", "--data-dir", _folder, "--seed", "3");

@@ -5,7 +5,11 @@ namespace Gridbrawl.Desktop.Tests;
 /// <summary>Runs the built game executable (copied next to the tests) and collects its output.</summary>
 internal static class GameProcess
 {
-    public static (int ExitCode, string Output, string Error) Run(TimeSpan aTimeout, params string[] aArgs)
+    public static (int ExitCode, string Output, string Error) Run(TimeSpan aTimeout, params string[] aArgs) =>
+        Run(aTimeout, false, aArgs);
+
+    /// <summary>Runs the game; <paramref name="aWithoutDisplay"/> removes the display variables from its environment.</summary>
+    public static (int ExitCode, string Output, string Error) Run(TimeSpan aTimeout, bool aWithoutDisplay, params string[] aArgs)
     {
         var start = new ProcessStartInfo("dotnet")
         {
@@ -14,6 +18,12 @@ internal static class GameProcess
             UseShellExecute = false,
             WorkingDirectory = AppContext.BaseDirectory,
         };
+        if (aWithoutDisplay)
+        {
+            start.Environment.Remove("DISPLAY");
+            start.Environment.Remove("WAYLAND_DISPLAY");
+        }
+
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Gridbrawl.dll"));
         foreach (var arg in aArgs)
         {

@@ -48,6 +48,16 @@ internal sealed class FrameRenderer : IDisposable
         }
 
         _ui.Draw(aWidth, aHeight);
+
+        // Models placed under widgets draw over the UI, at their widgets' place.
+        if (_world.UiHostedCount > 0)
+        {
+            var roots = UiRoot.Live;
+            for (var i = 0; i < roots.Count; i++)
+            {
+                _world.DrawUiHosted(roots[i], aWidth, aHeight);
+            }
+        }
     }
 
     public void Dispose()

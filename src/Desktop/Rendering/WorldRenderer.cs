@@ -28,6 +28,8 @@ internal sealed class WorldRenderer : IDisposable
     private DrawItem[] _transparent = new DrawItem[256];
     private int _texturedCount;
     private int _transparentCount;
+    private UiRoot? _passRoot;
+    private int _uiHosted;
 
     public WorldRenderer(string aAssetsFolder)
     {
@@ -47,9 +49,55 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Triangles of the last <see cref="Draw"/>.</summary>
     public int Triangles => _batch.Triangles;
 
-    /// <summary>Draws the scene from <paramref name="aView"/> into the current target.</summary>
-    public void Draw(in ViewSetup aView)
+    /// <summary>Objects found under a UI root during the last world pass; they wait for <see cref="DrawUiHosted"/>.</summary>
+    public int UiHostedCount { get; private set; }
+
+    /// <summary>Draws the scene from <paramref name="aView"/> into the current target, leaving out objects that live under a UI root.</summary>
+    public void Draw(in ViewSetup aView) => DrawPass(aView, null);
+
+    /// <summary>
+    /// Draws the 3D objects placed under widgets of <paramref name="aRoot"/> (shop previews) at
+    /// their widgets' place: an orthographic view in which one UI unit is the root's pixel size,
+    /// x right, y up and +Z into the screen. Depth is cleared first so they sit on the UI.
+    /// </summary>
+    public void DrawUiHosted(UiRoot aRoot, int aWidth, int aHeight)
     {
+        var ppu = aRoot.PixelsPerUnit;
+        if (!Matrix4x4.Invert(aRoot.Transform.LocalToWorldMatrix, out var toRoot))
+        {
+            toRoot = Matrix4x4.Identity;
+        }
+
+        const float depthRange = 4000f;
+        var view = toRoot * Matrix4x4.CreateScale(ppu);
+        var projection = new Matrix4x4(
+            2f / MathF.Max(1, aWidth), 0f, 0f, 0f,
+            0f, 2f / MathF.Max(1, aHeight), 0f, 0f,
+            0f, 0f, 1f / depthRange, 0f,
+            0f, 0f, 0f, 1f);
+        FrameRenderer.ClearDepth();
+        DrawPass(new ViewSetup(view, projection), aRoot);
+    }
+
+    /// <summary>The UI root an object sits under, or null for an object of the 3D world.</summary>
+    public static UiRoot? UiRootOf(Platform.Transform aTransform)
+    {
+        for (var t = aTransform.Parent; t != null; t = t.Parent)
+        {
+            var root = t.SceneObject.GetComponent<UiRoot>();
+            if (root != null)
+            {
+                return root;
+            }
+        }
+
+        return null;
+    }
+
+    private void DrawPass(in ViewSetup aView, UiRoot? aUiRoot)
+    {
+        _passRoot = aUiRoot;
+        _uiHosted = 0;
         _batch.ResetStats();
         SetLight(aView);
         Begin3D(aView);
@@ -85,6 +133,10 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         End3D();
+        if (aUiRoot == null)
+        {
+            UiHostedCount = _uiHosted;
+        }
     }
 
     public void Dispose()
@@ -113,7 +165,9 @@ internal sealed class WorldRenderer : IDisposable
             ambient = Platform.Light.DefaultAmbient;
         }
 
-        _shader.SetFrame(direction, new Vector3(color.R, color.G, color.B), new Vector3(ambient.R, ambient.G, ambient.B), aView.Position);
+        // An orthographic eye sees along one direction everywhere: put it far back along it.
+        var eye = aView.IsOrthographic ? aView.Position - (aView.Forward * 10000f) : aView.Position;
+        _shader.SetFrame(direction, new Vector3(color.R, color.G, color.B), new Vector3(ambient.R, ambient.G, ambient.B), eye);
     }
 
     private static void Begin3D(in ViewSetup aView)
@@ -152,7 +206,7 @@ internal sealed class WorldRenderer : IDisposable
         {
             var renderer = live[i];
             var mesh = renderer.Mesh;
-            if (mesh == null || mesh.TriangleCount == 0 || renderer.SceneObject.IsDestroyed)
+            if (mesh == null || mesh.TriangleCount == 0 || renderer.SceneObject.IsDestroyed || !InPass(renderer.Transform))
             {
                 continue;
             }
@@ -181,7 +235,7 @@ internal sealed class WorldRenderer : IDisposable
         for (var i = 0; i < count; i++)
         {
             var line = live[i];
-            if (line.SceneObject.IsDestroyed)
+            if (line.SceneObject.IsDestroyed || !InPass(line.Transform))
             {
                 continue;
             }
@@ -212,7 +266,7 @@ internal sealed class WorldRenderer : IDisposable
         for (var i = 0; i < count; i++)
         {
             var effect = live[i];
-            if (effect.ParticleCount == 0 || effect.SceneObject.IsDestroyed)
+            if (effect.ParticleCount == 0 || effect.SceneObject.IsDestroyed || !InPass(effect.Transform))
             {
                 continue;
             }
@@ -253,6 +307,23 @@ internal sealed class WorldRenderer : IDisposable
                 AppendParticles(effect, aView);
                 break;
         }
+    }
+
+    /// <summary>True when the object belongs to the pass being drawn; counts world-pass skips that wait for a UI pass.</summary>
+    private bool InPass(Platform.Transform aTransform)
+    {
+        var root = UiRootOf(aTransform);
+        if (ReferenceEquals(root, _passRoot))
+        {
+            return true;
+        }
+
+        if (_passRoot == null)
+        {
+            _uiHosted++;
+        }
+
+        return false;
     }
 
     private uint TextureIdOf(Platform.Material aMaterial) =>

@@ -14,16 +14,7 @@ internal static class SampleFighter
         var root = new SceneObject(aKind + "Fighter");
         root.Transform.Position = aCell;
         root.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
-        var model = new SceneObject("Model", root.Transform).Transform;
-
-        SampleScene.AddPart(model, "Body", PrimitiveType.Sphere, aSkin, new Vector3(0f, 0.3f, 0f), new Vector3(0.8f, 0.6f, 0.8f));
-        for (var side = -1; side <= 1; side += 2)
-        {
-            SampleScene.AddPart(model, "Eye", PrimitiveType.Sphere, SamplePalette.EyeWhite, new Vector3(side * 0.14f, 0.4f, 0.3f), new Vector3(0.2f));
-            SampleScene.AddPart(model, "Pupil", PrimitiveType.Sphere, SamplePalette.Pupil, new Vector3(side * 0.14f, 0.41f, 0.39f), new Vector3(0.09f));
-        }
-
-        AddHat(model, aKind);
+        var model = BuildModel(root.Transform, aKind, aSkin);
         SampleHud.AddPips(root.Transform, aCamera, aHealth, 3);
 
         var animator = root.AddComponent<Animator>();
@@ -33,6 +24,21 @@ internal static class SampleFighter
         animator.AddBool("IsFalling", SampleClips.Wobble);
         animator.Speed = 0.85f + (0.3f * HostRandom.Value);
         return animator;
+    }
+
+    /// <summary>The body, eyes and hat under a "Model" child of <paramref name="aParent"/>, standing on its origin, one unit wide.</summary>
+    public static Transform BuildModel(Transform aParent, FighterKind aKind, Material aSkin)
+    {
+        var model = new SceneObject("Model", aParent).Transform;
+        SampleScene.AddPart(model, "Body", PrimitiveType.Sphere, aSkin, new Vector3(0f, 0.3f, 0f), new Vector3(0.8f, 0.6f, 0.8f));
+        for (var side = -1; side <= 1; side += 2)
+        {
+            SampleScene.AddPart(model, "Eye", PrimitiveType.Sphere, SamplePalette.EyeWhite, new Vector3(side * 0.14f, 0.4f, 0.3f), new Vector3(0.2f));
+            SampleScene.AddPart(model, "Pupil", PrimitiveType.Sphere, SamplePalette.Pupil, new Vector3(side * 0.14f, 0.41f, 0.39f), new Vector3(0.09f));
+        }
+
+        AddHat(model, aKind);
+        return model;
     }
 
     private static void AddHat(Transform aModel, FighterKind aKind)

@@ -41,12 +41,30 @@ internal static class SampleHud
         icon.SceneObject.AddComponent<UiPulse>().Amplitude = 0.08f;
         AddLabel(play.Transform, "Caption", "PLAY", UiFonts.Title, 84, new Vector2(30f, 4f), Color.White, UiTextEffect.Outline, new Color(0.1f, 0.42f, 0.16f));
 
+        AddPreview(t, FighterKind.Viking, SamplePalette.Player, -250f);
+        AddPreview(t, FighterKind.Ninja, SamplePalette.Enemy, 0f);
+        AddPreview(t, FighterKind.Cowboy, SamplePalette.Ally, 250f);
+
         var counter = play.SceneObject.AddComponent<SampleClickCounter>();
         counter.Amount = amount;
         counter.Level = level;
         counter.ClickSound = new SoundEffect(660f, 990f, 0.12f, 0.35f);
         button.Clicked += counter.HandleClick;
         return root;
+    }
+
+    /// <summary>A shop-style card with a turning 3D fighter drawn inside the UI.</summary>
+    private static void AddPreview(Transform aRoot, FighterKind aKind, Material aSkin, float aX)
+    {
+        var card = AddSprite(aRoot, aKind + " card", "panel", 200, 210, new Vector2(aX, -560f), new Color(1f, 1f, 1f, 0.9f));
+        var stand = new SceneObject("Preview", card.Transform);
+        stand.Transform.LocalPosition = new Vector3(0f, -80f, 0f);
+        stand.Transform.LocalScale = new Vector3(135f);
+        stand.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.25f);
+        var turntable = new SceneObject("Turntable", stand.Transform);
+        turntable.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        turntable.AddComponent<Bench.BenchSpin>().DegreesPerSecond = 40f;
+        SampleFighter.BuildModel(turntable.Transform, aKind, aSkin);
     }
 
     /// <summary>World-space health pips above a fighter, turned to face the camera.</summary>
