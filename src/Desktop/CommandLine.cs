@@ -18,6 +18,7 @@ internal static class CommandLine
         "  --window WxH      window size in pixels (default 414x896, at least 270x480)\n" +
         "  --seed N          fixed random seed\n" +
         "  --bench           measure frame times of a busy scene against a bare drawing loop\n" +
+        "  --sample          open the rendering sample scene instead of the game\n" +
         "  --help            show this text";
 
     /// <summary>
@@ -39,6 +40,9 @@ internal static class CommandLine
                 case "--help":
                 case "-h":
                     options.Help = true;
+                    break;
+                case "--sample":
+                    options.Sample = true;
                     break;
                 case "--bench":
                     options.Bench = true;

@@ -5,7 +5,7 @@ namespace Gridbrawl.Desktop;
 
 /// <summary>
 /// Brings the host up the same way for the window and for headless runs: open the player's
-/// store, seed the random source and build the start scene.
+/// store, seed the random source and load the game's start scene (or the rendering sample).
 /// </summary>
 internal static class GameSetup
 {
@@ -30,8 +30,15 @@ internal static class GameSetup
         GameHost.Reset(prefs, aOptions.Seed ?? 0);
         Time.TargetFrameRate = 60;
 
-        // Until the game shell has its own start-up, the executable opens the sample scene.
-        SampleScene.Build();
+        if (aOptions.Sample)
+        {
+            SampleScene.Build();
+        }
+        else if (!Korvane.GameStartup.Start())
+        {
+            // The failed start scene has been logged; the run ends with a non-zero code.
+            GameHost.RequestQuit();
+        }
     }
 
     /// <summary>Flushes the store; the exit code is non-zero when an error was logged during the run.</summary>

@@ -39,6 +39,9 @@ internal sealed class LaunchOptions
     /// <summary>Print the usage and quit.</summary>
     public bool Help { get; set; }
 
+    /// <summary>Open the rendering sample scene instead of the game.</summary>
+    public bool Sample { get; set; }
+
     /// <summary>Run the frame-time benchmark instead of the game.</summary>
     public bool Bench { get; set; }
 }
