@@ -26,8 +26,7 @@ internal static class GameSetup
 
     public static void Start(LaunchOptions aOptions)
     {
-        var prefs = KeyValueStore.Open(DataDirectory.Resolve(aOptions.DataDir));
-        GameHost.Reset(prefs, aOptions.Seed ?? 0);
+        GameHost.Reset(OpenStore(aOptions.DataDir), aOptions.Seed ?? 0);
         Time.TargetFrameRate = 60;
 
         if (aOptions.Sample)
@@ -38,6 +37,24 @@ internal static class GameSetup
         {
             // The failed start scene has been logged; the run ends with a non-zero code.
             GameHost.RequestQuit();
+        }
+    }
+
+    /// <summary>
+    /// The player's store in the data folder. When the folder cannot be made or used the game
+    /// still runs, on a store in memory, and the error (progress will not be kept) is logged,
+    /// which also makes the run end with a failing exit code.
+    /// </summary>
+    private static KeyValueStore OpenStore(string? aDataDir)
+    {
+        try
+        {
+            return KeyValueStore.Open(DataDirectory.Resolve(aDataDir));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            HostLog.Error("The data folder cannot be used (" + e.Message + "); progress will not be saved in this run.");
+            return new KeyValueStore();
         }
     }
 

@@ -44,6 +44,21 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
+    public void UnusableDataFolderIsReportedAndTheRunFails()
+    {
+        // A file where the folder should be: the game runs on, but must not report success.
+        Directory.CreateDirectory(_folder);
+        var blocker = Path.Combine(_folder, "file");
+        File.WriteAllText(blocker, "x");
+
+        var result = GameProcess.Run(TimeSpan.FromSeconds(60), "--headless", "--frames", "30", "--data-dir", Path.Combine(blocker, "data"));
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("data folder", result.Error + result.Output, StringComparison.Ordinal);
+        Assert.Contains("30 frames", result.Output, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void HeadlessRunStepsTheFramesAndExitsCleanly()
     {
         var result = GameProcess.Run(TimeSpan.FromSeconds(90), "--headless", "--frames", "300", "--data-dir", _folder, "--seed", "3");
