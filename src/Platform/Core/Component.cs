@@ -79,6 +79,13 @@ public abstract class Component
     /// </summary>
     public Routine StartRoutine(IEnumerator aBody)
     {
+        // Its routines were stopped when it died: one started from a destroy hook would never stop.
+        if (IsDestroyed)
+        {
+            HostLog.Warning($"Routine not started: {GetType().Name} on '{SceneObject.Name}' is destroyed.");
+            return Routine.Finished;
+        }
+
         if (!_live && !(_sceneObject?.ActiveInHierarchy ?? false))
         {
             HostLog.Warning($"Routine not started: '{SceneObject.Name}' is inactive.");

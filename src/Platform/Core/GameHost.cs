@@ -58,6 +58,12 @@ public static class GameHost
     /// <summary>Runs one frame of game logic; the backend draws afterwards.</summary>
     public static void Tick(float aUnscaledDelta)
     {
+        // A hook that ticks would run the frame inside itself, walking every list it is walking.
+        if (InFrame)
+        {
+            throw new InvalidOperationException("GameHost.Tick was called from inside a frame.");
+        }
+
         Time.BeginFrame(aUnscaledDelta);
         InFrame = true;
         try
@@ -99,6 +105,7 @@ public static class GameHost
         finally
         {
             InFrame = false;
+            Time.InFixedStep = false;
             Time.EndFrame();
         }
     }

@@ -306,22 +306,22 @@ public sealed class SceneObject
         }
 
         _activeInHierarchy = now;
-        if (now)
+
+        // A hook may switch this object (or an ancestor) back; the nested call has then brought
+        // everything here and below to the newer state, so this walk must not go on with the old one.
+        for (var i = 0; i < _components.Count && _activeInHierarchy == now; i++)
         {
-            for (var i = 0; i < _components.Count; i++)
+            if (now)
             {
                 _components[i].HandleObjectActivated();
             }
-        }
-        else
-        {
-            for (var i = 0; i < _components.Count; i++)
+            else
             {
                 _components[i].HandleObjectDeactivated();
             }
         }
 
-        for (var i = 0; i < Transform.ChildCount; i++)
+        for (var i = 0; i < Transform.ChildCount && _activeInHierarchy == now; i++)
         {
             var child = Transform.GetChild(i).SceneObject;
             child.HierarchyActivityMaybeChanged(child._activeInHierarchy);
@@ -367,6 +367,16 @@ public sealed class SceneObject
 
         IsDestroyed = true;
         IsDestroyPending = false;
+
+        // A destroy hook may have put new objects under this one; they go with it.
+        for (var i = Transform.ChildCount - 1; i >= 0; i--)
+        {
+            var late = Transform.GetChild(i).SceneObject;
+            if (!late.IsDestroyed)
+            {
+                late.DestroyTree();
+            }
+        }
     }
 
     private bool ComputeActiveInHierarchy()

@@ -209,6 +209,11 @@ public sealed class Transform
             return;
         }
 
+        if (aParent != null && aParent.SceneObject.IsDestroyed)
+        {
+            throw new InvalidOperationException($"Cannot parent '{SceneObject.Name}' under destroyed object '{aParent.SceneObject.Name}'.");
+        }
+
         for (var p = aParent; p != null; p = p.Parent)
         {
             if (p == this)

@@ -68,15 +68,18 @@ public sealed class Scene
     /// <summary>Destroys every object of the scene now and marks it unloaded.</summary>
     internal void DestroyAll()
     {
-        for (var i = _roots.Count - 1; i >= 0; i--)
+        // Destroy hooks may make new objects, and they land here while this is the active scene:
+        // keep going until nothing is left, so none of them outlives the scene.
+        while (_roots.Count > 0)
         {
-            if (i < _roots.Count)
+            var root = _roots[^1];
+            root.DestroyNow();
+            if (_roots.Count > 0 && _roots[^1] == root)
             {
-                _roots[i].DestroyNow();
+                _roots.RemoveAt(_roots.Count - 1);
             }
         }
 
-        _roots.Clear();
         IsLoaded = false;
     }
 }
