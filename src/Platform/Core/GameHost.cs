@@ -21,6 +21,16 @@ public static class GameHost
     /// <summary>Set by game code to ask the backend to close after this frame.</summary>
     public static bool QuitRequested { get; private set; }
 
+    /// <summary>
+    /// Raised when the application is paused (true: minimised, hidden) or resumed (false). The
+    /// backend reports it through <see cref="SetApplicationPaused"/>; a repeat of the same state is
+    /// not raised again. Subscribers are dropped by <see cref="Reset"/>.
+    /// </summary>
+    public static event Action<bool>? ApplicationPaused;
+
+    /// <summary>True between a pause and the following resume.</summary>
+    public static bool IsApplicationPaused { get; private set; }
+
     internal static World World { get; private set; } = new();
 
     /// <summary>True while <see cref="Tick"/> runs; work queued between frames belongs to the next one.</summary>
@@ -51,6 +61,8 @@ public static class GameHost
         HostRandom.Seed(aSeed);
         Prefs = aPrefs ?? new KeyValueStore();
         QuitRequested = false;
+        ApplicationPaused = null;
+        IsApplicationPaused = false;
         InFrame = false;
         _fixedAccumulator = 0f;
     }
@@ -107,6 +119,36 @@ public static class GameHost
             InFrame = false;
             Time.InFixedStep = false;
             Time.EndFrame();
+        }
+    }
+
+    /// <summary>
+    /// The backend reports that the application was paused or resumed. Every subscriber of
+    /// <see cref="ApplicationPaused"/> hears it, even when an earlier one fails.
+    /// </summary>
+    public static void SetApplicationPaused(bool aIsPaused)
+    {
+        if (aIsPaused == IsApplicationPaused)
+        {
+            return;
+        }
+
+        IsApplicationPaused = aIsPaused;
+        var handlers = ApplicationPaused;
+        if (handlers == null)
+        {
+            return;
+        }
+
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<bool>)handler)(aIsPaused);
+            }
+            catch (Exception e) when (HandleHookException(handler.Target as Component, e, nameof(ApplicationPaused)))
+            {
+            }
         }
     }
 

@@ -6,10 +6,16 @@ namespace Gridbrawl.Platform;
 /// </summary>
 public sealed class HeadlessHost
 {
-    /// <summary>Resets the host. By default failing hooks propagate so a test sees the real error.</summary>
+    /// <summary>
+    /// Resets the host, and also what a window would own: the screen goes back to its default size
+    /// and the application facts to detection, so one test's resize or language does not leak into
+    /// the next. By default failing hooks propagate so a test sees the real error.
+    /// </summary>
     public HeadlessHost(float aFrameDelta = 1f / 60f, KeyValueStore? aPrefs = null, int aSeed = 0, bool aRethrow = true)
     {
         GameHost.Reset(aPrefs, aSeed);
+        Screen.Reset();
+        AppInfo.Reset();
         HostLog.ResetCounters();
         GameHost.RethrowHookExceptions = aRethrow;
         FrameDelta = aFrameDelta;

@@ -25,4 +25,7 @@ public static class Screen
         Width = Math.Max(1, aWidth);
         Height = Math.Max(1, aHeight);
     }
+
+    /// <summary>Back to the default size. Only the headless host calls it: the window owns the size.</summary>
+    internal static void Reset() => SetSize(DefaultWidth, DefaultHeight);
 }
