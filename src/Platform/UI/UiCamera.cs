@@ -158,108 +158,42 @@ public sealed class UiCamera : Component, IListMember
         }
     }
 
-    private static void SendHover(SceneObject aTarget, bool aIsOver)
-    {
-        for (var i = 0; i < aTarget.ComponentCount; i++)
-        {
-            var c = aTarget.GetComponentAt(i);
-            if (c is IPointerHoverHandler handler && c.IsActiveAndEnabled)
-            {
-                try
-                {
-                    handler.OnHover(aIsOver);
-                }
-                catch (Exception e) when (GameHost.HandleHookException(c, e, nameof(IPointerHoverHandler.OnHover)))
-                {
-                }
-            }
-        }
-    }
+    private static void SendHover(SceneObject aTarget, bool aIsOver) =>
+        Send<IPointerHoverHandler, bool>(aTarget, aIsOver, static (h, over) => h.OnHover(over), nameof(IPointerHoverHandler.OnHover));
 
-    private static void SendPress(SceneObject aTarget, bool aIsDown)
-    {
-        for (var i = 0; i < aTarget.ComponentCount; i++)
-        {
-            var c = aTarget.GetComponentAt(i);
-            if (c is IPointerPressHandler handler && c.IsActiveAndEnabled)
-            {
-                try
-                {
-                    handler.OnPress(aIsDown);
-                }
-                catch (Exception e) when (GameHost.HandleHookException(c, e, nameof(IPointerPressHandler.OnPress)))
-                {
-                }
-            }
-        }
-    }
+    private static void SendPress(SceneObject aTarget, bool aIsDown) =>
+        Send<IPointerPressHandler, bool>(aTarget, aIsDown, static (h, down) => h.OnPress(down), nameof(IPointerPressHandler.OnPress));
 
-    private static void SendClick(SceneObject aTarget)
-    {
-        for (var i = 0; i < aTarget.ComponentCount; i++)
-        {
-            var c = aTarget.GetComponentAt(i);
-            if (c is IPointerClickHandler handler && c.IsActiveAndEnabled)
-            {
-                try
-                {
-                    handler.OnClick();
-                }
-                catch (Exception e) when (GameHost.HandleHookException(c, e, nameof(IPointerClickHandler.OnClick)))
-                {
-                }
-            }
-        }
-    }
+    private static void SendClick(SceneObject aTarget) =>
+        Send<IPointerClickHandler, bool>(aTarget, false, static (h, _) => h.OnClick(), nameof(IPointerClickHandler.OnClick));
 
-    private static void SendDragStart(SceneObject aTarget)
-    {
-        for (var i = 0; i < aTarget.ComponentCount; i++)
-        {
-            var c = aTarget.GetComponentAt(i);
-            if (c is IPointerDragStartHandler handler && c.IsActiveAndEnabled)
-            {
-                try
-                {
-                    handler.OnDragStart();
-                }
-                catch (Exception e) when (GameHost.HandleHookException(c, e, nameof(IPointerDragStartHandler.OnDragStart)))
-                {
-                }
-            }
-        }
-    }
+    private static void SendDragStart(SceneObject aTarget) =>
+        Send<IPointerDragStartHandler, bool>(aTarget, false, static (h, _) => h.OnDragStart(), nameof(IPointerDragStartHandler.OnDragStart));
 
-    private static void SendDrag(SceneObject aTarget, Vector2 aDelta)
-    {
-        for (var i = 0; i < aTarget.ComponentCount; i++)
-        {
-            var c = aTarget.GetComponentAt(i);
-            if (c is IPointerDragHandler handler && c.IsActiveAndEnabled)
-            {
-                try
-                {
-                    handler.OnDrag(aDelta);
-                }
-                catch (Exception e) when (GameHost.HandleHookException(c, e, nameof(IPointerDragHandler.OnDrag)))
-                {
-                }
-            }
-        }
-    }
+    private static void SendDrag(SceneObject aTarget, Vector2 aDelta) =>
+        Send<IPointerDragHandler, Vector2>(aTarget, aDelta, static (h, delta) => h.OnDrag(delta), nameof(IPointerDragHandler.OnDrag));
 
-    private static void SendDragEnd(SceneObject aTarget)
+    private static void SendDragEnd(SceneObject aTarget) =>
+        Send<IPointerDragEndHandler, bool>(aTarget, false, static (h, _) => h.OnDragEnd(), nameof(IPointerDragEndHandler.OnDragEnd));
+
+    /// <summary>
+    /// Hands one message to every live component of the target that takes it; a failing handler
+    /// is reported like a hook and the others still hear it. The senders are static lambdas, so
+    /// nothing is allocated per message.
+    /// </summary>
+    private static void Send<THandler, TArg>(SceneObject aTarget, TArg aArg, Action<THandler, TArg> aSend, string aWhere)
+        where THandler : class
     {
         for (var i = 0; i < aTarget.ComponentCount; i++)
         {
             var c = aTarget.GetComponentAt(i);
-            if (c is IPointerDragEndHandler handler && c.IsActiveAndEnabled)
+            if (c is THandler handler && c.IsActiveAndEnabled)
             {
                 try
                 {
-                    handler.OnDragEnd();
+                    aSend(handler, aArg);
                 }
-                catch (Exception e) when (GameHost.HandleHookException(c, e, nameof(IPointerDragEndHandler.OnDragEnd)))
+                catch (Exception e) when (GameHost.HandleHookException(c, e, aWhere))
                 {
                 }
             }
