@@ -108,6 +108,20 @@ public sealed class RemoteConfigTests : ServiceFixture
     }
 
     [Fact]
+    public void Null_arguments_are_reported_and_change_nothing()
+    {
+        Create();
+        RemoteConfig.SetDebugKey(ConfigId.InterDebrief, "after");
+
+        RemoteConfig.GetConfig(ConfigId.InterSetup, '/', null!);
+        RemoteConfig.GetConfigAsInt(ConfigId.InterSetup, '/', null!);
+        RemoteConfig.SetDebugKey(ConfigId.InterDebrief, null!);
+
+        Assert.Equal("after", RemoteConfig.GetConfig(ConfigId.InterDebrief));
+        Assert.Equal(3, Lines(Sender).FindAll(static l => l.Level == LogLevel.Error).Count);
+    }
+
+    [Fact]
     public void Debug_keys_outlive_the_component_but_not_a_reset()
     {
         RemoteConfig.SetDebugKey(ConfigId.InterFromLvl, "9");

@@ -103,6 +103,20 @@ public sealed class StatsWrapperTests : ServiceFixture
     }
 
     [Fact]
+    public void A_null_property_array_counts_as_empty_before_and_after_readiness()
+    {
+        StatsWrapper.Register<FirstAdapter>();
+        CreateWrapper();
+        StatsWrapper.Track(TrackId.LevelStart, null!);
+        Adapter(AdapterId.Service1).SetReady(true);
+        Host.Step();
+        StatsWrapper.Track(TrackId.LevelFailed, null!);
+
+        Assert.Equal(["Service1 TrackId.LevelStart []", "Service1 TrackId.LevelFailed []"], AdapterJournal.Entries.FindAll(static e => e.Contains('[', StringComparison.Ordinal)));
+        Assert.Equal(["Sent <b>LevelStart</b> ()", "Sent <b>LevelFailed</b> ()"], Texts(Sender));
+    }
+
+    [Fact]
     public void The_property_form_is_logged_only_at_verbose()
     {
         CreateWrapper();

@@ -93,7 +93,11 @@ public sealed class RemoteConfig : Component
     public static void GetConfig<T>(T aConfigId, char aSeparator, string[] aResult)
         where T : struct, Enum
     {
-        ArgumentNullException.ThrowIfNull(aResult);
+        if (IsMissingResult(aConfigId, aResult))
+        {
+            return;
+        }
+
         var value = GetConfig(aConfigId);
         var parts = value.Split(aSeparator);
         if (parts.Length != aResult.Length)
@@ -117,7 +121,11 @@ public sealed class RemoteConfig : Component
     public static void GetConfigAsInt<T>(T aConfigId, char aSeparator, int[] aResult)
         where T : struct, Enum
     {
-        ArgumentNullException.ThrowIfNull(aResult);
+        if (IsMissingResult(aConfigId, aResult))
+        {
+            return;
+        }
+
         var value = GetConfig(aConfigId);
         var parts = value.Split(aSeparator);
         if (parts.Length != aResult.Length)
@@ -162,8 +170,15 @@ public sealed class RemoteConfig : Component
     public static void SetDebugKey<T>(T aConfigId, string aValue)
         where T : struct, Enum
     {
-        ArgumentNullException.ThrowIfNull(aValue);
         var name = aConfigId.ToString();
+
+        // A null override would hand callers a null value; the misuse is reported and the old key stays.
+        if (aValue is null)
+        {
+            V.Assert(true, "Debug key for `" + name + "` is null.", _sender);
+            return;
+        }
+
         _debugKeys[name] = aValue;
         V.Verbose(string.Format(CultureInfo.InvariantCulture, "Set debug key `{0}` for `{1}` test.", aValue, name), _sender);
     }
@@ -275,6 +290,19 @@ public sealed class RemoteConfig : Component
 
     private static bool TryParse(string aText, out int aValue) =>
         int.TryParse(aText, NumberStyles.Integer, CultureInfo.InvariantCulture, out aValue);
+
+    /// <summary>Reports a list reading without an array to fill; the caller then gets nothing filled.</summary>
+    private static bool IsMissingResult<T>(T aConfigId, Array? aResult)
+        where T : struct, Enum
+    {
+        if (aResult is not null)
+        {
+            return false;
+        }
+
+        V.Assert(true, "No array to read `" + aConfigId.ToString() + "` into.", _sender);
+        return true;
+    }
 
     private static void WarnLength(string aValue) =>
         V.Warning("Length of config values is not equals to server version! (value=" + aValue + ")", _sender);

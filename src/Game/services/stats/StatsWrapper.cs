@@ -78,8 +78,9 @@ public sealed class StatsWrapper : Component
         V.Verbose(string.Format(CultureInfo.InvariantCulture, "Sent <b>{0}</b> ({1}={2})", aId.ToString(), aName, aValue), _sender);
     }
 
+    /// <summary>Reports an event with properties; a null array counts as no properties, so neither the replay nor the log line trips over it.</summary>
     public static void Track<T>(T aId, KeyValuePair<string, string>[] aProperties)
-        where T : struct, Enum => TrackBoxed(aId, aProperties);
+        where T : struct, Enum => TrackBoxed(aId, aProperties ?? []);
 
     public static void Pending<T>(T aId)
         where T : struct, Enum => _pendingList.Add(new PendingItem(aId, null));
@@ -90,7 +91,7 @@ public sealed class StatsWrapper : Component
         _pendingList.Add(new PendingItem(aId, [new KeyValuePair<string, string>(aName, TextOf(aValue))]));
 
     public static void Pending<T>(T aId, KeyValuePair<string, string>[] aProperties)
-        where T : struct, Enum => _pendingList.Add(new PendingItem(aId, aProperties));
+        where T : struct, Enum => _pendingList.Add(new PendingItem(aId, aProperties ?? []));
 
     /// <summary>Reports spending to the currency trackers registered now; never queued.</summary>
     public static void Spent(string aItemName, int aCost, string aCurrency)
