@@ -16,6 +16,7 @@ public sealed class GameTests : IDisposable
     [InlineData(8, 8)]
     [InlineData(9, 3)]
     [InlineData(14, 3)]
+    [InlineData(-3, 0)]
     public void StartUpLoadsTheSavedLevelOrARandomOneFromTheLastAuthoredLevelOn(int? aSavedIndex, int aExpected)
     {
         // Ten levels, only level 3 open to random play, so a random start is recognisable.

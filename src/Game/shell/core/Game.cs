@@ -125,9 +125,17 @@ public sealed partial class Game : VesAbstractBootstrapper
     /// </summary>
     internal static void LoadSavedLevel(LevelManager aLevels, SaveBox aSave)
     {
-        if (aSave.levelIndex < aLevels.TotalLevels - 1)
+        var levelIndex = aSave.levelIndex;
+        if (levelIndex < 0)
         {
-            aLevels.LoadLevel(aSave.levelIndex);
+            // Only a damaged save holds this; the manager would refuse it and leave the cover up for good.
+            V.Warning(string.Format(CultureInfo.InvariantCulture, "Saved level index {0} is negative; starting from the first level.", levelIndex), "[Game]");
+            levelIndex = 0;
+        }
+
+        if (levelIndex < aLevels.TotalLevels - 1)
+        {
+            aLevels.LoadLevel(levelIndex);
         }
         else
         {

@@ -35,6 +35,10 @@ public sealed class LevelLoader : Component
 
     private readonly Stopwatch _stopwatch = new();
     private readonly LevelLoaderDelegate _finishUnloadingThenLoadHandler;
+
+    // The load or unload in progress. Each routine follows its own operation, so one started
+    // while another runs cannot make the first wait on, or finish with, the wrong scene.
+    private SceneLoadOperation? _operation;
     private string _nextScene = string.Empty;
     private float _progress;
     private LevelLoaderCallback? _beginLoadingCallback;
@@ -123,6 +127,14 @@ public sealed class LevelLoader : Component
     private static bool Approximately(float aA, float aB) =>
         MathF.Abs(aB - aA) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(aA), MathF.Abs(aB)), 1e-38f);
 
+    private void ReleaseOperation(SceneLoadOperation aOperation)
+    {
+        if (_operation == aOperation)
+        {
+            _operation = null;
+        }
+    }
+
     private void FinishUnloadingThenLoadHandler(string aSceneName, float aProgress)
     {
         EventFinishUnloading -= _finishUnloadingThenLoadHandler;
@@ -149,6 +161,7 @@ public sealed class LevelLoader : Component
         SceneManager.BackgroundLoadingPriority = loadThreadPriority;
         var operation = SceneManager.LoadSceneAsync(aSceneName);
         operation.AllowSceneActivation = false;
+        _operation = operation;
         while (!operation.IsDone)
         {
             var progress = operation.Progress;
@@ -166,6 +179,7 @@ public sealed class LevelLoader : Component
             yield return null;
         }
 
+        ReleaseOperation(operation);
         if (operation.Failed)
         {
             // The host has logged why. Reporting a finished load here would run the level's set-up
@@ -206,6 +220,7 @@ public sealed class LevelLoader : Component
         SceneManager.BackgroundLoadingPriority = loadThreadPriority;
         var operation = SceneManager.UnloadSceneAsync(aSceneName);
         operation.AllowSceneActivation = false;
+        _operation = operation;
         while (!operation.IsDone)
         {
             var progress = operation.Progress;
@@ -223,6 +238,7 @@ public sealed class LevelLoader : Component
             yield return null;
         }
 
+        ReleaseOperation(operation);
         _progress = 1f;
         EventProcessUnloading?.Invoke(aSceneName, _progress);
         HasScene = false;
