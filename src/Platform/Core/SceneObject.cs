@@ -283,6 +283,10 @@ public sealed class SceneObject
         return results;
     }
 
+    /// <summary>Appends every live component of type <typeparamref name="T"/> in the loaded scenes to a list the caller reuses.</summary>
+    public static void FindAllOfType<T>(List<T> aResults, bool aIncludeInactive = false)
+        where T : class => GameHost.World.FindAll(aResults, aIncludeInactive);
+
     public override string ToString() => Name;
 
     internal void MoveToScene(Scene? aScene)
