@@ -1,3 +1,5 @@
+using System.Text.Json;
+using System.Text.Json.Nodes;
 using Gridbrawl.Platform;
 using Korvane;
 
@@ -31,5 +33,38 @@ public sealed class ServicesSceneTests : ServiceFixture
         Assert.IsType<DecisionB>(RemoteConfig.GetDecision(TestId.Button));
         RemoteConfig.SetDebugKey(TestId.Button, "A");
         Assert.IsType<DecisionA>(RemoteConfig.GetDecision(TestId.Button));
+    }
+
+    [Fact]
+    public void The_shipped_start_scene_sets_up_the_services_with_readable_app_values()
+    {
+        // Only the service objects of the start scene, so the bootstrap beside them does not run.
+        var options = new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true };
+        var start = JsonNode.Parse(File.ReadAllText(Path.Combine(ShippedAssets, "Scenes", "Start.json")), null, options)!;
+        var services = start["objects"]!.AsArray().Single(static o => (string?)o!["name"] == "Services")!.DeepClone();
+        var root = EmptyAssetFolder();
+        Directory.CreateDirectory(Path.Combine(root, "Scenes"));
+        File.WriteAllText(Path.Combine(root, "Scenes", "StartServices.json"), new JsonObject { ["objects"] = new JsonArray(services) }.ToJsonString());
+        foreach (var file in Directory.GetFiles(Path.Combine(ShippedAssets, "Korvane")))
+        {
+            Directory.CreateDirectory(Path.Combine(root, "Korvane"));
+            File.Copy(file, Path.Combine(root, "Korvane", Path.GetFileName(file)));
+        }
+
+        Assets.RootDirectory = root;
+
+        Assert.NotNull(SceneManager.LoadScene("StartServices"));
+        Assert.True(StatsWrapper.IsReady);
+        Assert.True(AdWrapper.IsReady());
+        Assert.True(RemoteConfig.IsInitialized);
+
+        RemoteConfig.GetConfig(ConfigId.InterDebrief);
+        Assert.NotEqual(-1, RemoteConfig.GetConfigAsInt(ConfigId.InterFromLvl));
+        int[] pacing = [int.MinValue, int.MinValue];
+        RemoteConfig.GetConfigAsInt(ConfigId.InterSetup, '/', pacing);
+        Assert.DoesNotContain(int.MinValue, pacing);
+
+        Assert.Equal(0, HostLog.ErrorCount);
+        Assert.DoesNotContain(Log.Entries, static e => e.Level != LogLevel.Info);
     }
 }
