@@ -111,9 +111,9 @@ public class PreloaderView : UIElement
         _nextIndex = 0;
         _interval = fadeTime * 0.5f;
         var total = Math.Max(0, count);
-        V.Assert(dotPrefab == null && total > 0, "Preloader `" + SceneObject.Name + "` has no dot prefab.", "[PreloaderView]");
         if (dotPrefab == null)
         {
+            V.Assert(total > 0, "Preloader `" + SceneObject.Name + "` has no dot prefab.", "[PreloaderView]");
             return;
         }
 
@@ -128,12 +128,15 @@ public class PreloaderView : UIElement
             dot.Transform.LocalPosition = new Vector3(radius * MathF.Cos(radians), radius * MathF.Sin(radians), 0f);
 
             var sprite = dot.GetComponent<Sprite>() ?? dot.GetComponentInChildren<Sprite>(true);
-            V.Assert(sprite == null, "Preloader dot `" + dot.Name + "` has no sprite.", "[PreloaderView]");
             var time = 0f;
             if (sprite != null)
             {
                 sprite.Alpha = fadeTime / (i + 1);
                 time = sprite.Alpha;
+            }
+            else
+            {
+                V.Assert(true, "Preloader dot `" + dot.Name + "` has no sprite.", "[PreloaderView]");
             }
 
             _items[i] = new LoaderItem(sprite, time);

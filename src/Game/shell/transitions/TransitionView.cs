@@ -16,6 +16,7 @@ public class TransitionView : UIElement
     private TransitionDelegate? _showFinishCallback;
     private TransitionDelegate? _hideFinishCallback;
     private Tween? _tweenAlpha;
+    private bool _isFadingOut;
     private Action? _showTweenComplete;
     private Action? _hideTweenComplete;
 
@@ -28,6 +29,7 @@ public class TransitionView : UIElement
     {
         Active = true;
         _tweenAlpha?.Kill();
+        _isFadingOut = false;
         _tweenAlpha = Widget.DoAlpha(0f, 1f, FadeDuration)
             .SetDelay(aDelay)
             .SetEase(Ease.OutCubic)
@@ -39,16 +41,26 @@ public class TransitionView : UIElement
     public TransitionView Hide()
     {
         _tweenAlpha?.Kill();
+        _isFadingOut = true;
         _tweenAlpha = Widget.DoAlpha(0f, FadeDuration)
             .SetEase(Ease.OutCubic)
             .OnComplete(_hideTweenComplete ??= HideTweenComplete);
         return this;
     }
 
-    /// <summary>Opaque and active at once, with no events; a running fade is dropped so it cannot undo this.</summary>
+    /// <summary>
+    /// Opaque and active at once, with no events. A running fade-out is dropped, or it would take
+    /// the cover down again; a running fade-in is left to finish, since its callback is what
+    /// carries the caller's level change on.
+    /// </summary>
     public TransitionView ShowImmediately()
     {
-        _tweenAlpha?.Kill();
+        if (_isFadingOut)
+        {
+            _tweenAlpha?.Kill();
+            _isFadingOut = false;
+        }
+
         Active = true;
         Alpha = 1f;
         return this;

@@ -24,9 +24,9 @@ public static class ObjectFactory
             V.Warning(e.Message, "[ObjectFactory]");
         }
 
-        V.Assert(copy == null, "Can't create `" + aPrefabPath + "` prefab.", "[ObjectFactory]", null, true);
         if (copy == null)
         {
+            V.Assert(true, "Can't create `" + aPrefabPath + "` prefab.", "[ObjectFactory]", null, true);
             return null;
         }
 

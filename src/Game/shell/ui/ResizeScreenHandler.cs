@@ -35,7 +35,11 @@ public class ResizeScreenHandler : Component
     public float Scale => _scale;
 
     /// <summary>Same as subscribing to <see cref="EventResized"/>.</summary>
-    public void OnResizeEvent(ResizeScreenHandlerDelegate aCallback) => EventResized += aCallback;
+    public ResizeScreenHandler OnResizeEvent(ResizeScreenHandlerDelegate aCallback)
+    {
+        EventResized += aCallback;
+        return this;
+    }
 
     protected override void OnCreated()
     {

@@ -1,4 +1,5 @@
 using Gridbrawl.Platform;
+using Vessa.Core;
 
 namespace Korvane;
 
@@ -8,7 +9,12 @@ public static class TransformExtension
     /// <summary>Activates every direct child that is not active itself; deeper objects are left alone.</summary>
     public static void ActivateAll(this Transform aTransform)
     {
-        ArgumentNullException.ThrowIfNull(aTransform);
+        if (aTransform == null)
+        {
+            V.Assert(true, "ActivateAll has no transform.", "[TransformExtension]");
+            return;
+        }
+
         for (var i = 0; i < aTransform.ChildCount; i++)
         {
             var child = aTransform.GetChild(i).SceneObject;

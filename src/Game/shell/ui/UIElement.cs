@@ -47,11 +47,11 @@ public class UIElement : Component
     /// Keeps the widget's current size and anchors each edge to a relative point of
     /// <paramref name="aObject"/>, offset so that the widget sits centred on <paramref name="aPosition"/>.
     /// </summary>
-    public void SetAnchor(SceneObject aObject, Vector2 aPosition, float aLeft, float aTop, float aRight, float aBottom)
+    public UIElement SetAnchor(SceneObject aObject, Vector2 aPosition, float aLeft, float aTop, float aRight, float aBottom)
     {
         if (!CanAnchorTo(aObject))
         {
-            return;
+            return this;
         }
 
         var widget = Widget;
@@ -67,17 +67,19 @@ public class UIElement : Component
             RoundToInt(aPosition.X + halfWidth),
             aTop,
             RoundToInt(aPosition.Y + halfHeight));
+        return this;
     }
 
     /// <summary>Stretches the widget over <paramref name="aObject"/> with the given edge offsets (note the order: left, top, right, bottom).</summary>
-    public void SetAnchor(SceneObject aObject, float aLeft, float aTop, float aRight, float aBottom)
+    public UIElement SetAnchor(SceneObject aObject, float aLeft, float aTop, float aRight, float aBottom)
     {
         if (!CanAnchorTo(aObject))
         {
-            return;
+            return this;
         }
 
         Widget.SetAnchor(aObject, RoundToInt(aLeft), RoundToInt(aBottom), RoundToInt(aRight), RoundToInt(aTop));
+        return this;
     }
 
     protected override void OnCreated() => Initialize();
@@ -86,8 +88,13 @@ public class UIElement : Component
 
     private bool CanAnchorTo(SceneObject? aObject)
     {
-        V.Assert(aObject == null, "Can't anchor `" + SceneObject.Name + "` to nothing.", "[UIElement]");
-        return aObject != null;
+        if (aObject != null)
+        {
+            return true;
+        }
+
+        V.Assert(true, "Can't anchor `" + SceneObject.Name + "` to nothing.", "[UIElement]");
+        return false;
     }
 
     private void Initialize()

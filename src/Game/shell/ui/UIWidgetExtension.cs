@@ -11,41 +11,67 @@ namespace Korvane;
 /// </summary>
 public static class UIWidgetExtension
 {
+    private const string Sender = "[UIWidgetExtension]";
+
     public static Tween DoAlpha(this Widget aTarget, float aAlpha, float aDuration)
     {
-        ArgumentNullException.ThrowIfNull(aTarget);
+        if (UiTweenTarget.IsMissing(aTarget, "DoAlpha", Sender))
+        {
+            return UiTweenTarget.Dead();
+        }
+
         return Tweens.To(() => aTarget.Alpha, aValue => aTarget.Alpha = aValue, aAlpha, aDuration).SetTarget(aTarget);
     }
 
     public static Tween DoAlpha(this Widget aTarget, float aFromAlpha, float aToAlpha, float aDuration)
     {
-        ArgumentNullException.ThrowIfNull(aTarget);
+        if (UiTweenTarget.IsMissing(aTarget, "DoAlpha", Sender))
+        {
+            return UiTweenTarget.Dead();
+        }
+
         aTarget.Alpha = aFromAlpha;
         return DoAlpha(aTarget, aToAlpha, aDuration);
     }
 
     public static Tween DoPosition(this Widget aTarget, Vector3 aPosition, float aDuration)
     {
-        ArgumentNullException.ThrowIfNull(aTarget);
+        if (UiTweenTarget.IsMissing(aTarget, "DoPosition", Sender))
+        {
+            return UiTweenTarget.Dead();
+        }
+
         return aTarget.Transform.LocalMoveTo(aPosition, aDuration);
     }
 
     public static Tween DoPosition(this Widget aTarget, Vector3 aFromPosition, Vector3 aToPosition, float aDuration)
     {
-        ArgumentNullException.ThrowIfNull(aTarget);
+        if (UiTweenTarget.IsMissing(aTarget, "DoPosition", Sender))
+        {
+            return UiTweenTarget.Dead();
+        }
+
         aTarget.Transform.LocalPosition = aFromPosition;
         return aTarget.Transform.LocalMoveTo(aToPosition, aDuration);
     }
 
     public static Tween DoScale(this Widget aTarget, Vector3 aScale, float aDuration)
     {
-        ArgumentNullException.ThrowIfNull(aTarget);
+        if (UiTweenTarget.IsMissing(aTarget, "DoScale", Sender))
+        {
+            return UiTweenTarget.Dead();
+        }
+
         return aTarget.Transform.ScaleTo(aScale, aDuration);
     }
 
     public static Tween DoScale(this Widget aTarget, Vector3 aFromScale, Vector3 aToScale, float aDuration)
     {
-        ArgumentNullException.ThrowIfNull(aTarget);
+        if (UiTweenTarget.IsMissing(aTarget, "DoScale", Sender))
+        {
+            return UiTweenTarget.Dead();
+        }
+
         aTarget.Transform.LocalScale = aFromScale;
         return aTarget.Transform.ScaleTo(aToScale, aDuration);
     }

@@ -127,6 +127,22 @@ public sealed class TransitionControllerTests : UiFixture
     }
 
     [Fact]
+    public void ShowImmediatelyDuringAFadeInLetsItFinishWithItsCallback()
+    {
+        var controller = CreateController();
+        var view = controller.View!;
+        controller.OnShowComplete(() => _journal.Add("callback")).Show(0.1f);
+        Host.Step(3);
+
+        controller.ShowImmediately();
+        Assert.Equal(1f, view.Alpha);
+        Host.StepSeconds(0.4f);
+
+        Assert.Equal(["shown", "callback"], _journal);
+        Assert.Equal(1f, view.Alpha);
+    }
+
+    [Fact]
     public void PreloaderOperationsDriveTheSpinnerAndReportAMissingOne()
     {
         var controller = CreateController();

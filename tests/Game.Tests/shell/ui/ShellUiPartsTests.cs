@@ -91,6 +91,29 @@ public sealed class ShellUiPartsTests : UiFixture
     }
 
     [Fact]
+    public void HelpersGivenNoTargetReportItAndCarryOn()
+    {
+        Widget? widget = null;
+        Label? label = null;
+        Sprite? sprite = null;
+        UIButtonTrigger? button = null;
+        Transform? transform = null;
+
+        Tween[] tweens =
+        [
+            widget!.DoAlpha(0f, 1f, 0.25f), label!.DoPosition(Vector3.One, 0.25f), sprite!.DoScale(Vector3.Zero, Vector3.One, 0.25f),
+            button!.DoAlpha(1f, 0.25f).SetDelay(1f).SetEase(Ease.OutSine).OnComplete(() => Assert.Fail("dead tween completed")),
+        ];
+        transform!.ActivateAll();
+        tweens[3].Kill(true);
+        Host.StepSeconds(1.5f);
+
+        Assert.All(tweens, aTween => Assert.False(aTween.IsActive));
+        Assert.Equal(5, HostLog.ErrorCount);
+        Assert.Equal(1, CountLines("[UIButtonTriggerExtension] ► DoAlpha has no target."));
+    }
+
+    [Fact]
     public void ActivateAllWakesDirectChildrenOnly()
     {
         var a = new SceneObject("A", RootObject.Transform);
