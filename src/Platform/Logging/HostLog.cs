@@ -84,7 +84,6 @@ public static class HostLog
         }
     }
 
-    /// <summary>Clears the counters and drops every sink.</summary>
     /// <summary>Zeroes the error and break counters but keeps the sinks (a fresh headless run).</summary>
     internal static void ResetCounters()
     {
@@ -92,6 +91,7 @@ public static class HostLog
         Volatile.Write(ref _breakRequests, 0);
     }
 
+    /// <summary>Clears the counters and drops every sink.</summary>
     internal static void Reset()
     {
         lock (_sinkLock)
@@ -99,8 +99,7 @@ public static class HostLog
             _sinks = [];
         }
 
-        Volatile.Write(ref _errorCount, 0);
-        Volatile.Write(ref _breakRequests, 0);
+        ResetCounters();
     }
 
     private static void Write(LogLevel aLevel, string aMessage)

@@ -10,9 +10,6 @@ internal static class TweenRunner
 {
     private static readonly List<Tween> _tweens = new(64);
 
-    /// <summary>Registered tweens including dead ones not yet swept (diagnostics).</summary>
-    internal static int RegisteredCount => _tweens.Count;
-
     internal static int ActiveCount
     {
         get

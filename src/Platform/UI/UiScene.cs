@@ -36,9 +36,6 @@ public static class UiScene
     /// <summary>How many times the sorted lists were rebuilt (diagnostics, tests and benchmarks).</summary>
     public static int RebuildCount { get; private set; }
 
-    /// <summary>Counts refreshes; a widget stamped with it was visited by the last one.</summary>
-    internal static int Stamp => s_stamp;
-
     public static Widget GetScreen(int aIndex) => s_screenSorted[aIndex];
 
     public static Widget GetWorld(int aIndex) => s_worldSorted[aIndex];
