@@ -1,0 +1,91 @@
+using System.Globalization;
+using System.Numerics;
+using Gridbrawl.Platform;
+using Korvane;
+
+namespace Gridbrawl.Bench;
+
+/// <summary>
+/// The shell's per-frame UI work: the transition cover up with its spinner turning, the resize
+/// handler's size check, and the coin counter idle or rolling. Goal: 0 B/frame for the cover,
+/// spinner and size check; a roll costs only the label's new number text, once per frame on
+/// which the shown whole number changes.
+/// </summary>
+public sealed class ShellUiBenchmark : IBenchmark
+{
+    private const int Frames = 20_000;
+
+    public string Name => "shell-ui";
+
+    public void Run()
+    {
+        var host = new HeadlessHost(aFrameDelta: 1f / 60f, aSeed: 1, aRethrow: false);
+        Screen.SetSize(414, 896);
+        var empty = Measure.Run(() => host.Step(), Frames, 2_000);
+        Measure.Report("empty frame", empty);
+
+        var rootObject = new SceneObject("UI Root");
+        rootObject.AddComponent<UiRoot>();
+        rootObject.AddComponent<UiCamera>();
+        new SceneObject("Game").AddComponent<ResizeScreenHandler>();
+        UiTemplates.Register();
+        var cover = ObjectFactory.Create<TransitionView>(TransitionViewTemplate.Path, rootObject.Transform)!;
+        cover.SetAnchor(rootObject, -10f, 10f, 10f, -10f);
+        cover.ShowImmediately();
+        var counter = CreateCashBar(rootObject.Transform, out var label);
+        counter.SetValue(0);
+        host.Step(60);
+
+        var idle = Measure.Run(() => host.Step(), Frames, 20_000);
+        Measure.Report("cover + spinner + size check + idle counter", idle);
+
+        var target = 0;
+        var textChanges = 0;
+        var shown = label.Text;
+        void Rolling()
+        {
+            // The counter has landed once its label reads the target: start the next roll.
+            if (int.TryParse(label.Text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value == target)
+            {
+                target += 250;
+                counter.Value = target;
+            }
+
+            host.Step();
+            if (!ReferenceEquals(shown, label.Text))
+            {
+                shown = label.Text;
+                textChanges++;
+            }
+        }
+
+        // Warm-up rolls first, so the text counter below covers only the measured frames.
+        for (var i = 0; i < 2_000; i++)
+        {
+            Rolling();
+        }
+
+        textChanges = 0;
+        var rolling = Measure.Run(Rolling, Frames, 0);
+        Measure.Report("same, counter rolling without pause", rolling);
+        Console.WriteLine(
+            $"cover, spinner and size check: {idle.BytesPerCall - empty.BytesPerCall:F2} B/frame; " +
+            $"roll: {rolling.BytesPerCall - idle.BytesPerCall:F2} B/frame, {textChanges} number texts in {Frames} frames " +
+            $"({(textChanges > 0 ? (rolling.BytesPerCall - idle.BytesPerCall) * Frames / textChanges : 0):F1} B per text)");
+        GameHost.Reset();
+    }
+
+    private static CashBar CreateCashBar(Transform aParent, out Label aLabel)
+    {
+        var barObject = new SceneObject("CashBar", aParent);
+        barObject.AddComponent<Widget>().Size = new Vector2(300f, 100f);
+        var bar = barObject.AddComponent<CashBar>();
+        var container = new SceneObject("Container", barObject.Transform).AddComponent<Widget>();
+        container.Size = new Vector2(300f, 100f);
+        aLabel = new SceneObject("Amount", container.Transform).AddComponent<Label>();
+        bar.container = container;
+        bar.label = aLabel;
+        bar.animateSpeed = 8f;
+        return bar;
+    }
+}
