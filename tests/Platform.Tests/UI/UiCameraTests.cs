@@ -135,6 +135,41 @@ public class UiCameraTests
         Assert.Equal(Vector3.One, sprite.Transform.LocalScale);
     }
 
+    [Fact]
+    public void GesturesAllocateNothingAndAFailingHandlerDoesNotSilenceTheOthers()
+    {
+        var handle = Target("Handle", null, 200, 200);
+        var counter = handle.SceneObject.AddComponent<CountingHandler>();
+        void Gesture()
+        {
+            _ui.Pointer(0, 0, false);
+            _ui.Pointer(0, 0, true);
+            _ui.Pointer(30, 0, true);
+            _ui.Pointer(40, 10, true);
+            _ui.Pointer(40, 10, false);
+            _ui.Pointer(400, 400, false);
+        }
+
+        Gesture();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        Gesture();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        // Enter, down, drag start, two drags, drag end, up, click, leave: twice.
+        Assert.Equal(18, counter.Messages);
+        Assert.Equal(0, allocated);
+
+        // A handler added before the counter that fails on every message.
+        GameHost.RethrowHookExceptions = false;
+        var second = Target("Second", null, 200, 200, 0, -500);
+        second.SceneObject.AddComponent<FailingHandler>();
+        var heard = second.SceneObject.AddComponent<CountingHandler>();
+        _ui.Pointer(0, -500, true);
+        _ui.Pointer(0, -500, false);
+        Assert.Equal(4, heard.Messages);
+        Assert.Equal(4, HostLog.ErrorCount);
+    }
+
     private Sprite Target(string aName, Transform? aParent, float aWidth, float aHeight, float aX = 0f, float aY = 0f)
     {
         var widget = _ui.Add<Sprite>(aName, aParent, aWidth, aHeight, aX, aY);
@@ -143,4 +178,32 @@ public class UiCameraTests
     }
 
     private static List<string> Recorded(Widget aWidget) => aWidget.SceneObject.AddComponent<PointerRecorder>().Journal;
+
+    private sealed class CountingHandler : Component, IPointerHoverHandler, IPointerPressHandler, IPointerClickHandler,
+        IPointerDragStartHandler, IPointerDragHandler, IPointerDragEndHandler
+    {
+        public int Messages { get; private set; }
+
+        public void OnHover(bool aIsOver) => Messages++;
+
+        public void OnPress(bool aIsDown) => Messages++;
+
+        public void OnClick() => Messages++;
+
+        public void OnDragStart() => Messages++;
+
+        public void OnDrag(Vector2 aDelta) => Messages++;
+
+        public void OnDragEnd() => Messages++;
+    }
+
+    /// <summary>Fails on every message; it sits before the counter on the object.</summary>
+    private sealed class FailingHandler : Component, IPointerHoverHandler, IPointerPressHandler, IPointerClickHandler
+    {
+        public void OnHover(bool aIsOver) => throw new InvalidOperationException("hover");
+
+        public void OnPress(bool aIsDown) => throw new InvalidOperationException("press");
+
+        public void OnClick() => throw new InvalidOperationException("click");
+    }
 }
