@@ -64,6 +64,15 @@ public class UIButtonTrigger : Component, IPointerHoverHandler, IPointerPressHan
         {
             Initialize();
             _isDisabled = value;
+
+            // A disabled button ignores the release, so one disabled while held lets go here
+            // rather than staying squeezed.
+            if (value && _isSqueezed)
+            {
+                _isSqueezed = false;
+                StartScale(1f, ReleaseDuration);
+            }
+
             UpdateVisual();
         }
     }

@@ -77,17 +77,31 @@ public sealed class UIButtonTriggerTests : UiFixture
         Assert.Equal(new Vector3(0.9f), _sprite.Transform.LocalScale);
     }
 
-    [Fact]
-    public void ButtonPutAwayWhileHeldComesBackAtFullSize()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ButtonPutAwayOrDisabledWhileHeldComesBackAtFullSize(bool aDisable)
     {
         _button.OnPress(true);
         Host.StepSeconds(0.05f);
 
-        _button.Active = false;
-        Host.StepSeconds(0.2f);
+        // An inactive button hears no release at all; a disabled one hears it and ignores it.
+        if (aDisable)
+        {
+            _button.IsDisabled = true;
+            _button.OnPress(false);
+        }
+        else
+        {
+            _button.Active = false;
+        }
+
+        Host.StepSeconds(0.3f);
+        _button.IsDisabled = false;
         _button.Active = true;
 
         Assert.Equal(Vector3.One, _sprite.Transform.LocalScale);
+        Assert.Equal(["down"], _events);
     }
 
     [Fact]
