@@ -40,6 +40,19 @@ internal sealed unsafe class VertexBatch : IDisposable
         _mesh.AllocTexCoords2();
         _mesh.AllocIndices();
         Raylib.UploadMesh(ref _mesh, true);
+
+        // The GPU buffers are filled from the managed arrays; raylib's own copies were only needed
+        // for the upload. The index array stays: raylib draws indexed only while it is set.
+        Raylib.MemFree(_mesh.Vertices);
+        Raylib.MemFree(_mesh.TexCoords);
+        Raylib.MemFree(_mesh.Normals);
+        Raylib.MemFree(_mesh.Colors);
+        Raylib.MemFree(_mesh.TexCoords2);
+        _mesh.Vertices = null;
+        _mesh.TexCoords = null;
+        _mesh.Normals = null;
+        _mesh.Colors = null;
+        _mesh.TexCoords2 = null;
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = aShader;
         _defaultTexture = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
