@@ -9,9 +9,11 @@ public sealed class HeadlessHost
     /// <summary>
     /// Resets the host, and also what a window would own: the screen goes back to its default size
     /// and the application facts to detection, so one test's resize or language does not leak into
-    /// the next. By default failing hooks propagate so a test sees the real error.
+    /// the next. By default failing hooks propagate so a test sees the real error, and the random
+    /// source starts from <see cref="DefaultSeed"/> so a run replays the same choices (0 asks for a
+    /// seed from the clock).
     /// </summary>
-    public HeadlessHost(float aFrameDelta = 1f / 60f, KeyValueStore? aPrefs = null, int aSeed = 0, bool aRethrow = true)
+    public HeadlessHost(float aFrameDelta = 1f / 60f, KeyValueStore? aPrefs = null, int aSeed = DefaultSeed, bool aRethrow = true)
     {
         GameHost.Reset(aPrefs, aSeed);
         Screen.Reset();
@@ -20,6 +22,9 @@ public sealed class HeadlessHost
         GameHost.RethrowHookExceptions = aRethrow;
         FrameDelta = aFrameDelta;
     }
+
+    /// <summary>Seed of the random source when a test does not choose one.</summary>
+    public const int DefaultSeed = 1;
 
     /// <summary>Length of one stepped frame in real seconds.</summary>
     public float FrameDelta { get; set; }

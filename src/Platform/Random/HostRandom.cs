@@ -22,7 +22,8 @@ public static class HostRandom
     public static float Value => (float)(_random.Next(0, 16777217) / 16777216.0);
 
     /// <summary>Uniform float in [min, max).</summary>
-    public static float Range(float aMin, float aMax) => aMin + ((float)_random.NextDouble() * (aMax - aMin));
+    /// <remarks>A float draw, not a double narrowed to float: narrowing can round up to 1 and return max.</remarks>
+    public static float Range(float aMin, float aMax) => aMin + (_random.NextSingle() * (aMax - aMin));
 
     /// <summary>Uniform integer in [min, max) (max excluded); min when the range is empty.</summary>
     public static int Range(int aMin, int aMax) => aMax <= aMin ? aMin : _random.Next(aMin, aMax);
