@@ -31,7 +31,8 @@ internal static class DesktopApp
         var appliedFrameRate = int.MinValue;
         var frame = 0;
         var screenshotSaved = false;
-        while (!Raylib.WindowShouldClose() && !GameHost.QuitRequested)
+        var screenshotTaken = false;
+        while (!Raylib.WindowShouldClose() && !GameHost.QuitRequested && !ShutdownSignal.IsRequested)
         {
             DesktopWindow.EnforceMinimumSize();
             DesktopWindow.ApplyTargetFrameRate(ref appliedFrameRate);
@@ -46,6 +47,7 @@ internal static class DesktopApp
             if (last && aOptions.ScreenshotPath != null)
             {
                 screenshotSaved = ScreenCapture.Save(aOptions.ScreenshotPath);
+                screenshotTaken = true;
             }
 
             Raylib.EndDrawing();
@@ -54,6 +56,15 @@ internal static class DesktopApp
             {
                 break;
             }
+        }
+
+        if (aOptions.ScreenshotPath != null && !screenshotTaken)
+        {
+            // Closed or quit before the frame count ran out: the last frame is drawn once more and kept.
+            Raylib.BeginDrawing();
+            frames.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            screenshotSaved = ScreenCapture.Save(aOptions.ScreenshotPath);
+            Raylib.EndDrawing();
         }
 
         if (aOptions.ScreenshotPath != null && screenshotSaved)

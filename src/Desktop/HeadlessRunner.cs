@@ -16,7 +16,7 @@ internal static class HeadlessRunner
         }
 
         var frame = 0;
-        while ((aOptions.Frames == 0 || frame < aOptions.Frames) && !GameHost.QuitRequested)
+        while ((aOptions.Frames == 0 || frame < aOptions.Frames) && !GameHost.QuitRequested && !ShutdownSignal.IsRequested)
         {
             GameHost.Tick(FrameDelta);
             frame++;

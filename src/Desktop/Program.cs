@@ -22,6 +22,7 @@ internal static class Program
         }
 
         GameSetup.AttachConsoleLog();
+        ShutdownSignal.Install();
         if (options.Bench)
         {
             return FrameBenchmark.Run(options);

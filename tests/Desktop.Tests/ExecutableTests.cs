@@ -59,6 +59,35 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
+    public async Task TerminationRequestEndsTheRunCleanly()
+    {
+        var start = new System.Diagnostics.ProcessStartInfo("dotnet")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Gridbrawl.dll"), "--headless", "--data-dir", _folder })
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        using var game = System.Diagnostics.Process.Start(start)!;
+        var output = game.StandardOutput.ReadToEndAsync();
+        await Task.Delay(3000);
+        using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            kill.WaitForExit();
+        }
+
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        await game.WaitForExitAsync(timeout.Token);
+        Assert.Equal(0, game.ExitCode);
+        Assert.Contains("Headless run finished", await output, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(_folder, "prefs.json")), "the store was not flushed");
+    }
+
+    [Fact]
     public void HeadlessRunStepsTheFramesAndExitsCleanly()
     {
         var result = GameProcess.Run(TimeSpan.FromSeconds(90), "--headless", "--frames", "300", "--data-dir", _folder, "--seed", "3");
