@@ -308,7 +308,8 @@ public sealed class AdWrapperTests : ServiceFixture
         wrapper.EventPause += journal.Add;
         Log.Clear();
 
-        wrapper.HandleApplicationPause(true);
+        // The host's pause notification reaches the facade; an explicit call does the same.
+        GameHost.SetApplicationPaused(true);
         wrapper.HandleApplicationPause(false);
 
         Assert.Equal([true, false], journal);

@@ -150,7 +150,7 @@ public sealed class AdWrapper : Component
 
     /// <summary>
     /// Tells the facade that the app was paused (true) or resumed (false); the backend calls it
-    /// when the window is minimised or restored.
+    /// through <see cref="GameHost.ApplicationPaused"/> when the window is minimised or restored.
     /// </summary>
     public void HandleApplicationPause(bool aIsPaused)
     {
@@ -189,6 +189,11 @@ public sealed class AdWrapper : Component
 
         EventReady?.Invoke();
     }
+
+    // The host reports minimise and restore of the window as pause and resume.
+    protected override void OnEnabled() => GameHost.ApplicationPaused += HandleApplicationPause;
+
+    protected override void OnDisabled() => GameHost.ApplicationPaused -= HandleApplicationPause;
 
     private static bool IsTracking() => (Settings ?? new AdSettings()).trackStats;
 
