@@ -6,22 +6,27 @@ namespace Gridbrawl.Platform;
 /// </summary>
 public sealed class MeshRenderer : Component, IListMember
 {
-    private static readonly Material s_fallback = new("Default", new Color(0.85f, 0.85f, 0.85f));
-
     /// <summary>Renderers that are active and enabled.</summary>
     public static LiveList<MeshRenderer> Live { get; } = new();
 
     public Mesh? Mesh { get; set; }
 
-    /// <summary>The material in use; a renderer without one draws in light grey.</summary>
+    /// <summary>
+    /// The material in use. A renderer that was given none gets a light grey one of its own, so
+    /// changing it never recolours other renderers.
+    /// </summary>
     public Material Material
     {
-        get => _material ?? s_fallback;
-        set => _material = value;
+        get => _material ??= new Material("Default", new Color(0.85f, 0.85f, 0.85f));
+        set
+        {
+            _material = value;
+            HasMaterial = value != null;
+        }
     }
 
-    /// <summary>True when a material was assigned (the grey fallback is not).</summary>
-    public bool HasMaterial => _material != null;
+    /// <summary>True when a material was assigned (not the grey default).</summary>
+    public bool HasMaterial { get; private set; }
 
     int IListMember.LiveIndex { get; set; } = -1;
 

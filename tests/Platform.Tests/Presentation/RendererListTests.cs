@@ -44,12 +44,14 @@ public class RendererListTests
     }
 
     [Fact]
-    public void RendererWithoutMaterialUsesTheFallback()
+    public void RendererWithoutMaterialGetsAGreyOneOfItsOwn()
     {
         var renderer = new SceneObject("a").AddComponent<MeshRenderer>();
+        var other = new SceneObject("b").AddComponent<MeshRenderer>();
 
         Assert.False(renderer.HasMaterial);
-        Assert.NotNull(renderer.Material);
+        renderer.Material.Color = Color.Red;
+        Assert.NotEqual(Color.Red, other.Material.Color);
 
         var shared = new Material("Team", Color.Blue);
         renderer.Material = shared;
