@@ -15,6 +15,7 @@ internal static class HeadlessRunner
             HostLog.Warning("--screenshot needs a window; ignored with --headless.");
         }
 
+        HostLog.Info("Headless run started.");
         var frame = 0;
         while ((aOptions.Frames == 0 || frame < aOptions.Frames) && !GameHost.QuitRequested && !ShutdownSignal.IsRequested)
         {

@@ -73,17 +73,30 @@ public sealed class ExecutableTests : IDisposable
         }
 
         using var game = System.Diagnostics.Process.Start(start)!;
-        var output = game.StandardOutput.ReadToEndAsync();
-        await Task.Delay(3000);
-        using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        var stderr = game.StandardError.ReadToEndAsync();
+
+        // Signal only once the loop runs, so the handler is surely in place however slow the start.
+        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(60));
+        var output = new System.Text.StringBuilder();
+        string? line;
+        while ((line = await game.StandardOutput.ReadLineAsync(timeout.Token)) != null)
         {
-            kill.WaitForExit();
+            output.AppendLine(line);
+            if (line.Contains("Headless run started", StringComparison.Ordinal))
+            {
+                break;
+            }
         }
 
-        using var timeout = new CancellationTokenSource(TimeSpan.FromSeconds(30));
+        using (var kill = System.Diagnostics.Process.Start("kill", ["-TERM", game.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)]))
+        {
+            await kill.WaitForExitAsync(timeout.Token);
+        }
+
+        output.Append(await game.StandardOutput.ReadToEndAsync(timeout.Token));
         await game.WaitForExitAsync(timeout.Token);
-        Assert.Equal(0, game.ExitCode);
-        Assert.Contains("Headless run finished", await output, StringComparison.Ordinal);
+        Assert.True(game.ExitCode == 0, "exit code " + game.ExitCode + "\n" + output + "\n" + await stderr);
+        Assert.Contains("Headless run finished", output.ToString(), StringComparison.Ordinal);
         Assert.True(File.Exists(Path.Combine(_folder, "prefs.json")), "the store was not flushed");
     }
 
