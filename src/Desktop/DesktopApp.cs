@@ -51,6 +51,12 @@ internal static class DesktopApp
             }
 
             Raylib.EndDrawing();
+            if (frame == 0)
+            {
+                var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                HostLog.Info("First frame shown " + (int)sinceStart.TotalMilliseconds + " ms after start.");
+            }
+
             frame++;
             if (last)
             {
