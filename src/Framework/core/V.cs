@@ -59,6 +59,15 @@ public static partial class V
     /// <summary>Remove all markup from finished lines, for consoles that show it raw.</summary>
     public static bool stripHtmlTags { get; set; }
 
+    /// <summary>Every setting back to its start-up value.</summary>
+    internal static void ResetState()
+    {
+        verbosity = Verbosity.Normal;
+        editorVerbosity = Verbosity.Normal;
+        enabled = true;
+        stripHtmlTags = false;
+    }
+
     public static void Log(object? aMessage, object? aSender = null, object? aContext = null, string? aHexColor = null) =>
         Write(LogKind.Normal, CompileMessage(-1, false, LogKind.Normal, aSender, aMessage, false, aHexColor, false), aContext);
 

@@ -64,4 +64,12 @@ public static class VesDelayed
         Scenario.Add(call);
         return call;
     }
+
+    /// <summary>Drops the shared scenario with its calls; the next use adds a new one to the root.</summary>
+    internal static void ResetState()
+    {
+        _scenario?.Clear();
+        _scenario = null;
+        _isInitialized = false;
+    }
 }

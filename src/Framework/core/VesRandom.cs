@@ -33,5 +33,8 @@ public static class VesRandom
     /// <summary>The float range from <c>v.X</c> to <c>v.Y</c>.</summary>
     public static float Range(Vector2 v) => Range(v.X, v.Y);
 
+    /// <summary>Back to an unseeded generator, as at start-up.</summary>
+    internal static void ResetState() => _random = new Random();
+
     private static double UnitValue() => _random.Next(int.MaxValue) / (double)(int.MaxValue - 1);
 }

@@ -6,21 +6,19 @@ namespace Framework.Tests.Core;
 public sealed class VTests : IDisposable
 {
     private readonly CaptureLogSink _log = new();
-    private readonly (Verbosity, Verbosity, bool, bool) _saved = (V.verbosity, V.editorVerbosity, V.enabled, V.stripHtmlTags);
 
     public VTests()
     {
         HostLog.Reset();
         HostLog.AddSink(_log);
+        V.ResetState();
         V.verbosity = Verbosity.Verbose;
         V.editorVerbosity = Verbosity.Verbose;
-        V.enabled = true;
-        V.stripHtmlTags = false;
     }
 
     public void Dispose()
     {
-        (V.verbosity, V.editorVerbosity, V.enabled, V.stripHtmlTags) = _saved;
+        V.ResetState();
         HostLog.Reset();
     }
 

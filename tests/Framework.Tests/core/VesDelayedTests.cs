@@ -13,12 +13,12 @@ public sealed class VesDelayedTests : IDisposable
         Time.Reset();
         HostLog.Reset();
         HostLog.AddSink(_log);
-        VesDelayed.Scenario.Clear();
+        VesEngine.ResetState();
     }
 
     public void Dispose()
     {
-        VesDelayed.Scenario.Clear();
+        VesEngine.ResetState();
         Time.Reset();
         HostLog.Reset();
     }

@@ -5,8 +5,6 @@ namespace Framework.Tests.Core;
 
 public sealed class VesEngineTests : IDisposable
 {
-    private readonly VesScenario _previousRoot = VesEngine.Scenario;
-
     private sealed class Counter : ISystem, IExecuteSystem, IExecuteFixedSystem, IInitializeSystem, ICleanupSystem
     {
         public int Executed { get; private set; }
@@ -37,12 +35,12 @@ public sealed class VesEngineTests : IDisposable
     public VesEngineTests()
     {
         HostLog.Reset();
-        VesEngine.Scenario = new VesScenario("Systems");
+        VesEngine.ResetState();
     }
 
     public void Dispose()
     {
-        VesEngine.Scenario = _previousRoot;
+        VesEngine.ResetState();
         HostLog.Reset();
     }
 

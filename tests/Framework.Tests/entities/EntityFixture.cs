@@ -16,20 +16,17 @@ public sealed class Label : Component
 }
 
 /// <summary>
-/// One host per test, a captured log, and a registry left empty afterwards: the engine's
-/// entity registry is process-wide, so every entity a test registers is unregistered and
-/// every node type it used is released.
+/// One host per test, a captured log, and an empty entity registry before and after: the
+/// engine's registry is process-wide, so no test sees entities or node lists of another.
 /// </summary>
 public abstract class EntityFixture : IDisposable
 {
-    private readonly List<VesEntity> _made = [];
-    private readonly List<Action> _releases = [];
-
     protected EntityFixture()
     {
         Host = new HeadlessHost();
         HostLog.Reset();
         HostLog.AddSink(Log);
+        VesEngine.ResetState();
     }
 
     protected HeadlessHost Host { get; }
@@ -38,33 +35,17 @@ public abstract class EntityFixture : IDisposable
 
     public void Dispose()
     {
-        for (var i = 0; i < _made.Count; i++)
-        {
-            while (_made[i].IsAddedToEngine)
-            {
-                VesEngine.RemoveEntity(_made[i]);
-            }
-        }
-
-        for (var i = 0; i < _releases.Count; i++)
-        {
-            _releases[i]();
-        }
-
+        VesEngine.ResetState();
         HostLog.Reset();
         GC.SuppressFinalize(this);
     }
 
-    /// <summary>The live list of <typeparamref name="T"/>, released when the test ends.</summary>
-    protected VesNodeList<T> Nodes<T>()
-        where T : VesNode, new()
-    {
-        _releases.Add(() => VesEngine.ReleaseNodes<T>(null));
-        return VesEngine.GetNodes<T>();
-    }
+    /// <summary>The live list of <typeparamref name="T"/>, forgotten when the test ends.</summary>
+    protected static VesNodeList<T> Nodes<T>()
+        where T : VesNode, new() => VesEngine.GetNodes<T>();
 
     /// <summary>A scene object carrying an entity (and a <see cref="Coin"/> when asked).</summary>
-    protected VesEntity MakeEntity(string aName, bool aWithCoin = true, Transform? aParent = null)
+    protected static VesEntity MakeEntity(string aName, bool aWithCoin = true, Transform? aParent = null)
     {
         var owner = new SceneObject(aName, aParent);
         var entity = owner.AddComponent<VesEntity>();
@@ -73,7 +54,6 @@ public abstract class EntityFixture : IDisposable
             owner.AddComponent<Coin>();
         }
 
-        _made.Add(entity);
         return entity;
     }
 }

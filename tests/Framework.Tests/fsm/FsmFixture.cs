@@ -27,13 +27,12 @@ public sealed class Recorder : VesFsmState
 /// <summary>One host per test, a captured log, and agents built from small presets.</summary>
 public abstract class FsmFixture : IDisposable
 {
-    private readonly (Verbosity, Verbosity) _savedVerbosity = (V.verbosity, V.editorVerbosity);
-
     protected FsmFixture()
     {
         Host = new HeadlessHost();
         HostLog.Reset();
         HostLog.AddSink(Log);
+        VesEngine.ResetState();
         V.verbosity = Verbosity.Verbose;
         V.editorVerbosity = Verbosity.Verbose;
         Recorder.Trail.Clear();
@@ -53,7 +52,7 @@ public abstract class FsmFixture : IDisposable
 
     public void Dispose()
     {
-        (V.verbosity, V.editorVerbosity) = _savedVerbosity;
+        VesEngine.ResetState();
         HostLog.Reset();
         GC.SuppressFinalize(this);
     }

@@ -9,19 +9,19 @@ public sealed class Marker : Component
 }
 
 /// <summary>
-/// One host per test and a captured log. The pool registry is process-wide and has no
-/// removal, so every test makes templates under names no other test uses.
+/// One host per test, a captured log and an empty pool registry. Every test still makes
+/// templates under names no other test uses, so a lookup can only find its own pools.
 /// </summary>
 public abstract class PoolFixture : IDisposable
 {
     private static int _serial;
-    private readonly (Verbosity, Verbosity) _savedVerbosity = (V.verbosity, V.editorVerbosity);
 
     protected PoolFixture()
     {
         Host = new HeadlessHost();
         HostLog.Reset();
         HostLog.AddSink(Log);
+        VesEngine.ResetState();
         V.verbosity = Verbosity.Verbose;
         V.editorVerbosity = Verbosity.Verbose;
     }
@@ -32,8 +32,7 @@ public abstract class PoolFixture : IDisposable
 
     public void Dispose()
     {
-        (V.verbosity, V.editorVerbosity) = _savedVerbosity;
-        VesPool.SetParent(null);
+        VesEngine.ResetState();
         HostLog.Reset();
         GC.SuppressFinalize(this);
     }

@@ -10,16 +10,13 @@ namespace Game.Tests.Services;
 /// </summary>
 public abstract class ServiceFixture : IDisposable
 {
-    private readonly (Verbosity, bool, bool) _savedLog = (V.verbosity, V.enabled, V.stripHtmlTags);
-
     protected ServiceFixture()
     {
         Host = new HeadlessHost(0.25f);
         HostLog.Reset();
         HostLog.AddSink(Log);
+        VesEngine.ResetState();
         V.verbosity = Verbosity.Verbose;
-        V.enabled = true;
-        V.stripHtmlTags = false;
         StatsWrapper.ResetState();
         AdWrapper.ResetState();
         RemoteConfig.ResetState();
@@ -33,7 +30,7 @@ public abstract class ServiceFixture : IDisposable
 
     public void Dispose()
     {
-        (V.verbosity, V.enabled, V.stripHtmlTags) = _savedLog;
+        VesEngine.ResetState();
         StatsWrapper.ResetState();
         AdWrapper.ResetState();
         RemoteConfig.ResetState();

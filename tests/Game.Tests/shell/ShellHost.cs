@@ -2,7 +2,6 @@ using System.Runtime.CompilerServices;
 using Gridbrawl.Platform;
 using Korvane;
 using Vessa.Core;
-using Vessa.Inject;
 
 namespace Game.Tests.Shell;
 
@@ -13,20 +12,11 @@ namespace Game.Tests.Shell;
 /// </summary>
 internal sealed class ShellHost : IDisposable
 {
-    private readonly Verbosity _verbosity = V.verbosity;
-    private readonly bool _stripHtmlTags = V.stripHtmlTags;
-
     public ShellHost(KeyValueStore? aPrefs = null)
     {
         Host = new HeadlessHost(aPrefs: aPrefs, aSeed: 7);
+        VesEngine.ResetState();
         VesRandom.SetSeed(7);
-
-        // The delayed-call scenario is created once per process; move it to the new root so
-        // delayed calls keep running, with its queue emptied by being added again.
-        var delayed = VesDelayed.Scenario;
-        VesEngine.Scenario = new VesScenario("Systems");
-        VesEngine.Add(delayed, -1);
-        VesInject.SetInjector(null);
         StatsWrapper.ResetState();
         AdWrapper.ResetState();
         RemoteConfig.ResetState();
@@ -125,8 +115,7 @@ internal sealed class ShellHost : IDisposable
     public void Dispose()
     {
         HostLog.RemoveSink(Log);
-        V.verbosity = _verbosity;
-        V.stripHtmlTags = _stripHtmlTags;
+        VesEngine.ResetState();
         try
         {
             Directory.Delete(Root, true);

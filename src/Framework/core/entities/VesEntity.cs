@@ -135,6 +135,9 @@ public class VesEntity : Component
         EventEntityRemovedFromEngine?.Invoke(this);
     }
 
+    /// <summary>The registry was emptied wholesale: no longer registered, and nobody is told.</summary>
+    internal void ForgetEngine() => IsAddedToEngine = false;
+
     /// <summary>How a removed component goes away; the host's deferred destroy by default.</summary>
     protected virtual void DestroyComponent(Component aComponent) => SceneObject.Destroy(aComponent);
 

@@ -145,6 +145,13 @@ public static class VesPool
         }
     }
 
+    /// <summary>Forgets every pool and the holder parent; the holder objects stay in their scene.</summary>
+    internal static void ResetState()
+    {
+        _pools.Clear();
+        _parent = null;
+    }
+
     private static string EnumName<T>(T aValue)
         where T : struct, Enum => EnumNames<T>.Of(aValue);
 

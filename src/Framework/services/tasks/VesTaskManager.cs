@@ -58,6 +58,13 @@ public class VesTaskManager
 
     public static VesTaskManager Do(bool aIsCycled = false) => new(aIsCycled);
 
+    /// <summary>Forgets the shared scenario without stepping or killing its managers; the next use adds a new one to the root.</summary>
+    internal static void ResetState()
+    {
+        _scenario = null;
+        _isInitialized = false;
+    }
+
     /// <summary>Switches who steps the manager; a started manager moves into or out of the scenario at once.</summary>
     public VesTaskManager SetUpdateMode(UpdateMode aUpdateMode)
     {

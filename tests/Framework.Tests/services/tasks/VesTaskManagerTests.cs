@@ -1,4 +1,5 @@
 using Gridbrawl.Platform;
+using Vessa.Core;
 using Vessa.Tasks;
 
 namespace Framework.Tests.Services.Tasks;
@@ -11,12 +12,12 @@ public sealed class VesTaskManagerTests : IDisposable
     public VesTaskManagerTests()
     {
         Time.Reset();
-        VesTaskManager.Scenario.KillAll();
+        VesEngine.ResetState();
     }
 
     public void Dispose()
     {
-        VesTaskManager.Scenario.KillAll();
+        VesEngine.ResetState();
         Time.Reset();
     }
 

@@ -1,0 +1,41 @@
+using Vessa.Inject;
+using Vessa.Pools;
+using Vessa.Tasks;
+
+namespace Vessa.Core;
+
+/// <summary>Starting the framework's process-wide state over, for hosts that run many sessions in one process.</summary>
+public partial class VesEngine
+{
+    /// <summary>
+    /// Forgets everything the framework keeps per process: a new empty root scenario, an empty
+    /// entity registry, no delayed calls or task managers (the next use adds fresh scenarios to
+    /// the new root), no injector, no pools, an unseeded random generator and the log defaults.
+    /// Nothing of the old state is called back: no system is deinitialized, no entity event is
+    /// raised, no task manager completes.
+    /// </summary>
+    internal static void ResetState()
+    {
+        _scenario = new VesScenario("Systems");
+
+        // Unhooked, so a component added to an old entity later cannot reach the new families.
+        for (var i = 0; i < _entities.Count; i++)
+        {
+            var entity = _entities[i];
+            entity.EventComponentAdded -= _componentAddedHandler;
+            entity.EventComponentRemoved -= _componentRemovedHandler;
+            entity.ForgetEngine();
+        }
+
+        _entities.Clear();
+        _families.Clear();
+        _familyOrder.Clear();
+
+        VesDelayed.ResetState();
+        VesTaskManager.ResetState();
+        VesPool.ResetState();
+        VesInject.SetInjector(null);
+        VesRandom.ResetState();
+        V.ResetState();
+    }
+}
