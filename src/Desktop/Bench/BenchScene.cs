@@ -9,7 +9,7 @@ internal static class BenchScene
 {
     public const int LitObjects = 200;
 
-    /// <summary>The renderers in creation order, so the bare loop can draw exactly the same objects.</summary>
+    /// <summary>The renderers (ground, board, then the lit objects) in creation order, so the bare loop can draw exactly the same objects.</summary>
     public static List<MeshRenderer> Build()
     {
         var renderers = new List<MeshRenderer>(LitObjects);
@@ -19,6 +19,16 @@ internal static class BenchScene
         var light = sun.AddComponent<Light>();
         light.Intensity = 0.8f;
         light.AmbientColor = new Color(0.44f, 0.47f, 0.56f);
+
+        // Ground and board first, as a level builds them: the biggest surfaces, drawn under everything.
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(0f, -0.05f, 0f);
+        ground.Transform.LocalScale = new Vector3(60f, 1f, 60f);
+        renderers.Add(ground.AddComponent<MeshRenderer>().Set(PrimitiveType.Plane, SamplePalette.Ground));
+        var board = new SceneObject("Board");
+        board.Transform.Position = new Vector3(0f, -0.03f, 0f);
+        board.Transform.LocalScale = new Vector3(6.6f, 0.04f, 12.8f);
+        renderers.Add(board.AddComponent<MeshRenderer>().Set(PrimitiveType.Box, SamplePalette.TileLight));
 
         Material[] skins = [SamplePalette.Player, SamplePalette.Enemy, SamplePalette.Ally, SamplePalette.Gold, SamplePalette.TileLight];
         PrimitiveType[] shapes = [PrimitiveType.Sphere, PrimitiveType.Box, PrimitiveType.Cylinder, PrimitiveType.Sphere];

@@ -97,7 +97,7 @@ internal static class FrameBenchmark
         var c = CultureInfo.InvariantCulture;
         Console.WriteLine(string.Create(c, $"scene: {BenchScene.LitObjects} lit objects, {BenchHud.Labels} labels, {BenchHud.Sprites} sprites at {width}x{height}, {Rounds} rounds of {FramesPerRound} frames"));
         Console.WriteLine(string.Create(c, $"backend frame (tick + draw): {oursMedian:F2} ms median  [{string.Join(", ", Array.ConvertAll(ours, v => v.ToString("F2", c)))}]  draw calls 3D {drawCalls} + UI {uiCalls}, triangles {triangles}"));
-        Console.WriteLine(string.Create(c, $"bare raylib loop:            {bareMedian:F2} ms median  [{string.Join(", ", Array.ConvertAll(reference, v => v.ToString("F2", c)))}]  draw calls {BenchScene.LitObjects} + text and shapes"));
+        Console.WriteLine(string.Create(c, $"bare raylib loop:            {bareMedian:F2} ms median  [{string.Join(", ", Array.ConvertAll(reference, v => v.ToString("F2", c)))}]  draw calls {renderers.Count} + text and shapes"));
         var measured = (double)Rounds * FramesPerRound;
         Console.WriteLine(string.Create(c, $"backend phases per frame: tick {s_tickMs / measured:F2} ms, build and submit {s_submitMs / measured:F2} ms, present (GPU finish and swap) {s_presentMs / measured:F2} ms"));
         Console.WriteLine(string.Create(c, $"ratio backend / bare: {oursMedian / bareMedian:F2}"));

@@ -17,16 +17,18 @@ internal sealed class WorldRenderer : IDisposable
     private static readonly Vector2 s_litRim = new(1f, 1f);
     private static readonly Vector2 s_litNoRim = new(0f, 1f);
     private static readonly Vector2 s_unlit = new(0f, 0f);
-    private static readonly Comparison<DrawItem> s_byTexture = (a, b) => a.TextureId.CompareTo(b.TextureId);
+    // Opaque: grouped by texture (one call each), nearest first inside a group so hidden pixels fail the depth test before shading.
+    private static readonly Comparison<DrawItem> s_byTextureNearFirst = (a, b) =>
+        a.TextureId != b.TextureId ? a.TextureId.CompareTo(b.TextureId) : a.Depth.CompareTo(b.Depth);
     private static readonly Comparison<DrawItem> s_farFirst = (a, b) => b.Depth.CompareTo(a.Depth);
 
     private readonly LitShader _shader;
     private readonly VertexBatch _batch;
     private readonly TextureCache _textures;
     private readonly HashSet<PMesh> _oversized = new();
-    private DrawItem[] _textured = new DrawItem[64];
+    private DrawItem[] _opaque = new DrawItem[256];
     private DrawItem[] _transparent = new DrawItem[256];
-    private int _texturedCount;
+    private int _opaqueCount;
     private int _transparentCount;
     private UiRoot? _passRoot;
     private int _uiHosted;
@@ -102,19 +104,17 @@ internal sealed class WorldRenderer : IDisposable
         SetLight(aView);
         Begin3D(aView);
 
-        _texturedCount = 0;
+        _opaqueCount = 0;
         _transparentCount = 0;
         _batch.UseTexture(null);
         QueueMeshes(aView);
         QueueLines(aView);
         QueueParticles(aView);
-        _batch.Flush();
 
-        // Opaque textured objects, grouped so each texture costs one call.
-        _textured.AsSpan(0, _texturedCount).Sort(s_byTexture);
-        for (var i = 0; i < _texturedCount; i++)
+        _opaque.AsSpan(0, _opaqueCount).Sort(s_byTextureNearFirst);
+        for (var i = 0; i < _opaqueCount; i++)
         {
-            DrawQueued(_textured[i], aView);
+            DrawQueued(_opaque[i], aView);
         }
 
         _batch.Flush();
@@ -217,13 +217,9 @@ internal sealed class WorldRenderer : IDisposable
             {
                 Queue(ref _transparent, ref _transparentCount, DrawItemKind.Mesh, i, Depth(aView, renderer.Transform.Position), textureId);
             }
-            else if (textureId != 0)
-            {
-                Queue(ref _textured, ref _texturedCount, DrawItemKind.Mesh, i, 0f, textureId);
-            }
             else
             {
-                AppendMesh(renderer);
+                Queue(ref _opaque, ref _opaqueCount, DrawItemKind.Mesh, i, FarDepth(aView, renderer, mesh), textureId);
             }
         }
     }
@@ -248,13 +244,10 @@ internal sealed class WorldRenderer : IDisposable
                 var middle = (line.GetWorldPosition(0) + line.GetWorldPosition(1)) * 0.5f;
                 Queue(ref _transparent, ref _transparentCount, DrawItemKind.Line, i, Depth(aView, middle), textureId);
             }
-            else if (textureId != 0)
-            {
-                Queue(ref _textured, ref _texturedCount, DrawItemKind.Line, i, 0f, textureId);
-            }
             else
             {
-                AppendLine(line, aView);
+                var middle = (line.GetWorldPosition(0) + line.GetWorldPosition(1)) * 0.5f;
+                Queue(ref _opaque, ref _opaqueCount, DrawItemKind.Line, i, Depth(aView, middle), textureId);
             }
         }
     }
@@ -276,13 +269,9 @@ internal sealed class WorldRenderer : IDisposable
             {
                 Queue(ref _transparent, ref _transparentCount, DrawItemKind.Particles, i, Depth(aView, effect.Transform.Position), textureId);
             }
-            else if (textureId != 0)
-            {
-                Queue(ref _textured, ref _texturedCount, DrawItemKind.Particles, i, 0f, textureId);
-            }
             else
             {
-                AppendParticles(effect, aView);
+                Queue(ref _opaque, ref _opaqueCount, DrawItemKind.Particles, i, Depth(aView, effect.Transform.Position), textureId);
             }
         }
     }
@@ -330,6 +319,23 @@ internal sealed class WorldRenderer : IDisposable
         aMaterial.TextureName is { Length: > 0 } name && _textures.Get(name) is { } texture ? texture.Id : 0u;
 
     private static float Depth(in ViewSetup aView, Vector3 aPoint) => Vector3.Dot(aPoint - aView.Position, aView.Forward);
+
+    /// <summary>
+    /// Depth of the far side of a renderer's bounding sphere. Sorting by it puts a small object
+    /// standing on a large floor ahead of the floor, whose centre alone may be nearer.
+    /// </summary>
+    private static float FarDepth(in ViewSetup aView, MeshRenderer aRenderer, PMesh aMesh)
+    {
+        var world = aRenderer.Transform.LocalToWorldMatrix;
+        var centre = Vector3.Transform((aMesh.BoundsMin + aMesh.BoundsMax) * 0.5f, world);
+        var half = (aMesh.BoundsMax - aMesh.BoundsMin) * 0.5f;
+        var scale = MathF.Sqrt(MathF.Max(
+            (world.M11 * world.M11) + (world.M12 * world.M12) + (world.M13 * world.M13),
+            MathF.Max(
+                (world.M21 * world.M21) + (world.M22 * world.M22) + (world.M23 * world.M23),
+                (world.M31 * world.M31) + (world.M32 * world.M32) + (world.M33 * world.M33))));
+        return Depth(aView, centre) + (half.Length() * scale);
+    }
 
     private static void Queue(ref DrawItem[] aItems, ref int aCount, DrawItemKind aKind, int aIndex, float aDepth, uint aTextureId)
     {
