@@ -1,7 +1,6 @@
 using System.Numerics;
 using Gridbrawl.Platform;
 using Vessa.Core;
-using Vessa.Inject;
 
 namespace Game.Tests.Shell;
 
@@ -11,19 +10,15 @@ namespace Game.Tests.Shell;
 /// </summary>
 public abstract class UiFixture : IDisposable
 {
-    private readonly (Verbosity, bool, bool) _savedLog = (V.verbosity, V.enabled, V.stripHtmlTags);
-
     protected UiFixture()
     {
         Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
         Host = new HeadlessHost(1f / 60f);
         HostLog.Reset();
         HostLog.AddSink(Log);
+        VesEngine.ResetState();
         V.verbosity = Verbosity.Verbose;
-        V.enabled = true;
         V.stripHtmlTags = true;
-        VesEngine.Scenario = new VesScenario("Systems");
-        VesInject.SetInjector(null);
 
         RootObject = new SceneObject("UI Root");
         Root = RootObject.AddComponent<UiRoot>();
@@ -40,8 +35,7 @@ public abstract class UiFixture : IDisposable
 
     public void Dispose()
     {
-        (V.verbosity, V.enabled, V.stripHtmlTags) = _savedLog;
-        VesInject.SetInjector(null);
+        VesEngine.ResetState();
         HostLog.Reset();
         Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
         GC.SuppressFinalize(this);
