@@ -39,6 +39,7 @@ internal static class DesktopApp
             var last = aOptions.Frames > 0 && frame + 1 >= aOptions.Frames;
             var delta = frame == 0 ? 0f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameDelta);
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            GameHost.SetApplicationPaused(Raylib.IsWindowMinimized());
             DesktopInput.Feed();
             GameHost.Tick(delta);
 
