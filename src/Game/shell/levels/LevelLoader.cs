@@ -135,6 +135,30 @@ public sealed class LevelLoader : Component
         }
     }
 
+    // One frame of a load or unload: reports a changed progress and lets the host finish a
+    // held-back operation. False once the host is done with it.
+    private bool Advance(SceneLoadOperation aOperation, string aSceneName, LevelLoaderDelegate? aProcessEvent)
+    {
+        if (aOperation.IsDone)
+        {
+            return false;
+        }
+
+        var progress = aOperation.Progress;
+        if (!Approximately(progress, _progress))
+        {
+            _progress = progress;
+            aProcessEvent?.Invoke(aSceneName, _progress);
+        }
+
+        if (progress >= _activationProgress)
+        {
+            aOperation.AllowSceneActivation = true;
+        }
+
+        return true;
+    }
+
     private void FinishUnloadingThenLoadHandler(string aSceneName, float aProgress)
     {
         EventFinishUnloading -= _finishUnloadingThenLoadHandler;
@@ -162,20 +186,8 @@ public sealed class LevelLoader : Component
         var operation = SceneManager.LoadSceneAsync(aSceneName);
         operation.AllowSceneActivation = false;
         _operation = operation;
-        while (!operation.IsDone)
+        while (Advance(operation, aSceneName, EventProcessLoading))
         {
-            var progress = operation.Progress;
-            if (!Approximately(progress, _progress))
-            {
-                _progress = progress;
-                EventProcessLoading?.Invoke(aSceneName, _progress);
-            }
-
-            if (progress >= _activationProgress)
-            {
-                operation.AllowSceneActivation = true;
-            }
-
             yield return null;
         }
 
@@ -221,20 +233,8 @@ public sealed class LevelLoader : Component
         var operation = SceneManager.UnloadSceneAsync(aSceneName);
         operation.AllowSceneActivation = false;
         _operation = operation;
-        while (!operation.IsDone)
+        while (Advance(operation, aSceneName, EventProcessUnloading))
         {
-            var progress = operation.Progress;
-            if (!Approximately(progress, _progress))
-            {
-                _progress = progress;
-                EventProcessUnloading?.Invoke(aSceneName, _progress);
-            }
-
-            if (progress >= _activationProgress)
-            {
-                operation.AllowSceneActivation = true;
-            }
-
             yield return null;
         }
 
