@@ -17,14 +17,11 @@ public class DelayedCall
             return false;
         }
 
-        if (_process is null)
+        if (!Run())
         {
             ReportMissingProcess();
-            return true;
         }
 
-        _process();
-        _process = null;
         return true;
     }
 
@@ -32,6 +29,19 @@ public class DelayedCall
     {
         _process = aProcess;
         return this;
+    }
+
+    /// <summary>Runs the function once and drops it; false when there is none. Each member runs its own arity.</summary>
+    private protected virtual bool Run()
+    {
+        if (_process is null)
+        {
+            return false;
+        }
+
+        _process();
+        _process = null;
+        return true;
     }
 
     /// <summary>Cancels the call; killing one that already fired or was killed does nothing.</summary>
@@ -50,18 +60,11 @@ public class DelayedCall<T1> : DelayedCall
     // Each member adds one stored argument; the ones before it live in the bases.
     private protected T1? _arg1;
 
-    public override bool Update(float aDeltaTime)
+    private protected override bool Run()
     {
-        delay -= aDeltaTime;
-        if (delay > 0f)
-        {
-            return false;
-        }
-
         if (_process is null)
         {
-            ReportMissingProcess();
-            return true;
+            return false;
         }
 
         _process(_arg1!);
@@ -88,18 +91,11 @@ public class DelayedCall<T1, T2> : DelayedCall<T1>
     private Action<T1, T2>? _process;
     private protected T2? _arg2;
 
-    public override bool Update(float aDeltaTime)
+    private protected override bool Run()
     {
-        delay -= aDeltaTime;
-        if (delay > 0f)
-        {
-            return false;
-        }
-
         if (_process is null)
         {
-            ReportMissingProcess();
-            return true;
+            return false;
         }
 
         _process(_arg1!, _arg2!);
@@ -127,18 +123,11 @@ public class DelayedCall<T1, T2, T3> : DelayedCall<T1, T2>
     private Action<T1, T2, T3>? _process;
     private protected T3? _arg3;
 
-    public override bool Update(float aDeltaTime)
+    private protected override bool Run()
     {
-        delay -= aDeltaTime;
-        if (delay > 0f)
-        {
-            return false;
-        }
-
         if (_process is null)
         {
-            ReportMissingProcess();
-            return true;
+            return false;
         }
 
         _process(_arg1!, _arg2!, _arg3!);
@@ -167,18 +156,11 @@ public class DelayedCall<T1, T2, T3, T4> : DelayedCall<T1, T2, T3>
     private Action<T1, T2, T3, T4>? _process;
     private T4? _arg4;
 
-    public override bool Update(float aDeltaTime)
+    private protected override bool Run()
     {
-        delay -= aDeltaTime;
-        if (delay > 0f)
-        {
-            return false;
-        }
-
         if (_process is null)
         {
-            ReportMissingProcess();
-            return true;
+            return false;
         }
 
         _process(_arg1!, _arg2!, _arg3!, _arg4!);
