@@ -7,7 +7,8 @@ namespace Gridbrawl.Desktop.Rendering;
 /// <summary>
 /// Draws one frame between BeginDrawing and EndDrawing: every live camera in depth order (each
 /// clearing as it asks) with the world-space widgets inside it, or a default view when the scene
-/// has none, then the screen-space UI on top.
+/// has none, then the screen-space UI on top, with the models placed under widgets drawn in
+/// the UI's order.
 /// </summary>
 internal sealed class FrameRenderer : IDisposable
 {
@@ -29,6 +30,10 @@ internal sealed class FrameRenderer : IDisposable
     public void Draw(int aWidth, int aHeight)
     {
         var aspect = aHeight > 0 ? (float)aWidth / aHeight : 1f;
+
+        // Widgets first: anchors place the widgets that models under the UI hang from.
+        _ui.RefreshOnce();
+        _world.BeginFrame();
         Camera.GetCamerasByDepth(_cameras);
         if (_cameras.Count == 0)
         {
@@ -47,17 +52,7 @@ internal sealed class FrameRenderer : IDisposable
             _ui.DrawWorldSpace(view);
         }
 
-        _ui.Draw(aWidth, aHeight);
-
-        // Models placed under widgets draw over the UI, at their widgets' place.
-        if (_world.UiHostedCount > 0)
-        {
-            var roots = UiRoot.Live;
-            for (var i = 0; i < roots.Count; i++)
-            {
-                _world.DrawUiHosted(roots[i], aWidth, aHeight);
-            }
-        }
+        _ui.Draw(aWidth, aHeight, _world);
     }
 
     public void Dispose()

@@ -30,8 +30,8 @@ internal sealed class WorldRenderer : IDisposable
     private DrawItem[] _transparent = new DrawItem[256];
     private int _opaqueCount;
     private int _transparentCount;
-    private UiRoot? _passRoot;
-    private int _uiHosted;
+    private readonly UiHostedModels _hosted = new();
+    private int _passGroup = UiHostedModels.World;
 
     public WorldRenderer(string aAssetsFolder)
     {
@@ -45,27 +45,36 @@ internal sealed class WorldRenderer : IDisposable
         _textures = new TextureCache(aAssetsFolder);
     }
 
-    /// <summary>Draw calls of the last <see cref="Draw"/>.</summary>
+    /// <summary>Draw calls of the 3D passes since <see cref="BeginFrame"/>.</summary>
     public int DrawCalls => _batch.DrawCalls;
 
-    /// <summary>Triangles of the last <see cref="Draw"/>.</summary>
+    /// <summary>Triangles of the 3D passes since <see cref="BeginFrame"/>.</summary>
     public int Triangles => _batch.Triangles;
 
-    /// <summary>Objects found under a UI root during the last world pass; they wait for <see cref="DrawUiHosted"/>.</summary>
-    public int UiHostedCount { get; private set; }
+    /// <summary>This frame's objects under UI roots, by the widget they draw with.</summary>
+    public UiHostedModels Hosted => _hosted;
+
+    /// <summary>Starts a frame: sorts the objects into world and UI groups and restarts the counters. Call before the first pass.</summary>
+    public void BeginFrame()
+    {
+        _batch.ResetStats();
+        _hosted.Collect();
+    }
 
     /// <summary>Draws the scene from <paramref name="aView"/> into the current target, leaving out objects that live under a UI root.</summary>
-    public void Draw(in ViewSetup aView) => DrawPass(aView, null);
+    public void Draw(in ViewSetup aView) => DrawPass(aView, UiHostedModels.World);
 
     /// <summary>
-    /// Draws the 3D objects placed under widgets of <paramref name="aRoot"/> (shop previews) at
-    /// their widgets' place: an orthographic view in which one UI unit is the root's pixel size,
-    /// x right, y up and +Z into the screen. Depth is cleared first so they sit on the UI.
+    /// Draws one group of 3D objects placed under widgets (shop previews) at their widgets' place:
+    /// an orthographic view in which one UI unit is the root's pixel size, x right, y up and +Z
+    /// into the screen. Depth is cleared first so the group sits on everything drawn before it.
+    /// The UI calls this in its own draw order, right after the group's host widget.
     /// </summary>
-    public void DrawUiHosted(UiRoot aRoot, int aWidth, int aHeight)
+    public void DrawUiHosted(int aGroup, int aWidth, int aHeight)
     {
-        var ppu = aRoot.PixelsPerUnit;
-        if (!Matrix4x4.Invert(aRoot.Transform.LocalToWorldMatrix, out var toRoot))
+        var root = _hosted.RootOf(aGroup);
+        var ppu = root.PixelsPerUnit;
+        if (!Matrix4x4.Invert(root.Transform.LocalToWorldMatrix, out var toRoot))
         {
             toRoot = Matrix4x4.Identity;
         }
@@ -78,29 +87,12 @@ internal sealed class WorldRenderer : IDisposable
             0f, 0f, 1f / depthRange, 0f,
             0f, 0f, 0f, 1f);
         FrameRenderer.ClearDepth();
-        DrawPass(new ViewSetup(view, projection), aRoot);
+        DrawPass(new ViewSetup(view, projection), aGroup);
     }
 
-    /// <summary>The UI root an object sits under, or null for an object of the 3D world.</summary>
-    public static UiRoot? UiRootOf(Platform.Transform aTransform)
+    private void DrawPass(in ViewSetup aView, int aGroup)
     {
-        for (var t = aTransform.Parent; t != null; t = t.Parent)
-        {
-            var root = t.SceneObject.GetComponent<UiRoot>();
-            if (root != null)
-            {
-                return root;
-            }
-        }
-
-        return null;
-    }
-
-    private void DrawPass(in ViewSetup aView, UiRoot? aUiRoot)
-    {
-        _passRoot = aUiRoot;
-        _uiHosted = 0;
-        _batch.ResetStats();
+        _passGroup = aGroup;
         SetLight(aView);
         Begin3D(aView);
 
@@ -133,10 +125,6 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         End3D();
-        if (aUiRoot == null)
-        {
-            UiHostedCount = _uiHosted;
-        }
     }
 
     public void Dispose()
@@ -206,7 +194,7 @@ internal sealed class WorldRenderer : IDisposable
         {
             var renderer = live[i];
             var mesh = renderer.Mesh;
-            if (mesh == null || mesh.TriangleCount == 0 || renderer.SceneObject.IsDestroyed || !InPass(renderer.Transform))
+            if (mesh == null || mesh.TriangleCount == 0 || renderer.SceneObject.IsDestroyed || !InPass(DrawItemKind.Mesh, i))
             {
                 continue;
             }
@@ -231,7 +219,7 @@ internal sealed class WorldRenderer : IDisposable
         for (var i = 0; i < count; i++)
         {
             var line = live[i];
-            if (line.SceneObject.IsDestroyed || !InPass(line.Transform))
+            if (line.SceneObject.IsDestroyed || !InPass(DrawItemKind.Line, i))
             {
                 continue;
             }
@@ -259,7 +247,7 @@ internal sealed class WorldRenderer : IDisposable
         for (var i = 0; i < count; i++)
         {
             var effect = live[i];
-            if (effect.ParticleCount == 0 || effect.SceneObject.IsDestroyed || !InPass(effect.Transform))
+            if (effect.ParticleCount == 0 || effect.SceneObject.IsDestroyed || !InPass(DrawItemKind.Particles, i))
             {
                 continue;
             }
@@ -298,22 +286,8 @@ internal sealed class WorldRenderer : IDisposable
         }
     }
 
-    /// <summary>True when the object belongs to the pass being drawn; counts world-pass skips that wait for a UI pass.</summary>
-    private bool InPass(Platform.Transform aTransform)
-    {
-        var root = UiRootOf(aTransform);
-        if (ReferenceEquals(root, _passRoot))
-        {
-            return true;
-        }
-
-        if (_passRoot == null)
-        {
-            _uiHosted++;
-        }
-
-        return false;
-    }
+    /// <summary>True when the live entry belongs to the pass being drawn.</summary>
+    private bool InPass(DrawItemKind aKind, int aIndex) => _hosted.GroupOf(aKind, aIndex) == _passGroup;
 
     private uint TextureIdOf(Platform.Material aMaterial) =>
         aMaterial.TextureName is { Length: > 0 } name && _textures.Get(name) is { } texture ? texture.Id : 0u;

@@ -1,6 +1,6 @@
 // Frame entry points for the desktop loop: after the 3D pass of each camera call
 // DrawWorldSpace(view) (widgets that live under 3D objects), and once after all cameras call
-// Draw(width, height) (the screen-space UI on top).
+// Draw(width, height, world) (the screen-space UI on top, with the models hosted by widgets).
 using System.Numerics;
 using Gridbrawl.Desktop.Rendering;
 using Gridbrawl.Platform;
@@ -45,14 +45,20 @@ internal sealed class UiRenderer : IDisposable
         UiText.Measurer = _measurer;
     }
 
-    /// <summary>Draw calls of the last screen-space pass.</summary>
+    /// <summary>Draw calls of the last screen-space pass (the models drawn inside it count for the world renderer).</summary>
     public int DrawCalls => _batch.DrawCalls;
 
-    /// <summary>Draws the screen-space UI over whatever is in the frame (call after the 3D passes).</summary>
-    public void Draw(int aWidth, int aHeight)
+    /// <summary>
+    /// Draws the screen-space UI over whatever is in the frame (call after the 3D passes). Models
+    /// placed under a widget are drawn by <paramref name="aWorld"/> right after that widget, in the
+    /// UI's own order, so widgets drawn later (a popup, a dimmer) cover them; models right under a
+    /// root come after all of the UI.
+    /// </summary>
+    public void Draw(int aWidth, int aHeight, WorldRenderer aWorld)
     {
         RefreshOnce();
-        if (UiScene.ScreenCount == 0 || !_shader.IsValid)
+        var hosted = aWorld.Hosted;
+        if (UiScene.ScreenCount == 0 && hosted.GroupCount == 0)
         {
             return;
         }
@@ -68,7 +74,7 @@ internal sealed class UiRenderer : IDisposable
         for (var i = 0; i < UiScene.ScreenCount; i++)
         {
             var w = UiScene.GetScreen(i);
-            if (w.DrawAlpha <= 0.002f || w.Root == null || w is UiClipPanel)
+            if (w.DrawAlpha <= 0.002f || w.Root == null)
             {
                 continue;
             }
@@ -85,21 +91,39 @@ internal sealed class UiRenderer : IDisposable
                 continue;
             }
 
-            var ppu = w.Root.PixelsPerUnit;
-            var toPixels = w.DrawMatrix * new Matrix4x4(
-                ppu, 0f, 0f, 0f,
-                0f, -ppu, 0f, 0f,
-                0f, 0f, 1f, 0f,
-                aWidth * 0.5f, aHeight * 0.5f, 0f, 1f);
-            var pixelsPerLocal = MathF.Sqrt((toPixels.M11 * toPixels.M11) + (toPixels.M12 * toPixels.M12));
-            var margin = pixelsPerLocal > 1e-4f ? 1.5f / pixelsPerLocal : 1f;
-            DrawWidget(w, toPixels, margin);
+            if (w is not UiClipPanel && _shader.IsValid)
+            {
+                var ppu = w.Root.PixelsPerUnit;
+                var toPixels = w.DrawMatrix * new Matrix4x4(
+                    ppu, 0f, 0f, 0f,
+                    0f, -ppu, 0f, 0f,
+                    0f, 0f, 1f, 0f,
+                    aWidth * 0.5f, aHeight * 0.5f, 0f, 1f);
+                var pixelsPerLocal = MathF.Sqrt((toPixels.M11 * toPixels.M11) + (toPixels.M12 * toPixels.M12));
+                var margin = pixelsPerLocal > 1e-4f ? 1.5f / pixelsPerLocal : 1f;
+                DrawWidget(w, toPixels, margin);
+            }
+
+            // The scissor of the host's clip panels is still set, so its models are clipped with it.
+            if (hosted.GroupCount > 0 && hosted.TryGetHostGroup(w, out var group))
+            {
+                DrawHosted(aWorld, group, aWidth, aHeight);
+            }
         }
 
         _batch.Flush();
         if (clip >= 0)
         {
             Raylib.EndScissorMode();
+        }
+
+        var roots = UiRoot.Live;
+        for (var r = 0; r < roots.Count && hosted.GroupCount > 0; r++)
+        {
+            if (hosted.TryGetRootGroup(roots[r], out var group))
+            {
+                DrawHosted(aWorld, group, aWidth, aHeight);
+            }
         }
 
         Rlgl.EnableBackfaceCulling();
@@ -165,9 +189,19 @@ internal sealed class UiRenderer : IDisposable
         _shader.Dispose();
     }
 
+    /// <summary>Ends the UI batch so far, lets the world renderer draw one group of models, and restores the UI's state.</summary>
+    private void DrawHosted(WorldRenderer aWorld, int aGroup, int aWidth, int aHeight)
+    {
+        _batch.Flush();
+        aWorld.DrawUiHosted(aGroup, aWidth, aHeight);
+        Rlgl.DisableDepthTest();
+        Rlgl.DisableBackfaceCulling();
+    }
+
     private static PColor Premix(PColor aColor, float aAlpha) => new(aColor.R, aColor.G, aColor.B, aColor.A * aAlpha);
 
-    private void RefreshOnce()
+    /// <summary>Brings the widget trees up to date once per frame (anchors, matrices, draw order).</summary>
+    public void RefreshOnce()
     {
         if (_refreshedFrame == Time.FrameCount)
         {
