@@ -22,11 +22,7 @@ public class VesPoolLoader : Component
     /// <summary>Start loading before the component's first frame.</summary>
     public bool loadOnStart;
 
-    private VesPoolPreset? _currentPool;
-    private int _currentPoolIndex;
-    private int _currentItemIndex;
-    private int _current;
-    private int _count;
+    private VesPoolLoaderSteps _steps;
     private bool _isStarted;
     private bool _isStartRaised;
     private Routine? _routine;
@@ -54,13 +50,7 @@ public class VesPoolLoader : Component
             return this;
         }
 
-        var holder = new SceneObject("Pools");
-        VesPool.SetParent(holder.Transform);
-        _current = 0;
-        _count = VesPoolLoaderSteps.CountItems(pools!);
-        _currentPoolIndex = 0;
-        _currentPool = pools![0];
-        _currentItemIndex = 0;
+        _steps.Begin(pools!);
         _isStarted = true;
         _isStartRaised = false;
         _routine = StartRoutine(Load());
@@ -116,9 +106,9 @@ public class VesPoolLoader : Component
 
         while (true)
         {
-            VesPoolLoaderSteps.Step(pools!, countPerStep, ref _currentPool, ref _currentPoolIndex, ref _currentItemIndex, ref _current, _count);
-            EventProcess?.Invoke(this, VesPoolLoaderSteps.Progress(_current, _count));
-            if (_current >= _count)
+            _steps.Step(pools!, countPerStep);
+            EventProcess?.Invoke(this, _steps.Progress);
+            if (_steps.IsDone)
             {
                 break;
             }

@@ -18,11 +18,7 @@ public class VesPoolLoaderSystem : ISystem, IExecuteSystem
     /// <summary>Items loaded per pass; values below 1 load one, so loading always ends.</summary>
     public int countPerStep = 5;
 
-    private VesPoolPreset? _currentPool;
-    private int _currentPoolIndex;
-    private int _currentItemIndex;
-    private int _current;
-    private int _count;
+    private VesPoolLoaderSteps _steps;
     private bool _isStarted;
     private PoolLoaderDelegate? _startCallback;
     private PoolLoaderDelegate? _completeCallback;
@@ -71,13 +67,7 @@ public class VesPoolLoaderSystem : ISystem, IExecuteSystem
             return this;
         }
 
-        var holder = new SceneObject("Pools");
-        VesPool.SetParent(holder.Transform);
-        _current = 0;
-        _count = VesPoolLoaderSteps.CountItems(pools!);
-        _currentPoolIndex = 0;
-        _currentPool = pools![0];
-        _currentItemIndex = 0;
+        _steps.Begin(pools!);
         EventStart?.Invoke(this);
         var start = _startCallback;
         _startCallback = null;
@@ -113,9 +103,9 @@ public class VesPoolLoaderSystem : ISystem, IExecuteSystem
             return;
         }
 
-        VesPoolLoaderSteps.Step(pools, countPerStep, ref _currentPool, ref _currentPoolIndex, ref _currentItemIndex, ref _current, _count);
-        EventProcess?.Invoke(this, VesPoolLoaderSteps.Progress(_current, _count));
-        if (_current < _count)
+        _steps.Step(pools, countPerStep);
+        EventProcess?.Invoke(this, _steps.Progress);
+        if (!_steps.IsDone)
         {
             return;
         }
