@@ -73,7 +73,7 @@ public partial class VesJSONItem
             return parts.Length < 2 ? Vector2.Zero : new Vector2(VesNumberText.ParseFloat(parts[0]), VesNumberText.ParseFloat(parts[1]));
         }
 
-        set => Value = JoinParts(value.X, value.Y);
+        set => Value = VesNumberText.Join(value.X, value.Y);
     }
 
     /// <summary>"x y z"; fewer than three parts read as the zero vector.</summary>
@@ -87,7 +87,7 @@ public partial class VesJSONItem
                 : new Vector3(VesNumberText.ParseFloat(parts[0]), VesNumberText.ParseFloat(parts[1]), VesNumberText.ParseFloat(parts[2]));
         }
 
-        set => Value = JoinParts(value.X, value.Y, value.Z);
+        set => Value = VesNumberText.Join(value.X, value.Y, value.Z);
     }
 
     /// <summary>"x y z w"; fewer than four parts read as the identity rotation.</summary>
@@ -105,7 +105,7 @@ public partial class VesJSONItem
                     VesNumberText.ParseFloat(parts[3]));
         }
 
-        set => Value = JoinParts(value.X, value.Y, value.Z, value.W);
+        set => Value = VesNumberText.Join(value.X, value.Y, value.Z, value.W);
     }
 
     /// <summary>"r g b a" with channels as floats; three parts read with alpha 1, fewer as clear.</summary>
@@ -123,7 +123,7 @@ public partial class VesJSONItem
             return new Color(VesNumberText.ParseFloat(parts[0]), VesNumberText.ParseFloat(parts[1]), VesNumberText.ParseFloat(parts[2]), alpha);
         }
 
-        set => Value = JoinParts(value.R, value.G, value.B, value.A);
+        set => Value = VesNumberText.Join(value.R, value.G, value.B, value.A);
     }
 
     /// <summary>This item when it is an object, else null.</summary>
@@ -245,22 +245,6 @@ public partial class VesJSONItem
     }
 
     private static string[] SplitParts(string? aText) => (aText ?? string.Empty).Split(' ');
-
-    private static string JoinParts(params ReadOnlySpan<float> aValues)
-    {
-        var builder = new StringBuilder();
-        for (var i = 0; i < aValues.Length; i++)
-        {
-            if (i > 0)
-            {
-                builder.Append(' ');
-            }
-
-            builder.Append(VesNumberText.Format(aValues[i]));
-        }
-
-        return builder.ToString();
-    }
 
     private VesJSONItem? Walk(string aQuery)
     {

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 
 namespace Vessa.Json;
 
@@ -49,6 +50,23 @@ internal static class VesNumberText
     public static string Format(int aValue) => aValue.ToString(CultureInfo.InvariantCulture);
 
     public static string Format(long aValue) => aValue.ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>The numbers' texts separated by single blanks, the form vectors, colours and lists take.</summary>
+    public static string Join(params ReadOnlySpan<float> aValues)
+    {
+        var builder = new StringBuilder();
+        for (var i = 0; i < aValues.Length; i++)
+        {
+            if (i > 0)
+            {
+                builder.Append(' ');
+            }
+
+            builder.Append(Format(aValues[i]));
+        }
+
+        return builder.ToString();
+    }
 
     /// <summary>Rewrites "d.dddE±x" as plain digits with the point moved; other texts pass through.</summary>
     private static string Positional(string aText)

@@ -137,7 +137,7 @@ public static class VesPrefs
         Enum e when aType.BaseType == typeof(Enum) => e.ToString(),
         string[] texts => string.Join(' ', texts),
         int[] numbers => JoinInts(numbers),
-        float[] numbers => JoinFloats(numbers),
+        float[] numbers => VesNumberText.Join(numbers),
         _ => throw new InvalidOperationException("Unsupported field type " + aType.Name),
     };
 
@@ -192,8 +192,7 @@ public static class VesPrefs
         return StrToFloats(aText);
     }
 
-    private static string Vec2ToStr(Vector2 aValue) =>
-        VesNumberText.Format(aValue.X) + " " + VesNumberText.Format(aValue.Y);
+    private static string Vec2ToStr(Vector2 aValue) => VesNumberText.Join(aValue.X, aValue.Y);
 
     private static Vector2 StrToVec2(string aText)
     {
@@ -201,8 +200,7 @@ public static class VesPrefs
         return parts.Length < 2 ? Vector2.Zero : new Vector2(ParseFloat(parts[0]), ParseFloat(parts[1]));
     }
 
-    private static string Vec3ToStr(Vector3 aValue) =>
-        VesNumberText.Format(aValue.X) + " " + VesNumberText.Format(aValue.Y) + " " + VesNumberText.Format(aValue.Z);
+    private static string Vec3ToStr(Vector3 aValue) => VesNumberText.Join(aValue.X, aValue.Y, aValue.Z);
 
     private static Vector3 StrToVec3(string aText)
     {
@@ -210,9 +208,7 @@ public static class VesPrefs
         return parts.Length < 3 ? Vector3.Zero : new Vector3(ParseFloat(parts[0]), ParseFloat(parts[1]), ParseFloat(parts[2]));
     }
 
-    private static string QuatToStr(Quaternion aValue) =>
-        VesNumberText.Format(aValue.X) + " " + VesNumberText.Format(aValue.Y) + " "
-        + VesNumberText.Format(aValue.Z) + " " + VesNumberText.Format(aValue.W);
+    private static string QuatToStr(Quaternion aValue) => VesNumberText.Join(aValue.X, aValue.Y, aValue.Z, aValue.W);
 
     private static Quaternion StrToQuat(string aText)
     {
@@ -290,22 +286,6 @@ public static class VesPrefs
         }
 
         return result;
-    }
-
-    private static string JoinFloats(float[] aValues)
-    {
-        var builder = new StringBuilder();
-        for (var i = 0; i < aValues.Length; i++)
-        {
-            if (i > 0)
-            {
-                builder.Append(' ');
-            }
-
-            builder.Append(VesNumberText.Format(aValues[i]));
-        }
-
-        return builder.ToString();
     }
 
     private static float[] StrToFloats(string aText)
