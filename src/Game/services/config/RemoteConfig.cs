@@ -93,20 +93,11 @@ public sealed class RemoteConfig : Component
     public static void GetConfig<T>(T aConfigId, char aSeparator, string[] aResult)
         where T : struct, Enum
     {
-        if (IsMissingResult(aConfigId, aResult))
+        var parts = SplitFor(aConfigId, aSeparator, aResult);
+        if (parts is not null)
         {
-            return;
+            Array.Copy(parts, aResult, parts.Length);
         }
-
-        var value = GetConfig(aConfigId);
-        var parts = value.Split(aSeparator);
-        if (parts.Length != aResult.Length)
-        {
-            WarnLength(value);
-            return;
-        }
-
-        Array.Copy(parts, aResult, parts.Length);
     }
 
     /// <summary>The value as a decimal integer, or -1 when it is not one.</summary>
@@ -121,16 +112,9 @@ public sealed class RemoteConfig : Component
     public static void GetConfigAsInt<T>(T aConfigId, char aSeparator, int[] aResult)
         where T : struct, Enum
     {
-        if (IsMissingResult(aConfigId, aResult))
+        var parts = SplitFor(aConfigId, aSeparator, aResult);
+        if (parts is null)
         {
-            return;
-        }
-
-        var value = GetConfig(aConfigId);
-        var parts = value.Split(aSeparator);
-        if (parts.Length != aResult.Length)
-        {
-            WarnLength(value);
             return;
         }
 
@@ -291,19 +275,27 @@ public sealed class RemoteConfig : Component
     private static bool TryParse(string aText, out int aValue) =>
         int.TryParse(aText, NumberStyles.Integer, CultureInfo.InvariantCulture, out aValue);
 
-    /// <summary>Reports a list reading without an array to fill; the caller then gets nothing filled.</summary>
-    private static bool IsMissingResult<T>(T aConfigId, Array? aResult)
+    /// <summary>
+    /// The value's parts when they fit <paramref name="aResult"/> one to one; null, reported, when
+    /// there is no array to fill or the part count differs, and the caller then fills nothing.
+    /// </summary>
+    private static string[]? SplitFor<T>(T aConfigId, char aSeparator, Array? aResult)
         where T : struct, Enum
     {
-        if (aResult is not null)
+        if (aResult is null)
         {
-            return false;
+            V.Assert(true, "No array to read `" + aConfigId.ToString() + "` into.", _sender);
+            return null;
         }
 
-        V.Assert(true, "No array to read `" + aConfigId.ToString() + "` into.", _sender);
-        return true;
-    }
+        var value = GetConfig(aConfigId);
+        var parts = value.Split(aSeparator);
+        if (parts.Length != aResult.Length)
+        {
+            V.Warning("Length of config values is not equals to server version! (value=" + value + ")", _sender);
+            return null;
+        }
 
-    private static void WarnLength(string aValue) =>
-        V.Warning("Length of config values is not equals to server version! (value=" + aValue + ")", _sender);
+        return parts;
+    }
 }
