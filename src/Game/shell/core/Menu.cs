@@ -31,53 +31,48 @@ public sealed class Menu : VesScenario
     public T? GetController<T>()
         where T : class
     {
-        for (var i = 0; i < _controllers.Count; i++)
-        {
-            if (_controllers[i] is T match)
-            {
-                return match;
-            }
-        }
-
-        return null;
+        var index = IndexOfController<T>();
+        return index < 0 ? null : (T)_controllers[index];
     }
 
     /// <summary>Whether a controller that is a <typeparamref name="T"/> has been created.</summary>
     public bool ContainsController<T>()
-        where T : class
-    {
-        for (var i = 0; i < _controllers.Count; i++)
-        {
-            if (_controllers[i] is T)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
+        where T : class => IndexOfController<T>() >= 0;
 
     /// <summary>Removes the first controller that is a <typeparamref name="T"/> from the scenario (its view goes with it) and forgets it.</summary>
     public void DestroyController<T>()
         where T : class
     {
+        var index = IndexOfController<T>();
+        if (index < 0)
+        {
+            return;
+        }
+
+        var controller = _controllers[index];
+        if (controller is ISystem system)
+        {
+            Remove(system);
+        }
+        else
+        {
+            V.Assert(true, "Controller " + controller.GetType().Name + " is not a system.", "[Menu]");
+        }
+
+        _controllers.RemoveAt(index);
+    }
+
+    private int IndexOfController<T>()
+        where T : class
+    {
         for (var i = 0; i < _controllers.Count; i++)
         {
             if (_controllers[i] is T)
             {
-                var controller = _controllers[i];
-                if (controller is ISystem system)
-                {
-                    Remove(system);
-                }
-                else
-                {
-                    V.Assert(true, "Controller " + controller.GetType().Name + " is not a system.", "[Menu]");
-                }
-
-                _controllers.RemoveAt(i);
-                return;
+                return i;
             }
         }
+
+        return -1;
     }
 }
