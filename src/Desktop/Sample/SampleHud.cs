@@ -36,7 +36,6 @@ internal static class SampleHud
         button.PressedColor = new Color(0.75f, 0.75f, 0.75f);
         button.HoverScale = 1.06f;
         button.PressedScale = 0.92f;
-        // The pulse goes on the icon: on the button itself it would override the hover and press scale.
         var icon = AddSprite(play.Transform, "Icon", "play", 70, 70, new Vector2(-130f, 4f), Color.White);
         icon.SceneObject.AddComponent<UiPulse>().Amplitude = 0.08f;
         AddLabel(play.Transform, "Caption", "PLAY", UiFonts.Title, 84, new Vector2(30f, 4f), Color.White, UiTextEffect.Outline, new Color(0.1f, 0.42f, 0.16f));

@@ -7,7 +7,8 @@ namespace Gridbrawl.Platform;
 /// state on a highlight target (the widget on the same object unless set otherwise): a colour for
 /// normal, hover, pressed and disabled (multiplied into the colour the target had when the button
 /// took it, so a green button stays green), and a scale for hover and press, blended over
-/// <see cref="Duration"/> seconds of unscaled time. A disabled button takes no press or click
+/// <see cref="Duration"/> seconds of unscaled time. A <see cref="UiPulse"/> on the highlight
+/// target swells on top of that scale rather than replacing it. A disabled button takes no press or click
 /// (the <see cref="UiCamera"/> delivers none to its object). With no highlight target it never
 /// recolours or rescales anything.
 /// </summary>
@@ -59,9 +60,7 @@ public sealed class UiButton : Component, IPointerHoverHandler, IPointerPressHan
         set
         {
             _highlightChosen = true;
-            _highlight = value;
-            _baseScale = value != null ? value.Transform.LocalScale : Vector3.One;
-            _baseColor = value != null ? value.Color : Color.White;
+            TakeHighlight(value);
             _scale = 1f;
             _animating = false;
             UpdateLooks(true);
@@ -92,6 +91,9 @@ public sealed class UiButton : Component, IPointerHoverHandler, IPointerPressHan
     public bool IsHovered => _isOver;
 
     public bool IsPressed => _isDown;
+
+    /// <summary>The scale the highlight target shows for the current state, before any pulse.</summary>
+    internal Vector3 ShownScale => _baseScale * _scale;
 
     public void OnHover(bool aIsOver)
     {
@@ -136,6 +138,8 @@ public sealed class UiButton : Component, IPointerHoverHandler, IPointerPressHan
         UpdateLooks(true);
     }
 
+    protected override void OnDestroyed() => TakeHighlight(null);
+
     protected override void OnUpdate()
     {
         if (!_animating)
@@ -157,9 +161,30 @@ public sealed class UiButton : Component, IPointerHoverHandler, IPointerPressHan
         }
 
         _highlightChosen = true;
-        _highlight = GetComponent<Widget>();
-        _baseScale = _highlight != null ? _highlight.Transform.LocalScale : Vector3.One;
-        _baseColor = _highlight != null ? _highlight.Color : Color.White;
+        TakeHighlight(GetComponent<Widget>());
+    }
+
+    /// <summary>Lets go of the old target and takes the new one's colour and scale (without a running swell) as the base.</summary>
+    private void TakeHighlight(Widget? aTarget)
+    {
+        if (_highlight != null && ReferenceEquals(_highlight.ScaleDriver, this))
+        {
+            _highlight.ScaleDriver = null;
+        }
+
+        _highlight = aTarget;
+        if (aTarget == null)
+        {
+            _baseScale = Vector3.One;
+            _baseColor = Color.White;
+            return;
+        }
+
+        var pulse = aTarget.GetComponent<UiPulse>();
+        var swell = pulse != null && pulse.IsActiveAndEnabled ? pulse.Factor : 1f;
+        _baseScale = aTarget.Transform.LocalScale / swell;
+        _baseColor = aTarget.Color;
+        aTarget.ScaleDriver = this;
     }
 
     private void UpdateLooks(bool aInstant)
@@ -221,7 +246,11 @@ public sealed class UiButton : Component, IPointerHoverHandler, IPointerPressHan
         if (MathF.Abs(aScale - _scale) > 1e-6f)
         {
             _scale = aScale;
-            _highlight.Transform.LocalScale = _baseScale * aScale;
+
+            // Whichever of button and pulse writes last in a frame writes both factors.
+            var pulse = _highlight.GetComponent<UiPulse>();
+            var swell = pulse != null && pulse.IsActiveAndEnabled ? pulse.Factor : 1f;
+            _highlight.Transform.LocalScale = _baseScale * (aScale * swell);
         }
     }
 }

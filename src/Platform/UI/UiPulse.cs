@@ -5,12 +5,14 @@ namespace Gridbrawl.Platform;
 /// <summary>
 /// An idle "breathing" scale on its object, to draw the eye to a button. Switch it with
 /// <see cref="Component.Enabled"/>: enabling takes the current scale as the rest scale, disabling
-/// puts it back.
+/// puts it back. When a <see cref="UiButton"/> rescales this object for hover and press, the
+/// swell multiplies onto the button's scale instead, so a pulsing button still dips when pressed.
 /// </summary>
 public sealed class UiPulse : Component
 {
     private Vector3 _restScale = Vector3.One;
     private float _time;
+    private float _factor = 1f;
 
     /// <summary>Largest extra scale, as a fraction of the rest scale.</summary>
     public float Amplitude { get; set; } = 0.06f;
@@ -21,13 +23,21 @@ public sealed class UiPulse : Component
     /// <summary>Keep pulsing while game time is paused.</summary>
     public bool UseUnscaledTime { get; set; } = true;
 
+    /// <summary>The factor the swell puts on the scale right now; 1 while switched off.</summary>
+    internal float Factor => _factor;
+
     protected override void OnEnabled()
     {
         _restScale = Transform.LocalScale;
         _time = 0f;
+        _factor = 1f;
     }
 
-    protected override void OnDisabled() => Transform.LocalScale = _restScale;
+    protected override void OnDisabled()
+    {
+        _factor = 1f;
+        Transform.LocalScale = RestScale();
+    }
 
     protected override void OnUpdate()
     {
@@ -37,6 +47,11 @@ public sealed class UiPulse : Component
 
         // 0 at rest, rising to 1 half way and back: a smooth swell with no jump at the wrap.
         var swell = 0.5f - (0.5f * MathF.Cos(phase * MathF.Tau));
-        Transform.LocalScale = _restScale * (1f + (Amplitude * swell));
+        _factor = 1f + (Amplitude * swell);
+        Transform.LocalScale = RestScale() * _factor;
     }
+
+    /// <summary>The scale without the swell: what a button driving this object shows, else the scale found on enabling.</summary>
+    private Vector3 RestScale() =>
+        GetComponent<Widget>()?.ScaleDriver is { } button && button.IsAlive() ? button.ShownScale : _restScale;
 }

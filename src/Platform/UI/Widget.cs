@@ -147,6 +147,9 @@ public class Widget : Component, IListMember
     /// <summary>The refresh that last visited this widget.</summary>
     internal int VisitStamp { get; set; } = -1;
 
+    /// <summary>The button whose hover and press scale this widget shows; a <see cref="UiPulse"/> on it swells on top of that.</summary>
+    internal UiButton? ScaleDriver { get; set; }
+
     /// <summary>The centre of the rectangle in root UI units, computed now from the transforms.</summary>
     public Vector2 RootCenter
     {
