@@ -8,8 +8,8 @@ namespace Gridbrawl.Bench;
 /// <summary>
 /// The shell's per-frame UI work: the transition cover up with its spinner turning, the resize
 /// handler's size check, and the coin counter idle or rolling. Goal: 0 B/frame for the cover,
-/// spinner and size check; a roll costs only the label's new number text, once per frame on
-/// which the shown whole number changes.
+/// spinner and size check, and for a roll, whose new digits the label keeps in its own buffer
+/// on every frame on which the shown whole number changes.
 /// </summary>
 public sealed class ShellUiBenchmark : IBenchmark
 {
@@ -41,20 +41,21 @@ public sealed class ShellUiBenchmark : IBenchmark
 
         var target = 0;
         var textChanges = 0;
-        var shown = label.Text;
+        var shown = 0;
         void Rolling()
         {
-            // The counter has landed once its label reads the target: start the next roll.
-            if (int.TryParse(label.Text, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value == target)
+            // The counter has landed once its label reads the target: start the next roll. The
+            // label is read as a span: asking for its Text would make the string the roll avoids.
+            if (int.TryParse(label.TextSpan, NumberStyles.None, CultureInfo.InvariantCulture, out var value) && value == target)
             {
                 target += 250;
                 counter.Value = target;
             }
 
             host.Step();
-            if (!ReferenceEquals(shown, label.Text))
+            if (int.TryParse(label.TextSpan, NumberStyles.None, CultureInfo.InvariantCulture, out var now) && now != shown)
             {
-                shown = label.Text;
+                shown = now;
                 textChanges++;
             }
         }

@@ -473,8 +473,7 @@ internal sealed class UiRenderer : IDisposable
 
     private void DrawLabel(Label aLabel, in Matrix4x4 aToTarget)
     {
-        var text = aLabel.Text;
-        if (text.Length == 0)
+        if (aLabel.TextSpan.Length == 0)
         {
             return;
         }
@@ -501,7 +500,7 @@ internal sealed class UiRenderer : IDisposable
 
     private void DrawText(Label aLabel, UiFont aFont, float aSize, in Matrix4x4 aToTarget, PColor aColor, Vector2 aOffset, float aOutline)
     {
-        var text = aLabel.Text.AsSpan();
+        var text = aLabel.TextSpan;
         var scale = aSize / aFont.BaseSize;
         var pad = aFont.Padding;
         var rect = aLabel.LocalRect;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 
 namespace Gridbrawl.Platform;
@@ -7,9 +8,15 @@ namespace Gridbrawl.Platform;
 /// '\n', and between words when <see cref="Overflow"/> is <see cref="UiLabelOverflow.Wrap"/>
 /// (see <see cref="UiTextLayout"/>). Font size is the line height in UI units. Measuring goes through
 /// <see cref="UiText.Measurer"/> and is cached until text, font, size or measurer change.
+/// <para>A number that changes every frame (a rolling counter) goes through <see cref="SetNumber"/>:
+/// its digits are written into the label's own buffer, which measuring and drawing read as
+/// <see cref="TextSpan"/>, so no string is made unless someone asks for <see cref="Text"/>.</para>
 /// </summary>
 public sealed class Label : Widget
 {
+    /// <summary>Longest integer text: "-9223372036854775808".</summary>
+    private const int MaxDigits = 20;
+
     private string _text = string.Empty;
     private string _font = UiFonts.Body;
     private float _fontSize = 48f;
@@ -21,18 +28,81 @@ public sealed class Label : Widget
     private float _measuredWrap = -1f;
     private int _lines = 1;
 
+    // Digits of a number shown through SetNumber; while _showsNumber is set they are the text and
+    // _text is a copy made only on demand (_numberCopied).
+    private char[]? _digits;
+    private int _digitCount;
+    private long _number;
+    private bool _showsNumber;
+    private bool _numberCopied;
+
+    /// <summary>The text. Reading it after <see cref="SetNumber"/> makes a string once per number shown; drawing code reads <see cref="TextSpan"/>.</summary>
     public string Text
     {
-        get => _text;
+        get
+        {
+            if (_showsNumber && !_numberCopied)
+            {
+                _text = new string(_digits!, 0, _digitCount);
+                _numberCopied = true;
+            }
+
+            return _text;
+        }
         set
         {
             var text = value ?? string.Empty;
+            if (_showsNumber)
+            {
+                var same = text.AsSpan().SequenceEqual(TextSpan);
+                _showsNumber = false;
+                _text = text;
+                if (!same)
+                {
+                    Invalidate();
+                }
+
+                return;
+            }
+
             if (string.Equals(text, _text, StringComparison.Ordinal))
             {
                 return;
             }
 
             _text = text;
+            Invalidate();
+        }
+    }
+
+    /// <summary>The characters shown, without making a string: what measuring and drawing read.</summary>
+    public ReadOnlySpan<char> TextSpan => _showsNumber ? _digits.AsSpan(0, _digitCount) : _text.AsSpan();
+
+    /// <summary>
+    /// Shows a whole number in plain digits (a leading '-' when negative, the same in every
+    /// culture). Allocates nothing after the first call: the digits go into the label's own
+    /// buffer, and an unchanged number changes nothing.
+    /// </summary>
+    public void SetNumber(long aValue)
+    {
+        if (_showsNumber && aValue == _number)
+        {
+            return;
+        }
+
+        Span<char> digits = stackalloc char[MaxDigits];
+        aValue.TryFormat(digits, out var count, default, CultureInfo.InvariantCulture);
+        digits = digits[..count];
+        // Digits equal to the string shown so far (only possible coming from Text): that string stays the copy.
+        var same = digits.SequenceEqual(TextSpan);
+        _numberCopied = same;
+        _digits ??= new char[MaxDigits];
+        digits.CopyTo(_digits);
+        _digitCount = count;
+        _number = aValue;
+        _showsNumber = true;
+        if (!same)
+        {
             Invalidate();
         }
     }
@@ -173,7 +243,7 @@ public sealed class Label : Widget
         }
 
         var measurer = UiText.Measurer;
-        var span = _text.AsSpan();
+        var span = TextSpan;
         var widest = 0f;
         var lines = 0;
         var start = 0;

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Gridbrawl.Platform;
 
@@ -106,16 +105,16 @@ public class CashBar : UIElement
 
     private void Deactivate() => Active = false;
 
-    /// <summary>Writes the rounded number, only when it changed, so rolling frames do not build strings needlessly.</summary>
+    /// <summary>Writes the rounded number, only when it changed; the label keeps the digits in its own buffer, so rolling frames build no strings.</summary>
     private void ShowNumber(float aValue)
     {
         var rounded = (long)Math.Round(aValue, MidpointRounding.ToEven);
-        if (label == null || (rounded == _shownValue && label.Text.Length > 0))
+        if (label == null || (rounded == _shownValue && label.TextSpan.Length > 0))
         {
             return;
         }
 
         _shownValue = rounded;
-        label.Text = rounded.ToString(CultureInfo.InvariantCulture);
+        label.SetNumber(rounded);
     }
 }
