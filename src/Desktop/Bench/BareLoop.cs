@@ -69,15 +69,7 @@ internal sealed unsafe class BareLoop : IDisposable
         var ambient = light?.AmbientColor ?? Platform.Light.DefaultAmbient;
         _shader.SetFrame(light?.Direction ?? Platform.Light.DefaultDirection, new Vector3(color.R, color.G, color.B), new Vector3(ambient.R, ambient.G, ambient.B), aView.Position);
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(aView.Projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(aView.View));
-        Rlgl.EnableDepthTest();
+        ViewPass.Begin(aView);
         Rlgl.DisableBackfaceCulling();
 
         // raylib's meshes carry no per-vertex switches; lit with rim for every object.
@@ -107,11 +99,7 @@ internal sealed unsafe class BareLoop : IDisposable
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
+        ViewPass.End();
     }
 
     public void Dispose()

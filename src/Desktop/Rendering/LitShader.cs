@@ -9,16 +9,9 @@ namespace Gridbrawl.Desktop.Rendering;
 /// amount (0 draws the flat colour). Shading: wrapped diffuse from one directional light, a sky
 /// to ground ambient, a small highlight and a soft rim, which together read as soft plastic.
 /// </summary>
-internal sealed class LitShader : IDisposable
+internal sealed class LitShader : BatchShader
 {
-    private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in vec2 vertexTexCoord2;
-        uniform mat4 mvp;
+    private const string VertexSource = VertexInputs + """
         uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec3 fragPosition;
@@ -83,19 +76,13 @@ internal sealed class LitShader : IDisposable
     private readonly int _viewPosition;
 
     public LitShader()
+        : base(VertexSource, FragmentSource)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        IsValid = Raylib.IsShaderValid(Shader);
         _lightDirection = Raylib.GetShaderLocation(Shader, "lightDirection");
         _lightColor = Raylib.GetShaderLocation(Shader, "lightColor");
         _ambientColor = Raylib.GetShaderLocation(Shader, "ambientColor");
         _viewPosition = Raylib.GetShaderLocation(Shader, "viewPosition");
     }
-
-    public Shader Shader { get; }
-
-    /// <summary>False when the driver refused the program (raylib then falls back to its default shader).</summary>
-    public bool IsValid { get; }
 
     /// <summary>Sets the light and the eye position for this frame.</summary>
     public void SetFrame(Vector3 aLightDirection, Vector3 aLightColor, Vector3 aAmbient, Vector3 aViewPosition)
@@ -105,6 +92,4 @@ internal sealed class LitShader : IDisposable
         Raylib.SetShaderValue(Shader, _ambientColor, aAmbient, ShaderUniformDataType.Vec3);
         Raylib.SetShaderValue(Shader, _viewPosition, aViewPosition, ShaderUniformDataType.Vec3);
     }
-
-    public void Dispose() => Raylib.UnloadShader(Shader);
 }

@@ -160,17 +160,7 @@ internal sealed class WorldRenderer : IDisposable
 
     private static void Begin3D(in ViewSetup aView)
     {
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-
-        // rlgl keeps matrices in raylib's layout, the transpose of System.Numerics' order.
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(aView.Projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(aView.View));
-        Rlgl.EnableDepthTest();
+        ViewPass.Begin(aView);
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(aView.FacingTrianglesAreCounterClockwise() ? 1 : 0);
     }
@@ -179,11 +169,7 @@ internal sealed class WorldRenderer : IDisposable
     {
         Rlgl.DrawRenderBatchActive();
         Rlgl.SetCullFace(1);
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
+        ViewPass.End();
     }
 
     private void QueueMeshes(in ViewSetup aView)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gridbrawl.Desktop.Audio;
 using Gridbrawl.Platform;
+using static Gridbrawl.Desktop.UiParts;
 
 namespace Gridbrawl.Desktop.Sample;
 
@@ -17,28 +18,28 @@ internal static class SampleHud
         rootObject.AddComponent<UiCamera>();
         var t = rootObject.Transform;
 
-        var strip = AddSprite(t, "Title strip", "panel", 700, 150, new Vector2(0f, 0f), new Color(0.26f, 0.56f, 1f));
+        var strip = AddSprite(t, "Title strip", "panel", 700, 150, 0, 0, new Color(0.26f, 0.56f, 1f));
         strip.SetAnchor(rootObject, 0.5f, -350, 1f, -190, 0.5f, 350, 1f, -40);
-        AddLabel(strip.Transform, "Title", "GRIDBRAWL", UiFonts.Title, 104, Vector2.Zero, Color.White, UiTextEffect.Outline, new Color(0.08f, 0.2f, 0.5f));
+        AddLabel(strip.Transform, "Title", "GRIDBRAWL", UiFonts.Title, 104, 0, 0, Color.White, UiTextEffect.Outline, new Color(0.08f, 0.2f, 0.5f));
 
-        var level = AddLabel(t, "Level", "Level 1", UiFonts.Body, 58, Vector2.Zero, Color.White, UiTextEffect.Shadow, new Color(0f, 0f, 0f, 0.35f));
+        var level = AddLabel(t, "Level", "Level 1", UiFonts.Body, 58, 0, 0, Color.White, UiTextEffect.Shadow, new Color(0f, 0f, 0f, 0.35f));
         level.SetAnchor(rootObject, 0.5f, -300, 1f, -300, 0.5f, 300, 1f, -220);
 
-        var coins = AddSprite(t, "Coins", "pill", 240, 84, Vector2.Zero, new Color(0.1f, 0.12f, 0.2f, 0.5f));
+        var coins = AddSprite(t, "Coins", "pill", 240, 84, 0, 0, new Color(0.1f, 0.12f, 0.2f, 0.5f));
         coins.SetAnchor(rootObject, 1f, -280, 1f, -320, 1f, -40, 1f, -236);
-        AddSprite(coins.Transform, "Coin", "coin", 76, 76, new Vector2(-78f, 0f), Color.White);
-        var amount = AddLabel(coins.Transform, "Amount", "0", UiFonts.Title, 60, new Vector2(26f, 0f), Color.White, UiTextEffect.Shadow, new Color(0f, 0f, 0f, 0.4f));
+        AddSprite(coins.Transform, "Coin", "coin", 76, 76, -78f, 0f, Color.White);
+        var amount = AddLabel(coins.Transform, "Amount", "0", UiFonts.Title, 60, 26f, 0f, Color.White, UiTextEffect.Shadow, new Color(0f, 0f, 0f, 0.4f));
 
-        var play = AddSprite(t, "Play button", "button", 480, 150, Vector2.Zero, new Color(0.32f, 0.8f, 0.36f));
+        var play = AddSprite(t, "Play button", "button", 480, 150, 0, 0, new Color(0.32f, 0.8f, 0.36f));
         play.SetAnchor(rootObject, 0.5f, -240, 0f, 80, 0.5f, 240, 0f, 230);
         var button = play.SceneObject.AddComponent<UiButton>();
         button.HoverColor = new Color(1.08f, 1.08f, 1.08f);
         button.PressedColor = new Color(0.75f, 0.75f, 0.75f);
         button.HoverScale = 1.06f;
         button.PressedScale = 0.92f;
-        var icon = AddSprite(play.Transform, "Icon", "play", 70, 70, new Vector2(-130f, 4f), Color.White);
+        var icon = AddSprite(play.Transform, "Icon", "play", 70, 70, -130f, 4f, Color.White);
         icon.SceneObject.AddComponent<UiPulse>().Amplitude = 0.08f;
-        AddLabel(play.Transform, "Caption", "PLAY", UiFonts.Title, 84, new Vector2(30f, 4f), Color.White, UiTextEffect.Outline, new Color(0.1f, 0.42f, 0.16f));
+        AddLabel(play.Transform, "Caption", "PLAY", UiFonts.Title, 84, 30f, 4f, Color.White, UiTextEffect.Outline, new Color(0.1f, 0.42f, 0.16f));
 
         AddPreview(t, FighterKind.Viking, SamplePalette.Player, -250f);
         AddPreview(t, FighterKind.Ninja, SamplePalette.Enemy, 0f);
@@ -55,7 +56,7 @@ internal static class SampleHud
     /// <summary>A shop-style card with a turning 3D fighter drawn inside the UI.</summary>
     private static void AddPreview(Transform aRoot, FighterKind aKind, Material aSkin, float aX)
     {
-        var card = AddSprite(aRoot, aKind + " card", "panel", 200, 210, new Vector2(aX, -560f), new Color(1f, 1f, 1f, 0.9f));
+        var card = AddSprite(aRoot, aKind + " card", "panel", 200, 210, aX, -560f, new Color(1f, 1f, 1f, 0.9f));
         var stand = new SceneObject("Preview", card.Transform);
         stand.Transform.LocalPosition = new Vector3(0f, -80f, 0f);
         stand.Transform.LocalScale = new Vector3(135f);
@@ -77,33 +78,7 @@ internal static class SampleHud
         {
             var full = i < aHealth;
             var x = (i - ((aMax - 1) * 0.5f)) * 24f;
-            AddSprite(bar.Transform, "Pip", full ? "pip" : "pip_empty", 22, 22, new Vector2(x, 0f), full ? new Color(0.4f, 0.9f, 0.4f) : Color.White);
+            AddSprite(bar.Transform, "Pip", full ? "pip" : "pip_empty", 22, 22, x, 0f, full ? new Color(0.4f, 0.9f, 0.4f) : Color.White);
         }
-    }
-
-    private static Sprite AddSprite(Transform aParent, string aName, string aSprite, float aWidth, float aHeight, Vector2 aPosition, Color aColor)
-    {
-        var obj = new SceneObject(aName, aParent);
-        obj.Transform.LocalPosition = new Vector3(aPosition, 0f);
-        var sprite = obj.AddComponent<Sprite>();
-        sprite.SpriteName = aSprite;
-        sprite.Size = new Vector2(aWidth, aHeight);
-        sprite.Color = aColor;
-        return sprite;
-    }
-
-    private static Label AddLabel(Transform aParent, string aName, string aText, string aFont, float aSize, Vector2 aPosition, Color aColor, UiTextEffect aEffect, Color aEffectColor)
-    {
-        var obj = new SceneObject(aName, aParent);
-        obj.Transform.LocalPosition = new Vector3(aPosition, 0f);
-        var label = obj.AddComponent<Label>();
-        label.Font = aFont;
-        label.FontSize = aSize;
-        label.Text = aText;
-        label.Color = aColor;
-        label.Effect = aEffect;
-        label.EffectColor = aEffectColor;
-        label.EffectDistance = aSize * 0.06f;
-        return label;
     }
 }

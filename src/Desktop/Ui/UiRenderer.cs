@@ -138,15 +138,7 @@ internal sealed class UiRenderer : IDisposable
             return;
         }
 
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PushMatrix();
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixProjection(Matrix4x4.Transpose(aView.Projection));
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.SetMatrixModelView(Matrix4x4.Transpose(aView.View));
-        Rlgl.EnableDepthTest();
+        ViewPass.Begin(aView);
         Rlgl.DisableDepthMask();
         Rlgl.DisableBackfaceCulling();
         _batch.UseTexture(_body.Texture);
@@ -169,11 +161,7 @@ internal sealed class UiRenderer : IDisposable
         _batch.Flush();
         Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
-        Rlgl.MatrixMode(MatrixMode.Projection);
-        Rlgl.PopMatrix();
-        Rlgl.MatrixMode(MatrixMode.ModelView);
-        Rlgl.LoadIdentity();
-        Rlgl.DisableDepthTest();
+        ViewPass.End();
     }
 
     public void Dispose()

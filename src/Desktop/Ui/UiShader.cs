@@ -1,4 +1,4 @@
-using Raylib_cs;
+using Gridbrawl.Desktop.Rendering;
 
 namespace Gridbrawl.Desktop;
 
@@ -9,7 +9,7 @@ namespace Gridbrawl.Desktop;
 /// half height, first parameter), texcoord2 = (kind, second parameter). Everything shares one
 /// draw call per font texture and clip rectangle.
 /// </summary>
-internal sealed class UiShader : IDisposable
+internal sealed class UiShader : BatchShader
 {
     public const float KindGlyph = 0f;
     public const float KindBox = 1f;
@@ -22,14 +22,7 @@ internal sealed class UiShader : IDisposable
     public const float KindGlyphOutline = 8f;
     public const float KindSoftDisc = 9f;
 
-    private const string VertexSource = """
-        #version 330
-        in vec3 vertexPosition;
-        in vec2 vertexTexCoord;
-        in vec3 vertexNormal;
-        in vec4 vertexColor;
-        in vec2 vertexTexCoord2;
-        uniform mat4 mvp;
+    private const string VertexSource = VertexInputs + """
         out vec2 vLocal;
         out vec3 vShape;
         out vec2 vKind;
@@ -174,21 +167,7 @@ internal sealed class UiShader : IDisposable
         """;
 
     public UiShader()
+        : base(VertexSource, FragmentSource)
     {
-        Shader = Raylib.LoadShaderFromMemory(VertexSource, FragmentSource);
-        IsValid = Shader.Id != 0 && Shader.Id != Rlgl.GetShaderIdDefault();
-    }
-
-    public Shader Shader { get; }
-
-    /// <summary>False when the driver rejected the shader (the UI then draws nothing rather than garbage).</summary>
-    public bool IsValid { get; }
-
-    public void Dispose()
-    {
-        if (IsValid)
-        {
-            Raylib.UnloadShader(Shader);
-        }
     }
 }

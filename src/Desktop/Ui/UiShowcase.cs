@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using static Gridbrawl.Desktop.UiParts;
 
 namespace Gridbrawl.Desktop;
 
@@ -114,32 +115,5 @@ internal static class UiShowcase
         }
 
         return root;
-    }
-
-    private static Sprite AddSprite(Transform aParent, string aName, string aSprite, float aWidth, float aHeight, float aX, float aY, Color aColor)
-    {
-        var obj = new SceneObject(aName, aParent);
-        obj.Transform.LocalPosition = new Vector3(aX, aY, 0f);
-        var sprite = obj.AddComponent<Sprite>();
-        sprite.SpriteName = aSprite;
-        sprite.Size = new Vector2(aWidth, aHeight);
-        sprite.Color = aColor;
-        return sprite;
-    }
-
-    private static Label AddLabel(Transform aParent, string aName, string aText, string aFont, float aSize, float aX, float aY, Color aColor,
-        UiTextEffect aEffect = UiTextEffect.None, Color aEffectColor = default)
-    {
-        var obj = new SceneObject(aName, aParent);
-        obj.Transform.LocalPosition = new Vector3(aX, aY, 0f);
-        var label = obj.AddComponent<Label>();
-        label.Font = aFont;
-        label.FontSize = aSize;
-        label.Text = aText;
-        label.Color = aColor;
-        label.Effect = aEffect;
-        label.EffectColor = aEffectColor;
-        label.EffectDistance = aSize * 0.06f;
-        return label;
     }
 }
