@@ -72,6 +72,22 @@ public class UiButtonPulseTests
         Assert.Equal(new Vector3(2f), sprite.Transform.LocalScale);
     }
 
+    [Fact]
+    public void AScaleTweenedByOthersBecomesTheRestTheSwellRidesOn()
+    {
+        // A button with its own press squeeze tweens the scale; the pulse must not undo it.
+        var sprite = _ui.Add<Sprite>("Play", null, 200, 100);
+        var pulse = sprite.SceneObject.AddComponent<UiPulse>();
+        _ui.Host.StepSeconds(0.3f);
+        sprite.Transform.ScaleTo(new Vector3(0.9f), 0.1f);
+
+        _ui.Host.StepSeconds(0.4f);
+        Assert.True(pulse.Factor > 1.01f, "the pulse should be swelling, factor " + pulse.Factor);
+        AssertScale(0.9f * pulse.Factor, sprite);
+        pulse.Enabled = false;
+        Assert.Equal(new Vector3(0.9f), sprite.Transform.LocalScale);
+    }
+
     private static void AssertScale(float aExpected, Widget aWidget)
     {
         var scale = aWidget.Transform.LocalScale;
