@@ -44,8 +44,10 @@ public sealed class HostFrameBenchmark : IBenchmark
         GC.Collect();
         GC.WaitForPendingFinalizers();
 
+        // The stopwatch is made first so that its own allocation stays out of the count.
+        var watch = new Stopwatch();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        var watch = Stopwatch.StartNew();
+        watch.Start();
         host.Step(Frames);
         watch.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
