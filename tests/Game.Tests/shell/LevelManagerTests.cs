@@ -242,6 +242,41 @@ public sealed class LevelManagerTests : IDisposable
         Assert.Equal(0, _shell.CountLines("loaded in"));
     }
 
+    [Fact]
+    public void ALevelThatCannotLoadIsReplacedByTheNextOneAndTheLoadedCallbackStillRuns()
+    {
+        var preset = _shell.WriteLevels(3);
+        preset.levels[1].sceneName = "Missing";
+        var manager = ShellHost.CreateManager(preset);
+        var calls = 0;
+        manager.OnLoaded(() => calls++);
+        _shell.Host.Step();
+
+        manager.LoadLevel(1);
+        Assert.True(_shell.Host.StepUntil(() => manager.IsLevelLoaded));
+        _shell.Host.StepSeconds(1f);
+
+        Assert.Equal(1, calls);
+        Assert.Equal([ShellHost.SceneOf(2)], manager.ScenesHistory);
+        Assert.Equal(1, _shell.CountLines("[LevelManager] ► Playing `L2` instead of `Missing`."));
+    }
+
+    [Fact]
+    public void WhenNoLevelCanLoadItIsReportedOnce()
+    {
+        var preset = _shell.WriteLevels(2);
+        preset.levels[0].sceneName = "Missing";
+        preset.levels[1].sceneName = "AlsoMissing";
+        var manager = ShellHost.CreateManager(preset);
+        _shell.Host.Step();
+
+        manager.LoadLevel(0);
+        _shell.Host.StepSeconds(2f);
+
+        Assert.False(manager.IsLevelLoaded);
+        Assert.Equal(1, _shell.CountLines("No level scene could be loaded."));
+    }
+
     /// <summary>Records the engine passes that reach it.</summary>
     private sealed class PassProbe : ISystem, IInitializeSystem, ICleanupSystem
     {

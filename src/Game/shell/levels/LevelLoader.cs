@@ -57,6 +57,9 @@ public sealed class LevelLoader : Component
 
     public event LevelLoaderDelegate? EventFinishLoading;
 
+    /// <summary>Raised when the host could not load a scene (missing or damaged file); nothing else is reported for that load.</summary>
+    public event LevelLoaderDelegate? EventFailLoading;
+
     public event LevelLoaderDelegate? EventBeginUnloading;
 
     public event LevelLoaderDelegate? EventProcessUnloading;
@@ -200,6 +203,7 @@ public sealed class LevelLoader : Component
             _stopwatch.Stop();
             _finishLoadingCallback = null;
             V.Warning("Scene `" + aSceneName + "` was not loaded.", _sender);
+            EventFailLoading?.Invoke(aSceneName, _progress);
             yield break;
         }
 

@@ -28,6 +28,10 @@ public sealed class LevelManager : Component
 
     private readonly LevelLoaderCallback _levelReadyCallback;
     private readonly LevelLoaderCallback _levelLeavingCallback;
+    private readonly LevelLoaderDelegate _levelFailedHandler;
+
+    // Scenes that could not be loaded in this run; a replacement is never one of them.
+    private readonly HashSet<string> _failedScenes = new(StringComparer.Ordinal);
 
     // Built on the first random choice and kept for the whole run, never stored.
     private RandomLevelItem[]? _randomLevels;
@@ -42,6 +46,7 @@ public sealed class LevelManager : Component
     {
         _levelReadyCallback = LevelReady;
         _levelLeavingCallback = LevelLeaving;
+        _levelFailedHandler = LevelFailed;
     }
 
     /// <summary>Raised after every finished level load, before the one-shot loaded callback.</summary>
@@ -239,6 +244,10 @@ public sealed class LevelManager : Component
     {
         _loader = GetComponent<LevelLoader>();
         AssertLoader();
+        if (_loader != null)
+        {
+            _loader.EventFailLoading += _levelFailedHandler;
+        }
     }
 
     private static float TotalWeight(RandomLevelItem[] aTable)
@@ -318,6 +327,33 @@ public sealed class LevelManager : Component
         var callback = _loadedCallback;
         _loadedCallback = null;
         callback?.Invoke();
+    }
+
+    // A level scene that cannot be loaded (a damaged or missing file) must not leave the player
+    // on the cover for good: the next authored level that has not failed yet is played instead,
+    // and the pending loaded callback runs when it is in place.
+    private void LevelFailed(string aSceneName, float aProgress)
+    {
+        _failedScenes.Add(aSceneName);
+        var levels = levelsPreset?.levels;
+        if (levels == null || levels.Length == 0)
+        {
+            return;
+        }
+
+        var failedIndex = Array.FindIndex(levels, l => l.sceneName == aSceneName);
+        for (var step = 1; step <= levels.Length; step++)
+        {
+            var candidate = levels[(failedIndex + step + levels.Length) % levels.Length].sceneName;
+            if (!_failedScenes.Contains(candidate))
+            {
+                V.Warning("Playing `" + candidate + "` instead of `" + aSceneName + "`.", _sender);
+                LoadLevel(candidate);
+                return;
+            }
+        }
+
+        V.Error("No level scene could be loaded.", _sender);
     }
 
     private void LevelLeaving()
