@@ -16,7 +16,7 @@ internal static class LevelScenery
     private static readonly Material Leaves = new("Leaves", new Color(0.38f, 0.70f, 0.34f));
     private static readonly Material LeavesLight = new("LeavesLight", new Color(0.52f, 0.80f, 0.36f));
     private static readonly Material Bush = new("Bush", new Color(0.33f, 0.62f, 0.33f));
-    private static readonly Material Stone = new("Stone", new Color(0.62f, 0.63f, 0.68f));
+    private static readonly Material Stone = new("Stone", new Color(0.66f, 0.64f, 0.60f));
     private static readonly Material Stem = new("Stem", new Color(0.34f, 0.60f, 0.28f));
     private static readonly Material PetalPink = new("PetalPink", new Color(1.00f, 0.58f, 0.72f));
     private static readonly Material PetalYellow = new("PetalYellow", new Color(1.00f, 0.86f, 0.32f));
@@ -229,8 +229,8 @@ internal static class LevelScenery
     private static void AddFlower(Transform aParent, Spot aSpot, Material aPetals)
     {
         var flower = Group(aParent, "Flower", aSpot);
-        AddPart(flower, "Stem", PrimitiveType.Cylinder, Stem, new Vector3(0f, 0.15f, 0f), new Vector3(0.05f, 0.3f, 0.05f));
-        AddPart(flower, "Head", PrimitiveType.Sphere, aPetals, new Vector3(0f, 0.32f, 0f), new Vector3(0.22f, 0.14f, 0.22f));
+        AddPart(flower, "Stem", PrimitiveType.Cylinder, Stem, new Vector3(0f, 0.16f, 0f), new Vector3(0.06f, 0.32f, 0.06f));
+        AddPart(flower, "Head", PrimitiveType.Sphere, aPetals, new Vector3(0f, 0.34f, 0f), new Vector3(0.27f, 0.16f, 0.27f));
     }
 
     private static void AddCactus(Transform aParent, Spot aSpot, int aIndex)
