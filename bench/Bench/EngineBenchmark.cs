@@ -34,7 +34,7 @@ public sealed class EngineBenchmark : IBenchmark
             scenario.Add(new Counter(), i % 7);
         }
 
-        Measure.Report($"execute pass over {Systems} systems", Run(scenario.Execute, Passes));
+        Measure.Report($"execute pass over {Systems} systems", Measure.RunWarm(scenario.Execute, Passes));
 
         // Calls far in the future: every pass counts all of them down and fires none.
         var delayed = VesDelayed.Scenario;
@@ -45,22 +45,7 @@ public sealed class EngineBenchmark : IBenchmark
         }
 
         Time.BeginFrame(1f / 60f);
-        Measure.Report($"delayed-call pass over {Systems} pending calls", Run(delayed.Execute, Passes));
+        Measure.Report($"delayed-call pass over {Systems} pending calls", Measure.RunWarm(delayed.Execute, Passes));
         delayed.Clear();
-    }
-
-    /// <summary>Measures after half a second of warm-up, so the figures are of fully optimised code, not the first JIT tier.</summary>
-    private static (double NanosPerCall, double BytesPerCall) Run(Action aAction, int aIterations)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (watch.ElapsedMilliseconds < 500)
-        {
-            for (var i = 0; i < 10_000; i++)
-            {
-                aAction();
-            }
-        }
-
-        return Measure.Run(aAction, aIterations);
     }
 }

@@ -58,15 +58,6 @@ public sealed class InjectBenchmark : IBenchmark
         var target = new Target();
         container.Inject<Target>(target);
 
-        var watch = Stopwatch.StartNew();
-        while (watch.ElapsedMilliseconds < 500)
-        {
-            for (var i = 0; i < 10_000; i++)
-            {
-                container.Inject<Target>(target);
-            }
-        }
-
-        Measure.Report("inject 5 members (3 fields, 2 properties), warm container", Measure.Run(() => container.Inject<Target>(target), Iterations));
+        Measure.Report("inject 5 members (3 fields, 2 properties), warm container", Measure.RunWarm(() => container.Inject<Target>(target), Iterations));
     }
 }

@@ -21,29 +21,14 @@ public sealed class LogBenchmark : IBenchmark
     {
         var saved = V.verbosity;
         V.verbosity = Verbosity.Normal;
-        Measure.Report("baseline: empty call through the harness", Run(static () => { }, Calls));
-        Measure.Report("suppressed V.Verbose", Run(static () => V.Verbose("Scene loaded.", "[LevelLoader]"), Calls));
+        Measure.Report("baseline: empty call through the harness", Measure.RunWarm(static () => { }, Calls));
+        Measure.Report("suppressed V.Verbose", Measure.RunWarm(static () => V.Verbose("Scene loaded.", "[LevelLoader]"), Calls));
 
         var sink = new NullSink();
         HostLog.AddSink(sink);
-        Measure.Report("HostLog.Info to one sink", Run(static () => HostLog.Info("Scene loaded."), Calls));
-        Measure.Report("written V.Log with sender (allocates the line)", Run(static () => V.Log("Scene loaded.", "[LevelLoader]"), Calls / 10));
+        Measure.Report("HostLog.Info to one sink", Measure.RunWarm(static () => HostLog.Info("Scene loaded."), Calls));
+        Measure.Report("written V.Log with sender (allocates the line)", Measure.RunWarm(static () => V.Log("Scene loaded.", "[LevelLoader]"), Calls / 10));
         HostLog.RemoveSink(sink);
         V.verbosity = saved;
-    }
-
-    /// <summary>Measures after half a second of warm-up, so the figures are of fully optimised code, not the first JIT tier.</summary>
-    private static (double NanosPerCall, double BytesPerCall) Run(Action aAction, int aIterations)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (watch.ElapsedMilliseconds < 500)
-        {
-            for (var i = 0; i < 10_000; i++)
-            {
-                aAction();
-            }
-        }
-
-        return Measure.Run(aAction, aIterations);
     }
 }

@@ -30,6 +30,24 @@ public static class Measure
         return (watch.Elapsed.TotalNanoseconds / aIterations, (double)bytes / aIterations);
     }
 
+    /// <summary>
+    /// Like <see cref="Run"/>, after half a second of calls first, so the figures are of fully
+    /// optimised code and not of the first JIT tier.
+    /// </summary>
+    public static (double NanosPerCall, double BytesPerCall) RunWarm(Action aAction, int aIterations)
+    {
+        var watch = Stopwatch.StartNew();
+        while (watch.ElapsedMilliseconds < 500)
+        {
+            for (var i = 0; i < 10_000; i++)
+            {
+                aAction();
+            }
+        }
+
+        return Run(aAction, aIterations);
+    }
+
     /// <summary>Prints one result line in a fixed format.</summary>
     public static void Report(string aWhat, (double NanosPerCall, double BytesPerCall) aResult) =>
         Console.WriteLine($"{aWhat}: {aResult.NanosPerCall:F1} ns/call, {aResult.BytesPerCall:F1} B/call");
