@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using Vessa.Inject;
 
 namespace Gridbrawl.Bench;
