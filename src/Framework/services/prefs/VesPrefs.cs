@@ -18,6 +18,9 @@ public static class VesPrefs
 {
     private const string Sender = "[VesPrefs]";
 
+    // The marked fields of each record type with their keys, in field order; looked up once per type.
+    private static readonly Dictionary<Type, (FieldInfo Field, string Key)[]> FieldsByType = new();
+
     /// <summary>
     /// Writes every marked field that <typeparamref name="T"/> declares or inherits, in the
     /// type's field order. The store is not flushed; the caller does that.
@@ -26,15 +29,8 @@ public static class VesPrefs
     {
         ArgumentNullException.ThrowIfNull(aObject);
         var store = GameHost.Prefs;
-        foreach (var field in typeof(T).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        foreach (var (field, key) in MarkedFields(typeof(T)))
         {
-            var mark = field.GetCustomAttribute<PrefsAttribute>();
-            if (mark == null)
-            {
-                continue;
-            }
-
-            var key = mark.Key;
             var type = field.FieldType;
             var value = field.GetValue(aObject);
             if (type == typeof(int))
@@ -81,15 +77,8 @@ public static class VesPrefs
     {
         ArgumentNullException.ThrowIfNull(aObject);
         var store = GameHost.Prefs;
-        foreach (var field in typeof(T).GetFields(BindingFlags.Public | BindingFlags.Instance))
+        foreach (var (field, key) in MarkedFields(typeof(T)))
         {
-            var mark = field.GetCustomAttribute<PrefsAttribute>();
-            if (mark == null)
-            {
-                continue;
-            }
-
-            var key = mark.Key;
             var type = field.FieldType;
             var current = field.GetValue(aObject);
             if (type == typeof(int))
@@ -118,6 +107,27 @@ public static class VesPrefs
                 field.SetValue(aObject, FromText(type, store.GetString(key, fallback), key));
             }
         }
+    }
+
+    private static (FieldInfo Field, string Key)[] MarkedFields(Type aType)
+    {
+        if (!FieldsByType.TryGetValue(aType, out var fields))
+        {
+            var marked = new List<(FieldInfo, string)>();
+            foreach (var field in aType.GetFields(BindingFlags.Public | BindingFlags.Instance))
+            {
+                var mark = field.GetCustomAttribute<PrefsAttribute>();
+                if (mark != null)
+                {
+                    marked.Add((field, mark.Key));
+                }
+            }
+
+            fields = marked.ToArray();
+            FieldsByType[aType] = fields;
+        }
+
+        return fields;
     }
 
     // Types kept as text, in the order they are tested (ints, floats and bools are handled first).
