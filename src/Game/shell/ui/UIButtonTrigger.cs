@@ -198,13 +198,7 @@ public class UIButtonTrigger : Component, IPointerHoverHandler, IPointerPressHan
 
         _isInitialized = true;
         _t = Transform;
-        _widget = GetComponent<Widget>();
-        if (_widget == null)
-        {
-            // A plain widget keeps alpha and hit testing working; it draws nothing itself.
-            V.Warning("Button `" + SceneObject.Name + "` has no widget; a plain one was added.", "[ButtonTrigger]");
-            _widget = SceneObject.AddComponent<Widget>();
-        }
+        _widget = UiWidgetLookup.Require(this, "Button", "[ButtonTrigger]");
 
         if (GetComponent<UiHitArea>() == null)
         {

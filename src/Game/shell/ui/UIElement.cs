@@ -106,12 +106,6 @@ public class UIElement : Component
 
         _isInitialized = true;
         _t = Transform;
-        _widget = GetComponent<Widget>();
-        if (_widget == null)
-        {
-            // A plain widget keeps alpha and anchoring working; it draws nothing itself.
-            V.Warning("Element `" + SceneObject.Name + "` has no widget; a plain one was added.", "[UIElement]");
-            _widget = SceneObject.AddComponent<Widget>();
-        }
+        _widget = UiWidgetLookup.Require(this, "Element", "[UIElement]");
     }
 }
