@@ -19,27 +19,8 @@ public sealed class Label : Component
 /// One host per test, a captured log, and an empty entity registry before and after: the
 /// engine's registry is process-wide, so no test sees entities or node lists of another.
 /// </summary>
-public abstract class EntityFixture : IDisposable
+public abstract class EntityFixture : FrameworkFixture
 {
-    protected EntityFixture()
-    {
-        Host = new HeadlessHost();
-        HostLog.Reset();
-        HostLog.AddSink(Log);
-        VesEngine.ResetState();
-    }
-
-    protected HeadlessHost Host { get; }
-
-    protected CaptureLogSink Log { get; } = new();
-
-    public void Dispose()
-    {
-        VesEngine.ResetState();
-        HostLog.Reset();
-        GC.SuppressFinalize(this);
-    }
-
     /// <summary>The live list of <typeparamref name="T"/>, forgotten when the test ends.</summary>
     protected static VesNodeList<T> Nodes<T>()
         where T : VesNode, new() => VesEngine.GetNodes<T>();

@@ -1,5 +1,4 @@
 using Gridbrawl.Platform;
-using Vessa.Core;
 using Vessa.Fsm;
 
 namespace Framework.Tests.Fsm;
@@ -25,16 +24,11 @@ public sealed class Recorder : VesFsmState
 }
 
 /// <summary>One host per test, a captured log, and agents built from small presets.</summary>
-public abstract class FsmFixture : IDisposable
+public abstract class FsmFixture : FrameworkFixture
 {
     protected FsmFixture()
+        : base(aVerbose: true)
     {
-        Host = new HeadlessHost();
-        HostLog.Reset();
-        HostLog.AddSink(Log);
-        VesEngine.ResetState();
-        V.verbosity = Verbosity.Verbose;
-        V.editorVerbosity = Verbosity.Verbose;
         Recorder.Trail.Clear();
         StateTemplate = new Template("Fsm/State", aParent =>
         {
@@ -44,18 +38,7 @@ public abstract class FsmFixture : IDisposable
         });
     }
 
-    protected HeadlessHost Host { get; }
-
-    protected CaptureLogSink Log { get; } = new();
-
     protected Template StateTemplate { get; }
-
-    public void Dispose()
-    {
-        VesEngine.ResetState();
-        HostLog.Reset();
-        GC.SuppressFinalize(this);
-    }
 
     /// <summary>A preset with one state per name, the given default (-1: none) and transitions.</summary>
     protected VesFsmPreset Preset(string aNames, int aDefault = 0, params (int From, int To)[] aTransitions)

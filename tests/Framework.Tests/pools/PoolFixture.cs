@@ -1,5 +1,4 @@
 using Gridbrawl.Platform;
-using Vessa.Core;
 using Vessa.Pools;
 
 namespace Framework.Tests.Pools;
@@ -12,29 +11,13 @@ public sealed class Marker : Component
 /// One host per test, a captured log and an empty pool registry. Every test still makes
 /// templates under names no other test uses, so a lookup can only find its own pools.
 /// </summary>
-public abstract class PoolFixture : IDisposable
+public abstract class PoolFixture : FrameworkFixture
 {
     private static int _serial;
 
     protected PoolFixture()
+        : base(aVerbose: true)
     {
-        Host = new HeadlessHost();
-        HostLog.Reset();
-        HostLog.AddSink(Log);
-        VesEngine.ResetState();
-        V.verbosity = Verbosity.Verbose;
-        V.editorVerbosity = Verbosity.Verbose;
-    }
-
-    protected HeadlessHost Host { get; }
-
-    protected CaptureLogSink Log { get; } = new();
-
-    public void Dispose()
-    {
-        VesEngine.ResetState();
-        HostLog.Reset();
-        GC.SuppressFinalize(this);
     }
 
     /// <summary>A template of a pooled object (with a <see cref="Marker"/>), under a fresh name.</summary>
