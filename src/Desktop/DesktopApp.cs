@@ -40,7 +40,12 @@ internal static class DesktopApp
             var delta = frame == 0 ? 0f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameDelta);
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             GameHost.SetApplicationPaused(Raylib.IsWindowMinimized());
-            DesktopInput.Feed();
+            // The automatic player owns the pointer; the mouse would fight it.
+            if (!aOptions.Autoplay)
+            {
+                DesktopInput.Feed();
+            }
+
             GameHost.Tick(delta);
 
             Raylib.BeginDrawing();
