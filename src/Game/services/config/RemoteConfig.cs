@@ -231,7 +231,7 @@ public sealed class RemoteConfig : Component
         return current;
     }
 
-    /// <summary>Forgets the component and the debug keys; for tests that start the host over.</summary>
+    /// <summary>Forgets the component and the debug keys; part of the services' reset when the host starts over.</summary>
     internal static void ResetState()
     {
         _current = null;
@@ -245,9 +245,7 @@ public sealed class RemoteConfig : Component
         EventConfigUpdate?.Invoke();
 
         // Cleared before the call, so a callback that registers the next one keeps it.
-        var callback = _configUpdateCallback;
-        _configUpdateCallback = null;
-        callback?.Invoke();
+        OneShot.Take(ref _configUpdateCallback)?.Invoke();
     }
 
     protected override void OnCreated()
