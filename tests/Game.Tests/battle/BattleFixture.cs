@@ -11,7 +11,7 @@ namespace Game.Tests.Battle;
 /// the game's look. Boards, fighters and traps are placed in code; whole level scenes load from
 /// the shipped assets on the same templates.
 /// </summary>
-public abstract class BattleFixture : IDisposable
+public abstract class BattleFixture : GameFixture
 {
     public const string VikingPath = "Prefabs/Characters/Viking";
     public const string NinjaPath = "Prefabs/Characters/Ninja";
@@ -29,30 +29,16 @@ public abstract class BattleFixture : IDisposable
     ];
 
     protected BattleFixture(int aSeed = 7)
+        : base(aSeed: aSeed)
     {
-        Host = new HeadlessHost(aSeed: aSeed, aRethrow: true);
-        VesEngine.ResetState();
         VesRandom.SetSeed(aSeed);
-        HostLog.Reset();
-        HostLog.AddSink(Log);
         RegisterTemplates();
         GameTemplates.Register();
     }
 
-    protected HeadlessHost Host { get; }
-
-    protected CaptureLogSink Log { get; } = new();
-
     protected StageGrid Grid { get; private set; } = null!;
 
     protected Stage Stage { get; private set; } = null!;
-
-    public void Dispose()
-    {
-        HostLog.Reset();
-        VesEngine.ResetState();
-        GC.SuppressFinalize(this);
-    }
 
     /// <summary>A stage with a board of <paramref name="aWidth"/> × <paramref name="aHeight"/> cells (spacing 1, cell (0, 0) at the origin) and a pooler.</summary>
     protected void CreateBoard(int aWidth, int aHeight, bool aWithPooler = true)

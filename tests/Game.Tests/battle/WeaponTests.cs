@@ -87,6 +87,16 @@ public sealed class WeaponTests : BattleFixture
         Assert.Equal(180f, marker.LocalEulerAngles.Y, 2);
     }
 
+    [Theory]
+    [InlineData(WeaponType.Axe, PrefabFactory._ID_Axe)]
+    [InlineData(WeaponType.Lasso, PrefabFactory._ID_Lasso)]
+    [InlineData(WeaponType.Shuriken, PrefabFactory._ID_Shuriken)]
+    public void TheFactoryTakesEachWeaponFromItsFixedPool(WeaponType aType, int aIndex)
+    {
+        var weapon = PrefabFactory.GetWeapon(aType)!;
+        Assert.Contains(weapon.SceneObject, ObjectPooler.Instance!.GetAllPooledObjects(aIndex));
+    }
+
     private static void CreateManager(bool aFriendlyFire)
     {
         var holder = new Gridbrawl.Platform.SceneObject("Battle");
