@@ -22,7 +22,7 @@ public abstract class BattleFixture : GameFixture
     public const string FenceCornerPath = "Prefabs/Traps/FenceCorner";
     public const string BlockPath = "Prefabs/Traps/Block";
 
-    private static readonly string[] s_poolPaths =
+    private static readonly string[] PoolPaths =
     [
         "Prefabs/FX/DefaultCharacterExplosion", "Prefabs/FX/FallCharacterExplosion", "Prefabs/FX/CharacterSlice",
         "Prefabs/Weapons/Axe", "Prefabs/Weapons/Lasso", "Prefabs/Weapons/Shuriken",
@@ -54,9 +54,9 @@ public abstract class BattleFixture : GameFixture
         if (aWithPooler)
         {
             var pooler = new SceneObject("ObjectPooler").AddComponent<ObjectPooler>();
-            for (var i = 0; i < s_poolPaths.Length; i++)
+            for (var i = 0; i < PoolPaths.Length; i++)
             {
-                pooler.AddObject(Assets.LoadTemplate(s_poolPaths[i]), 4, true);
+                pooler.AddObject(Assets.LoadTemplate(PoolPaths[i]), 4, true);
             }
         }
     }
@@ -113,12 +113,12 @@ public abstract class BattleFixture : GameFixture
         Add(CowboyPath, p => BuildFighter("Cowboy", p, CharacterType.Cowboy, WeaponType.Lasso));
         for (var i = 0; i < 3; i++)
         {
-            Add(s_poolPaths[i], p => Bare<FXCharacterExplosion>("Explosion", p, null).SceneObject);
+            Add(PoolPaths[i], p => Bare<FXCharacterExplosion>("Explosion", p, null).SceneObject);
         }
 
-        for (var i = 3; i < s_poolPaths.Length; i++)
+        for (var i = 3; i < PoolPaths.Length; i++)
         {
-            Add(s_poolPaths[i], BuildWeapon);
+            Add(PoolPaths[i], BuildWeapon);
         }
 
         Add(PitPath, p => BuildTrap<Pit>("Pit", p, t =>

@@ -88,9 +88,9 @@ public sealed class WeaponTests : BattleFixture
     }
 
     [Theory]
-    [InlineData(WeaponType.Axe, PrefabFactory._ID_Axe)]
-    [InlineData(WeaponType.Lasso, PrefabFactory._ID_Lasso)]
-    [InlineData(WeaponType.Shuriken, PrefabFactory._ID_Shuriken)]
+    [InlineData(WeaponType.Axe, 3)]
+    [InlineData(WeaponType.Lasso, 4)]
+    [InlineData(WeaponType.Shuriken, 5)]
     public void TheFactoryTakesEachWeaponFromItsFixedPool(WeaponType aType, int aIndex)
     {
         var weapon = PrefabFactory.GetWeapon(aType)!;
