@@ -16,18 +16,18 @@ public static class TutorialPointerTemplate
     public const string DragCaption = "Drag";
 
     /// <summary>From the fingertip toward the wrist: toward the viewer, to the right and a little up, so the hand reads as pointing up the board.</summary>
-    private static readonly Vector3 s_wristDirection = Vector3.Normalize(new Vector3(0.5f, 0.32f, -0.8f));
+    private static readonly Vector3 WristDirection = Vector3.Normalize(new Vector3(0.5f, 0.32f, -0.8f));
 
     /// <summary>The direction the glove's back faces: toward the level camera's side.</summary>
-    private static readonly Vector3 s_towardViewer = Vector3.Normalize(new Vector3(0f, 0.72f, -0.69f));
+    private static readonly Vector3 TowardViewer = Vector3.Normalize(new Vector3(0f, 0.72f, -0.69f));
 
     /// <summary>Looking down the board as the level cameras do, so the caption panel faces the player.</summary>
-    private static readonly Vector3 s_captionEuler = new(46.37f, 0f, 0f);
+    private static readonly Vector3 CaptionEuler = new(46.37f, 0f, 0f);
 
-    private static readonly Material s_glove = new("TutorialGlove", new Color(0.99f, 0.99f, 1f));
-    private static readonly Material s_gloveShade = new("TutorialGloveShade", new Color(0.86f, 0.88f, 0.95f));
-    private static readonly Material s_cuff = new("TutorialCuff", new Color(0.30f, 0.58f, 1f));
-    private static readonly Material s_ring = new("TutorialRing", new Color(1f, 1f, 1f, 0.75f), MaterialFlags.Unlit | MaterialFlags.Transparent);
+    private static readonly Material Glove = new("TutorialGlove", new Color(0.99f, 0.99f, 1f));
+    private static readonly Material GloveShade = new("TutorialGloveShade", new Color(0.86f, 0.88f, 0.95f));
+    private static readonly Material Cuff = new("TutorialCuff", new Color(0.30f, 0.58f, 1f));
+    private static readonly Material RingMaterial = new("TutorialRing", new Color(1f, 1f, 1f, 0.75f), MaterialFlags.Unlit | MaterialFlags.Transparent);
 
     private static Mesh? s_index;
     private static Mesh? s_palm;
@@ -45,7 +45,7 @@ public static class TutorialPointerTemplate
 
         var hand = new SceneObject("Hand", root.Transform);
         BuildGlove(hand.Transform);
-        Parts.Add(hand.Transform, "Ring", BattleMeshes.Ring, s_ring, new Vector3(0f, 0.03f, 0f), new Vector3(0.62f, 1f, 0.62f));
+        Parts.Add(hand.Transform, "Ring", BattleMeshes.Ring, RingMaterial, new Vector3(0f, 0.03f, 0f), new Vector3(0.62f, 1f, 0.62f));
 
         var caption = BuildCaption(root.Transform, out var tap, out var drag);
 
@@ -70,22 +70,22 @@ public static class TutorialPointerTemplate
         s_thumb ??= new MeshBuilder().Tube([new(0f, 0f, 0f), new(-0.08f, -0.12f, -0.03f), new(-0.1f, -0.24f, -0.06f)], [0.085f, 0.08f, 0.072f], 10).Build("GloveThumb");
         s_cuffMesh ??= new MeshBuilder().RoundedBox(new Vector3(0.5f, 0.17f, 0.32f), 0.07f, 3).Build("GloveCuff");
 
-        Parts.Add(pose, "Index", s_index, s_glove, Vector3.Zero, Vector3.One);
-        Parts.Add(pose, "Palm", s_palm, s_glove, new Vector3(0.14f, 0.74f, 0.02f), Vector3.One);
+        Parts.Add(pose, "Index", s_index, Glove, Vector3.Zero, Vector3.One);
+        Parts.Add(pose, "Palm", s_palm, Glove, new Vector3(0.14f, 0.74f, 0.02f), Vector3.One);
         for (var i = 0; i < 3; i++)
         {
-            Parts.Add(pose, "Curl" + (i + 1), s_curl, s_gloveShade, new Vector3(0.1f + (i * 0.115f), 0.56f, -0.05f), Vector3.One);
+            Parts.Add(pose, "Curl" + (i + 1), s_curl, GloveShade, new Vector3(0.1f + (i * 0.115f), 0.56f, -0.05f), Vector3.One);
         }
 
-        Parts.Add(pose, "Thumb", s_thumb, s_glove, new Vector3(-0.07f, 0.82f, -0.06f), Vector3.One);
-        Parts.Add(pose, "Cuff", s_cuffMesh, s_cuff, new Vector3(0.15f, 1.02f, 0.02f), Vector3.One);
+        Parts.Add(pose, "Thumb", s_thumb, Glove, new Vector3(-0.07f, 0.82f, -0.06f), Vector3.One);
+        Parts.Add(pose, "Cuff", s_cuffMesh, Cuff, new Vector3(0.15f, 1.02f, 0.02f), Vector3.One);
     }
 
-    /// <summary>Turns the modelled glove so its wrist runs along <see cref="s_wristDirection"/> and its back faces the viewer.</summary>
+    /// <summary>Turns the modelled glove so its wrist runs along <see cref="WristDirection"/> and its back faces the viewer.</summary>
     private static Quaternion PoseRotation()
     {
-        var y = s_wristDirection;
-        var away = -(s_towardViewer - (y * Vector3.Dot(s_towardViewer, y)));
+        var y = WristDirection;
+        var away = -(TowardViewer - (y * Vector3.Dot(TowardViewer, y)));
         var z = Vector3.Normalize(away);
         var x = Vector3.Cross(y, z);
         var basis = new Matrix4x4(
@@ -100,7 +100,7 @@ public static class TutorialPointerTemplate
     private static Transform BuildCaption(Transform aParent, out SceneObject aTap, out SceneObject aDrag)
     {
         var bar = new SceneObject("Description", aParent);
-        bar.Transform.LocalEulerAngles = s_captionEuler;
+        bar.Transform.LocalEulerAngles = CaptionEuler;
         bar.AddComponent<UiWorldCanvas>();
         AddSprite(bar.Transform, "Shadow", new Vector2(176f, 78f), new Vector3(0f, -6f, 0f), new Color(0.05f, 0.08f, 0.15f, 0.35f), 0);
         AddSprite(bar.Transform, "Panel", new Vector2(170f, 72f), Vector3.Zero, new Color(1f, 1f, 1f, 0.96f), 1);
