@@ -151,6 +151,9 @@ public sealed partial class Game : VesAbstractBootstrapper
     {
         var menu = VesEngine.Get<Menu>()!;
         menu.Create<TransitionController>();
+        menu.Create<PopupNotifyController>();
+        menu.Create<SettingsController>();
+        menu.Create<RateUsController>();
     }
 
     /// <summary>Opens the lobby once the level behind the fading cover is ready; the lobby's screen supplies it.</summary>
