@@ -20,6 +20,7 @@ internal sealed class ShellHost : IDisposable
         StatsWrapper.ResetState();
         AdWrapper.ResetState();
         RemoteConfig.ResetState();
+        NameGeneratorLoader.ResetState();
         V.verbosity = Verbosity.Verbose;
         V.stripHtmlTags = true;
 
@@ -29,9 +30,12 @@ internal sealed class ShellHost : IDisposable
         Root = Path.Combine(Path.GetTempPath(), "g2-shell-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(Root, "Scenes"));
         Directory.CreateDirectory(Path.Combine(Root, "Korvane"));
-        foreach (var file in Directory.GetFiles(Path.Combine(RepoAssets, "Korvane")))
+        var korvane = Path.Combine(RepoAssets, "Korvane");
+        foreach (var file in Directory.GetFiles(korvane, "*", SearchOption.AllDirectories))
         {
-            File.Copy(file, Path.Combine(Root, "Korvane", Path.GetFileName(file)));
+            var target = Path.Combine(Root, "Korvane", Path.GetRelativePath(korvane, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
         }
 
         // The shipped start scene, with markup stripped from log lines so tests match plain text.
