@@ -11,38 +11,36 @@ namespace Game.Tests.Screens;
 /// level is in place and the transition cover is gone, so every screen controller exists and
 /// pointer taps reach the views as a player's would.
 /// </summary>
-public abstract class ScreenFixture : IDisposable
+public abstract class ScreenFixture : ShellFixture
 {
-    private protected ScreenFixture(Action<ShellHost>? aBeforeStart = null)
+    private protected ScreenFixture(Action<ScreenFixture>? aBeforeStart = null)
     {
         Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
-        Shell = new ShellHost();
-        Shell.WriteLevels(2);
-        aBeforeStart?.Invoke(Shell);
+        WriteLevels(2);
+        aBeforeStart?.Invoke(this);
         Sounds.IsMuted = false;
         Assert.True(GameStartup.Start());
-        Shell.Host.Step();
+        Host.Step();
         Menu = VesEngine.Get<Menu>()!;
         var cover = Menu.Get<TransitionController>()!.View!;
-        Assert.True(Shell.Host.StepUntil(() => !cover.Active, 600));
+        Assert.True(Host.StepUntil(() => !cover.Active, 600));
         Root = UiRoot.Current!;
     }
 
-    private protected ShellHost Shell { get; }
-
     protected Menu Menu { get; }
 
-    protected UiRoot Root { get; }
+    /// <summary>The game's UI root (the temporary assets folder is <see cref="AssetsRoot"/>).</summary>
+    protected new UiRoot Root { get; }
 
-    protected HeadlessHost Host => Shell.Host;
+    /// <summary>The temporary assets root the game reads.</summary>
+    internal string AssetsRoot => base.Root;
 
-    public void Dispose()
+    protected override void Dispose(bool aDisposing)
     {
         Sounds.Player = null;
         Sounds.IsMuted = false;
-        Shell.Dispose();
+        base.Dispose(aDisposing);
         Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
-        GC.SuppressFinalize(this);
     }
 
     /// <summary>Presses and releases the pointer on the widget's centre, one frame each.</summary>

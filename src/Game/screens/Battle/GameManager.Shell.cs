@@ -36,12 +36,12 @@ public sealed partial class GameManager
         VesDelayed.Call(EndScreensDelay, aIsVictory ? _openVictoryRanking ??= OpenVictoryRanking : _openDefeatRanking ??= OpenDefeatRanking);
     }
 
-    private static readonly Action s_showDebriefing = ShowDebriefing;
-    private static readonly Action s_showGameOver = ShowGameOver;
+    private static readonly Action DebriefingStep = ShowDebriefing;
+    private static readonly Action GameOverStep = ShowGameOver;
 
-    private static void OpenVictoryRanking() => OpenRanking(3, 10, s_showDebriefing);
+    private static void OpenVictoryRanking() => OpenRanking(3, 10, DebriefingStep);
 
-    private static void OpenDefeatRanking() => OpenRanking(-10, -3, s_showGameOver);
+    private static void OpenDefeatRanking() => OpenRanking(-10, -3, GameOverStep);
 
     private static void OpenRanking(int aFrom, int aTo, Action aNext)
     {

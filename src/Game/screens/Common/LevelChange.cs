@@ -9,17 +9,17 @@ namespace Korvane;
 /// </summary>
 public static class LevelChange
 {
-    private static readonly TransitionControllerDelegate _reloadWhenCovered = ReloadWhenCovered;
-    private static readonly TransitionControllerDelegate _loadNextWhenCovered = LoadNextWhenCovered;
-    private static readonly LevelManagerDelegate _levelReady = ShowLobby;
-    private static LevelManager? _levels;
-    private static SaveBox? _save;
+    private static readonly TransitionControllerDelegate ReloadStep = ReloadWhenCovered;
+    private static readonly TransitionControllerDelegate LoadNextStep = LoadNextWhenCovered;
+    private static readonly LevelManagerDelegate LevelReady = ShowLobby;
+    private static LevelManager? s_levels;
+    private static SaveBox? s_save;
 
     /// <summary>Covers the screen (fading in after <paramref name="aCoverDelay"/> s) and puts the current level back.</summary>
     public static void Reload(LevelManager? aLevels, float aCoverDelay)
     {
-        _levels = aLevels;
-        Cover(_reloadWhenCovered, aCoverDelay);
+        s_levels = aLevels;
+        Cover(ReloadStep, aCoverDelay);
     }
 
     /// <summary>
@@ -28,9 +28,9 @@ public static class LevelChange
     /// </summary>
     public static void LoadNext(LevelManager? aLevels, SaveBox aSave, float aCoverDelay)
     {
-        _levels = aLevels;
-        _save = aSave;
-        Cover(_loadNextWhenCovered, aCoverDelay);
+        s_levels = aLevels;
+        s_save = aSave;
+        Cover(LoadNextStep, aCoverDelay);
     }
 
     /// <summary>The loaded callback of every level change: the cover goes and the lobby opens.</summary>
@@ -55,26 +55,26 @@ public static class LevelChange
 
     private static void ReloadWhenCovered()
     {
-        var levels = _levels;
+        var levels = s_levels;
         if (levels == null)
         {
             return;
         }
 
-        levels.OnLoaded(_levelReady);
+        levels.OnLoaded(LevelReady);
         levels.UnloadCurrentAndLoad(levels.LastScene);
     }
 
     private static void LoadNextWhenCovered()
     {
-        var levels = _levels;
-        var save = _save;
+        var levels = s_levels;
+        var save = s_save;
         if (levels == null || save == null)
         {
             return;
         }
 
-        levels.OnLoaded(_levelReady);
+        levels.OnLoaded(LevelReady);
         var last = levels.TotalLevels - 1;
         if (save.levelIndex <= last)
         {

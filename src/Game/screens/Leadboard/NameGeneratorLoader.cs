@@ -13,38 +13,38 @@ public static class NameGeneratorLoader
 {
     private const string Sender = "[NameGeneratorLoader]";
 
-    private static NameGenerator? _generator;
-    private static bool _isFull;
+    private static NameGenerator? s_generator;
+    private static bool s_isFull;
 
     /// <summary>The cached generator, or one with only the nicknames loaded.</summary>
     public static NameGenerator GetLite()
     {
-        if (_generator != null)
+        if (s_generator != null)
         {
-            return _generator;
+            return s_generator;
         }
 
         var data = LoadData();
-        _generator = new NameGenerator(ReadList(data?.names, "names"), null, null, null);
-        return _generator;
+        s_generator = new NameGenerator(ReadList(data?.names, "names"), null, null, null);
+        return s_generator;
     }
 
     /// <summary>A generator with all four lists, loaded once.</summary>
     public static NameGenerator GetFull()
     {
-        if (_generator != null && _isFull)
+        if (s_generator != null && s_isFull)
         {
-            return _generator;
+            return s_generator;
         }
 
         var data = LoadData();
-        _generator = new NameGenerator(
+        s_generator = new NameGenerator(
             ReadList(data?.names, "names"),
             ReadList(data?.firstNames, "firstNames"),
             ReadList(data?.middleNames, "middleNames"),
             ReadList(data?.places, "places"));
-        _isFull = true;
-        return _generator;
+        s_isFull = true;
+        return s_generator;
     }
 
     /// <summary>Reads one list document: an object whose "content" holds an object whose "names" holds the array.</summary>
@@ -75,8 +75,8 @@ public static class NameGeneratorLoader
     /// <summary>Forgets the cached generator, so the next call loads again (a fresh host).</summary>
     internal static void ResetState()
     {
-        _generator = null;
-        _isFull = false;
+        s_generator = null;
+        s_isFull = false;
     }
 
     private static NameData? LoadData()

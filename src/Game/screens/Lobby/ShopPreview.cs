@@ -13,7 +13,10 @@ public static class ShopPreview
     public const string HealthBarPath = "Prefabs/UI/HealthBar_Lobby";
 
     private const string Sender = "[CharacterShop]";
-    private static readonly HashSet<string> s_reported = new(StringComparer.Ordinal);
+    private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+
+    /// <summary>Forgets which missing templates were reported (a fresh host).</summary>
+    internal static void ResetState() => Reported.Clear();
 
     /// <summary>Builds the preview of <paramref name="aData"/>'s fighter under <paramref name="aStand"/>; null when the kind has no template.</summary>
     public static SceneObject? BuildModel(CharacterData? aData, Transform aStand)
@@ -52,7 +55,7 @@ public static class ShopPreview
     {
         if (!Assets.Exists(aPath))
         {
-            if (s_reported.Add(aPath))
+            if (Reported.Add(aPath))
             {
                 V.Warning("No template `" + aPath + "`; the shop cards show no such bar.", Sender);
             }

@@ -103,7 +103,7 @@ public sealed class LobbyTests : LoopFixture
     public void StartPlaysTheSearchAndTracksTheLevel()
     {
         Tap(View.btnStart!.Widget);
-        Assert.Equal(1, Shell.CountLines("Sent LevelStart (level=3)"));
+        Assert.Equal(1, CountLines("Sent LevelStart (level=3)"));
         Assert.True(Menu.Get<LobbyController>()!.IsLaunching);
 
         Host.StepSeconds(3.9f);

@@ -1,4 +1,3 @@
-using Game.Tests.Shell;
 using Gridbrawl.Platform;
 using Korvane;
 
@@ -12,7 +11,7 @@ namespace Game.Tests.Screens;
 public abstract class LoopFixture : ScreenFixture
 {
     private protected LoopFixture(params (string Key, int Value)[] aSave)
-        : base(aShell => Prepare(aShell, aSave))
+        : base(_ => Prepare(aSave))
     {
     }
 
@@ -44,7 +43,7 @@ public abstract class LoopFixture : ScreenFixture
         Assert.True(Host.StepUntil(() => !cover.Active && lobby.Active, 900));
     }
 
-    private static void Prepare(ShellHost aShell, (string Key, int Value)[] aSave)
+    private static void Prepare((string Key, int Value)[] aSave)
     {
         foreach (var (key, value) in aSave)
         {
@@ -67,6 +66,5 @@ public abstract class LoopFixture : ScreenFixture
             Assets.RegisterAsset(LobbyViewTemplate.CharacterDataPaths[(int)kind], DataOf(kind));
         }
 
-        _ = aShell;
     }
 }

@@ -25,7 +25,7 @@ public sealed class NameListTests : IDisposable
     [Fact]
     public void TheShippedListsHoldAFewHundredNames()
     {
-        Assets.RootDirectory = Game.Tests.Shell.ShellHost.RepoAssets;
+        Assets.RootDirectory = Game.Tests.Services.RepoPaths.Assets;
         var names = NameGeneratorLoader.GetFull();
 
         Assert.True(names.NameCount >= 300);

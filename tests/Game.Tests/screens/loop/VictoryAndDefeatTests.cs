@@ -1,4 +1,3 @@
-using Game.Tests.Shell;
 using Gridbrawl.Platform;
 using Korvane;
 
@@ -45,8 +44,8 @@ public sealed class VictoryTests : LoopFixture
         Assert.Equal(0, saved.playerLevelCowboy);
         Assert.Equal(0, saved.enemyLevelCowboy);
         Assert.Equal(0, saved.enemyLevelViking);
-        Assert.Equal(1, Shell.CountLines("Sent LevelCompleted (level=4)"));
-        Assert.Equal(ShellHost.SceneOf(1), SceneObject.FindFirstOfType<LevelManager>()!.LastScene);
+        Assert.Equal(1, CountLines("Sent LevelCompleted (level=4)"));
+        Assert.Equal(SceneOf(1), SceneObject.FindFirstOfType<LevelManager>()!.LastScene);
     }
 
     [Fact]
@@ -115,8 +114,8 @@ public sealed class DefeatTests : LoopFixture
         Assert.Equal(4, Saved.displayLevelIndex);
         Assert.Equal(0, Saved.levelIndex);
         Assert.Equal(150f, Menu.Get<InGameController>()!.Cash);
-        Assert.Equal(ShellHost.SceneOf(0), SceneObject.FindFirstOfType<LevelManager>()!.LastScene);
-        Assert.Equal(1, Shell.CountLines("Sent LevelFailed (level=4)"));
+        Assert.Equal(SceneOf(0), SceneObject.FindFirstOfType<LevelManager>()!.LastScene);
+        Assert.Equal(1, CountLines("Sent LevelFailed (level=4)"));
     }
 
     [Fact]
