@@ -91,6 +91,18 @@ public sealed class RateUsController : IController, ISystem
         _view?.Hide();
     }
 
+    /// <summary>Closes the open dialog as maybe-later does (the back key); false when it is not open or a rating is closing it.</summary>
+    public bool Back()
+    {
+        if (!_isHasHandlers)
+        {
+            return false;
+        }
+
+        MaybeLaterHandler();
+        return true;
+    }
+
     private void AttachHandlers()
     {
         if (_isHasHandlers || _view == null)

@@ -98,6 +98,18 @@ public sealed class SettingsController : IController, ISystem
         _view?.Hide();
     }
 
+    /// <summary>Closes the open screen as its close button does (the back key); false when it is not open.</summary>
+    public bool Back()
+    {
+        if (!_isHasHandlers)
+        {
+            return false;
+        }
+
+        CloseHandler();
+        return true;
+    }
+
     private void AttachHandlers()
     {
         if (_isHasHandlers || _view == null)
