@@ -32,7 +32,7 @@ public sealed class RateUsTests : ScreenFixture
         Tap(_view.Stars[3].Widget);
         Tap(_view.btnRate.Widget);
         Host.StepSeconds(1.3f);
-        Assert.Equal(1, Shell.CountLines("Set rating 4"));
+        Assert.Equal(1, CountLines("Set rating 4"));
     }
 
     [Fact]
@@ -54,10 +54,10 @@ public sealed class RateUsTests : ScreenFixture
         Tap(_view.btnRate.Widget);
 
         Host.StepSeconds(1.25f);
-        Assert.Equal(1, Shell.CountLines("Set rating"));
-        Assert.Equal(1, Shell.CountLines("Set rating 1"));
-        Assert.Equal(1, Shell.CountLines("System rating popup is not implemented yet!"));
-        Assert.True(Shell.IndexOfLine("Set rating 1") < Shell.IndexOfLine("System rating popup"));
+        Assert.Equal(1, CountLines("Set rating"));
+        Assert.Equal(1, CountLines("Set rating 1"));
+        Assert.Equal(1, CountLines("System rating popup is not implemented yet!"));
+        Assert.True(IndexOfLine("Set rating 1") < IndexOfLine("System rating popup"));
         Assert.Equal(0, _nextRuns);
         Host.StepSeconds(0.3f);
         Assert.Equal(1, _nextRuns);
@@ -85,6 +85,6 @@ public sealed class RateUsTests : ScreenFixture
         Assert.Equal(1, _nextRuns);
         Host.StepSeconds(0.5f);
         Assert.False(_view.Active);
-        Assert.Equal(0, Shell.CountLines("Set rating"));
+        Assert.Equal(0, CountLines("Set rating"));
     }
 }

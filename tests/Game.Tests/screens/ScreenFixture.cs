@@ -11,44 +11,37 @@ namespace Game.Tests.Screens;
 /// level is in place and the transition cover is gone, so every screen controller exists and
 /// pointer taps reach the views as a player's would.
 /// </summary>
-public abstract class ScreenFixture : IDisposable
+public abstract class ScreenFixture : ShellFixture
 {
-    private protected ScreenFixture(Action<ShellHost>? aBeforeStart = null)
+    /// <param name="aBeforeStart">Runs on the prepared assets root and store, before the game starts.</param>
+    protected ScreenFixture(Action<string>? aBeforeStart = null)
     {
         Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
-        Shell = new ShellHost();
-        Shell.WriteLevels(2);
-        aBeforeStart?.Invoke(Shell);
-        Sounds.IsMuted = false;
+        WriteLevels(2);
+        aBeforeStart?.Invoke(Root);
         Assert.True(GameStartup.Start());
-        Shell.Host.Step();
+        Host.Step();
         Menu = VesEngine.Get<Menu>()!;
         var cover = Menu.Get<TransitionController>()!.View!;
-        Assert.True(Shell.Host.StepUntil(() => !cover.Active, 600));
-        Root = UiRoot.Current!;
+        Assert.True(Host.StepUntil(() => !cover.Active, 600));
+        UiRoot = Gridbrawl.Platform.UiRoot.Current!;
     }
-
-    private protected ShellHost Shell { get; }
 
     protected Menu Menu { get; }
 
-    protected UiRoot Root { get; }
+    protected UiRoot UiRoot { get; }
 
-    protected HeadlessHost Host => Shell.Host;
-
-    public void Dispose()
+    protected override void Dispose(bool aDisposing)
     {
         Sounds.Player = null;
-        Sounds.IsMuted = false;
-        Shell.Dispose();
+        base.Dispose(aDisposing);
         Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
-        GC.SuppressFinalize(this);
     }
 
     /// <summary>Presses and releases the pointer on the widget's centre, one frame each.</summary>
     protected void Tap(Widget aWidget)
     {
-        var at = Root.PointerPositionOf(aWidget);
+        var at = UiRoot.PointerPositionOf(aWidget);
         PointerInput.Feed(at, true);
         Host.Step();
         PointerInput.Feed(at, false);

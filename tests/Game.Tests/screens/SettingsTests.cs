@@ -9,7 +9,7 @@ public sealed class SettingsTests : ScreenFixture
     private readonly SettingsView _view;
 
     public SettingsTests()
-        : base(static shell => GameHost.Prefs.SetInt("enableVibro", 0))
+        : base(static _ => GameHost.Prefs.SetInt("enableVibro", 0))
     {
         _settings = Menu.Get<SettingsController>()!;
         _view = _settings.View!;
