@@ -82,7 +82,7 @@ public sealed class Weapon : DamageDealer
         _lineRenderer?.SetPosition(1, (_origin ?? Transform).Position);
     }
 
-    protected internal override void OnTriggerEntered(Collider aOther)
+    protected override void OnTriggerEntered(Collider aOther)
     {
         if (!_isActive)
         {
