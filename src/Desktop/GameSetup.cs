@@ -27,7 +27,7 @@ internal static class GameSetup
     public static void Start(LaunchOptions aOptions)
     {
         GameHost.Reset(OpenStore(aOptions.DataDir), aOptions.Seed ?? 0);
-        Time.TargetFrameRate = 60;
+        Time.TargetFrameRate = Time.DefaultFrameRate;
 
         if (aOptions.Sample)
         {

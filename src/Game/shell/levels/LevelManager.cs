@@ -324,9 +324,7 @@ public sealed class LevelManager : Component
         VesEngine.Initialize();
         EventFinishLoading?.Invoke();
 
-        var callback = _loadedCallback;
-        _loadedCallback = null;
-        callback?.Invoke();
+        OneShot.Take(ref _loadedCallback)?.Invoke();
     }
 
     // A level scene that cannot be loaded (a damaged or missing file) must not leave the player
@@ -361,8 +359,6 @@ public sealed class LevelManager : Component
         VesEngine.RemoveEntitiesFromHierarchy(entityContainerName);
         VesEngine.Cleanup();
 
-        var callback = _unloadedCallback;
-        _unloadedCallback = null;
-        callback?.Invoke();
+        OneShot.Take(ref _unloadedCallback)?.Invoke();
     }
 }
