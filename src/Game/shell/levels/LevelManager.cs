@@ -15,7 +15,7 @@ public sealed class LevelManager : Component
     /// <summary>Weight every candidate gains per random choice in which it was not taken.</summary>
     public const float RandomWeightGain = 0.05f;
 
-    private const string _sender = "[LevelManager]";
+    private const string Sender = "[LevelManager]";
 
     /// <summary>The level list; the start scene sets it.</summary>
     public LevelsPreset? levelsPreset;
@@ -261,10 +261,10 @@ public sealed class LevelManager : Component
         return total;
     }
 
-    private void AssertPreset() => V.Assert(levelsPreset is null, "LevelsPreset is not setted!", _sender, null, true);
+    private void AssertPreset() => V.Assert(levelsPreset is null, "LevelsPreset is not setted!", Sender, null, true);
 
     private void AssertLoader() =>
-        V.Assert(_loader == null, "LevelManager needs a LevelLoader component on the same scene object.", _sender, null, true);
+        V.Assert(_loader == null, "LevelManager needs a LevelLoader component on the same scene object.", Sender, null, true);
 
     private bool TryGetSceneName(int aLevelIndex, out string aSceneName)
     {
@@ -272,7 +272,7 @@ public sealed class LevelManager : Component
         var levels = levelsPreset?.levels;
         if (levels == null || aLevelIndex < 0 || aLevelIndex >= levels.Length)
         {
-            V.Warning(string.Format(CultureInfo.InvariantCulture, "Index of level out of bounds ({0}).", aLevelIndex), _sender);
+            V.Warning(string.Format(CultureInfo.InvariantCulture, "Index of level out of bounds ({0}).", aLevelIndex), Sender);
             aSceneName = string.Empty;
             return false;
         }
@@ -345,13 +345,13 @@ public sealed class LevelManager : Component
             var candidate = levels[(failedIndex + step + levels.Length) % levels.Length].sceneName;
             if (!_failedScenes.Contains(candidate))
             {
-                V.Warning("Playing `" + candidate + "` instead of `" + aSceneName + "`.", _sender);
+                V.Warning("Playing `" + candidate + "` instead of `" + aSceneName + "`.", Sender);
                 LoadLevel(candidate);
                 return;
             }
         }
 
-        V.Error("No level scene could be loaded.", _sender);
+        V.Error("No level scene could be loaded.", Sender);
     }
 
     private void LevelLeaving()
