@@ -10,9 +10,9 @@ public static class KeyInput
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
-    private static readonly bool[] s_fedDown = new bool[KeyCount];
-    private static readonly bool[] s_fedWentDown = new bool[KeyCount];
-    private static readonly bool[] s_pressed = new bool[KeyCount];
+    private static readonly bool[] FedDown = new bool[KeyCount];
+    private static readonly bool[] FedWentDown = new bool[KeyCount];
+    private static readonly bool[] Pressed = new bool[KeyCount];
 
     /// <summary>Reports a key's state; a key that goes down between two frames counts as pressed in the next one.</summary>
     public static void Feed(Key aKey, bool aIsDown)
@@ -23,19 +23,19 @@ public static class KeyInput
             return;
         }
 
-        if (aIsDown && !s_fedDown[index])
+        if (aIsDown && !FedDown[index])
         {
-            s_fedWentDown[index] = true;
+            FedWentDown[index] = true;
         }
 
-        s_fedDown[index] = aIsDown;
+        FedDown[index] = aIsDown;
     }
 
     /// <summary>The key went down this frame.</summary>
     public static bool IsPressed(Key aKey)
     {
         var index = (int)aKey;
-        return (uint)index < KeyCount && s_pressed[index];
+        return (uint)index < KeyCount && Pressed[index];
     }
 
     /// <summary>Turns what was fed since the last frame into this frame's state.</summary>
@@ -43,16 +43,16 @@ public static class KeyInput
     {
         for (var i = 0; i < KeyCount; i++)
         {
-            s_pressed[i] = s_fedWentDown[i];
-            s_fedWentDown[i] = false;
+            Pressed[i] = FedWentDown[i];
+            FedWentDown[i] = false;
         }
     }
 
     /// <summary>No key down, nothing fed (host reset).</summary>
     internal static void Reset()
     {
-        Array.Clear(s_fedDown);
-        Array.Clear(s_fedWentDown);
-        Array.Clear(s_pressed);
+        Array.Clear(FedDown);
+        Array.Clear(FedWentDown);
+        Array.Clear(Pressed);
     }
 }

@@ -13,7 +13,7 @@ public sealed class SettingsController : PopupScreenController<SettingsView>
     /// <summary>Where the build number is kept.</summary>
     public const string BuildVersionPath = "Korvane/BuildVersion";
 
-    private const string _sender = "[SettingsController]";
+    private const string SenderTag = "[SettingsController]";
 
     private SaveBox _saveBox = new();
     private SettingsViewDelegate? _closeHandler;
@@ -22,7 +22,7 @@ public sealed class SettingsController : PopupScreenController<SettingsView>
     private SettingsToggleDelegate? _vibroHandler;
     private Action? _showAgain;
 
-    protected override string Sender => _sender;
+    protected override string Sender => SenderTag;
 
     /// <summary>"Ver {app version} (build {build number})", with "?" for a missing build number.</summary>
     public static string VersionText()
@@ -34,7 +34,7 @@ public sealed class SettingsController : PopupScreenController<SettingsView>
         }
         catch (AssetException e)
         {
-            V.Warning("Can't read `" + BuildVersionPath + "`: " + e.Message, _sender);
+            V.Warning("Can't read `" + BuildVersionPath + "`: " + e.Message, SenderTag);
             build = "?";
         }
 
