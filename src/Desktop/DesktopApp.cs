@@ -33,6 +33,7 @@ internal static class DesktopApp
         var frame = 0;
         var screenshotSaved = false;
         var screenshotTaken = false;
+        var frameTimes = aOptions.Level != null ? new FrameTimeLog() : null;
         while (!Raylib.WindowShouldClose() && !GameHost.QuitRequested && !ShutdownSignal.IsRequested)
         {
             DesktopWindow.EnforceMinimumSize();
@@ -41,11 +42,19 @@ internal static class DesktopApp
             var delta = frame == 0 ? 0f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameDelta);
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             GameHost.SetApplicationPaused(Raylib.IsWindowMinimized());
-            DesktopInput.Feed();
+            frameTimes?.Begin();
+
+            // The automatic player owns the pointer; the mouse would fight it.
+            if (!aOptions.Autoplay)
+            {
+                DesktopInput.Feed();
+            }
+
             GameHost.Tick(delta);
 
             Raylib.BeginDrawing();
             frames.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            frameTimes?.End();
             if (last && aOptions.ScreenshotPath != null)
             {
                 screenshotSaved = ScreenCapture.Save(aOptions.ScreenshotPath);
@@ -80,6 +89,7 @@ internal static class DesktopApp
             HostLog.Info("Screenshot saved to " + aOptions.ScreenshotPath);
         }
 
+        frameTimes?.Report();
         frames.Dispose();
         sounds?.Dispose();
         SoundSystem.Close();

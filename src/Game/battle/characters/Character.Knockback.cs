@@ -172,7 +172,7 @@ public sealed partial class Character
     private void PerformSlide(GridElement aCell, bool aEaseOut, Action? aCompletion)
     {
         ChangeCell(aCell);
-        KillCompleting(ref _movementTween);
+        TweenHandle.KillCompleting(ref _movementTween);
         var end = aCell.Position;
         _movementTween = Transform.MoveTo(end, 0.5f).SetEase(aEaseOut ? Ease.OutSine : Ease.Linear).OnComplete(() =>
         {

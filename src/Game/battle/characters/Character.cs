@@ -142,7 +142,7 @@ public sealed partial class Character : Component
             return;
         }
 
-        KillCompleting(ref _scaleTween);
+        TweenHandle.KillCompleting(ref _scaleTween);
         _scaleTween = _origin.ScaleTo(new Vector3(aFactor), 0.25f).SetEase(Ease.OutBounce);
     }
 
@@ -159,12 +159,12 @@ public sealed partial class Character : Component
         }
 
         _origin.LocalPosition = Transform.LocalPosition + new Vector3(0f, SpawnDropHeight, 0f);
-        KillCompleting(ref _movementTween);
+        TweenHandle.KillCompleting(ref _movementTween);
         _movementTween = _origin.LocalMoveTo(Vector3.Zero, 0.5f).OnComplete(() =>
         {
             ShowBars();
             SetFallingAnimationState(false);
-            KillCompleting(ref _scaleTween);
+            TweenHandle.KillCompleting(ref _scaleTween);
             _scaleTween = _origin.PunchScale(new Vector3(0f, 0.5f, 0f), 0.5f, 10, 10f);
         });
     }
@@ -174,8 +174,8 @@ public sealed partial class Character : Component
     {
         if (_origin != null)
         {
-            KillCompleting(ref _movementTween);
-            KillCompleting(ref _scaleTween);
+            TweenHandle.KillCompleting(ref _movementTween);
+            TweenHandle.KillCompleting(ref _scaleTween);
             if (aState)
             {
                 _movementTween = _origin.LocalMoveYTo(3f, 0.25f).SetEase(Ease.OutSine);
@@ -229,13 +229,13 @@ public sealed partial class Character : Component
             return;
         }
 
-        KillCompleting(ref _scaleTween);
+        TweenHandle.KillCompleting(ref _scaleTween);
         _scaleTween = _origin.ScaleYTo(0.5f, 0.5f).SetEase(Ease.InSine).OnComplete(() =>
         {
             SetFallingAnimationState(true);
-            KillCompleting(ref _scaleTween);
+            TweenHandle.KillCompleting(ref _scaleTween);
             _scaleTween = _origin.ScaleTo(Vector3.One, 0.25f).SetEase(Ease.OutSine);
-            KillCompleting(ref _movementTween);
+            TweenHandle.KillCompleting(ref _movementTween);
             _movementTween = Transform.JumpTo(aCell.Position, 3f, 1, 1f).OnComplete(() =>
             {
                 SetFallingAnimationState(false);
@@ -292,7 +292,7 @@ public sealed partial class Character : Component
 
         if (_origin != null)
         {
-            KillCompleting(ref _bounceTween);
+            TweenHandle.KillCompleting(ref _bounceTween);
             _bounceTween = _origin.ShakeRotation(0.25f, 25f, 50, 25f, true);
         }
 
@@ -326,7 +326,7 @@ public sealed partial class Character : Component
         HideBars();
         PlayExpression(ExpressionType.Fear);
         SetFallingAnimationState(true);
-        KillCompleting(ref _movementTween);
+        TweenHandle.KillCompleting(ref _movementTween);
         if (_origin == null)
         {
             aCallback?.Invoke();
@@ -427,7 +427,7 @@ public sealed partial class Character : Component
 
         if (_origin != null)
         {
-            KillCompleting(ref _scaleTween);
+            TweenHandle.KillCompleting(ref _scaleTween);
             _scaleTween = _origin.PunchScale(new Vector3(0f, 0.5f, 0f), 0.5f, 10, 10f);
         }
 
@@ -443,9 +443,9 @@ public sealed partial class Character : Component
             return;
         }
 
-        KillCompleting(ref _bounceTween);
+        TweenHandle.KillCompleting(ref _bounceTween);
         _bounceTween = _origin.ShakeRotation(0.5f, 10f, 25, 10f, false).SetEase(Ease.InSine);
-        KillCompleting(ref _scaleTween);
+        TweenHandle.KillCompleting(ref _scaleTween);
         _scaleTween = _origin.ScaleTo(new Vector3(1.25f), 0.5f).SetEase(Ease.InSine).OnComplete(_finishDying ??= FinishDying);
         _dyingTween = _scaleTween;
     }
@@ -509,16 +509,5 @@ public sealed partial class Character : Component
     {
         _healthBar?.Hide();
         _weaponDirectionsBar?.Hide();
-    }
-
-    /// <summary>Kills the tween in <paramref name="aHandle"/>, completing it, and empties the handle.</summary>
-    private static void KillCompleting(ref Tween? aHandle)
-    {
-        var tween = aHandle;
-        aHandle = null;
-        if (tween is { IsActive: true })
-        {
-            tween.Kill(true);
-        }
     }
 }

@@ -71,7 +71,8 @@ public sealed class Player : Singleton<Player>
             return;
         }
 
-        if (PointerInput.IsPressed && _currentCharacter == null && !Press())
+        // A press on a widget (a HUD button) belongs to the UI, not to the fighter under it.
+        if (PointerInput.IsPressed && _currentCharacter == null && !PointerInput.IsOverUi && !Press())
         {
             return;
         }

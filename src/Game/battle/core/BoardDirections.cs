@@ -13,36 +13,36 @@ public static class BoardDirections
     /// <summary>The heading that stands for "no heading"; it gives no step.</summary>
     public const float NoHeading = 420f;
 
-    private static readonly AttackDirection[] s_flags =
+    private static readonly AttackDirection[] Order =
     [
         AttackDirection.Up, AttackDirection.UpRight, AttackDirection.Right, AttackDirection.DownRight,
         AttackDirection.Down, AttackDirection.DownLeft, AttackDirection.Left, AttackDirection.UpLeft,
     ];
 
-    private static readonly int[] s_stepX = [0, 1, 1, 1, 0, -1, -1, -1];
-    private static readonly int[] s_stepY = [1, 1, 0, -1, -1, -1, 0, 1];
+    private static readonly int[] StepsX = [0, 1, 1, 1, 0, -1, -1, -1];
+    private static readonly int[] StepsY = [1, 1, 0, -1, -1, -1, 0, 1];
 
     /// <summary>The flag of direction <paramref name="aIndex"/> (0 = Up).</summary>
-    public static AttackDirection Flag(int aIndex) => s_flags[aIndex];
+    public static AttackDirection Flag(int aIndex) => Order[aIndex];
 
     /// <summary>Heading in degrees about the world up axis, from +Z toward +X.</summary>
     public static float Heading(int aIndex) => aIndex * 45f;
 
     /// <summary>Column step of direction <paramref name="aIndex"/>.</summary>
-    public static int StepX(int aIndex) => s_stepX[aIndex];
+    public static int StepX(int aIndex) => StepsX[aIndex];
 
     /// <summary>Row step of direction <paramref name="aIndex"/>.</summary>
-    public static int StepY(int aIndex) => s_stepY[aIndex];
+    public static int StepY(int aIndex) => StepsY[aIndex];
 
     /// <summary>The direction's vector on the floor plane (X, 0, Z), not normalised.</summary>
-    public static Vector3 FloorVector(int aIndex) => new(s_stepX[aIndex], 0f, s_stepY[aIndex]);
+    public static Vector3 FloorVector(int aIndex) => new(StepsX[aIndex], 0f, StepsY[aIndex]);
 
     /// <summary>Index of a single direction flag, or -1 for none or a combination.</summary>
     public static int IndexOf(AttackDirection aFlag)
     {
         for (var i = 0; i < Count; i++)
         {
-            if (s_flags[i] == aFlag)
+            if (Order[i] == aFlag)
             {
                 return i;
             }
@@ -78,7 +78,7 @@ public static class BoardDirections
         }
 
         var index = degrees / 45;
-        aStepX = s_stepX[index];
-        aStepY = s_stepY[index];
+        aStepX = StepsX[index];
+        aStepY = StepsY[index];
     }
 }

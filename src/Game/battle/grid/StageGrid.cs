@@ -12,8 +12,8 @@ public sealed class StageGrid : Singleton<StageGrid>
     /// <summary>The template every cell is made from.</summary>
     public const string GridElementPath = "Prefabs/GridElement";
 
-    private static readonly Vector3 s_snapHalfExtents = new(1f, 1f, 1f);
-    private static readonly List<Collider> s_snapHits = new(16);
+    private static readonly Vector3 SnapHalfExtents = new(1f, 1f, 1f);
+    private static readonly List<Collider> SnapHits = new(16);
 
     [EditorField] internal int _width = 2;
     [EditorField] internal int _height = 2;
@@ -212,12 +212,12 @@ public sealed class StageGrid : Singleton<StageGrid>
     /// </summary>
     public static GridElement? FindNearestCell(Vector3 aPosition)
     {
-        Physics.OverlapBox(aPosition, s_snapHalfExtents, s_snapHits);
+        Physics.OverlapBox(aPosition, SnapHalfExtents, SnapHits);
         GridElement? best = null;
         var bestDistance = float.PositiveInfinity;
-        for (var i = 0; i < s_snapHits.Count; i++)
+        for (var i = 0; i < SnapHits.Count; i++)
         {
-            var cell = s_snapHits[i].GetComponentInParent<GridElement>();
+            var cell = SnapHits[i].GetComponentInParent<GridElement>();
             if (cell == null)
             {
                 continue;
@@ -231,7 +231,7 @@ public sealed class StageGrid : Singleton<StageGrid>
             }
         }
 
-        s_snapHits.Clear();
+        SnapHits.Clear();
         return best;
     }
 

@@ -1,12 +1,13 @@
 /// <summary>Maps a weapon kind or a death kind to the pool of the level's pooler that holds it.</summary>
 public static class PrefabFactory
 {
-    public const int _ID_FX_DefaultCharacterExplosion = 0;
-    public const int _ID_FX_FallCharacterExplosion = 1;
-    public const int _ID_FX_CharacterSlice = 2;
-    public const int _ID_Axe = 3;
-    public const int _ID_Lasso = 4;
-    public const int _ID_Shuriken = 5;
+    // The pool indices of the level's pooler, in the order its list must hold them (the first is 0).
+    public static readonly int _ID_FX_DefaultCharacterExplosion;
+    public static readonly int _ID_FX_FallCharacterExplosion = 1;
+    public static readonly int _ID_FX_CharacterSlice = 2;
+    public static readonly int _ID_Axe = 3;
+    public static readonly int _ID_Lasso = 4;
+    public static readonly int _ID_Shuriken = 5;
 
     /// <summary>An inactive death effect for <paramref name="aDeathType"/>, or null when its pool has none free.</summary>
     public static FXCharacterExplosion? SpawnCharacterExplosion(DeathType aDeathType)

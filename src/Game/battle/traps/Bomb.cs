@@ -38,9 +38,9 @@ public sealed class Bomb : Trap
             return;
         }
 
-        KillCompleting(ref _bounceTween);
+        TweenHandle.KillCompleting(ref _bounceTween);
         _bounceTween = _origin.ShakeRotation(0.45f, 10f, 25, 10f, false).SetEase(Ease.InSine);
-        KillCompleting(ref _scaleTween);
+        TweenHandle.KillCompleting(ref _scaleTween);
         _scaleTween = _origin.ScaleTo(new Vector3(1.25f), 0.5f).SetEase(Ease.InSine).OnComplete(Explode);
     }
 

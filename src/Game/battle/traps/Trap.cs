@@ -55,7 +55,7 @@ public class Trap : DamageDealer
     {
         if (_isShaking && _origin != null)
         {
-            KillCompleting(ref _bounceTween);
+            TweenHandle.KillCompleting(ref _bounceTween);
             _bounceTween = _origin.ShakeRotation(0.25f, 25f, 50, 25f, true).OnComplete(_finishActing ??= FinishActing);
         }
         else
@@ -82,17 +82,6 @@ public class Trap : DamageDealer
         if (_isHidingGridElement)
         {
             aCell.HideOrigin();
-        }
-    }
-
-    /// <summary>Kills the tween in <paramref name="aHandle"/>, completing it, and empties the handle.</summary>
-    protected static void KillCompleting(ref Tween? aHandle)
-    {
-        var tween = aHandle;
-        aHandle = null;
-        if (tween is { IsActive: true })
-        {
-            tween.Kill(true);
         }
     }
 }

@@ -4,7 +4,7 @@ using Gridbrawl.Platform;
 /// <summary>The throw points of a fighter, one per attack direction, in direction order.</summary>
 public sealed class WeaponOriginsHub : Component
 {
-    private static readonly string[] s_originNames =
+    private static readonly string[] OriginNames =
     [
         "WeaponOrigin_Up", "WeaponOrigin_UpRight", "WeaponOrigin_Right", "WeaponOrigin_DownRight",
         "WeaponOrigin_Down", "WeaponOrigin_DownLeft", "WeaponOrigin_Left", "WeaponOrigin_UpLeft",
@@ -58,7 +58,7 @@ public sealed class WeaponOriginsHub : Component
             }
 
             var origin = template?.Instantiate<WeaponOrigin>(Transform) ?? new SceneObject("WeaponOrigin", Transform).AddComponent<WeaponOrigin>();
-            origin.SceneObject.Name = s_originNames[i];
+            origin.SceneObject.Name = OriginNames[i];
             origin.Transform.SetParent(Transform, false);
             origin.Transform.LocalEulerAngles = new Vector3(0f, BoardDirections.Heading(i), 0f);
             origin.Transform.LocalPosition = Vector3.Transform(Vector3.UnitZ, origin.Transform.LocalRotation) * distance;
