@@ -9,7 +9,7 @@ namespace Gridbrawl.Desktop;
 /// "pill", "rect", "white", "circle", "glow";
 /// icons (fit a square) "ring", "dot", "star", "star_empty", "coin", "heart", "heart_empty",
 /// "hand", "arrow", "arrow_up", "arrow_down", "arrow_left", "arrow_right", "triangle", "play",
-/// "pip", "pip_empty", "check", "close", "plus", "restart", "gear", "sound_on", "sound_off",
+/// "pip", "pip_empty", "pip_health", "arrow_head", "check", "close", "plus", "restart", "gear", "sound_on", "sound_off",
 /// "vibration", "vibration_off", "trophy", "lock", "icon_viking", "icon_ninja", "icon_cowboy", "smile_1" to
 /// "smile_5", and the flags "flag_english", "flag_russian", "flag_spanish", "flag_german",
 /// "flag_french", "flag_turkish", "flag_portuguese", "flag_chinesesimp", "flag_japanese",
@@ -72,6 +72,9 @@ internal static class ProceduralAtlas
             Icon("pip").Box(0, -0.03f, 0.42f, 0.42f, 0.16f, new Color(0.62f, 0.62f, 0.66f)).Box(0, 0.02f, 0.42f, 0.4f, 0.16f, White)
                 .Box(-0.12f, 0.18f, 0.12f, 0.07f, 0.07f, White.WithAlpha(0.6f)).Build(),
             Icon("pip_empty").Box(0, 0, 0.42f, 0.42f, 0.16f, new Color(0.15f, 0.15f, 0.2f, 0.45f)).Outline(0, 0, 0.42f, 0.42f, 0.16f, 0.08f, new Color(0.1f, 0.1f, 0.15f, 0.6f)).Build(),
+            Icon("pip_health").Box(0, -0.03f, 0.44f, 0.44f, 0.16f, new Color(0.08f, 0.34f, 0.14f)).Box(0, 0.02f, 0.42f, 0.4f, 0.16f, new Color(0.42f, 0.92f, 0.42f))
+                .Box(-0.12f, 0.18f, 0.12f, 0.07f, 0.07f, White.WithAlpha(0.65f)).Build(),
+            Icon("arrow_head").Triangle(0.02f, 0, 0.48f, 0.42f, Ink.WithAlpha(0.55f), -90f, 0.08f).Triangle(0.04f, 0, 0.36f, 0.3f, White, -90f, 0.05f).Build(),
             Icon("check").Line(-0.3f, 0.02f, -0.08f, -0.22f, 0.16f, White).Line(-0.08f, -0.22f, 0.32f, 0.26f, 0.16f, White).Build(),
             Icon("close").Line(-0.28f, -0.28f, 0.28f, 0.28f, 0.16f, White).Line(-0.28f, 0.28f, 0.28f, -0.28f, 0.16f, White).Build(),
             Icon("plus").Line(-0.32f, 0, 0.32f, 0, 0.17f, White).Line(0, -0.32f, 0, 0.32f, 0.17f, White).Build(),

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Gridbrawl.Platform;
 
 /// <summary>
@@ -54,10 +53,9 @@ public sealed class HealthBar : Component
             }
         }
 
-        if (aLookAtCamera && Camera.Main is { } camera)
+        if (aLookAtCamera)
         {
-            var facing = EulerMath.ToEuler(Transform.LookRotation(camera.Transform.Forward, new Vector3(0f, -1f, 0f)));
-            _origin.EulerAngles = new Vector3(facing.X, facing.Y, 0f);
+            WeaponDirectionBar.FaceCamera(_origin);
         }
     }
 

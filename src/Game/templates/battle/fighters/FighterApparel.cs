@@ -103,25 +103,26 @@ internal static class FighterApparel
 
     public static CharacterApparelStruct[] BuildCowboy(Transform aModel)
     {
-        var hat = Piece(aModel, "Hat");
-        Parts.Add(hat, "Brim", PrimitiveType.Cylinder, BattleMaterials.Leather, new Vector3(0f, 0.56f, 0f), new Vector3(0.96f, 0.035f, 0.96f), new Vector3(-6f, 0f, 0f));
-        Parts.Add(hat, "Curl", BattleMeshes.Ring, BattleMaterials.Leather, new Vector3(0f, 0.575f, 0f), new Vector3(0.95f, 0.9f, 0.95f), new Vector3(-6f, 0f, 0f));
+        // Tipped back, so the brim does not hide the face from above.
+        var hat = Parts.Group(aModel, "Hat", new Vector3(0f, 0f, -0.04f), new Vector3(-14f, 0f, 0f));
+        Parts.Add(hat, "Brim", PrimitiveType.Cylinder, BattleMaterials.Leather, new Vector3(0f, 0.56f, 0f), new Vector3(0.86f, 0.035f, 0.86f));
+        Parts.Add(hat, "Curl", BattleMeshes.Ring, BattleMaterials.Leather, new Vector3(0f, 0.575f, 0f), new Vector3(0.85f, 0.9f, 0.85f));
         Parts.Add(hat, "Crown", BattleMeshes.Dome, BattleMaterials.Leather, new Vector3(0f, 0.58f, -0.02f), new Vector3(0.46f, 0.5f, 0.46f));
         Parts.Add(hat, "Band", PrimitiveType.Cylinder, BattleMaterials.LeatherDark, new Vector3(0f, 0.615f, -0.02f), new Vector3(0.47f, 0.05f, 0.47f));
 
-        var buckle = Piece(aModel, "Buckle");
+        var buckle = Piece(hat, "Buckle");
         Parts.Add(buckle, "Buckle", BattleMeshes.Plank, BattleMaterials.Gold, new Vector3(0f, 0.615f, 0.215f), new Vector3(0.08f, 0.06f, 0.025f));
 
         var badge = Piece(aModel, "Badge");
         Parts.Add(badge, "Star", BattleMeshes.Star, BattleMaterials.Gold, new Vector3(-0.2f, 0.16f, 0.37f), new Vector3(0.13f, 0.2f, 0.13f), new Vector3(80f, -28f, 0f));
 
         var bandana = Piece(aModel, "Bandana");
-        Parts.Add(bandana, "Scarf", BattleMeshes.Ring, BattleMaterials.Bandana, new Vector3(0f, 0.1f, 0f), new Vector3(0.86f, 1.6f, 0.86f));
-        Parts.Add(bandana, "Knot", PrimitiveType.Cone, BattleMaterials.Bandana, new Vector3(0.08f, 0.04f, 0.41f), new Vector3(0.18f, 0.14f, 0.05f), new Vector3(-8f, 0f, 180f));
+        Parts.Add(bandana, "Kerchief", PrimitiveType.Cone, BattleMaterials.Bandana, new Vector3(0.04f, 0.1f, 0.4f), new Vector3(0.26f, 0.16f, 0.06f), new Vector3(-14f, 0f, 180f));
+        Parts.Add(bandana, "Knot", PrimitiveType.Sphere, BattleMaterials.Bandana, new Vector3(0.17f, 0.17f, 0.37f), new Vector3(0.08f, 0.07f, 0.06f));
 
-        var feather = Piece(aModel, "Feather");
+        var feather = Piece(hat, "Feather");
         Parts.Add(feather, "Quill", BattleMeshes.Tail, BattleMaterials.Feather, new Vector3(0.2f, 0.64f, -0.06f), new Vector3(0.5f, -0.4f, 0.3f), new Vector3(0f, 100f, 0f));
-        Parts.Add(feather, "Trim", BattleMeshes.Ring, BattleMaterials.Gold, new Vector3(0f, 0.57f, 0f), new Vector3(0.97f, 0.5f, 0.97f), new Vector3(-6f, 0f, 0f));
+        Parts.Add(feather, "Trim", BattleMeshes.Ring, BattleMaterials.Gold, new Vector3(0f, 0.57f, 0f), new Vector3(0.87f, 0.5f, 0.87f));
 
         return
         [

@@ -9,14 +9,17 @@ namespace Korvane;
 /// </summary>
 internal static class BattleMaterials
 {
+    /// <summary>A glossy round blob, white in its middle: skins show their own colour, their chunks in a death effect the blob.</summary>
+    public const string JellyTexture = "jelly";
+
     // Team skins: the player's side cool blue, the enemy's warm red, one shade per kind so a
     // row of fighters of one side does not look stamped.
-    public static readonly Material PlayerViking = new("PlayerViking", new Color(0.30f, 0.60f, 1.00f));
-    public static readonly Material PlayerNinja = new("PlayerNinja", new Color(0.34f, 0.52f, 0.98f));
-    public static readonly Material PlayerCowboy = new("PlayerCowboy", new Color(0.26f, 0.68f, 0.98f));
-    public static readonly Material EnemyViking = new("EnemyViking", new Color(1.00f, 0.42f, 0.40f));
-    public static readonly Material EnemyNinja = new("EnemyNinja", new Color(0.98f, 0.36f, 0.46f));
-    public static readonly Material EnemyCowboy = new("EnemyCowboy", new Color(1.00f, 0.48f, 0.34f));
+    public static readonly Material PlayerViking = new("PlayerViking", new Color(0.30f, 0.60f, 1.00f)) { TextureName = JellyTexture };
+    public static readonly Material PlayerNinja = new("PlayerNinja", new Color(0.34f, 0.52f, 0.98f)) { TextureName = JellyTexture };
+    public static readonly Material PlayerCowboy = new("PlayerCowboy", new Color(0.26f, 0.68f, 0.98f)) { TextureName = JellyTexture };
+    public static readonly Material EnemyViking = new("EnemyViking", new Color(1.00f, 0.42f, 0.40f)) { TextureName = JellyTexture };
+    public static readonly Material EnemyNinja = new("EnemyNinja", new Color(0.98f, 0.36f, 0.46f)) { TextureName = JellyTexture };
+    public static readonly Material EnemyCowboy = new("EnemyCowboy", new Color(1.00f, 0.48f, 0.34f)) { TextureName = JellyTexture };
 
     /// <summary>Death-effect tints: the team colour, a little lighter so the splash glows.</summary>
     public static readonly Color PlayerBurst = new(0.45f, 0.72f, 1.00f);
@@ -72,5 +75,8 @@ internal static class BattleMaterials
     public static readonly Material Shadow = new("Shadow", new Color(0.05f, 0.08f, 0.12f, 0.32f), MaterialFlags.Unlit | MaterialFlags.Transparent) { TextureName = "particle_soft" };
 
     /// <summary>Soft round sparks and puffs; the colour comes from each effect.</summary>
+    /// <summary>Round blobs of a given colour (goo, dust, splinters) where no fighter's skin is at hand.</summary>
+    public static readonly Material Blob = new("Blob", Color.White, MaterialFlags.Unlit | MaterialFlags.Transparent) { TextureName = JellyTexture };
+
     public static readonly Material Spark = new("Spark", Color.White, MaterialFlags.Unlit | MaterialFlags.Transparent) { TextureName = "particle_soft" };
 }

@@ -325,7 +325,11 @@ internal sealed class MeshBuilder
             }
         }
 
-        return new Mesh(aName, vertices, normals, indices);
+        // Every vertex samples the middle of a material's texture: the skins' jelly picture is
+        // plain white there, while particles drawn with the same material show the whole blob.
+        var uvs = new Vector2[vertices.Length];
+        Array.Fill(uvs, new Vector2(0.5f, 0.5f));
+        return new Mesh(aName, vertices, normals, indices, uvs);
     }
 
     /// <summary>
