@@ -6,7 +6,7 @@ namespace Game.Tests.Screens;
 public sealed class BuildVersionTests : ScreenFixture
 {
     public BuildVersionTests()
-        : base(static root => File.Delete(Path.Combine(root, "Korvane", "BuildVersion.json")))
+        : base(static shell => File.Delete(Path.Combine(shell.AssetsRoot, "Korvane", "BuildVersion.json")))
     {
     }
 

@@ -13,27 +13,32 @@ namespace Game.Tests.Screens;
 /// </summary>
 public abstract class ScreenFixture : ShellFixture
 {
-    /// <param name="aBeforeStart">Runs on the prepared assets root and store, before the game starts.</param>
-    protected ScreenFixture(Action<string>? aBeforeStart = null)
+    private protected ScreenFixture(Action<ScreenFixture>? aBeforeStart = null)
     {
         Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
         WriteLevels(2);
-        aBeforeStart?.Invoke(Root);
+        aBeforeStart?.Invoke(this);
+        Sounds.IsMuted = false;
         Assert.True(GameStartup.Start());
         Host.Step();
         Menu = VesEngine.Get<Menu>()!;
         var cover = Menu.Get<TransitionController>()!.View!;
         Assert.True(Host.StepUntil(() => !cover.Active, 600));
-        UiRoot = Gridbrawl.Platform.UiRoot.Current!;
+        Root = UiRoot.Current!;
     }
 
     protected Menu Menu { get; }
 
-    protected UiRoot UiRoot { get; }
+    /// <summary>The game's UI root (the temporary assets folder is <see cref="AssetsRoot"/>).</summary>
+    protected new UiRoot Root { get; }
+
+    /// <summary>The temporary assets root the game reads.</summary>
+    internal string AssetsRoot => base.Root;
 
     protected override void Dispose(bool aDisposing)
     {
         Sounds.Player = null;
+        Sounds.IsMuted = false;
         base.Dispose(aDisposing);
         Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
     }
@@ -41,7 +46,7 @@ public abstract class ScreenFixture : ShellFixture
     /// <summary>Presses and releases the pointer on the widget's centre, one frame each.</summary>
     protected void Tap(Widget aWidget)
     {
-        var at = UiRoot.PointerPositionOf(aWidget);
+        var at = Root.PointerPositionOf(aWidget);
         PointerInput.Feed(at, true);
         Host.Step();
         PointerInput.Feed(at, false);

@@ -52,7 +52,7 @@ public sealed class TouchStickTests : ScreenFixture
         Assert.Equal(aY * Radius, knob.Y, 3);
 
         // The base jumped under the finger.
-        var finger = UiRoot.ScreenToUi(new Vector2(PressAt.X, Screen.Height - PressAt.Y));
+        var finger = Root.ScreenToUi(new Vector2(PressAt.X, Screen.Height - PressAt.Y));
         Assert.Equal(finger.X, _view.Transform.LocalPosition.X, 3);
         Assert.Equal(finger.Y, _view.Transform.LocalPosition.Y, 3);
     }

@@ -25,9 +25,9 @@ public static class PopupNotifyViewTemplate
 
         var place = new SceneObject("Place", root.Transform);
         place.Transform.LocalPosition = new Vector3(0f, RestY, 0f);
-        var bar = UiBuilder.AddSprite(place.Transform, "Container", "pill", 660f, 112f, 0f, 0f, new Color(1f, 0.80f, 0.28f));
-        UiBuilder.AddSprite(bar.Transform, "Shade", "pill", 660f, 112f, 0f, -9f, new Color(0f, 0f, 0f, 0.25f)).Depth = -1;
-        var text = UiBuilder.AddLabel(bar.Transform, "Description", string.Empty, UiFonts.Title, 54f, 0f, 4f, DialogParts.Ink);
+        var bar = UiKit.AddSprite(place.Transform, "Container", "pill", 660f, 112f, 0f, 0f, new Color(1f, 0.80f, 0.28f));
+        UiKit.AddSprite(bar.Transform, "Shade", "pill", 660f, 112f, 0f, -9f, new Color(0f, 0f, 0f, 0.25f)).Depth = -1;
+        var text = UiKit.AddLabel(bar.Transform, "Description", string.Empty, UiFonts.Title, 54f, 0f, 4f, DialogParts.Ink);
 
         var view = root.AddComponent<PopupNotifyView>();
         view.container = bar;

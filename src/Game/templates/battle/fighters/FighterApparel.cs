@@ -14,15 +14,15 @@ internal static class FighterApparel
     public const int Levels = 5;
 
     // Shells that hug the head: built once, shared by every fighter of the kind.
-    private static readonly Lazy<Mesh> HelmetShellMesh = new(() => BattleMeshes.BodyShell("HelmetShell", 1f, 0.47f, 1.07f));
-    private static readonly Lazy<Mesh> HelmetRimMesh = new(() => BattleMeshes.BodyShell("HelmetRim", 0.5f, 0.44f, 1.11f));
-    private static readonly Lazy<Mesh> HeadbandMesh = new(() => BattleMeshes.BodyShell("Headband", 0.545f, 0.465f, 1.06f));
+    private static readonly Lazy<Mesh> LazyHelmetShell = new(() => BattleMeshes.BodyShell("HelmetShell", 1f, 0.47f, 1.07f));
+    private static readonly Lazy<Mesh> LazyHelmetRim = new(() => BattleMeshes.BodyShell("HelmetRim", 0.5f, 0.44f, 1.11f));
+    private static readonly Lazy<Mesh> LazyHeadband = new(() => BattleMeshes.BodyShell("Headband", 0.545f, 0.465f, 1.06f));
 
-    private static Mesh HelmetShell => HelmetShellMesh.Value;
+    private static Mesh HelmetShell => LazyHelmetShell.Value;
 
-    private static Mesh HelmetRim => HelmetRimMesh.Value;
+    private static Mesh HelmetRim => LazyHelmetRim.Value;
 
-    private static Mesh Headband => HeadbandMesh.Value;
+    private static Mesh Headband => LazyHeadband.Value;
 
     public static CharacterApparelStruct[] BuildViking(Transform aModel)
     {
