@@ -5,8 +5,8 @@ namespace Korvane;
 
 /// <summary>
 /// The desktop keys: Escape goes back (closes the dialog on top, as its own close button would)
-/// and R restarts a running battle as the restart button does. One key press acts on one screen
-/// only: the topmost that takes it.
+/// and in the lobby opens the settings; R restarts a running battle as the restart button does.
+/// One key press acts on one screen only: the topmost that takes it.
 /// </summary>
 public sealed class KeyShortcuts : ISystem, IExecuteSystem
 {
@@ -30,6 +30,12 @@ public sealed class KeyShortcuts : ISystem, IExecuteSystem
         {
             Back(menu);
         }
+
+        if (KeyInput.IsPressed(Key.R))
+        {
+            // The restart button answers only while the heads-up display shows it, that is during a battle.
+            menu.Get<InGameController>()?.View?.buttonsBar?.btnRestart?.OnClick();
+        }
     }
 
     private static void Back(Menu aMenu)
@@ -40,6 +46,13 @@ public sealed class KeyShortcuts : ISystem, IExecuteSystem
             return;
         }
 
-        aMenu.Get<SettingsController>()?.Back();
+        if (aMenu.Get<SettingsController>()?.Back() == true)
+        {
+            return;
+        }
+
+        // In the lobby the key opens the settings, as the settings button does; the button
+        // answers only while the lobby is open.
+        aMenu.Get<LobbyController>()?.View?.btnSettings?.OnClick();
     }
 }
