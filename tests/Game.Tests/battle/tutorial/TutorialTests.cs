@@ -215,18 +215,22 @@ public sealed class TutorialTests : BattleFixture
         Assert.InRange(scales.Max(), 0.95f, 1.01f);
     }
 
-    [Fact]
-    public void TheTutorialLevelIsWonByPointerDrags()
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.35f)]
+    public void TheTutorialLevelIsWonByPointerDrags(float aThinkSeconds)
     {
         var runner = LevelRunner.Start("Levels/Tutorial");
-        runner.SceneObject.AddComponent<AutoPlayer>().ThinkSeconds = 0f;
+        runner.SceneObject.AddComponent<AutoPlayer>().ThinkSeconds = aThinkSeconds;
         Assert.True(runner.IsRunning);
-        Assert.True(Host.StepUntil(() => Log.Contains(TutorialManager.CompletedMessage), 6000));
+        Assert.True(Host.StepUntil(() => Log.Contains(TutorialManager.CompletedMessage), 12000));
         var tutorial = TutorialManager.Instance!;
         Assert.Equal(tutorial.StageCount - 1, tutorial.CurrentIndex);
         Assert.Equal(0, Log.Count(LogLevel.Error));
         Assert.Equal(0, Log.Count(LogLevel.Warning));
         Assert.Equal(2, Stage.Instance!.CurrentPlayerCharacters.Count);
+        Host.StepSeconds(1f);
+        Assert.False(tutorial.Pointer!.IsShown);
     }
 
     private GridElement Cell(int x, int y) => Grid.GetGridElement(x, y)!;
