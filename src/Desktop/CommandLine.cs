@@ -84,6 +84,13 @@ internal static class CommandLine
                         return null;
                     }
 
+                    // A script with an unset variable must not fall back to the player's real folder.
+                    if (string.IsNullOrWhiteSpace(dir))
+                    {
+                        aError = "--data-dir needs a folder, got an empty value";
+                        return null;
+                    }
+
                     options.DataDir = dir;
                     break;
                 case "--window":
@@ -97,6 +104,12 @@ internal static class CommandLine
                     aError = "unknown option \"" + arg + "\"";
                     return null;
             }
+        }
+
+        if (options.Bench && options.Headless)
+        {
+            aError = "--bench measures drawing, so it needs a window and cannot run with --headless";
+            return null;
         }
 
         return options;
