@@ -73,7 +73,6 @@ public sealed class ShellUiBenchmark : IBenchmark
             $"cover, spinner and size check: {idle.BytesPerCall - empty.BytesPerCall:F2} B/frame; " +
             $"roll: {rolling.BytesPerCall - idle.BytesPerCall:F2} B/frame, {textChanges} number texts in {Frames} frames " +
             $"({(textChanges > 0 ? (rolling.BytesPerCall - idle.BytesPerCall) * Frames / textChanges : 0):F1} B per text)");
-        GameHost.Reset();
     }
 
     private static CashBar CreateCashBar(Transform aParent, out Label aLabel)

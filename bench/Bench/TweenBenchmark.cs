@@ -38,7 +38,6 @@ public sealed class TweenBenchmark : IBenchmark
         var idle = Measure.Run(() => host.Step(), 50_000, 5_000);
         Console.WriteLine(
             $"start + kill of one transform tween: {starts.NanosPerCall - idle.NanosPerCall:F1} ns, {starts.BytesPerCall - idle.BytesPerCall:F1} B");
-        GameHost.Reset();
     }
 
     private void StartTweens()

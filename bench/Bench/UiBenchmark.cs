@@ -43,7 +43,6 @@ public sealed class UiBenchmark : IBenchmark
             $"ui cost: {busy.NanosPerCall - empty.NanosPerCall:F1} ns/frame, {busy.BytesPerCall - empty.BytesPerCall:F1} B/frame, " +
             $"draw-list rebuilds during the run: {UiScene.RebuildCount - rebuilds - 1}");
         GC.KeepAlive(root);
-        GameHost.Reset();
     }
 
     private static UiRoot BuildScreen(out Widget aMoving)

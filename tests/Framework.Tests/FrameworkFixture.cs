@@ -4,17 +4,16 @@ using Vessa.Core;
 namespace Framework.Tests;
 
 /// <summary>
-/// One host per test, a captured log, and the framework's process-wide state started over
-/// before and after the test, so no test sees what another registered.
+/// The base of the framework's tests: one new headless host per test, which starts the host and
+/// the framework's process-wide state over (the framework registered its reset step with the
+/// host), so no test sees what another registered; plus a captured log.
 /// </summary>
 public abstract class FrameworkFixture : IDisposable
 {
     protected FrameworkFixture(bool aVerbose = false)
     {
         Host = new HeadlessHost();
-        HostLog.Reset();
         HostLog.AddSink(Log);
-        VesEngine.ResetState();
         if (aVerbose)
         {
             V.verbosity = Verbosity.Verbose;
@@ -28,8 +27,10 @@ public abstract class FrameworkFixture : IDisposable
 
     public void Dispose()
     {
-        VesEngine.ResetState();
-        HostLog.Reset();
+        Dispose(true);
         GC.SuppressFinalize(this);
     }
+
+    /// <summary>Removes the log capture; a test that made files or folders deletes them here too.</summary>
+    protected virtual void Dispose(bool aDisposing) => HostLog.RemoveSink(Log);
 }

@@ -10,6 +10,8 @@ public static class GameHost
     /// <summary>Most physics steps run in one frame; a long stall drops the rest instead of spiralling.</summary>
     public const int MaxFixedStepsPerFrame = 8;
 
+    private static readonly object _resetStepsLock = new();
+    private static Action[] _resetSteps = [];
     private static float _fixedAccumulator;
 
     /// <summary>The player's key-value store; in memory until a data folder is given.</summary>
@@ -43,8 +45,30 @@ public static class GameHost
     public static int RoutineCount => World.Routines.Count;
 
     /// <summary>
+    /// Registers a step that starts a layer's own process-wide state over (its registries,
+    /// settings, service singletons). Each layer above the host registers its steps once per
+    /// process, from its module initializer, so a new <see cref="HeadlessHost"/> starts every
+    /// layer over without anyone naming them. Steps run on every <see cref="Reset"/>, after the
+    /// host's own, in the order they were registered; registering the same step again does nothing.
+    /// </summary>
+    public static void AddResetStep(Action aStep)
+    {
+        ArgumentNullException.ThrowIfNull(aStep);
+        lock (_resetStepsLock)
+        {
+            if (Array.IndexOf(_resetSteps, aStep) >= 0)
+            {
+                return;
+            }
+
+            _resetSteps = [.. _resetSteps, aStep];
+        }
+    }
+
+    /// <summary>
     /// Drops every scene, component, routine, tween, collider and input state and starts over
-    /// with one empty active scene, a fresh clock and the given store (in memory when null).
+    /// with one empty active scene, a fresh clock and the given store (in memory when null);
+    /// then runs the layers' registered reset steps (<see cref="AddResetStep"/>).
     /// </summary>
     public static void Reset(KeyValueStore? aPrefs = null, int aSeed = 0)
     {
@@ -65,6 +89,12 @@ public static class GameHost
         IsApplicationPaused = false;
         InFrame = false;
         _fixedAccumulator = 0f;
+
+        var steps = _resetSteps;
+        for (var i = 0; i < steps.Length; i++)
+        {
+            steps[i]();
+        }
     }
 
     /// <summary>Runs one frame of game logic; the backend draws afterwards.</summary>

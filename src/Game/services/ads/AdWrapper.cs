@@ -158,7 +158,7 @@ public sealed class AdWrapper : Component
         V.Verbose(string.Format(CultureInfo.InvariantCulture, "Application Pause: {0}", aIsPaused), _sender);
     }
 
-    /// <summary>Forgets the set-up, the settings and the subscribers; for tests that start the host over.</summary>
+    /// <summary>Forgets the set-up, the settings and the subscribers; part of the services' reset when the host starts over.</summary>
     internal static void ResetState()
     {
         _isReady = false;

@@ -231,7 +231,7 @@ public sealed class RemoteConfig : Component
         return current;
     }
 
-    /// <summary>Forgets the component and the debug keys; for tests that start the host over.</summary>
+    /// <summary>Forgets the component and the debug keys; part of the services' reset when the host starts over.</summary>
     internal static void ResetState()
     {
         _current = null;

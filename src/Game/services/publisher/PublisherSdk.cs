@@ -14,4 +14,7 @@ public static class PublisherSdk
         get => _current;
         set => _current = value ?? new LogPublisherSdk();
     }
+
+    /// <summary>Back to the logging SDK; part of the services' reset when the host starts over.</summary>
+    internal static void ResetState() => _current = new LogPublisherSdk();
 }

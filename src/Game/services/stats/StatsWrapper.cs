@@ -160,7 +160,7 @@ public sealed class StatsWrapper : Component
         }
     }
 
-    /// <summary>Forgets adapters, queue, readiness and settings; for tests that start the host over.</summary>
+    /// <summary>Forgets adapters, queue, readiness and settings; part of the services' reset when the host starts over.</summary>
     internal static void ResetState()
     {
         _adapters.Clear();
