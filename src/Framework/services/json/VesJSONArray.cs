@@ -103,35 +103,49 @@ public class VesJSONArray : VesJSONItem
 
     public override string ToString()
     {
-        var builder = new StringBuilder("[ ");
-        for (var i = 0; i < _list.Count; i++)
-        {
-            if (i > 0)
-            {
-                builder.Append(", ");
-            }
-
-            builder.Append(_list[i].ToString());
-        }
-
-        return builder.Append(" ]").ToString();
+        var builder = new StringBuilder();
+        AppendCompact(builder);
+        return builder.ToString();
     }
 
     public override string Export(string aPrefix)
     {
-        var inner = aPrefix + "   ";
-        var builder = new StringBuilder("[");
+        var builder = new StringBuilder();
+        AppendExport(builder, aPrefix, 0);
+        return builder.ToString();
+    }
+
+    internal override void AppendCompact(StringBuilder aBuilder)
+    {
+        aBuilder.Append("[ ");
         for (var i = 0; i < _list.Count; i++)
         {
             if (i > 0)
             {
-                builder.Append(", ");
+                aBuilder.Append(", ");
             }
 
-            builder.Append('\n').Append(inner).Append(_list[i].Export(inner));
+            _list[i].AppendCompact(aBuilder);
         }
 
-        return builder.Append('\n').Append(aPrefix).Append(']').ToString();
+        aBuilder.Append(" ]");
+    }
+
+    internal override void AppendExport(StringBuilder aBuilder, string aPrefix, int aDepth)
+    {
+        aBuilder.Append('[');
+        for (var i = 0; i < _list.Count; i++)
+        {
+            if (i > 0)
+            {
+                aBuilder.Append(", ");
+            }
+
+            AppendIndent(aBuilder, aPrefix, aDepth + 1);
+            _list[i].AppendExport(aBuilder, aPrefix, aDepth + 1);
+        }
+
+        AppendIndent(aBuilder, aPrefix, aDepth).Append(']');
     }
 
     public override void Serialize(BinaryWriter aWriter)

@@ -65,43 +65,58 @@ public class VesJSONObject : VesJSONItem
 
     public override string ToString()
     {
-        var builder = new StringBuilder("{ ");
-        var first = true;
-        foreach (var (key, item) in _dict)
-        {
-            if (!first)
-            {
-                builder.Append(", ");
-            }
-
-            first = false;
-            builder.Append('"');
-            AppendEscaped(builder, key);
-            builder.Append("\": ").Append(item.ToString());
-        }
-
-        return builder.Append(" }").ToString();
+        var builder = new StringBuilder();
+        AppendCompact(builder);
+        return builder.ToString();
     }
 
     public override string Export(string aPrefix)
     {
-        var inner = aPrefix + "   ";
-        var builder = new StringBuilder("{");
+        var builder = new StringBuilder();
+        AppendExport(builder, aPrefix, 0);
+        return builder.ToString();
+    }
+
+    internal override void AppendCompact(StringBuilder aBuilder)
+    {
+        aBuilder.Append("{ ");
         var first = true;
         foreach (var (key, item) in _dict)
         {
             if (!first)
             {
-                builder.Append(", ");
+                aBuilder.Append(", ");
             }
 
             first = false;
-            builder.Append('\n').Append(inner).Append('"');
-            AppendEscaped(builder, key);
-            builder.Append("\": ").Append(item.Export(inner));
+            aBuilder.Append('"');
+            AppendEscaped(aBuilder, key);
+            aBuilder.Append("\": ");
+            item.AppendCompact(aBuilder);
         }
 
-        return builder.Append('\n').Append(aPrefix).Append('}').ToString();
+        aBuilder.Append(" }");
+    }
+
+    internal override void AppendExport(StringBuilder aBuilder, string aPrefix, int aDepth)
+    {
+        aBuilder.Append('{');
+        var first = true;
+        foreach (var (key, item) in _dict)
+        {
+            if (!first)
+            {
+                aBuilder.Append(", ");
+            }
+
+            first = false;
+            AppendIndent(aBuilder, aPrefix, aDepth + 1).Append('"');
+            AppendEscaped(aBuilder, key);
+            aBuilder.Append("\": ");
+            item.AppendExport(aBuilder, aPrefix, aDepth + 1);
+        }
+
+        AppendIndent(aBuilder, aPrefix, aDepth).Append('}');
     }
 
     public override void Serialize(BinaryWriter aWriter)
@@ -111,7 +126,7 @@ public class VesJSONObject : VesJSONItem
         aWriter.Write(_dict.Count);
         foreach (var (key, item) in _dict)
         {
-            aWriter.Write(key);
+            WriteText(aWriter, key);
             item.Serialize(aWriter);
         }
     }
