@@ -17,7 +17,7 @@ public sealed class UiBenchmark : IBenchmark
 
     public void Run()
     {
-        var host = new HeadlessHost(aFrameDelta: 1f / 60f, aSeed: 1);
+        var host = new HeadlessHost(aFrameDelta: Time.DefaultFrameDelta, aSeed: 1);
         Screen.SetSize(414, 896);
         var empty = Measure.Run(() => host.Step(), Frames, 2_000);
         Measure.Report("empty frame", empty);

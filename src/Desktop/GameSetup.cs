@@ -41,7 +41,7 @@ internal static class GameSetup
         }
 
         GameHost.Reset(store, aOptions.Seed ?? 0);
-        Time.TargetFrameRate = 60;
+        Time.TargetFrameRate = Time.DefaultFrameRate;
 
         if (aOptions.Sample)
         {

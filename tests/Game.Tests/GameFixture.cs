@@ -14,7 +14,7 @@ public abstract class GameFixture : IDisposable
     /// <param name="aFrameDelta">Length of one stepped frame.</param>
     /// <param name="aSeed">Seed of the host's random source.</param>
     /// <param name="aPlainLog">When true the framework strips markup, so tests match plain text.</param>
-    protected GameFixture(float aFrameDelta = 1f / 60f, int aSeed = HeadlessHost.DefaultSeed, bool aPlainLog = false)
+    protected GameFixture(float aFrameDelta = Time.DefaultFrameDelta, int aSeed = HeadlessHost.DefaultSeed, bool aPlainLog = false)
     {
         Host = new HeadlessHost(aFrameDelta, aSeed: aSeed);
         HostLog.AddSink(Log);

@@ -48,7 +48,7 @@ internal static class FrameBenchmark
         if (aOptions.ScreenshotPath != null)
         {
             // One frame of each, to check by eye that both loops draw the same things.
-            GameHost.Tick(1f / 60f);
+            GameHost.Tick(Time.DefaultFrameDelta);
             Raylib.BeginDrawing();
             frames.Draw(width, height);
             ScreenCapture.Save(aOptions.ScreenshotPath);
@@ -113,7 +113,7 @@ internal static class FrameBenchmark
     private static void OursFrame(FrameRenderer aFrames, int aWidth, int aHeight)
     {
         s_phase.Restart();
-        GameHost.Tick(1f / 60f);
+        GameHost.Tick(Time.DefaultFrameDelta);
         var tick = s_phase.Elapsed.TotalMilliseconds;
         Raylib.BeginDrawing();
         aFrames.Draw(aWidth, aHeight);

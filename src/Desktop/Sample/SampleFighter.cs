@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using static Gridbrawl.Platform.Primitives;
 
 namespace Gridbrawl.Desktop.Sample;
 
@@ -30,11 +31,11 @@ internal static class SampleFighter
     public static Transform BuildModel(Transform aParent, FighterKind aKind, Material aSkin)
     {
         var model = new SceneObject("Model", aParent).Transform;
-        SampleScene.AddPart(model, "Body", PrimitiveType.Sphere, aSkin, new Vector3(0f, 0.3f, 0f), new Vector3(0.8f, 0.6f, 0.8f));
+        AddPart(model, "Body", PrimitiveType.Sphere, aSkin, new Vector3(0f, 0.3f, 0f), new Vector3(0.8f, 0.6f, 0.8f));
         for (var side = -1; side <= 1; side += 2)
         {
-            SampleScene.AddPart(model, "Eye", PrimitiveType.Sphere, SamplePalette.EyeWhite, new Vector3(side * 0.14f, 0.4f, 0.3f), new Vector3(0.2f));
-            SampleScene.AddPart(model, "Pupil", PrimitiveType.Sphere, SamplePalette.Pupil, new Vector3(side * 0.14f, 0.41f, 0.39f), new Vector3(0.09f));
+            AddPart(model, "Eye", PrimitiveType.Sphere, SamplePalette.EyeWhite, new Vector3(side * 0.14f, 0.4f, 0.3f), new Vector3(0.2f));
+            AddPart(model, "Pupil", PrimitiveType.Sphere, SamplePalette.Pupil, new Vector3(side * 0.14f, 0.41f, 0.39f), new Vector3(0.09f));
         }
 
         AddHat(model, aKind);
@@ -46,23 +47,23 @@ internal static class SampleFighter
         switch (aKind)
         {
             case FighterKind.Viking:
-                SampleScene.AddPart(aModel, "Helmet", PrimitiveType.Sphere, SamplePalette.Metal, new Vector3(0f, 0.5f, -0.02f), new Vector3(0.58f, 0.34f, 0.58f));
+                AddPart(aModel, "Helmet", PrimitiveType.Sphere, SamplePalette.Metal, new Vector3(0f, 0.5f, -0.02f), new Vector3(0.58f, 0.34f, 0.58f));
                 for (var side = -1; side <= 1; side += 2)
                 {
-                    var horn = SampleScene.AddPart(aModel, "Horn", PrimitiveType.Cone, s_horn, new Vector3(side * 0.3f, 0.66f, -0.02f), new Vector3(0.11f, 0.3f, 0.11f));
+                    var horn = AddPart(aModel, "Horn", PrimitiveType.Cone, s_horn, new Vector3(side * 0.3f, 0.66f, -0.02f), new Vector3(0.11f, 0.3f, 0.11f));
                     horn.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -side * 0.6f);
                 }
 
                 break;
             case FighterKind.Ninja:
-                SampleScene.AddPart(aModel, "Band", PrimitiveType.Cylinder, SamplePalette.Cloth, new Vector3(0f, 0.45f, 0f), new Vector3(0.72f, 0.1f, 0.72f));
-                var tail = SampleScene.AddPart(aModel, "Tail", PrimitiveType.Box, SamplePalette.Cloth, new Vector3(0.12f, 0.4f, -0.4f), new Vector3(0.08f, 0.22f, 0.04f));
+                AddPart(aModel, "Band", PrimitiveType.Cylinder, SamplePalette.Cloth, new Vector3(0f, 0.45f, 0f), new Vector3(0.72f, 0.1f, 0.72f));
+                var tail = AddPart(aModel, "Tail", PrimitiveType.Box, SamplePalette.Cloth, new Vector3(0.12f, 0.4f, -0.4f), new Vector3(0.08f, 0.22f, 0.04f));
                 tail.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, 0.5f);
                 break;
             default:
-                SampleScene.AddPart(aModel, "Brim", PrimitiveType.Cylinder, SamplePalette.Wood, new Vector3(0f, 0.58f, 0f), new Vector3(0.8f, 0.04f, 0.8f));
-                SampleScene.AddPart(aModel, "Crown", PrimitiveType.Cylinder, SamplePalette.Wood, new Vector3(0f, 0.7f, 0f), new Vector3(0.42f, 0.22f, 0.42f));
-                SampleScene.AddPart(aModel, "Band", PrimitiveType.Cylinder, SamplePalette.Cloth, new Vector3(0f, 0.63f, 0f), new Vector3(0.43f, 0.05f, 0.43f));
+                AddPart(aModel, "Brim", PrimitiveType.Cylinder, SamplePalette.Wood, new Vector3(0f, 0.58f, 0f), new Vector3(0.8f, 0.04f, 0.8f));
+                AddPart(aModel, "Crown", PrimitiveType.Cylinder, SamplePalette.Wood, new Vector3(0f, 0.7f, 0f), new Vector3(0.42f, 0.22f, 0.42f));
+                AddPart(aModel, "Band", PrimitiveType.Cylinder, SamplePalette.Cloth, new Vector3(0f, 0.63f, 0f), new Vector3(0.43f, 0.05f, 0.43f));
                 break;
         }
     }

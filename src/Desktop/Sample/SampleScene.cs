@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using static Gridbrawl.Platform.Primitives;
 
 namespace Gridbrawl.Desktop.Sample;
 
@@ -121,15 +122,5 @@ internal static class SampleScene
         AddPart(fence.Transform, "Post", PrimitiveType.Box, SamplePalette.Wood, new Vector3(0.36f, 0.3f, 0f), new Vector3(0.12f, 0.6f, 0.12f));
         AddPart(fence.Transform, "Rail", PrimitiveType.Box, SamplePalette.Wood, new Vector3(0f, 0.42f, 0f), new Vector3(0.9f, 0.09f, 0.06f));
         AddPart(fence.Transform, "Rail", PrimitiveType.Box, SamplePalette.Wood, new Vector3(0f, 0.2f, 0f), new Vector3(0.9f, 0.09f, 0.06f));
-    }
-
-    /// <summary>A child object with a renderer, for building shapes out of primitives.</summary>
-    public static SceneObject AddPart(Transform aParent, string aName, PrimitiveType aShape, Material aMaterial, Vector3 aPosition, Vector3 aScale)
-    {
-        var part = new SceneObject(aName, aParent);
-        part.Transform.LocalPosition = aPosition;
-        part.Transform.LocalScale = aScale;
-        part.AddComponent<MeshRenderer>().Set(aShape, aMaterial);
-        return part;
     }
 }

@@ -14,7 +14,7 @@ public sealed class HeadlessHost
     /// source starts from <see cref="DefaultSeed"/> so a run replays the same choices (0 asks for a
     /// seed from the clock).
     /// </summary>
-    public HeadlessHost(float aFrameDelta = 1f / 60f, KeyValueStore? aPrefs = null, int aSeed = DefaultSeed, bool aRethrow = true)
+    public HeadlessHost(float aFrameDelta = Time.DefaultFrameDelta, KeyValueStore? aPrefs = null, int aSeed = DefaultSeed, bool aRethrow = true)
     {
         GameHost.Reset(aPrefs, aSeed);
         Screen.Reset();

@@ -9,6 +9,12 @@ public static class Time
     /// <summary>Default physics step, 50 steps a second.</summary>
     public const float DefaultFixedDeltaTime = 0.02f;
 
+    /// <summary>The frame rate the game is made for: the window's cap unless the game asks otherwise.</summary>
+    public const int DefaultFrameRate = 60;
+
+    /// <summary>One frame at <see cref="DefaultFrameRate"/>: the fixed step of headless runs, tests and benchmarks.</summary>
+    public const float DefaultFrameDelta = 1f / DefaultFrameRate;
+
     /// <summary>Scaled duration of the current frame in seconds; the fixed step inside physics steps.</summary>
     public static float DeltaTime
     {
@@ -43,7 +49,7 @@ public static class Time
     public static int FrameCount { get; private set; }
 
     /// <summary>Frames per second the backend should aim for; 0 or less means uncapped.</summary>
-    public static int TargetFrameRate { get; set; } = 60;
+    public static int TargetFrameRate { get; set; } = DefaultFrameRate;
 
     /// <summary>True while the loop runs physics steps, so code can tell which phase it is in.</summary>
     public static bool InFixedStep { get; internal set; }
@@ -76,7 +82,7 @@ public static class Time
         _timeScale = 1f;
         _fixedDeltaTime = DefaultFixedDeltaTime;
         FrameCount = 0;
-        TargetFrameRate = 60;
+        TargetFrameRate = DefaultFrameRate;
         InFixedStep = false;
     }
 }

@@ -236,9 +236,7 @@ public class VesTaskManager
         {
             Stop();
             EventFinished?.Invoke(this);
-            var callback = _completeDelegate;
-            _completeDelegate = null;
-            callback?.Invoke();
+            OneShot.Take(ref _completeDelegate)?.Invoke();
             return;
         }
 

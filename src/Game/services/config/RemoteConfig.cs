@@ -245,9 +245,7 @@ public sealed class RemoteConfig : Component
         EventConfigUpdate?.Invoke();
 
         // Cleared before the call, so a callback that registers the next one keeps it.
-        var callback = _configUpdateCallback;
-        _configUpdateCallback = null;
-        callback?.Invoke();
+        OneShot.Take(ref _configUpdateCallback)?.Invoke();
     }
 
     protected override void OnCreated()

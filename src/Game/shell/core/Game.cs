@@ -20,7 +20,7 @@ public sealed partial class Game : VesAbstractBootstrapper
     public const string TemplateVersion = "1.3.2";
 
     /// <summary>Frame rate the host is asked for at start-up.</summary>
-    public const int TargetFrameRate = 60;
+    public const int TargetFrameRate = Time.DefaultFrameRate;
 
     /// <summary>Seconds between the cover starting to fade out and the lobby opening.</summary>
     public const float LobbyDelay = 0.25f;

@@ -119,14 +119,6 @@ public sealed class LevelLoader : Component
         return this;
     }
 
-    // Cleared before it runs, so a callback may set the next one.
-    private static void RunAndClear(ref LevelLoaderCallback? aCallback)
-    {
-        var callback = aCallback;
-        aCallback = null;
-        callback?.Invoke();
-    }
-
     private static bool Approximately(float aA, float aB) =>
         MathF.Abs(aB - aA) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(aA), MathF.Abs(aB)), 1e-38f);
 
@@ -182,7 +174,7 @@ public sealed class LevelLoader : Component
         V.Verbose("Start loading `" + aSceneName + "` scene.", _sender);
         _stopwatch.Restart();
         _progress = 0f;
-        RunAndClear(ref _beginLoadingCallback);
+        OneShot.Take(ref _beginLoadingCallback)?.Invoke();
         EventBeginLoading?.Invoke(aSceneName, _progress);
 
         SceneManager.BackgroundLoadingPriority = loadThreadPriority;
@@ -219,7 +211,7 @@ public sealed class LevelLoader : Component
         V.Verbose(string.Format(CultureInfo.InvariantCulture, "Scene `{0}` loaded in {1} ms.", aSceneName, _stopwatch.ElapsedMilliseconds), _sender);
 
         EventFinishLoading?.Invoke(CurrentScene, _progress);
-        RunAndClear(ref _finishLoadingCallback);
+        OneShot.Take(ref _finishLoadingCallback)?.Invoke();
     }
 
     private IEnumerator UnloadingRoutine(string aSceneName)
@@ -230,7 +222,7 @@ public sealed class LevelLoader : Component
         yield return Wait.Seconds(_delayBeforeUnloading);
 
         _progress = 0f;
-        RunAndClear(ref _beginUnloadingCallback);
+        OneShot.Take(ref _beginUnloadingCallback)?.Invoke();
         EventBeginUnloading?.Invoke(aSceneName, _progress);
 
         SceneManager.BackgroundLoadingPriority = loadThreadPriority;
@@ -253,6 +245,6 @@ public sealed class LevelLoader : Component
 
         var newest = scenesHistory.Count > 0 ? scenesHistory[^1] : string.Empty;
         EventFinishUnloading?.Invoke(newest, _progress);
-        RunAndClear(ref _finishUnloadingCallback);
+        OneShot.Take(ref _finishUnloadingCallback)?.Invoke();
     }
 }

@@ -372,9 +372,7 @@ public sealed class LevelManager : Component
         VesEngine.Initialize();
         EventFinishLoading?.Invoke();
 
-        var callback = _loadedCallback;
-        _loadedCallback = null;
-        callback?.Invoke();
+        OneShot.Take(ref _loadedCallback)?.Invoke();
     }
 
     // A level scene that cannot be loaded (a damaged or missing file) must not leave the player
@@ -401,8 +399,6 @@ public sealed class LevelManager : Component
         VesEngine.RemoveEntitiesFromHierarchy(entityContainerName);
         VesEngine.Cleanup();
 
-        var callback = _unloadedCallback;
-        _unloadedCallback = null;
-        callback?.Invoke();
+        OneShot.Take(ref _unloadedCallback)?.Invoke();
     }
 }

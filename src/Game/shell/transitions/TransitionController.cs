@@ -139,16 +139,12 @@ public sealed class TransitionController : IController, ISystem
     private void ShowCompleteHandler()
     {
         EventShowComplete?.Invoke();
-        var callback = _finishShowingCallback;
-        _finishShowingCallback = null;
-        callback?.Invoke();
+        OneShot.Take(ref _finishShowingCallback)?.Invoke();
     }
 
     private void HideCompleteHandler()
     {
         EventHideComplete?.Invoke();
-        var callback = _finishHidingCallback;
-        _finishHidingCallback = null;
-        callback?.Invoke();
+        OneShot.Take(ref _finishHidingCallback)?.Invoke();
     }
 }
