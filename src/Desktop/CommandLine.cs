@@ -15,9 +15,9 @@ internal static class CommandLine
         "  --frames N        quit after N frames\n" +
         "  --screenshot PATH save the last frame as a PNG (needs a window)\n" +
         "  --data-dir DIR    keep the player's data in DIR\n" +
-        "  --window WxH      window size in pixels (default 414x896, at least 270x480)\n" +
+        "  --window WxH      window size in pixels (default 414x896, at least 270x480, at most the screen)\n" +
         "  --seed N          fixed random seed\n" +
-        "  --bench           measure frame times of a busy scene against a bare drawing loop\n" +
+        "  --bench           measure frame times of a busy scene against a bare drawing loop (needs a window)\n" +
         "  --sample          open the rendering sample scene instead of the game\n" +
         "  --help            show this text";
 

@@ -101,19 +101,9 @@ public class VesJSONArray : VesJSONItem
     /// <summary>Walks the elements in order without allocating.</summary>
     public List<VesJSONItem>.Enumerator GetEnumerator() => _list.GetEnumerator();
 
-    public override string ToString()
-    {
-        var builder = new StringBuilder();
-        AppendCompact(builder);
-        return builder.ToString();
-    }
+    public override string ToString() => CompactText();
 
-    public override string Export(string aPrefix)
-    {
-        var builder = new StringBuilder();
-        AppendExport(builder, aPrefix, 0);
-        return builder.ToString();
-    }
+    public override string Export(string aPrefix) => ExportText(aPrefix);
 
     internal override void AppendCompact(StringBuilder aBuilder)
     {

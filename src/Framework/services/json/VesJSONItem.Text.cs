@@ -19,6 +19,22 @@ public partial class VesJSONItem
     internal virtual void AppendExport(StringBuilder aBuilder, string aPrefix, int aDepth) =>
         aBuilder.Append(Export(aPrefix + new string(' ', IndentWidth * aDepth)));
 
+    /// <summary>The compact text form, written through <see cref="AppendCompact"/>.</summary>
+    private protected string CompactText()
+    {
+        var builder = new StringBuilder();
+        AppendCompact(builder);
+        return builder.ToString();
+    }
+
+    /// <summary>The indented text form, written through <see cref="AppendExport"/>.</summary>
+    private protected string ExportText(string aPrefix)
+    {
+        var builder = new StringBuilder();
+        AppendExport(builder, aPrefix, 0);
+        return builder.ToString();
+    }
+
     private protected static StringBuilder AppendIndent(StringBuilder aBuilder, string aPrefix, int aDepth) =>
         aBuilder.Append('\n').Append(aPrefix).Append(' ', IndentWidth * aDepth);
 }

@@ -63,19 +63,9 @@ public class VesJSONObject : VesJSONItem
     /// <summary>Walks the entries in order without allocating.</summary>
     public OrderedDictionary<string, VesJSONItem>.Enumerator GetEnumerator() => _dict.GetEnumerator();
 
-    public override string ToString()
-    {
-        var builder = new StringBuilder();
-        AppendCompact(builder);
-        return builder.ToString();
-    }
+    public override string ToString() => CompactText();
 
-    public override string Export(string aPrefix)
-    {
-        var builder = new StringBuilder();
-        AppendExport(builder, aPrefix, 0);
-        return builder.ToString();
-    }
+    public override string Export(string aPrefix) => ExportText(aPrefix);
 
     internal override void AppendCompact(StringBuilder aBuilder)
     {
