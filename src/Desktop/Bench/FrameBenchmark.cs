@@ -105,22 +105,22 @@ internal static class FrameBenchmark
         return 0;
     }
 
-    private static readonly Stopwatch s_phase = new();
+    private static readonly Stopwatch Phase = new();
     private static double s_tickMs;
     private static double s_submitMs;
     private static double s_presentMs;
 
     private static void OursFrame(FrameRenderer aFrames, int aWidth, int aHeight)
     {
-        s_phase.Restart();
+        Phase.Restart();
         GameHost.Tick(Time.DefaultFrameDelta);
-        var tick = s_phase.Elapsed.TotalMilliseconds;
+        var tick = Phase.Elapsed.TotalMilliseconds;
         Raylib.BeginDrawing();
         aFrames.Draw(aWidth, aHeight);
         Rlgl.DrawRenderBatchActive();
-        var submit = s_phase.Elapsed.TotalMilliseconds;
+        var submit = Phase.Elapsed.TotalMilliseconds;
         Raylib.EndDrawing();
-        var present = s_phase.Elapsed.TotalMilliseconds;
+        var present = Phase.Elapsed.TotalMilliseconds;
         s_tickMs += tick;
         s_submitMs += submit - tick;
         s_presentMs += present - submit;

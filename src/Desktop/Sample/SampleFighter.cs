@@ -7,7 +7,7 @@ namespace Gridbrawl.Desktop.Sample;
 /// <summary>Builds a jelly fighter: a squashed sphere with two eyes, a hat for its kind and health pips.</summary>
 internal static class SampleFighter
 {
-    private static readonly Material s_horn = new("Horn", new Color(0.98f, 0.94f, 0.84f));
+    private static readonly Material Horn = new("Horn", new Color(0.98f, 0.94f, 0.84f));
 
     /// <summary>Creates the fighter standing on <paramref name="aCell"/>, facing the camera; returns its animator.</summary>
     public static Animator Build(FighterKind aKind, Material aSkin, Vector3 aCell, int aHealth, Camera aCamera)
@@ -50,7 +50,7 @@ internal static class SampleFighter
                 AddPart(aModel, "Helmet", PrimitiveType.Sphere, SamplePalette.Metal, new Vector3(0f, 0.5f, -0.02f), new Vector3(0.58f, 0.34f, 0.58f));
                 for (var side = -1; side <= 1; side += 2)
                 {
-                    var horn = AddPart(aModel, "Horn", PrimitiveType.Cone, s_horn, new Vector3(side * 0.3f, 0.66f, -0.02f), new Vector3(0.11f, 0.3f, 0.11f));
+                    var horn = AddPart(aModel, "Horn", PrimitiveType.Cone, Horn, new Vector3(side * 0.3f, 0.66f, -0.02f), new Vector3(0.11f, 0.3f, 0.11f));
                     horn.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -side * 0.6f);
                 }
 

@@ -30,15 +30,15 @@ internal static class ProceduralAtlas
     private static readonly Color Jelly = new(0.45f, 0.78f, 1f);
     private static readonly Color Shade = new(0f, 0f, 0f, 0.22f);
 
-    private static readonly Dictionary<string, SpriteDef> s_defs = Build();
+    private static readonly Dictionary<string, SpriteDef> Defs = Build();
 
     /// <summary>Every picture by name.</summary>
-    public static IReadOnlyDictionary<string, SpriteDef> All => s_defs;
+    public static IReadOnlyDictionary<string, SpriteDef> All => Defs;
 
     /// <summary>Drawn for unknown names: a plain panel, so a typo shows as a visible block instead of nothing.</summary>
-    public static SpriteDef Fallback { get; } = s_defs["panel_small"];
+    public static SpriteDef Fallback { get; } = Defs["panel_small"];
 
-    public static bool TryGet(string aName, out SpriteDef aDef) => s_defs.TryGetValue(aName, out aDef!);
+    public static bool TryGet(string aName, out SpriteDef aDef) => Defs.TryGetValue(aName, out aDef!);
 
     private static Dictionary<string, SpriteDef> Build()
     {

@@ -24,20 +24,20 @@ public partial class VesEngine
     /// </summary>
     internal static void ResetState()
     {
-        _scenario = new VesScenario("Systems");
+        s_scenario = new VesScenario("Systems");
 
         // Unhooked, so a component added to an old entity later cannot reach the new families.
-        for (var i = 0; i < _entities.Count; i++)
+        for (var i = 0; i < Entities.Count; i++)
         {
-            var entity = _entities[i];
-            entity.EventComponentAdded -= _componentAddedHandler;
-            entity.EventComponentRemoved -= _componentRemovedHandler;
+            var entity = Entities[i];
+            entity.EventComponentAdded -= ComponentAddedHandler;
+            entity.EventComponentRemoved -= ComponentRemovedHandler;
             entity.ForgetEngine();
         }
 
-        _entities.Clear();
-        _families.Clear();
-        _familyOrder.Clear();
+        Entities.Clear();
+        Families.Clear();
+        FamilyOrder.Clear();
 
         VesDelayed.ResetState();
         VesTaskManager.ResetState();

@@ -10,9 +10,9 @@ public static class GameHost
     /// <summary>Most physics steps run in one frame; a long stall drops the rest instead of spiralling.</summary>
     public const int MaxFixedStepsPerFrame = 8;
 
-    private static readonly object _resetStepsLock = new();
-    private static Action[] _resetSteps = [];
-    private static float _fixedAccumulator;
+    private static readonly object ResetStepsLock = new();
+    private static Action[] s_resetSteps = [];
+    private static float s_fixedAccumulator;
 
     /// <summary>The player's key-value store; in memory until a data folder is given.</summary>
     public static KeyValueStore Prefs { get; set; } = new();
@@ -54,14 +54,14 @@ public static class GameHost
     public static void AddResetStep(Action aStep)
     {
         ArgumentNullException.ThrowIfNull(aStep);
-        lock (_resetStepsLock)
+        lock (ResetStepsLock)
         {
-            if (Array.IndexOf(_resetSteps, aStep) >= 0)
+            if (Array.IndexOf(s_resetSteps, aStep) >= 0)
             {
                 return;
             }
 
-            _resetSteps = [.. _resetSteps, aStep];
+            s_resetSteps = [.. s_resetSteps, aStep];
         }
     }
 
@@ -88,9 +88,9 @@ public static class GameHost
         ApplicationPaused = null;
         IsApplicationPaused = false;
         InFrame = false;
-        _fixedAccumulator = 0f;
+        s_fixedAccumulator = 0f;
 
-        var steps = _resetSteps;
+        var steps = s_resetSteps;
         for (var i = 0; i < steps.Length; i++)
         {
             steps[i]();
@@ -116,11 +116,11 @@ public static class GameHost
 
             // 2. Physics steps from the accumulator: trigger contacts, then the physics hooks.
             World.RunPendingStarts();
-            _fixedAccumulator += Time.DeltaTime;
+            s_fixedAccumulator += Time.DeltaTime;
             var steps = 0;
-            while (_fixedAccumulator >= Time.FixedDeltaTime - 1e-6f && steps < MaxFixedStepsPerFrame)
+            while (s_fixedAccumulator >= Time.FixedDeltaTime - 1e-6f && steps < MaxFixedStepsPerFrame)
             {
-                _fixedAccumulator -= Time.FixedDeltaTime;
+                s_fixedAccumulator -= Time.FixedDeltaTime;
                 steps++;
                 Time.InFixedStep = true;
                 Physics.Step();
@@ -130,7 +130,7 @@ public static class GameHost
 
             if (steps == MaxFixedStepsPerFrame)
             {
-                _fixedAccumulator = 0f;
+                s_fixedAccumulator = 0f;
             }
 
             // 3. Per-frame hooks, then routines, then tweens, then late hooks.

@@ -18,8 +18,8 @@ public static class Time
     /// <summary>Scaled duration of the current frame in seconds; the fixed step inside physics steps.</summary>
     public static float DeltaTime
     {
-        get => InFixedStep ? _fixedDeltaTime : _deltaTime;
-        private set => _deltaTime = value;
+        get => InFixedStep ? s_fixedDeltaTime : s_deltaTime;
+        private set => s_deltaTime = value;
     }
 
     /// <summary>Real duration of the current frame in seconds, ignoring <see cref="TimeScale"/>.</summary>
@@ -34,15 +34,15 @@ public static class Time
     /// <summary>Scale applied to game time; 0 pauses scaled time.</summary>
     public static float TimeScale
     {
-        get => _timeScale;
-        set => _timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
+        get => s_timeScale;
+        set => s_timeScale = value < 0f || float.IsNaN(value) ? 0f : value;
     }
 
     /// <summary>Length of one physics step in scaled seconds.</summary>
     public static float FixedDeltaTime
     {
-        get => _fixedDeltaTime;
-        set => _fixedDeltaTime = value > 0f ? value : DefaultFixedDeltaTime;
+        get => s_fixedDeltaTime;
+        set => s_fixedDeltaTime = value > 0f ? value : DefaultFixedDeltaTime;
     }
 
     /// <summary>Number of frames completed since the host started.</summary>
@@ -54,9 +54,9 @@ public static class Time
     /// <summary>True while the loop runs physics steps, so code can tell which phase it is in.</summary>
     public static bool InFixedStep { get; internal set; }
 
-    private static float _deltaTime;
-    private static float _timeScale = 1f;
-    private static float _fixedDeltaTime = DefaultFixedDeltaTime;
+    private static float s_deltaTime;
+    private static float s_timeScale = 1f;
+    private static float s_fixedDeltaTime = DefaultFixedDeltaTime;
 
     internal static void BeginFrame(float aUnscaledDelta)
     {
@@ -66,9 +66,9 @@ public static class Time
         }
 
         UnscaledDeltaTime = aUnscaledDelta;
-        DeltaTime = aUnscaledDelta * _timeScale;
+        DeltaTime = aUnscaledDelta * s_timeScale;
         UnscaledTime += aUnscaledDelta;
-        TimeSinceStart += _deltaTime;
+        TimeSinceStart += s_deltaTime;
     }
 
     internal static void EndFrame() => FrameCount++;
@@ -79,8 +79,8 @@ public static class Time
         UnscaledDeltaTime = 0f;
         TimeSinceStart = 0f;
         UnscaledTime = 0f;
-        _timeScale = 1f;
-        _fixedDeltaTime = DefaultFixedDeltaTime;
+        s_timeScale = 1f;
+        s_fixedDeltaTime = DefaultFixedDeltaTime;
         FrameCount = 0;
         TargetFrameRate = DefaultFrameRate;
         InFixedStep = false;

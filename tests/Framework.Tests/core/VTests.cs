@@ -22,7 +22,7 @@ public sealed class VTests : FrameworkFixture
         return entry.Message;
     }
 
-    private static readonly (string Name, Action Write)[] _plainOperations =
+    private static readonly (string Name, Action Write)[] PlainOperations =
     [
         ("Log", () => V.Log("m")),
         ("LogForce", () => V.LogForce("m")),
@@ -31,7 +31,7 @@ public sealed class VTests : FrameworkFixture
         ("Error", () => V.Error("m")),
     ];
 
-    private static readonly (string Name, Action Write)[] _editorOperations =
+    private static readonly (string Name, Action Write)[] EditorOperations =
     [
         ("Log", () => V.Editor.Log("m")),
         ("LogForce", () => V.Editor.LogForce("m")),
@@ -48,7 +48,7 @@ public sealed class VTests : FrameworkFixture
     [InlineData(Verbosity.Errors, "LogForce Error")]
     public void VerbosityGatesEachOperation(Verbosity aLevel, string aWritten)
     {
-        foreach (var (operations, isEditor) in new[] { (_plainOperations, false), (_editorOperations, true) })
+        foreach (var (operations, isEditor) in new[] { (PlainOperations, false), (EditorOperations, true) })
         {
             // Each group follows its own level; the other group's level is set to let everything pass.
             V.verbosity = isEditor ? Verbosity.Verbose : aLevel;

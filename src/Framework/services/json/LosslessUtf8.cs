@@ -11,7 +11,7 @@ namespace Vessa.Json;
 /// </summary>
 internal static class LosslessUtf8
 {
-    private static readonly UTF8Encoding _utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    private static readonly UTF8Encoding Utf8Text = new(encoderShouldEmitUTF8Identifier: false);
 
     /// <summary>True when <paramref name="aText"/> holds a surrogate without its partner.</summary>
     public static bool HasLoneSurrogate(string aText) => IndexOfLoneSurrogate(aText, 0) >= 0;
@@ -30,7 +30,7 @@ internal static class LosslessUtf8
         int lone;
         while ((lone = IndexOfLoneSurrogate(aText, start)) >= 0)
         {
-            bytes.AddRange(_utf8.GetBytes(aText, start, lone - start));
+            bytes.AddRange(Utf8Text.GetBytes(aText, start, lone - start));
             int c = aText[lone];
             bytes.Add((byte)(0xE0 | (c >> 12)));
             bytes.Add((byte)(0x80 | ((c >> 6) & 0x3F)));
@@ -38,7 +38,7 @@ internal static class LosslessUtf8
             start = lone + 1;
         }
 
-        bytes.AddRange(_utf8.GetBytes(aText, start, aText.Length - start));
+        bytes.AddRange(Utf8Text.GetBytes(aText, start, aText.Length - start));
         aWriter.Write7BitEncodedInt(bytes.Count);
         aWriter.Write(bytes.ToArray());
     }
@@ -48,7 +48,7 @@ internal static class LosslessUtf8
     {
         if (Utf8.IsValid(aBytes))
         {
-            return _utf8.GetString(aBytes);
+            return Utf8Text.GetString(aBytes);
         }
 
         var text = new StringBuilder(aBytes.Length);
@@ -58,14 +58,14 @@ internal static class LosslessUtf8
             // 0xED followed by 0xA0-0xBF starts the three-byte form of U+D800-U+DFFF.
             if (aBytes[i] == 0xED && (aBytes[i + 1] & 0xE0) == 0xA0 && (aBytes[i + 2] & 0xC0) == 0x80)
             {
-                text.Append(_utf8.GetString(aBytes[start..i]));
+                text.Append(Utf8Text.GetString(aBytes[start..i]));
                 text.Append((char)(0xD000 | ((aBytes[i + 1] & 0x3F) << 6) | (aBytes[i + 2] & 0x3F)));
                 i += 2;
                 start = i + 1;
             }
         }
 
-        return text.Append(_utf8.GetString(aBytes[start..])).ToString();
+        return text.Append(Utf8Text.GetString(aBytes[start..])).ToString();
     }
 
     private static int IndexOfLoneSurrogate(string aText, int aStart)

@@ -13,10 +13,10 @@ public partial class VesJSONItem
 
     private const int InitialStringBuffer = 256;
 
-    private static readonly UTF8Encoding _utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     [ThreadStatic]
-    private static byte[]? _stringBuffer;
+    private static byte[]? s_stringBuffer;
 
     /// <summary>
     /// Reads one binary document from the reader's position. Truncated or corrupted data raises a
@@ -52,7 +52,7 @@ public partial class VesJSONItem
     public static VesJSONItem LoadFromStream(Stream aStream)
     {
         ArgumentNullException.ThrowIfNull(aStream);
-        using var reader = new BinaryReader(aStream, _utf8, leaveOpen: true);
+        using var reader = new BinaryReader(aStream, Utf8, leaveOpen: true);
         return Deserialize(reader);
     }
 
@@ -77,7 +77,7 @@ public partial class VesJSONItem
     public void SaveToStream(Stream aData)
     {
         ArgumentNullException.ThrowIfNull(aData);
-        using var writer = new BinaryWriter(aData, _utf8, leaveOpen: true);
+        using var writer = new BinaryWriter(aData, Utf8, leaveOpen: true);
         Serialize(writer);
         writer.Flush();
     }
@@ -93,7 +93,7 @@ public partial class VesJSONItem
     public void SaveToFileAsText(string aFileName)
     {
         EnsureFolder(aFileName);
-        File.WriteAllText(aFileName, ToString(), _utf8);
+        File.WriteAllText(aFileName, ToString(), Utf8);
     }
 
     /// <summary>Writes the binary form to a file, creating its folder.</summary>
@@ -367,14 +367,14 @@ public partial class VesJSONItem
         // so a corrupt length costs at most twice the bytes the stream actually holds.
         public string ReadUtf8(int aLength)
         {
-            var buffer = _stringBuffer ??= new byte[InitialStringBuffer];
+            var buffer = s_stringBuffer ??= new byte[InitialStringBuffer];
             var filled = 0;
             while (filled < aLength)
             {
                 if (filled == buffer.Length)
                 {
                     Array.Resize(ref buffer, (int)Math.Min(aLength, 2L * buffer.Length));
-                    _stringBuffer = buffer;
+                    s_stringBuffer = buffer;
                 }
 
                 var read = _reader.Read(buffer, filled, Math.Min(aLength, buffer.Length) - filled);

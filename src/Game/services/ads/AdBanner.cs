@@ -8,7 +8,7 @@ namespace Korvane;
 [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Network operations of one banner; without a network they have nothing to touch.")]
 public sealed class AdBanner
 {
-    private const string _sender = "[AdBanner]";
+    private const string Sender = "[AdBanner]";
 
     private readonly AdWrapper _wrapper;
     private readonly AdReload _reload;
@@ -18,7 +18,7 @@ public sealed class AdBanner
     {
         _wrapper = aWrapper;
         _reload = new AdReload(aWrapper, Request);
-        V.Log("Initialized.", _sender);
+        V.Log("Initialized.", Sender);
     }
 
     /// <summary>Whether a backdrop is drawn behind the banner.</summary>
@@ -32,7 +32,7 @@ public sealed class AdBanner
     {
         if (!_wrapper.hideBanner)
         {
-            V.Verbose("Show.", _sender);
+            V.Verbose("Show.", Sender);
         }
 
         return this;
@@ -40,7 +40,7 @@ public sealed class AdBanner
 
     public AdBanner Hide()
     {
-        V.Verbose("Hide.", _sender);
+        V.Verbose("Hide.", Sender);
         _isBackgroundExists = false;
         return this;
     }

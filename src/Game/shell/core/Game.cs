@@ -25,7 +25,7 @@ public sealed partial class Game : VesAbstractBootstrapper
     /// <summary>Seconds between the cover starting to fade out and the lobby opening.</summary>
     public const float LobbyDelay = 0.25f;
 
-    private const string _interstitialSender = "[InterstitialSettings]";
+    private const string InterstitialSender = "[InterstitialSettings]";
 
     /// <summary>Copied into the log facade's level at start-up.</summary>
     public Verbosity verbosity = Verbosity.Verbose;
@@ -62,7 +62,7 @@ public sealed partial class Game : VesAbstractBootstrapper
         AdWrapper.DelayBetweenInterstitials = _interSetupValues[1];
         V.Verbose(
             string.Format(CultureInfo.InvariantCulture, "IsUseDelay: {0}, Delay: {1} sec.", AdWrapper.IsUseDelayBetweenInterstitials, AdWrapper.DelayBetweenInterstitials),
-            _interstitialSender);
+            InterstitialSender);
     }
 
     protected override void Configure(IInjectContainer aContainer)

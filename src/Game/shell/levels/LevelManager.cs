@@ -15,7 +15,7 @@ public sealed class LevelManager : Component
     /// <summary>Weight every candidate gains per random choice in which it was not taken.</summary>
     public const float RandomWeightGain = 0.05f;
 
-    private const string _sender = "[LevelManager]";
+    private const string Sender = "[LevelManager]";
 
     /// <summary>The level list; the start scene sets it.</summary>
     public LevelsPreset? levelsPreset;
@@ -261,10 +261,10 @@ public sealed class LevelManager : Component
         return total;
     }
 
-    private void AssertPreset() => V.Assert(levelsPreset is null, "LevelsPreset is not setted!", _sender, null, true);
+    private void AssertPreset() => V.Assert(levelsPreset is null, "LevelsPreset is not setted!", Sender, null, true);
 
     private void AssertLoader() =>
-        V.Assert(_loader == null, "LevelManager needs a LevelLoader component on the same scene object.", _sender, null, true);
+        V.Assert(_loader == null, "LevelManager needs a LevelLoader component on the same scene object.", Sender, null, true);
 
     private bool TryGetSceneName(int aLevelIndex, out string aSceneName)
     {
@@ -283,14 +283,14 @@ public sealed class LevelManager : Component
 
         if (aLevelIndex < 0 || aLevelIndex >= levels.Length)
         {
-            V.Warning(string.Format(CultureInfo.InvariantCulture, "Index of level out of bounds ({0}).", aLevelIndex), _sender);
+            V.Warning(string.Format(CultureInfo.InvariantCulture, "Index of level out of bounds ({0}).", aLevelIndex), Sender);
             return false;
         }
 
         if (string.IsNullOrWhiteSpace(levels[aLevelIndex].sceneName))
         {
             // Nothing to hand the loader: go straight to the level that replaces it.
-            V.Error(string.Format(CultureInfo.InvariantCulture, "Level {0} of the level list \"{1}\" has no scene name.", aLevelIndex, ListFile), _sender);
+            V.Error(string.Format(CultureInfo.InvariantCulture, "Level {0} of the level list \"{1}\" has no scene name.", aLevelIndex, ListFile), Sender);
             return TryReplacement(aLevelIndex, "level " + aLevelIndex.ToString(CultureInfo.InvariantCulture), out aSceneName);
         }
 
@@ -312,7 +312,7 @@ public sealed class LevelManager : Component
             var candidate = levels[(aFailedIndex + step + levels.Length) % levels.Length].sceneName;
             if (!string.IsNullOrWhiteSpace(candidate) && !_failedScenes.Contains(candidate))
             {
-                V.Warning("Playing `" + candidate + "` instead of `" + aFailedName + "`.", _sender);
+                V.Warning("Playing `" + candidate + "` instead of `" + aFailedName + "`.", Sender);
                 aSceneName = candidate;
                 return true;
             }
@@ -325,7 +325,7 @@ public sealed class LevelManager : Component
 
     private static void NothingToPlay(string aMessage)
     {
-        V.Error(aMessage, _sender);
+        V.Error(aMessage, Sender);
         GameHost.RequestQuit();
     }
 
