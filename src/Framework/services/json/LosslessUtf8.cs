@@ -46,7 +46,8 @@ internal static class LosslessUtf8
     /// <summary>Decodes bytes written by <see cref="Write"/>; other invalid bytes read as U+FFFD, as in plain UTF-8.</summary>
     public static string GetString(ReadOnlySpan<byte> aBytes)
     {
-        if (Utf8.IsValid(aBytes))
+        // Every encoded surrogate starts with 0xED; text without that byte is plain UTF-8.
+        if (!aBytes.Contains((byte)0xED) || Utf8.IsValid(aBytes))
         {
             return Utf8Text.GetString(aBytes);
         }
