@@ -28,6 +28,16 @@ public sealed class HostileLaunchTests : IDisposable
         Assert.Single(Directory.GetFileSystemEntries(_folder));
     }
 
+    [Fact]
+    public void TheBenchmarkWithoutADisplaySaysItNeedsAWindow()
+    {
+        var result = GameProcess.Run(TimeSpan.FromSeconds(60), true, "--bench");
+
+        Assert.Equal(1, result.ExitCode);
+        Assert.Contains("needs a window", result.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("Use --headless", result.Error, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData(16384, 16384, 1280, 1024, 1280, 1024)]
     [InlineData(414, 896, 1280, 1024, 414, 896)]
