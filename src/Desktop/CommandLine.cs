@@ -16,7 +16,9 @@ internal static class CommandLine
         "  --screenshot PATH save the last frame as a PNG (needs a window)\n" +
         "  --data-dir DIR    keep the player's data in DIR\n" +
         "  --window WxH      window size in pixels (default 414x896, at least 270x480, at most the screen)\n" +
-        "  --seed N          fixed random seed\n" +
+        "  --seed N          fixed random seed (the same seed plays the same battle)\n" +
+        "  --level NAME      play one level scene alone, without the shell, e.g. Levels/Level_2; restarts after each battle\n" +
+        "  --autoplay        let the machine play the player's side through the pointer\n" +
         "  --bench           measure frame times of a busy scene against a bare drawing loop (needs a window)\n" +
         "  --sample          open the rendering sample scene instead of the game\n" +
         "  --help            show this text";
@@ -46,6 +48,17 @@ internal static class CommandLine
                     break;
                 case "--bench":
                     options.Bench = true;
+                    break;
+                case "--autoplay":
+                    options.Autoplay = true;
+                    break;
+                case "--level":
+                    if (!TryValue(aArgs, ref i, out var level, ref aError))
+                    {
+                        return null;
+                    }
+
+                    options.Level = level;
                     break;
                 case "--frames":
                     if (!TryValue(aArgs, ref i, out var frames, ref aError) ||

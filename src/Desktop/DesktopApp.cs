@@ -25,6 +25,7 @@ internal static class DesktopApp
         }
 
         SoundSystem.Open();
+        var sounds = SoundBank.Open();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var frames = new FrameRenderer(GameSetup.AssetsFolder);
         GameSetup.Start(aOptions);
@@ -32,6 +33,7 @@ internal static class DesktopApp
         var frame = 0;
         var screenshotSaved = false;
         var screenshotTaken = false;
+        var frameTimes = aOptions.Level != null ? new FrameTimeLog() : null;
         while (!Raylib.WindowShouldClose() && !GameHost.QuitRequested && !ShutdownSignal.IsRequested)
         {
             DesktopWindow.EnforceMinimumSize();
@@ -40,11 +42,19 @@ internal static class DesktopApp
             var delta = frame == 0 ? 0f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameDelta);
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             GameHost.SetApplicationPaused(Raylib.IsWindowMinimized());
-            DesktopInput.Feed();
+            frameTimes?.Begin();
+
+            // The automatic player owns the pointer; the mouse would fight it.
+            if (!aOptions.Autoplay)
+            {
+                DesktopInput.Feed();
+            }
+
             GameHost.Tick(delta);
 
             Raylib.BeginDrawing();
             frames.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            frameTimes?.End();
             if (last && aOptions.ScreenshotPath != null)
             {
                 screenshotSaved = ScreenCapture.Save(aOptions.ScreenshotPath);
@@ -79,7 +89,9 @@ internal static class DesktopApp
             HostLog.Info("Screenshot saved to " + aOptions.ScreenshotPath);
         }
 
+        frameTimes?.Report();
         frames.Dispose();
+        sounds?.Dispose();
         SoundSystem.Close();
         DesktopWindow.Close();
         return GameSetup.Finish();

@@ -47,10 +47,18 @@ internal static class GameSetup
         {
             SampleScene.Build();
         }
+        else if (aOptions.Level != null)
+        {
+            BattleSetup.StartLevel(aOptions.Level, aOptions.Autoplay, aOptions.Headless);
+        }
         else if (!Korvane.GameStartup.Start())
         {
             // The failed start scene has been logged; the run ends with a non-zero code.
             GameHost.RequestQuit();
+        }
+        else if (aOptions.Autoplay)
+        {
+            BattleSetup.AddAutoPlayer(aOptions.Headless);
         }
     }
 

@@ -44,4 +44,10 @@ internal sealed class LaunchOptions
 
     /// <summary>Run the frame-time benchmark instead of the game.</summary>
     public bool Bench { get; set; }
+
+    /// <summary>A level scene to play alone, without the app shell (for example "Levels/Level_2"), or null.</summary>
+    public string? Level { get; set; }
+
+    /// <summary>Let the machine play the player's side through the pointer.</summary>
+    public bool Autoplay { get; set; }
 }
