@@ -221,7 +221,7 @@ public sealed class KeyValueStore
         {
             var copy = CorruptCopies.CopyAside(path, out var failure);
             HostLog.Warning(
-                $"Saved data \"{path}\": {DescribeDropped(dropped)} could not be read and will be reset; the other {_entries.Count} were kept. " +
+                $"Saved data \"{path}\": {DescribeDropped(dropped)} could not be read and start from defaults; {_entries.Count} readable entries were kept. " +
                 (copy != null ? $"The original is kept as \"{copy}\"." : $"The original could not be copied aside ({failure})."));
         }
     }
