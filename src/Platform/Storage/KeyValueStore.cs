@@ -221,7 +221,7 @@ public sealed class KeyValueStore
         {
             var copy = CorruptCopies.CopyAside(path, out var failure);
             HostLog.Warning(
-                $"Saved data \"{path}\": {DescribeDropped(dropped)} could not be read and start from defaults; {_entries.Count} readable entries were kept. " +
+                $"Saved data \"{path}\" is partly damaged; could not read {DescribeDropped(dropped)}. Kept the {_entries.Count} readable entries; the rest start from defaults. " +
                 (copy != null ? $"The original is kept as \"{copy}\"." : $"The original could not be copied aside ({failure})."));
         }
     }
@@ -284,18 +284,17 @@ public sealed class KeyValueStore
     private static string DescribeDropped(List<string> aDropped)
     {
         const int Named = 20;
-        var text = new StringBuilder(aDropped.Count == 1 ? "the entry " : aDropped.Count + " entries ");
+        var text = new StringBuilder();
         for (var i = 0; i < aDropped.Count && i < Named; i++)
         {
-            text.Append(i == 0 ? string.Empty : ", ").Append(aDropped[i]);
+            text.Append(i == 0 ? string.Empty : "; ").Append(aDropped[i]);
         }
 
         if (aDropped.Count > Named)
         {
-            text.Append(" and ").Append(aDropped.Count - Named).Append(" more");
+            text.Append("; and ").Append(aDropped.Count - Named).Append(" more entries");
         }
 
         return text.ToString();
     }
-
 }

@@ -105,6 +105,18 @@ internal static class StoreFileFormat
         }
         catch (JsonException e)
         {
+            // A damaged byte breaks the text from there on; the entries complete before it are
+            // the player's progress as it was written, so they are kept.
+            var reported = aDropped.Count;
+            if (Salvage(aBytes, aEntries, aDropped, out var brokenAt) > 0)
+            {
+                aDropped.Add($"everything from byte {brokenAt} on (not valid JSON: {e.Message})");
+                return null;
+            }
+
+            aEntries.Clear();
+            aDropped.RemoveRange(reported, aDropped.Count - reported);
+
             return "not valid JSON (" + e.Message + ")";
         }
 
@@ -156,6 +168,130 @@ internal static class StoreFileFormat
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// Reads the entries of a file that is not valid JSON as far as the text is sound: each
+    /// entry that is complete before the break is read as in a sound file. Nothing is salvaged
+    /// unless the format number came first and is this version's. Returns how many entries
+    /// were kept; <paramref name="aBrokenAt"/> is the byte offset of the break.
+    /// </summary>
+    private static int Salvage(ReadOnlyMemory<byte> aBytes, Dictionary<string, StoreEntry> aEntries, List<string> aDropped, out long aBrokenAt)
+    {
+        var reader = new Utf8JsonReader(aBytes.Span);
+        var formatRead = false;
+        var inEntries = false;
+        string? key = null;
+        var keyReadable = false;
+        var entryStart = -1L;
+        var kept = 0;
+        try
+        {
+            while (reader.Read())
+            {
+                if (!inEntries)
+                {
+                    if (reader.CurrentDepth != 1 || reader.TokenType != JsonTokenType.PropertyName)
+                    {
+                        continue;
+                    }
+
+                    if (reader.ValueTextEquals("format"u8))
+                    {
+                        if (!reader.Read() || reader.TokenType != JsonTokenType.Number || !reader.TryGetInt64(out var version) || version != FormatVersion)
+                        {
+                            break;
+                        }
+
+                        formatRead = true;
+                    }
+                    else if (reader.ValueTextEquals("entries"u8))
+                    {
+                        if (!formatRead || !reader.Read() || reader.TokenType != JsonTokenType.StartObject)
+                        {
+                            break;
+                        }
+
+                        inEntries = true;
+                    }
+
+                    continue;
+                }
+
+                if (reader.CurrentDepth == 1)
+                {
+                    // The end of the entries: a break after it costs nothing.
+                    break;
+                }
+
+                if (reader.CurrentDepth != 2)
+                {
+                    continue;
+                }
+
+                switch (reader.TokenType)
+                {
+                    case JsonTokenType.PropertyName:
+                        keyReadable = TryText(ref reader, out var name);
+                        key = name;
+                        break;
+                    case JsonTokenType.StartObject:
+                        entryStart = reader.TokenStartIndex;
+                        break;
+                    case JsonTokenType.EndObject:
+                        kept += Keep(aBytes[(int)entryStart..(int)reader.BytesConsumed], keyReadable ? key : null, aEntries, aDropped);
+                        break;
+                    case JsonTokenType.EndArray:
+                        break;
+                    default:
+                        aDropped.Add(keyReadable ? "\"" + key + "\" (no type and value)" : "an entry whose name is not valid text");
+                        break;
+                }
+            }
+        }
+        catch (JsonException)
+        {
+            // The break: what was complete before it is kept.
+        }
+
+        aBrokenAt = reader.BytesConsumed;
+        return kept;
+    }
+
+    // Reads one entry's complete object text; returns 1 when it was kept.
+    private static int Keep(ReadOnlyMemory<byte> aEntryText, string? aKey, Dictionary<string, StoreEntry> aEntries, List<string> aDropped)
+    {
+        if (aKey == null)
+        {
+            aDropped.Add("an entry whose name is not valid text");
+            return 0;
+        }
+
+        using var entry = JsonDocument.Parse(aEntryText);
+        var problem = ReadEntry(entry.RootElement, out var value);
+        if (problem != null)
+        {
+            aEntries.Remove(aKey);
+            aDropped.Add("\"" + aKey + "\" (" + problem + ")");
+            return 0;
+        }
+
+        aEntries[aKey] = value;
+        return 1;
+    }
+
+    private static bool TryText(ref Utf8JsonReader aReader, out string aText)
+    {
+        try
+        {
+            aText = aReader.GetString() ?? string.Empty;
+            return true;
+        }
+        catch (InvalidOperationException)
+        {
+            aText = string.Empty;
+            return false;
+        }
     }
 
     private static string? ReadEntry(JsonElement aItem, out StoreEntry aEntry)

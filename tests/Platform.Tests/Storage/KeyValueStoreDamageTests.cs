@@ -76,6 +76,29 @@ public sealed class KeyValueStoreDamageTests : IDisposable
         Assert.Contains("name is not valid text", Assert.Single(_log.Lines), StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("cut")]
+    [InlineData("broken")]
+    public void ASaveThatBreaksOffKeepsTheEntriesCompleteBeforeTheBreak(string aDamage)
+    {
+        var file = GoodFileWith(string.Empty, []);
+        var name = file.AsSpan().IndexOf(Utf8("\"name\""));
+        byte[] damaged = aDamage == "cut" ? file[..(name + 20)] : [.. file[..(name + 6)], (byte)'x', .. file[(name + 7)..]];
+        File.WriteAllBytes(FilePath, damaged);
+
+        var store = KeyValueStore.Open(_dir);
+
+        Assert.Equal(500, store.GetInt("coins"));
+        Assert.Equal(1, store.Count);
+        var line = Assert.Single(_log.Lines);
+        Assert.Contains("everything from byte", line, StringComparison.Ordinal);
+        var copy = Assert.Single(Directory.GetFiles(_dir, KeyValueStore.FileName + ".corrupt-*"));
+        Assert.Equal(damaged, File.ReadAllBytes(copy));
+        Assert.True(store.Save());
+        Assert.Equal(500, KeyValueStore.Open(_dir).GetInt("coins"));
+        Assert.Single(_log.Lines);
+    }
+
     [Fact]
     public void AByteOrderMarkIsReadAsIfItWereNotThere()
     {

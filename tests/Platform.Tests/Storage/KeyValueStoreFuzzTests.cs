@@ -13,8 +13,9 @@ public sealed class KeyValueStoreFuzzTests(ITestOutputHelper aOutput) : IDisposa
     private const int Cases = 20_000;
     private const int OnDiskEvery = 50;
 
-    // Most bytes reading a save may allocate per byte of it: the parsed document, the keys and the entries.
-    private const long BytesPerInputByte = 16;
+    // Most bytes reading a save may allocate per byte of it: the parsed document, the keys and the
+    // entries, and for a broken text the parser's exception and a second, salvaging pass.
+    private const long BytesPerInputByte = 32;
 
     private readonly string _dir = Path.Combine(Path.GetTempPath(), "kvfuzz-" + Guid.NewGuid().ToString("N"));
     private readonly CaptureLogSink _log = Attached(new CaptureLogSink());
