@@ -18,23 +18,16 @@ internal static class BattleSetup
         var runner = LevelRunner.Start(aLevel);
         if (runner.IsRunning && aAutoplay)
         {
-            Configure(runner.SceneObject.AddComponent<AutoPlayer>(), aHeadless);
+            var player = runner.SceneObject.AddComponent<AutoPlayer>();
+            player.ThinkSeconds = aHeadless ? 0f : WindowThinkSeconds;
+            if (!aHeadless)
+            {
+                player.DragFrames = WindowDragFrames;
+            }
         }
     }
 
     /// <summary>Adds the automatic player beside the shell; it plays whenever a battle gives the player the turn.</summary>
-    public static void AddAutoPlayer(bool aHeadless) => Configure(new SceneObject("Auto Player").AddComponent<AutoPlayer>(), aHeadless);
-
-    private static void Configure(AutoPlayer aPlayer, bool aHeadless)
-    {
-        if (!aHeadless)
-        {
-            aPlayer.ThinkSeconds = WindowThinkSeconds;
-            aPlayer.DragFrames = WindowDragFrames;
-        }
-        else
-        {
-            aPlayer.ThinkSeconds = 0f;
-        }
-    }
+    public static void AddAutoPlayer(bool aHeadless) =>
+        new SceneObject("Auto Player").AddComponent<AutoPlayer>().ThinkSeconds = aHeadless ? 0f : WindowThinkSeconds;
 }
