@@ -27,7 +27,14 @@ internal static class BattleSetup
         }
     }
 
-    /// <summary>Adds the automatic player beside the shell; it plays whenever a battle gives the player the turn.</summary>
-    public static void AddAutoPlayer(bool aHeadless) =>
-        new SceneObject("Auto Player").AddComponent<AutoPlayer>().ThinkSeconds = aHeadless ? 0f : WindowThinkSeconds;
+    /// <summary>
+    /// Adds the automatic player beside the shell: it plays whenever a battle gives the player
+    /// the turn, and presses its way through the screens between battles.
+    /// </summary>
+    public static void AddAutoPlayer(bool aHeadless)
+    {
+        var player = new SceneObject("Auto Player");
+        player.AddComponent<AutoPlayer>().ThinkSeconds = aHeadless ? 0f : WindowThinkSeconds;
+        player.AddComponent<Korvane.ScreenAutoPlayer>();
+    }
 }
