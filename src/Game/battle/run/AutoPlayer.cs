@@ -15,6 +15,9 @@ public sealed class AutoPlayer : Component
     /// <summary>Seconds the player "thinks" before a move, so a watched game can be followed.</summary>
     public float ThinkSeconds { get; set; } = 0.35f;
 
+    // Heights up a fighter's body at which a press is tried, the middle first.
+    private static readonly float[] PressHeights = [0.5f, 0.8f, 0.25f, 1.1f];
+
     private readonly AutoPlayerPlanner _planner = new();
     private Phase _phase;
     private float _waited;
@@ -108,9 +111,14 @@ public sealed class AutoPlayer : Component
         }
 
         var camera = Camera.Main!;
-        var from = camera.WorldToScreenPoint(_fighter!.Transform.Position + new Vector3(0f, 0.5f, 0f));
+        if (!TryFindPressPoint(camera, _fighter!, out _from))
+        {
+            // Another fighter hides this one from the camera: count it as a refused move, so the next plan differs.
+            _failedMoves++;
+            return;
+        }
+
         var to = camera.WorldToScreenPoint(_target!.Position);
-        _from = new Vector2(from.X, from.Y);
         _to = new Vector2(to.X, to.Y);
         MovesMade++;
         _phase = Phase.Pressing;
@@ -148,6 +156,24 @@ public sealed class AutoPlayer : Component
         // With only the pick restricted, the allowed fighter throws from where it stands.
         _target = aPlayer.IsMovementRestricted ? aPlayer.PossibleGridElement ?? _fighter.CurrentGridElement : _fighter.CurrentGridElement;
         return _target != null;
+    }
+
+    /// <summary>A point on screen where a press finds <paramref name="aFighter"/> first, trying a few heights up its body.</summary>
+    private static bool TryFindPressPoint(Camera aCamera, Character aFighter, out Vector2 aPoint)
+    {
+        for (var i = 0; i < PressHeights.Length; i++)
+        {
+            var world = aCamera.WorldToScreenPoint(aFighter.Transform.Position + new Vector3(0f, PressHeights[i], 0f));
+            aPoint = new Vector2(world.X, world.Y);
+            if (Physics.Raycast(aCamera.ScreenPointToRay(aPoint), out var hit, float.PositiveInfinity, BattleLayers.CharactersMask) &&
+                ReferenceEquals(hit.Collider.GetComponentInParent<Character>(), aFighter))
+            {
+                return true;
+            }
+        }
+
+        aPoint = default;
+        return false;
     }
 
     private void ResetGesture()
