@@ -9,7 +9,7 @@ namespace Korvane;
 /// and back (so the save ends as it was), opens rate us, and either presses rate without a star
 /// (the notification), then rates, or waits for maybe later. Then it closes the settings and
 /// hands the lobby back. While <see cref="IsBusy"/> the rest of the automatic player keeps its
-/// hands off the lobby.
+/// hands off the screens.
 /// </summary>
 public sealed class DialogTour : Component
 {
@@ -25,6 +25,7 @@ public sealed class DialogTour : Component
     private int _lobbyVisits;
     private bool _wasLobbyOpen;
     private bool _rateThisTime = true;
+    private bool _tourPending;
     private Widget? _tapTarget;
     private bool _tapDown;
 
@@ -46,8 +47,8 @@ public sealed class DialogTour : Component
     /// <summary>Every this many lobby visits the tour runs (on the second, then every third).</summary>
     public int EveryVisits { get; set; } = 3;
 
-    /// <summary>True from the tap on the lobby's settings button until the lobby is handed back.</summary>
-    public bool IsBusy => _step != Step.Idle;
+    /// <summary>True from the opening of a lobby it means to tour until it hands that lobby back.</summary>
+    public bool IsBusy => _tourPending || _step != Step.Idle;
 
     /// <summary>Tours finished so far.</summary>
     public int ToursMade { get; private set; }
@@ -94,6 +95,7 @@ public sealed class DialogTour : Component
         if (!open)
         {
             _wasLobbyOpen = false;
+            _tourPending = false;
             _waited = 0f;
             return;
         }
@@ -102,10 +104,11 @@ public sealed class DialogTour : Component
         {
             _wasLobbyOpen = true;
             _lobbyVisits++;
+            _tourPending = _lobbyVisits % EveryVisits == 2 % EveryVisits;
             _waited = 0f;
         }
 
-        if (_lobbyVisits % EveryVisits == 2 % EveryVisits && _waited >= SettleSeconds)
+        if (_tourPending && _waited >= SettleSeconds)
         {
             Tap(aLobby.View.btnSettings!.Widget, Step.OpenSettings);
         }
@@ -203,6 +206,7 @@ public sealed class DialogTour : Component
     /// <summary>Back to watching; the lobby it returns to is the same visit, not a new one.</summary>
     private void Finish()
     {
+        _tourPending = false;
         _step = Step.Idle;
         _waited = 0f;
         _wasLobbyOpen = true;

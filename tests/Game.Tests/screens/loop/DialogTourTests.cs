@@ -33,7 +33,8 @@ public sealed class DialogTourTests : LoopFixture
         Host.StepSeconds(2f);
         Assert.Equal(1, tour.ToursMade);
         lobby.Hide();
-        Host.StepSeconds(1f);
+        Assert.True(Host.StepUntil(() => !lobby.View.Active, 600));
+        Host.Step();
         lobby.Show();
         Assert.True(Host.StepUntil(() => tour.ToursMade == 2, 1200));
         Assert.Equal(1, CountLines("Set rating "));
