@@ -29,12 +29,14 @@ internal static class BattleSetup
 
     /// <summary>
     /// Adds the automatic player beside the shell: it plays whenever a battle gives the player
-    /// the turn, and presses its way through the screens between battles.
+    /// the turn, presses its way through the screens between battles, and now and then visits
+    /// the settings and rate us from the lobby.
     /// </summary>
     public static void AddAutoPlayer(bool aHeadless)
     {
         var player = new SceneObject("Auto Player");
         player.AddComponent<AutoPlayer>().ThinkSeconds = aHeadless ? 0f : WindowThinkSeconds;
         player.AddComponent<Korvane.ScreenAutoPlayer>();
+        player.AddComponent<Korvane.DialogTour>();
     }
 }
