@@ -1,4 +1,5 @@
 using Gridbrawl.Platform;
+using Gridbrawl.Tests;
 using Vessa.Core;
 
 namespace Game.Tests;
@@ -9,31 +10,17 @@ namespace Game.Tests;
 /// every log line captured and verbose framework lines let through. The service, UI and shell
 /// fixtures only add their own scene and helpers on top.
 /// </summary>
-public abstract class GameFixture : IDisposable
+public abstract class GameFixture : HostFixture
 {
     /// <param name="aFrameDelta">Length of one stepped frame.</param>
     /// <param name="aSeed">Seed of the host's random source.</param>
     /// <param name="aPlainLog">When true the framework strips markup, so tests match plain text.</param>
     protected GameFixture(float aFrameDelta = Time.DefaultFrameDelta, int aSeed = HeadlessHost.DefaultSeed, bool aPlainLog = false)
+        : base(new HeadlessHost(aFrameDelta, aSeed: aSeed))
     {
-        Host = new HeadlessHost(aFrameDelta, aSeed: aSeed);
-        HostLog.AddSink(Log);
         V.verbosity = Verbosity.Verbose;
         V.stripHtmlTags = aPlainLog;
     }
-
-    protected HeadlessHost Host { get; }
-
-    protected CaptureLogSink Log { get; } = new();
-
-    public void Dispose()
-    {
-        Dispose(true);
-        GC.SuppressFinalize(this);
-    }
-
-    /// <summary>Removes the log capture; a fixture that made files or folders deletes them here too.</summary>
-    protected virtual void Dispose(bool aDisposing) => HostLog.RemoveSink(Log);
 
     /// <summary>How many captured lines contain <paramref name="aFragment"/>.</summary>
     protected int CountLines(string aFragment)

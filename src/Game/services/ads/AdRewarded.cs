@@ -31,24 +31,13 @@ public sealed class AdRewarded : FullScreenAd<AdRewarded>
         V.Verbose(string.Format(CultureInfo.InvariantCulture, "Request, isForce: {0}", aForce), Sender);
 
     /// <summary>Sets the one callback for an earned reward, replacing an earlier one.</summary>
-    public AdRewarded OnSuccess(Action aCallback)
-    {
-        _successCallback = aCallback;
-        return this;
-    }
+    public AdRewarded OnSuccess(Action aCallback) => Set(ref _successCallback, aCallback);
 
     /// <summary>Sets the one callback for a show that failed, replacing an earlier one.</summary>
-    public AdRewarded OnFailure(Action aCallback)
-    {
-        _failureCallback = aCallback;
-        return this;
-    }
+    public AdRewarded OnFailure(Action aCallback) => Set(ref _failureCallback, aCallback);
 
-    public AdRewarded OnClick(Action aCallback)
-    {
-        _clickCallback = aCallback;
-        return this;
-    }
+    /// <summary>Sets the one callback for a click on the ad, replacing an earlier one.</summary>
+    public AdRewarded OnClick(Action aCallback) => Set(ref _clickCallback, aCallback);
 
     /// <summary>For the network adapter: the reward was earned.</summary>
     internal void RaiseSuccess()

@@ -52,25 +52,13 @@ public abstract class FullScreenAd<TSelf>
     }
 
     /// <summary>Sets the one callback for the next completed load, replacing an earlier one.</summary>
-    public TSelf OnReady(Action aCallback)
-    {
-        _readyCallback = aCallback;
-        return Self;
-    }
+    public TSelf OnReady(Action aCallback) => Set(ref _readyCallback, aCallback);
 
     /// <summary>Sets the one callback for the ad coming on screen, replacing an earlier one.</summary>
-    public TSelf OnOpened(Action aCallback)
-    {
-        _openedCallback = aCallback;
-        return Self;
-    }
+    public TSelf OnOpened(Action aCallback) => Set(ref _openedCallback, aCallback);
 
     /// <summary>Sets the one callback for the ad being dismissed, replacing an earlier one.</summary>
-    public TSelf OnClosed(Action aCallback)
-    {
-        _closedCallback = aCallback;
-        return Self;
-    }
+    public TSelf OnClosed(Action aCallback) => Set(ref _closedCallback, aCallback);
 
     public TSelf ClearCallbacks()
     {
@@ -92,6 +80,13 @@ public abstract class FullScreenAd<TSelf>
 
     /// <summary>For the network adapter: a load failed, so try again after a growing wait.</summary>
     internal Routine RaiseLoadFailed() => _reload.Fail();
+
+    /// <summary>Fills one callback slot and hands the ad back for the next call of the chain.</summary>
+    private protected TSelf Set(ref Action? aSlot, Action aCallback)
+    {
+        aSlot = aCallback;
+        return Self;
+    }
 
     /// <summary>A show was asked for at <see cref="PlaceName"/>.</summary>
     private protected abstract void OnShow();

@@ -13,7 +13,9 @@ public static class GameTemplates
     public static void Register()
     {
         UiTemplates.Register();
+        OverlayTemplates.Register();
         BattleTemplates.Register();
+        Add(TutorialPointerTemplate.Path, TutorialPointerTemplate.Build);
         Add(LevelTemplates.MeadowFloorPath, LevelTemplates.BuildMeadowFloor);
         Add(LevelTemplates.DesertFloorPath, LevelTemplates.BuildDesertFloor);
         Add(LevelTemplates.SnowFloorPath, LevelTemplates.BuildSnowFloor);
