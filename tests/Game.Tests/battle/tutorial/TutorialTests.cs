@@ -194,6 +194,10 @@ public sealed class TutorialTests : BattleFixture
         Assert.Equal(2, Stage.Instance!.CurrentPlayerCharacters.Count);
         Host.StepSeconds(1f);
         Assert.False(tutorial.Pointer!.IsShown);
+
+        // Played alone, the won tutorial counts as a won battle and the level starts over.
+        Assert.Equal(1, runner.BattlesWon);
+        Assert.True(Host.StepUntil(() => TutorialManager.Instance is { IsLaunched: true } again && !ReferenceEquals(again, tutorial), 600));
     }
 
     private GridElement Cell(int x, int y) => Grid.GetGridElement(x, y)!;
