@@ -1,3 +1,4 @@
+using Gridbrawl.Desktop.Rendering;
 using Gridbrawl.Platform;
 using Raylib_cs;
 
@@ -8,11 +9,8 @@ internal static class DesktopWindow
 {
     public const string Title = "Gridbrawl";
 
-    /// <summary>
-    /// Opens the window. Returns false with a message on standard error when there is no display
-    /// to open it on, instead of letting the next graphics call crash the process.
-    /// </summary>
-    public static bool Open(int aWidth, int aHeight, bool aVsyncFree = false)
+    /// <summary>False, with a message on standard error, when there is plainly no display to open a window on.</summary>
+    public static bool HasDisplay()
     {
         if (OperatingSystem.IsLinux() &&
             string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
@@ -22,8 +20,50 @@ internal static class DesktopWindow
             return false;
         }
 
+        return true;
+    }
+
+    /// <summary>
+    /// Opens the window with the antialiasing <see cref="Antialiasing.Choose"/> picked and asks
+    /// which renderer it got. A window cannot change its multisampling once open, and opening a
+    /// second one is not reliable on every display server, so when an automatic choice rested on
+    /// a wrong guess the run keeps it and the next run, knowing the renderer, gets it right.
+    /// Returns null when no window could be opened.
+    /// </summary>
+    public static WindowSetup? Open(int aWidth, int aHeight, bool aMsaa, bool aAutomatic, bool aVsyncFree = false)
+    {
+        if (!Open(aWidth, aHeight, aMsaa, aVsyncFree))
+        {
+            return null;
+        }
+
+        var renderer = GlDriver.Renderer() ?? "unknown";
+        var software = Antialiasing.IsSoftware(renderer);
+        var note = !aAutomatic ? " (--msaa)."
+            : aMsaa != software ? " (automatic; --msaa on|off chooses)."
+            : " (automatic guess; from the next run " + (software ? "off" : "on") + " for this renderer).";
+        HostLog.Info("Renderer: " + renderer + (software ? " (software)" : string.Empty) + "; antialiasing " + (aMsaa ? "on" : "off") + note);
+        return new WindowSetup(aMsaa, software, renderer);
+    }
+
+    /// <summary>
+    /// Opens the window. Returns false with a message on standard error when there is no display
+    /// to open it on, instead of letting the next graphics call crash the process.
+    /// </summary>
+    private static bool Open(int aWidth, int aHeight, bool aMsaa, bool aVsyncFree)
+    {
+        if (!HasDisplay())
+        {
+            return false;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
+        var flags = ConfigFlags.ResizableWindow;
+        if (aMsaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
         if (!aVsyncFree)
         {
             flags |= ConfigFlags.VSyncHint;

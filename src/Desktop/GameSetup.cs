@@ -24,9 +24,12 @@ internal static class GameSetup
         }
     }
 
-    public static void Start(LaunchOptions aOptions)
+    public static void Start(LaunchOptions aOptions) => Start(aOptions, OpenStore(aOptions.DataDir));
+
+    /// <summary>Starts the game on <paramref name="aStore"/>, opened before (the window reads its settings from it first).</summary>
+    public static void Start(LaunchOptions aOptions, KeyValueStore aStore)
     {
-        GameHost.Reset(OpenStore(aOptions.DataDir), aOptions.Seed ?? 0);
+        GameHost.Reset(aStore, aOptions.Seed ?? 0);
         Time.TargetFrameRate = 60;
 
         if (aOptions.Sample)
@@ -45,7 +48,7 @@ internal static class GameSetup
     /// still runs, on a store in memory, and the error (progress will not be kept) is logged,
     /// which also makes the run end with a failing exit code.
     /// </summary>
-    private static KeyValueStore OpenStore(string? aDataDir)
+    public static KeyValueStore OpenStore(string? aDataDir)
     {
         try
         {

@@ -44,4 +44,10 @@ internal sealed class LaunchOptions
 
     /// <summary>Run the frame-time benchmark instead of the game.</summary>
     public bool Bench { get; set; }
+
+    /// <summary>Antialiasing asked for on the command line (kept in the save), or null to keep the saved or automatic choice.</summary>
+    public bool? Msaa { get; set; }
+
+    /// <summary>Print frame-time statistics every few seconds and at exit.</summary>
+    public bool Stats { get; set; }
 }

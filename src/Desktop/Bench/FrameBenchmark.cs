@@ -20,18 +20,21 @@ internal static class FrameBenchmark
 
     public static int Run(LaunchOptions aOptions)
     {
-        if (!DesktopWindow.Open(aOptions.WindowWidth, aOptions.WindowHeight, true))
+        var store = new KeyValueStore();
+        var msaa = Antialiasing.Choose(aOptions.Msaa, store, out var automatic);
+        var window = DesktopWindow.Open(aOptions.WindowWidth, aOptions.WindowHeight, msaa, automatic, true);
+        if (window == null)
         {
             return 1;
         }
 
         Raylib.SetTargetFPS(0);
-        GameHost.Reset(new KeyValueStore(), aOptions.Seed ?? 1);
+        GameHost.Reset(store, aOptions.Seed ?? 1);
         Time.TargetFrameRate = 0;
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         Screen.SetSize(width, height);
-        var frames = new FrameRenderer(GameSetup.AssetsFolder);
+        var frames = new FrameRenderer(GameSetup.AssetsFolder, UiFontSet.Prepare(GameSetup.AssetsFolder, UiFontSet.CacheFolder(aOptions.DataDir)));
         var renderers = BenchScene.Build();
         var (labels, sprites) = BenchHud.Build();
         var bare = new BareLoop(GameSetup.AssetsFolder);

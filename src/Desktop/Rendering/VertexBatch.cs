@@ -84,6 +84,18 @@ internal sealed unsafe class VertexBatch : IDisposable
         _texture = texture;
     }
 
+    /// <summary>Shader for what follows; flushes first when it changes.</summary>
+    public void UseShader(Shader aShader)
+    {
+        if (aShader.Id == _material.Shader.Id)
+        {
+            return;
+        }
+
+        Flush();
+        _material.Shader = aShader;
+    }
+
     /// <summary>
     /// Makes room for a piece of geometry, flushing when it would not fit. Returns the first
     /// vertex slot, or -1 when the piece is larger than a whole batch.
