@@ -18,6 +18,9 @@ internal static class DesktopApp
     /// <summary>Sky colour behind the scene.</summary>
     public static readonly Raylib_cs.Color Background = new(176, 214, 240, 255);
 
+    /// <summary>Threads that compile the first frame's code while the window opens.</summary>
+    private const int WarmupThreads = 2;
+
     public static int Run(LaunchOptions aOptions)
     {
         if (!DesktopWindow.HasDisplay())
@@ -25,15 +28,17 @@ internal static class DesktopApp
             return 1;
         }
 
-        // The window's settings come from the save, so it is read first (and only here until the set-up below has it).
+        // Opening the window and its context takes a while. Meanwhile the fonts are read (from
+        // the cache), the game is set up with their metrics, and the code of the first frame is
+        // compiled ahead.
+        var fontsReady = Task.Run(() => UiFontSet.Prepare(GameSetup.AssetsFolder, UiFontSet.CacheFolder(aOptions.DataDir)));
+
+        // The window's settings come from the save, so it is read before the window opens (and
+        // only here until the set-up below takes it over).
         var store = GameSetup.OpenStore(aOptions.DataDir);
         var msaa = Antialiasing.Choose(aOptions.Msaa, store, out var automatic);
         Screen.SetSize(aOptions.WindowWidth, aOptions.WindowHeight);
-
-        // Opening the window and its context takes a while; meanwhile the fonts are read (from
-        // the cache) and the game is set up with their metrics, which also compiles its start path.
-        var cache = UiFontSet.CacheFolder(aOptions.DataDir);
-        var fontsReady = Task.Run(() => UiFontSet.Prepare(GameSetup.AssetsFolder, cache));
+        _ = StartupWarmup.Start([typeof(DesktopApp).Assembly], WarmupThreads);
         var gameReady = fontsReady.ContinueWith(
             t =>
             {
@@ -47,8 +52,6 @@ internal static class DesktopApp
                 GameSetup.Start(aOptions, store);
                 return true;
             },
-            CancellationToken.None,
-            TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);
 
         var window = DesktopWindow.Open(aOptions.WindowWidth, aOptions.WindowHeight, msaa, automatic);

@@ -39,7 +39,7 @@ internal sealed class FrameRenderer : IDisposable
 
         // Widgets first: anchors place the widgets that models under the UI hang from.
         _ui.RefreshOnce();
-        _world.BeginFrame();
+        _world.BeginFrame(aHeight);
         Camera.GetCamerasByDepth(_cameras);
         if (_cameras.Count == 0)
         {

@@ -13,6 +13,7 @@ internal sealed unsafe class UiFont : IDisposable
 {
     private readonly string _path;
     private FontAtlas? _atlas;
+    private Task<(byte[] Chain, int Levels)>? _mipmaps;
     private Texture2D _texture;
     private bool _owned;
 
@@ -22,6 +23,11 @@ internal sealed unsafe class UiFont : IDisposable
         _path = aPath;
         _atlas = aAtlas;
         Metrics = aAtlas?.CreateMetrics();
+        if (aAtlas != null)
+        {
+            // Only the upload needs the smaller copies: text can be laid out while they are made.
+            _mipmaps = Task.Run(() => (MipChain.Build(aAtlas.Pixels, aAtlas.Width, aAtlas.Height, out var levels), levels));
+        }
     }
 
     public string Name { get; }
@@ -50,16 +56,17 @@ internal sealed unsafe class UiFont : IDisposable
             return;
         }
 
-        if (_atlas != null)
+        if (_atlas != null && _mipmaps != null)
         {
-            fixed (byte* pixels = _atlas.Pixels)
+            var (chain, levels) = _mipmaps.GetAwaiter().GetResult();
+            fixed (byte* pixels = chain)
             {
                 var image = new Image
                 {
                     Data = pixels,
                     Width = _atlas.Width,
                     Height = _atlas.Height,
-                    Mipmaps = 1,
+                    Mipmaps = levels,
                     Format = PixelFormat.UncompressedGrayAlpha,
                 };
                 _texture = Raylib.LoadTextureFromImage(image);
@@ -67,12 +74,12 @@ internal sealed unsafe class UiFont : IDisposable
 
             if (_texture.Id != 0)
             {
-                Raylib.GenTextureMipmaps(ref _texture);
                 Raylib.SetTextureFilter(_texture, _texture.Mipmaps > 1 ? TextureFilter.Trilinear : TextureFilter.Bilinear);
                 _owned = true;
 
                 // The pixels live on the GPU now; the metrics keep what layout needs.
                 _atlas = null;
+                _mipmaps = null;
                 return;
             }
         }
@@ -90,6 +97,7 @@ internal sealed unsafe class UiFont : IDisposable
 
         Metrics = new FontMetrics(font.BaseSize, font.GlyphPadding, _texture.Width, _texture.Height, glyphs);
         _atlas = null;
+        _mipmaps = null;
     }
 
     public void Dispose()

@@ -32,9 +32,9 @@ internal sealed class UiFontSet : IDisposable
     public static UiFontSet Prepare(string aAssetsFolder, string? aCacheFolder)
     {
         var fonts = Path.Combine(aAssetsFolder, "fonts");
-        return new UiFontSet(
-            UiFont.Prepare(UiFonts.Title, Path.Combine(fonts, TitleFile), aCacheFolder),
-            UiFont.Prepare(UiFonts.Body, Path.Combine(fonts, BodyFile), aCacheFolder));
+        var title = Task.Run(() => UiFont.Prepare(UiFonts.Title, Path.Combine(fonts, TitleFile), aCacheFolder));
+        var body = UiFont.Prepare(UiFonts.Body, Path.Combine(fonts, BodyFile), aCacheFolder);
+        return new UiFontSet(title.GetAwaiter().GetResult(), body);
     }
 
     /// <summary>The cache folder inside the player's data folder, or null when that cannot be used.</summary>
