@@ -44,7 +44,7 @@ public sealed class EngineBenchmark : IBenchmark
             VesDelayed.Call(1e9f, static () => { });
         }
 
-        Time.BeginFrame(1f / 60f);
+        Time.BeginFrame(Time.DefaultFrameDelta);
         Measure.Report($"delayed-call pass over {Systems} pending calls", Measure.RunWarm(delayed.Execute, Passes));
         delayed.Clear();
     }

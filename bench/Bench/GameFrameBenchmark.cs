@@ -44,7 +44,7 @@ public sealed class GameFrameBenchmark : IBenchmark
     {
         for (var i = 0; i < aFrames; i++)
         {
-            GameHost.Tick(1f / 60f);
+            GameHost.Tick(Time.DefaultFrameDelta);
         }
     }
 }

@@ -91,7 +91,7 @@ public sealed class SceneLoadBenchmark : IBenchmark
         }
 
         SceneManager.UnloadSceneAsync(scene);
-        GameHost.Tick(1f / 60f);
+        GameHost.Tick(Time.DefaultFrameDelta);
         return (objects, components);
     }
 

@@ -19,7 +19,7 @@ public sealed class ShellUiBenchmark : IBenchmark
 
     public void Run()
     {
-        var host = new HeadlessHost(aFrameDelta: 1f / 60f, aSeed: 1, aRethrow: false);
+        var host = new HeadlessHost(aFrameDelta: Time.DefaultFrameDelta, aSeed: 1, aRethrow: false);
         Screen.SetSize(414, 896);
         var empty = Measure.Run(() => host.Step(), Frames, 2_000);
         Measure.Report("empty frame", empty);
@@ -73,7 +73,6 @@ public sealed class ShellUiBenchmark : IBenchmark
             $"cover, spinner and size check: {idle.BytesPerCall - empty.BytesPerCall:F2} B/frame; " +
             $"roll: {rolling.BytesPerCall - idle.BytesPerCall:F2} B/frame, {textChanges} number texts in {Frames} frames " +
             $"({(textChanges > 0 ? (rolling.BytesPerCall - idle.BytesPerCall) * Frames / textChanges : 0):F1} B per text)");
-        GameHost.Reset();
     }
 
     private static CashBar CreateCashBar(Transform aParent, out Label aLabel)

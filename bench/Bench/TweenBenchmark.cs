@@ -20,7 +20,7 @@ public sealed class TweenBenchmark : IBenchmark
 
     public void Run()
     {
-        var host = new HeadlessHost(aFrameDelta: 1f / 60f, aSeed: 1);
+        var host = new HeadlessHost(aFrameDelta: Time.DefaultFrameDelta, aSeed: 1);
         var empty = Measure.Run(() => host.Step(), Frames, 20_000);
         Measure.Report("empty frame", empty);
 
@@ -38,7 +38,6 @@ public sealed class TweenBenchmark : IBenchmark
         var idle = Measure.Run(() => host.Step(), 50_000, 5_000);
         Console.WriteLine(
             $"start + kill of one transform tween: {starts.NanosPerCall - idle.NanosPerCall:F1} ns, {starts.BytesPerCall - idle.BytesPerCall:F1} B");
-        GameHost.Reset();
     }
 
     private void StartTweens()
@@ -76,6 +75,6 @@ public sealed class TweenBenchmark : IBenchmark
     private void StartAndKill()
     {
         _target!.Transform.ScaleTo(1f, 1f).Kill();
-        GameHost.Tick(1f / 60f);
+        GameHost.Tick(Time.DefaultFrameDelta);
     }
 }

@@ -17,7 +17,7 @@ public sealed class UiBenchmark : IBenchmark
 
     public void Run()
     {
-        var host = new HeadlessHost(aFrameDelta: 1f / 60f, aSeed: 1);
+        var host = new HeadlessHost(aFrameDelta: Time.DefaultFrameDelta, aSeed: 1);
         Screen.SetSize(414, 896);
         var empty = Measure.Run(() => host.Step(), Frames, 2_000);
         Measure.Report("empty frame", empty);
@@ -43,7 +43,6 @@ public sealed class UiBenchmark : IBenchmark
             $"ui cost: {busy.NanosPerCall - empty.NanosPerCall:F1} ns/frame, {busy.BytesPerCall - empty.BytesPerCall:F1} B/frame, " +
             $"draw-list rebuilds during the run: {UiScene.RebuildCount - rebuilds - 1}");
         GC.KeepAlive(root);
-        GameHost.Reset();
     }
 
     private static UiRoot BuildScreen(out Widget aMoving)

@@ -16,7 +16,9 @@ internal static class CommandLine
         "  --screenshot PATH save the last frame as a PNG (needs a window)\n" +
         "  --data-dir DIR    keep the player's data in DIR\n" +
         "  --window WxH      window size in pixels (default 414x896, at least 270x480)\n" +
-        "  --seed N          fixed random seed\n" +
+        "  --seed N          fixed random seed (the same seed plays the same battle)\n" +
+        "  --level NAME      play one level scene alone, without the shell, e.g. Levels/Level_2; restarts after each battle\n" +
+        "  --autoplay        let the machine play the player's side through the pointer\n" +
         "  --bench           measure frame times of a busy scene against a bare drawing loop\n" +
         "  --sample          open the rendering sample scene instead of the game\n" +
         "  --msaa on|off     antialias the 3D edges (kept for later runs; default off on a software renderer)\n" +
@@ -59,6 +61,17 @@ internal static class CommandLine
                     }
 
                     options.Msaa = msaaOn;
+                    break;
+                case "--autoplay":
+                    options.Autoplay = true;
+                    break;
+                case "--level":
+                    if (!TryValue(aArgs, ref i, out var level, ref aError))
+                    {
+                        return null;
+                    }
+
+                    options.Level = level;
                     break;
                 case "--frames":
                     if (!TryValue(aArgs, ref i, out var frames, ref aError) ||

@@ -71,7 +71,8 @@ internal static class DesktopApp
         }
 
         store.SetInt(Antialiasing.SoftwareKey, window.IsSoftware ? 1 : 0);
-        var stats = aOptions.Stats ? new FrameStats() : null;
+        // A level played alone reports its frame cost at the end; --stats also every few seconds.
+        var stats = aOptions.Stats || aOptions.Level != null ? new FrameStats(aOptions.Stats) : null;
         var appliedFrameRate = int.MinValue;
         var frame = 0;
         var screenshotSaved = false;
@@ -85,7 +86,13 @@ internal static class DesktopApp
             var delta = frame == 0 ? 0f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameDelta);
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             GameHost.SetApplicationPaused(Raylib.IsWindowMinimized());
-            DesktopInput.Feed();
+
+            // The automatic player owns the pointer; the mouse would fight it.
+            if (!aOptions.Autoplay)
+            {
+                DesktopInput.Feed();
+            }
+
             GameHost.Tick(delta);
 
             Raylib.BeginDrawing();

@@ -30,16 +30,24 @@ internal static class GameSetup
     public static void Start(LaunchOptions aOptions, KeyValueStore aStore)
     {
         GameHost.Reset(aStore, aOptions.Seed ?? 0);
-        Time.TargetFrameRate = 60;
+        Time.TargetFrameRate = Time.DefaultFrameRate;
 
         if (aOptions.Sample)
         {
             SampleScene.Build();
         }
+        else if (aOptions.Level != null)
+        {
+            BattleSetup.StartLevel(aOptions.Level, aOptions.Autoplay, aOptions.Headless);
+        }
         else if (!Korvane.GameStartup.Start())
         {
             // The failed start scene has been logged; the run ends with a non-zero code.
             GameHost.RequestQuit();
+        }
+        else if (aOptions.Autoplay)
+        {
+            BattleSetup.AddAutoPlayer(aOptions.Headless);
         }
     }
 

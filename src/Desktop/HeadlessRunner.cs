@@ -5,7 +5,7 @@ namespace Gridbrawl.Desktop;
 /// <summary>Runs the game loop without a window: fixed 1/60 s frames, as fast as the machine allows.</summary>
 internal static class HeadlessRunner
 {
-    public const float FrameDelta = 1f / 60f;
+    public const float FrameDelta = Time.DefaultFrameDelta;
 
     public static int Run(LaunchOptions aOptions)
     {

@@ -50,4 +50,10 @@ internal sealed class LaunchOptions
 
     /// <summary>Print frame-time statistics every few seconds and at exit.</summary>
     public bool Stats { get; set; }
+
+    /// <summary>A level scene to play alone, without the app shell (for example "Levels/Level_2"), or null.</summary>
+    public string? Level { get; set; }
+
+    /// <summary>Let the machine play the player's side through the pointer.</summary>
+    public bool Autoplay { get; set; }
 }

@@ -1,5 +1,4 @@
 using System.Runtime.CompilerServices;
 
-// Tests start the framework's process-wide state over between cases (VesEngine.ResetState).
+// The framework's tests reach its internals (scenario plumbing, per-type caches); nothing else does.
 [assembly: InternalsVisibleTo("Framework.Tests")]
-[assembly: InternalsVisibleTo("Game.Tests")]

@@ -1,35 +1,23 @@
 using Gridbrawl.Platform;
+using Gridbrawl.Tests;
 using Vessa.Core;
 
 namespace Framework.Tests;
 
 /// <summary>
-/// One host per test, a captured log, and the framework's process-wide state started over
-/// before and after the test, so no test sees what another registered.
+/// The base of the framework's tests: a new headless host per test, which also starts the
+/// framework's process-wide state over (the framework registered its reset step with the host),
+/// so no test sees what another registered; plus a captured log.
 /// </summary>
-public abstract class FrameworkFixture : IDisposable
+public abstract class FrameworkFixture : HostFixture
 {
     protected FrameworkFixture(bool aVerbose = false)
+        : base(new HeadlessHost())
     {
-        Host = new HeadlessHost();
-        HostLog.Reset();
-        HostLog.AddSink(Log);
-        VesEngine.ResetState();
         if (aVerbose)
         {
             V.verbosity = Verbosity.Verbose;
             V.editorVerbosity = Verbosity.Verbose;
         }
-    }
-
-    protected HeadlessHost Host { get; }
-
-    protected CaptureLogSink Log { get; } = new();
-
-    public void Dispose()
-    {
-        VesEngine.ResetState();
-        HostLog.Reset();
-        GC.SuppressFinalize(this);
     }
 }

@@ -40,7 +40,7 @@ internal sealed unsafe class BareRaylibScene : IDisposable
         }
         """;
 
-    private static readonly Color[] s_colors =
+    private static readonly Color[] Colors =
     [
         new(70, 140, 240, 255), new(235, 80, 85, 255), new(90, 200, 120, 255), new(250, 200, 60, 255), new(236, 234, 226, 255),
     ];
@@ -90,12 +90,12 @@ internal sealed unsafe class BareRaylibScene : IDisposable
         Raylib.ClearBackground(DesktopApp.Background);
         Raylib.BeginMode3D(_camera);
         Raylib.DrawModel(_ground, new Vector3(0f, -0.05f, 0f), 1f, new Color(120, 190, 110, 255));
-        Raylib.DrawModel(_board, new Vector3(0f, -0.03f, 0f), 1f, s_colors[4]);
+        Raylib.DrawModel(_board, new Vector3(0f, -0.03f, 0f), 1f, Colors[4]);
         var scale = new Vector3(0.5f, 0.42f, 0.5f);
         for (var i = 0; i < _positions.Length; i++)
         {
             _angles[i] += (20f + (i % 7 * 10f)) * aDelta;
-            Raylib.DrawModelEx(_shapes[i % 4 == 3 ? 0 : i % 4 % 3], _positions[i], Vector3.UnitY, _angles[i], scale, s_colors[i % s_colors.Length]);
+            Raylib.DrawModelEx(_shapes[i % 4 == 3 ? 0 : i % 4 % 3], _positions[i], Vector3.UnitY, _angles[i], scale, Colors[i % Colors.Length]);
         }
 
         Raylib.EndMode3D();

@@ -19,9 +19,8 @@ internal static class FrameBenchmark
     private const int WarmupFrames = 60;
     private const int FramesPerRound = 200;
     private const int Rounds = 9;
-    private const float Step = 1f / 60f;
 
-    private static readonly Stopwatch s_phase = new();
+    private static readonly Stopwatch Phase = new();
     private static double s_tickMs;
     private static double s_submitMs;
     private static double s_presentMs;
@@ -59,13 +58,13 @@ internal static class FrameBenchmark
         if (aOptions.ScreenshotPath != null)
         {
             // One frame of each, to check by eye that both draw the same kind of scene.
-            GameHost.Tick(Step);
+            GameHost.Tick(Time.DefaultFrameDelta);
             Raylib.BeginDrawing();
             frames.Draw(width, height);
             ScreenCapture.Save(aOptions.ScreenshotPath);
             Raylib.EndDrawing();
             Raylib.BeginDrawing();
-            bare.Draw(width, height, Step);
+            bare.Draw(width, height, Time.DefaultFrameDelta);
             ScreenCapture.Save(Path.ChangeExtension(aOptions.ScreenshotPath, null) + "-bare.png");
             Raylib.EndDrawing();
         }
@@ -125,15 +124,15 @@ internal static class FrameBenchmark
 
     private static void OursFrame(FrameRenderer aFrames, int aWidth, int aHeight)
     {
-        s_phase.Restart();
-        GameHost.Tick(Step);
-        var tick = s_phase.Elapsed.TotalMilliseconds;
+        Phase.Restart();
+        GameHost.Tick(Time.DefaultFrameDelta);
+        var tick = Phase.Elapsed.TotalMilliseconds;
         Raylib.BeginDrawing();
         aFrames.Draw(aWidth, aHeight);
         Rlgl.DrawRenderBatchActive();
-        var submit = s_phase.Elapsed.TotalMilliseconds;
+        var submit = Phase.Elapsed.TotalMilliseconds;
         Raylib.EndDrawing();
-        var present = s_phase.Elapsed.TotalMilliseconds;
+        var present = Phase.Elapsed.TotalMilliseconds;
         s_tickMs += tick;
         s_submitMs += submit - tick;
         s_presentMs += present - submit;
@@ -142,7 +141,7 @@ internal static class FrameBenchmark
     private static void BareFrame(BareRaylibScene aBare, int aWidth, int aHeight)
     {
         Raylib.BeginDrawing();
-        aBare.Draw(aWidth, aHeight, Step);
+        aBare.Draw(aWidth, aHeight, Time.DefaultFrameDelta);
         Raylib.EndDrawing();
     }
 

@@ -17,7 +17,7 @@ internal static class Antialiasing
     /// <summary>Save key of what the last run's renderer was: 1 software, 0 a GPU.</summary>
     public const string SoftwareKey = "RendererIsSoftware";
 
-    private static readonly string[] s_softwareNames = ["llvmpipe", "softpipe", "swrast", "swiftshader", "software", "basic render driver", "gdi generic"];
+    private static readonly string[] SoftwareNames = ["llvmpipe", "softpipe", "swrast", "swiftshader", "software", "basic render driver", "gdi generic"];
 
     /// <summary>True when the renderer named <paramref name="aRenderer"/> draws on the CPU.</summary>
     public static bool IsSoftware(string? aRenderer)
@@ -27,7 +27,7 @@ internal static class Antialiasing
             return false;
         }
 
-        foreach (var name in s_softwareNames)
+        foreach (var name in SoftwareNames)
         {
             if (aRenderer.Contains(name, StringComparison.OrdinalIgnoreCase))
             {

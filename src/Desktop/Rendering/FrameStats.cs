@@ -5,9 +5,10 @@ using Gridbrawl.Platform;
 namespace Gridbrawl.Desktop.Rendering;
 
 /// <summary>
-/// The game's own frame-time report (<c>--stats</c>): the median and 99th percentile of the
-/// frame time, with draw calls and triangles per frame, every few seconds and once for the
-/// whole run at exit. Frame times go into fixed histograms, so counting allocates nothing.
+/// The game's own frame-time report: the median and 99th percentile of the frame time, with
+/// draw calls and triangles per frame, every few seconds (<c>--stats</c>) and once for the whole
+/// run at exit, leaving out its first second (loading, first compiles). Frame times go into
+/// fixed histograms, so counting allocates nothing.
 /// </summary>
 internal sealed class FrameStats
 {
@@ -18,23 +19,35 @@ internal sealed class FrameStats
     private const double BucketMs = 0.05;
     private const int Buckets = 4000;
 
+    /// <summary>Frames at the start a whole-run report leaves out.</summary>
+    private const int StartFrames = 60;
+
     private readonly Window _recent = new();
     private readonly Window _run = new();
+    private readonly bool _periodic;
     private long _lastReport = Stopwatch.GetTimestamp();
+    private long _frames;
+
+    /// <summary>A report every few seconds when <paramref name="aPeriodic"/>, else only the whole run's.</summary>
+    public FrameStats(bool aPeriodic) => _periodic = aPeriodic;
 
     /// <summary>Counts one frame of <paramref name="aMs"/> milliseconds; prints a report when one is due.</summary>
     public void Add(double aMs, int aDrawCalls, int aTriangles)
     {
         _recent.Add(aMs, aDrawCalls, aTriangles);
-        _run.Add(aMs, aDrawCalls, aTriangles);
-        if (Stopwatch.GetElapsedTime(_lastReport).TotalSeconds >= ReportSeconds)
+        if (++_frames > StartFrames)
+        {
+            _run.Add(aMs, aDrawCalls, aTriangles);
+        }
+
+        if (_periodic && Stopwatch.GetElapsedTime(_lastReport).TotalSeconds >= ReportSeconds)
         {
             Report("last " + ReportSeconds.ToString("F0", CultureInfo.InvariantCulture) + " s", _recent);
         }
     }
 
     /// <summary>Prints the report over the whole run.</summary>
-    public void ReportRun() => Write("whole run", _run);
+    public void ReportRun() => Write(_frames > StartFrames ? "whole run after the first " + StartFrames + " frames" : "whole run", _frames > StartFrames ? _run : _recent);
 
     /// <summary>Median and 99th percentile of a histogram, in milliseconds.</summary>
     public static (double Median, double P99) Percentiles(ReadOnlySpan<int> aHistogram, long aFrames)

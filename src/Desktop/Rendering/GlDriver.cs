@@ -12,28 +12,28 @@ internal static unsafe class GlDriver
 {
     private const uint GlRenderer = 0x1F01;
 
-    private static readonly nint s_library = LoadLibrary();
-    private static readonly delegate* unmanaged<uint, byte*> s_getString = (delegate* unmanaged<uint, byte*>)Export("glGetString");
-    private static readonly delegate* unmanaged<void> s_finish = (delegate* unmanaged<void>)Export("glFinish");
+    private static readonly nint Library = LoadLibrary();
+    private static readonly delegate* unmanaged<uint, byte*> GetStringCall = (delegate* unmanaged<uint, byte*>)Export("glGetString");
+    private static readonly delegate* unmanaged<void> FinishCall = (delegate* unmanaged<void>)Export("glFinish");
 
     /// <summary>The renderer's name as the driver gives it, or null without a context or library.</summary>
     public static string? Renderer()
     {
-        if (s_getString == null)
+        if (GetStringCall == null)
         {
             return null;
         }
 
-        var text = s_getString(GlRenderer);
+        var text = GetStringCall(GlRenderer);
         return text == null ? null : Marshal.PtrToStringUTF8((nint)text);
     }
 
     /// <summary>Blocks until every command sent so far has been carried out.</summary>
     public static void Finish()
     {
-        if (s_finish != null)
+        if (FinishCall != null)
         {
-            s_finish();
+            FinishCall();
         }
     }
 
@@ -54,5 +54,5 @@ internal static unsafe class GlDriver
     }
 
     private static nint Export(string aName) =>
-        s_library != 0 && NativeLibrary.TryGetExport(s_library, aName, out var address) ? address : 0;
+        Library != 0 && NativeLibrary.TryGetExport(Library, aName, out var address) ? address : 0;
 }

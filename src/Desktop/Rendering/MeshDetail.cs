@@ -16,10 +16,10 @@ internal sealed class MeshDetail
     public const float MaxSilhouetteError = 0.5f;
 
     /// <summary>Side counts of the coarse copies, coarsest first; the shared primitives have the most.</summary>
-    private static readonly int[] s_sides = [6, 8, 10, 12, 16];
+    private static readonly int[] CoarseSides = [6, 8, 10, 12, 16];
 
-    private readonly PMesh?[] _spheres = new PMesh?[s_sides.Length];
-    private readonly PMesh?[] _capsules = new PMesh?[s_sides.Length];
+    private readonly PMesh?[] _spheres = new PMesh?[CoarseSides.Length];
+    private readonly PMesh?[] _capsules = new PMesh?[CoarseSides.Length];
 
     /// <summary>Sides a circle of <paramref name="aPixelRadius"/> needs.</summary>
     public static int SidesFor(float aPixelRadius)
@@ -46,12 +46,12 @@ internal sealed class MeshDetail
         }
 
         var sides = SidesFor(aPixelRadius);
-        for (var i = 0; i < s_sides.Length; i++)
+        for (var i = 0; i < CoarseSides.Length; i++)
         {
-            if (s_sides[i] >= sides)
+            if (CoarseSides[i] >= sides)
             {
                 var copies = isSphere ? _spheres : _capsules;
-                return copies[i] ??= Create(isSphere, s_sides[i]);
+                return copies[i] ??= Create(isSphere, CoarseSides[i]);
             }
         }
 

@@ -14,13 +14,13 @@ namespace Gridbrawl.Desktop.Rendering;
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
-    private static readonly Vector2 s_litRim = new(1f, 1f);
-    private static readonly Vector2 s_litNoRim = new(0f, 1f);
-    private static readonly Vector2 s_unlit = new(0f, 0f);
+    private static readonly Vector2 LitRim = new(1f, 1f);
+    private static readonly Vector2 LitNoRim = new(0f, 1f);
+    private static readonly Vector2 Unlit = new(0f, 0f);
     // Opaque: grouped by texture (one call each), nearest first inside a group so hidden pixels fail the depth test before shading.
-    private static readonly Comparison<DrawItem> s_byTextureNearFirst = (a, b) =>
+    private static readonly Comparison<DrawItem> ByTextureNearFirst = (a, b) =>
         a.TextureId != b.TextureId ? a.TextureId.CompareTo(b.TextureId) : a.Depth.CompareTo(b.Depth);
-    private static readonly Comparison<DrawItem> s_farFirst = (a, b) => b.Depth.CompareTo(a.Depth);
+    private static readonly Comparison<DrawItem> FarFirst = (a, b) => b.Depth.CompareTo(a.Depth);
 
     private readonly LitShader _shader;
     private readonly VertexBatch _batch;
@@ -109,7 +109,7 @@ internal sealed class WorldRenderer : IDisposable
         QueueLines(aView);
         QueueParticles(aView);
 
-        _opaque.AsSpan(0, _opaqueCount).Sort(s_byTextureNearFirst);
+        _opaque.AsSpan(0, _opaqueCount).Sort(ByTextureNearFirst);
         for (var i = 0; i < _opaqueCount; i++)
         {
             DrawQueued(_opaque[i], aView);
@@ -119,7 +119,7 @@ internal sealed class WorldRenderer : IDisposable
 
         if (_transparentCount > 0)
         {
-            _transparent.AsSpan(0, _transparentCount).Sort(s_farFirst);
+            _transparent.AsSpan(0, _transparentCount).Sort(FarFirst);
             Rlgl.DisableDepthMask();
             for (var i = 0; i < _transparentCount; i++)
             {
@@ -349,7 +349,7 @@ internal sealed class WorldRenderer : IDisposable
 
         var normalMatrix = Matrix4x4.Transpose(inverse);
         var color = VertexBatch.Pack(material.Color);
-        var switches = material.IsUnlit ? s_unlit : material.HasRim ? s_litRim : s_litNoRim;
+        var switches = material.IsUnlit ? Unlit : material.HasRim ? LitRim : LitNoRim;
         var mirrored = world.GetDeterminant() < 0f;
         _batch.GetStreams(out var positions, out var normals, out var uvs, out var colors, out var flags);
         var sourceVertices = mesh.Vertices;
@@ -458,10 +458,10 @@ internal sealed class WorldRenderer : IDisposable
         var color = VertexBatch.Pack(aColor);
         var normal = Vector3.Cross(aB - aA, aC - aA);
         var reverse = Vector3.Dot(normal, aToEye) < 0f;
-        _batch.SetVertex(slot, aA, normal, new Vector2(0f, 1f), color, s_unlit);
-        _batch.SetVertex(slot + 1, aB, normal, new Vector2(1f, 1f), color, s_unlit);
-        _batch.SetVertex(slot + 2, aC, normal, new Vector2(1f, 0f), color, s_unlit);
-        _batch.SetVertex(slot + 3, aD, normal, new Vector2(0f, 0f), color, s_unlit);
+        _batch.SetVertex(slot, aA, normal, new Vector2(0f, 1f), color, Unlit);
+        _batch.SetVertex(slot + 1, aB, normal, new Vector2(1f, 1f), color, Unlit);
+        _batch.SetVertex(slot + 2, aC, normal, new Vector2(1f, 0f), color, Unlit);
+        _batch.SetVertex(slot + 3, aD, normal, new Vector2(0f, 0f), color, Unlit);
         var indices = _batch.Indices;
         var o = _batch.IndexCount;
         var s = (ushort)slot;

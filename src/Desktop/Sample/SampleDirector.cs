@@ -2,55 +2,67 @@ using Gridbrawl.Platform;
 
 namespace Gridbrawl.Desktop.Sample;
 
-/// <summary>Keeps the sample alive: now and then a fighter hops with a burst of sparks, and the bomb fizzes.</summary>
+/// <summary>
+/// Keeps the sample alive: the fighters pull their faces in turn, a couple of pips go empty,
+/// one fence shows its cracked look and, now and then, a pit swallows with a splash.
+/// </summary>
 internal sealed class SampleDirector : Component
 {
-    private const float HopInterval = 1.4f;
-    private const float FizzInterval = 0.35f;
+    private const float ExpressionInterval = 0.9f;
+    private const float SplashInterval = 3.1f;
 
-    private float _hopTimer = 0.3f;
-    private float _fizzTimer;
+    private static readonly ExpressionType[] Expressions =
+        [ExpressionType.Joy, ExpressionType.Pain, ExpressionType.Frown, ExpressionType.Fear, ExpressionType.Twist, ExpressionType.Win];
+
+    private float _expressionTimer = 0.2f;
+    private float _splashTimer = 1.2f;
     private int _next;
-    private ParticleEffect? _burst;
-    private ParticleEffect? _fuse;
+    private int _nextPit;
+    private bool _dressed;
+    private FXCharacterExplosion? _splash;
 
-    public List<Animator> Fighters { get; set; } = new();
+    public List<Character> Fighters { get; set; } = new();
+
+    public Fence? CrackedFence { get; set; }
+
+    public Trap[] Pits { get; set; } = [];
 
     protected override void OnStart()
     {
-        var burstObject = new SceneObject("Burst");
-        _burst = burstObject.AddComponent<ParticleEffect>();
-        _burst.BurstCount = 28;
-        _burst.Speed = 3.2f;
-        _burst.SpreadAngle = 70f;
-        _burst.Gravity = 7f;
-        _burst.Lifetime = 0.9f;
-        _burst.StartSize = 0.16f;
-        _fuse = SceneObject.Find("Spark")?.GetComponent<ParticleEffect>();
+        _splash = Assets.LoadTemplate(Korvane.EffectTemplates.FallExplosionPath).Instantiate<FXCharacterExplosion>();
+        _splash?.SceneObject.SetActive(false);
     }
 
     protected override void OnUpdate()
     {
-        _fizzTimer -= Time.DeltaTime;
-        if (_fizzTimer <= 0f && _fuse != null)
+        if (!_dressed)
         {
-            _fizzTimer += FizzInterval;
-            _fuse.Play();
+            // After the first frame, once every pip and fence has woken in its starting state.
+            _dressed = true;
+            CrackedFence?.ReduceHealth();
+            if (Fighters.Count > 4)
+            {
+                Fighters[1].HealthBar?.UpdateCurrentHealth(1);
+                Fighters[4].HealthBar?.UpdateCurrentHealth(2);
+            }
         }
 
-        _hopTimer -= Time.DeltaTime;
-        if (_hopTimer > 0f || Fighters.Count == 0 || _burst == null)
+        _expressionTimer -= Time.DeltaTime;
+        if (_expressionTimer <= 0f && Fighters.Count > 0)
         {
-            return;
+            _expressionTimer += ExpressionInterval;
+            Fighters[_next % Fighters.Count].PlayExpression(Expressions[_next % Expressions.Length]);
+            _next++;
         }
 
-        _hopTimer += HopInterval;
-        var fighter = Fighters[_next % Fighters.Count];
-        _next++;
-        fighter.SetTrigger("OnJoy");
-        _burst.Transform.Position = fighter.Transform.Position + new System.Numerics.Vector3(0f, 0.4f, 0f);
-        var body = fighter.GetComponentInChildren<MeshRenderer>();
-        _burst.StartColor = body != null ? body.Material.Color : Color.White;
-        _burst.Play();
+        _splashTimer -= Time.DeltaTime;
+        if (_splashTimer <= 0f && _splash != null && Pits.Length > 0)
+        {
+            _splashTimer += SplashInterval;
+            var pit = Pits[_nextPit++ % Pits.Length];
+            _splash.Transform.Position = pit.Transform.Position;
+            _splash.SetColor(new Color(0.45f, 0.72f, 1f));
+            _splash.SceneObject.SetActive(true);
+        }
     }
 }

@@ -41,9 +41,9 @@ internal static class SampleHud
         icon.SceneObject.AddComponent<UiPulse>().Amplitude = 0.08f;
         AddLabel(play.Transform, "Caption", "PLAY", UiFonts.Title, 84, 30f, 4f, Color.White, UiTextEffect.Outline, new Color(0.1f, 0.42f, 0.16f));
 
-        AddPreview(t, FighterKind.Viking, SamplePalette.Player, -250f);
-        AddPreview(t, FighterKind.Ninja, SamplePalette.Enemy, 0f);
-        AddPreview(t, FighterKind.Cowboy, SamplePalette.Ally, 250f);
+        AddPreview(t, CharacterType.Viking, Team.Player, 2, -250f);
+        AddPreview(t, CharacterType.Ninja, Team.Enemy, 3, 0f);
+        AddPreview(t, CharacterType.Cowboy, Team.Player, 4, 250f);
 
         var counter = play.SceneObject.AddComponent<SampleClickCounter>();
         counter.Amount = amount;
@@ -54,7 +54,7 @@ internal static class SampleHud
     }
 
     /// <summary>A shop-style card with a turning 3D fighter drawn inside the UI.</summary>
-    private static void AddPreview(Transform aRoot, FighterKind aKind, Material aSkin, float aX)
+    private static void AddPreview(Transform aRoot, CharacterType aKind, Team aTeam, int aLevel, float aX)
     {
         var card = AddSprite(aRoot, aKind + " card", "panel", 200, 210, aX, -560f, new Color(1f, 1f, 1f, 0.9f));
         var stand = new SceneObject("Preview", card.Transform);
@@ -62,23 +62,8 @@ internal static class SampleHud
         stand.Transform.LocalScale = new Vector3(135f);
         stand.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.25f);
         var turntable = new SceneObject("Turntable", stand.Transform);
-        turntable.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         turntable.AddComponent<Bench.BenchSpin>().DegreesPerSecond = 40f;
-        SampleFighter.BuildModel(turntable.Transform, aKind, aSkin);
-    }
-
-    /// <summary>World-space health pips above a fighter, turned to face the camera.</summary>
-    public static void AddPips(Transform aFighter, Camera aCamera, int aHealth, int aMax)
-    {
-        var bar = new SceneObject("HealthBar", aFighter);
-        bar.Transform.LocalPosition = new Vector3(0f, 1.05f, 0f);
-        bar.Transform.Rotation = aCamera.Transform.Rotation;
-        bar.AddComponent<UiWorldCanvas>();
-        for (var i = 0; i < aMax; i++)
-        {
-            var full = i < aHealth;
-            var x = (i - ((aMax - 1) * 0.5f)) * 24f;
-            AddSprite(bar.Transform, "Pip", full ? "pip" : "pip_empty", 22, 22, x, 0f, full ? new Color(0.4f, 0.9f, 0.4f) : Color.White);
-        }
+        var preview = Korvane.FighterTemplates.BuildPreview(turntable.Transform, aKind, aTeam);
+        preview.GetComponent<ApparelManager>()!.UpdateApparel(aLevel);
     }
 }

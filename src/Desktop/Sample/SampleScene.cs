@@ -1,13 +1,15 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane;
 
 namespace Gridbrawl.Desktop.Sample;
 
 /// <summary>
-/// A small scene that shows what the backend draws: a lit board of tiles with pits, jelly
-/// fighters with eyes and hats, traps, a highlighted cell, a throw line, sparks, world-space
-/// pips and a small screen UI with a working button. The
-/// executable opens it until the game has its own start-up.
+/// A small scene that shows what the backend draws, made of the game's own templates: the
+/// meadow arena with a board of cells, jelly fighters of both teams at several levels with
+/// their bars, traps (pits, a bomb, whole and cracked fences, a rock), a lit drop cell with
+/// its throw lines, a lasso in flight on its rope, and a small screen UI with a working
+/// button. It opens with the <c>--sample</c> flag.
 /// </summary>
 internal static class SampleScene
 {
@@ -20,67 +22,77 @@ internal static class SampleScene
 
     public static void Build()
     {
-        var camera = AddCamera();
+        GameTemplates.Register();
+        AddCamera();
         AddLight();
-        var board = new SceneObject("Board");
-        AddPart(board.Transform, "Ground", PrimitiveType.Plane, SamplePalette.Ground, new Vector3(0f, -0.55f, 0f), new Vector3(60f, 1f, 60f));
-        AddPart(board.Transform, "Base", PrimitiveType.Box, SamplePalette.Board, new Vector3(0f, -0.35f, 0f), new Vector3(Columns + 0.4f, 0.4f, Rows + 0.4f));
-        for (var row = 0; row < Rows; row++)
-        {
-            for (var column = 0; column < Columns; column++)
-            {
-                var center = CellCenter(column, row);
-                if (IsPit(column, row))
-                {
-                    AddPart(board.Transform, "Pit", PrimitiveType.Box, SamplePalette.Pit, center + new Vector3(0f, -0.16f, 0f), new Vector3(0.96f, 0.06f, 0.96f));
-                    continue;
-                }
+        Assets.Instantiate(LevelTemplates.MeadowFloorPath);
 
-                var material = ((row + column) & 1) == 0 ? SamplePalette.TileLight : SamplePalette.TileDark;
-                AddPart(board.Transform, "Tile", PrimitiveType.Box, material, center + new Vector3(0f, -0.11f, 0f), new Vector3(0.94f, 0.22f, 0.94f));
+        var cells = new GridElement[Columns, Rows];
+        for (var column = 0; column < Columns; column++)
+        {
+            for (var row = 0; row < Rows; row++)
+            {
+                var cell = Assets.LoadTemplate(GridElementTemplate.Path).Instantiate<GridElement>()!;
+                cell.SceneObject.Name = "GridElement_" + column + "_" + row;
+                cell.Transform.Position = CellCenter(column, row);
+                cells[column, row] = cell;
             }
         }
 
-        var highlight = AddPart(board.Transform, "Highlight", PrimitiveType.Plane, SamplePalette.Highlight, CellCenter(2, 3) + new Vector3(0f, 0.01f, 0f), new Vector3(0.9f, 1f, 0.9f));
-        highlight.Name = "Highlight";
+        var pitA = Place(TrapTemplates.PitPath, cells[2, 4]);
+        var pitB = Place(TrapTemplates.PitPath, cells[5, 6]);
+        cells[2, 4].HideOrigin();
+        cells[5, 6].HideOrigin();
+        Place(TrapTemplates.BombPath, cells[5, 3]);
+        Place(TrapTemplates.BlockPath, cells[0, 7]);
+        var fence = Place(TrapTemplates.FencePath, cells[0, 4]);
+        var cracked = Place(TrapTemplates.FencePath, cells[0, 3]);
+        var corner = Place(TrapTemplates.FenceCornerPath, cells[0, 0]);
+        TurnFence(fence, 180f);
+        TurnFence(cracked, 180f);
+        TurnFence(corner, 180f);
 
-        var fighters = new List<Animator>
+        var fighters = new List<Character>
         {
-            SampleFighter.Build(FighterKind.Viking, SamplePalette.Player, CellCenter(1, 1), 3, camera),
-            SampleFighter.Build(FighterKind.Ninja, SamplePalette.Player, CellCenter(3, 2), 2, camera),
-            SampleFighter.Build(FighterKind.Cowboy, SamplePalette.Ally, CellCenter(4, 0), 3, camera),
-            SampleFighter.Build(FighterKind.Cowboy, SamplePalette.Enemy, CellCenter(1, 6), 1, camera),
-            SampleFighter.Build(FighterKind.Viking, SamplePalette.Enemy, CellCenter(4, 5), 3, camera),
-            SampleFighter.Build(FighterKind.Ninja, SamplePalette.Enemy, CellCenter(2, 7), 2, camera),
+            Spawn(FighterTemplates.VikingPath, Team.Player, 0, cells[1, 1]),
+            Spawn(FighterTemplates.NinjaPath, Team.Player, 2, cells[3, 2]),
+            Spawn(FighterTemplates.CowboyPath, Team.Player, 4, cells[4, 0]),
+            Spawn(FighterTemplates.CowboyPath, Team.Enemy, 1, cells[1, 6]),
+            Spawn(FighterTemplates.VikingPath, Team.Enemy, 4, cells[4, 5]),
+            Spawn(FighterTemplates.NinjaPath, Team.Enemy, 3, cells[2, 7]),
         };
 
-        AddBomb(CellCenter(5, 3));
-        AddFence(CellCenter(0, 4));
+        // A drag in progress: the drop cell, and the throw lines of the dragged Viking from there.
+        cells[2, 2].ShowPlayerHighlighter();
+        cells[2, 3].ShowBlankHighlighter();
+        cells[2, 4].ShowBlankHighlighter();
+        cells[2, 5].ShowBlankHighlighter();
+        cells[2, 6].ShowBlankHighlighter();
+        cells[2, 7].ShowEnemyHighlighter();
+        cells[2, 1].ShowBlankHighlighter();
+        cells[2, 0].ShowBlankHighlighter();
 
-        var rope = new SceneObject("ThrowLine");
-        var line = rope.AddComponent<LineRenderer>();
-        line.SetPosition(0, CellCenter(3, 2) + new Vector3(0f, 0.35f, 0f));
-        line.SetPosition(1, CellCenter(3, 5) + new Vector3(0f, 0.35f, 0f));
-        line.Width = 0.07f;
-        line.Color = new Color(1f, 0.85f, 0.2f, 0.85f);
+        AddLasso(cells[4, 0].Position, cells[4, 3].Position);
 
         var director = new SceneObject("Director").AddComponent<SampleDirector>();
         director.Fighters = fighters;
+        director.CrackedFence = cracked.GetComponent<Fence>();
+        director.Pits = [pitA, pitB];
         SampleHud.Build();
     }
 
-    private static bool IsPit(int aColumn, int aRow) => (aColumn == 2 && aRow == 4) || (aColumn == 5 && aRow == 6);
-
-    /// <summary>The main camera: above and behind the player's side, looking down over the board.</summary>
+    /// <summary>The main camera, tilted over the player's side; it frames the board in any window shape.</summary>
     public static Camera AddCamera()
     {
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
-        var eye = new Vector3(0f, 15f, -14f);
-        cameraObject.Transform.Position = eye;
-        cameraObject.Transform.Rotation = Transform.LookRotation(new Vector3(0f, 0f, 0.3f) - eye);
+        cameraObject.SetActive(false);
+        cameraObject.Transform.Rotation = EulerMath.FromEuler(46f, 0f, 0f);
         var camera = cameraObject.AddComponent<Camera>();
         camera.FieldOfView = 40f;
         camera.ClearColor = new Color(0.69f, 0.84f, 0.94f);
+        var fit = cameraObject.AddComponent<BoardCamera>().SetBoard(Vector3.Zero, new Vector2(Columns, Rows)).SetMargins(0.2f, 0.25f, 0.02f);
+        cameraObject.SetActive(true);
+        fit.Fit();
         return camera;
     }
 
@@ -94,42 +106,44 @@ internal static class SampleScene
         light.AmbientColor = new Color(0.44f, 0.47f, 0.56f);
     }
 
-    private static void AddBomb(Vector3 aCell)
+    private static Character Spawn(string aPath, Team aTeam, int aLevel, GridElement aCell)
     {
-        var bomb = new SceneObject("Bomb");
-        bomb.Transform.Position = aCell;
-        AddPart(bomb.Transform, "Shell", PrimitiveType.Sphere, SamplePalette.Bomb, new Vector3(0f, 0.26f, 0f), new Vector3(0.5f));
-        AddPart(bomb.Transform, "Cap", PrimitiveType.Cylinder, SamplePalette.Metal, new Vector3(0f, 0.52f, 0f), new Vector3(0.16f, 0.08f, 0.16f));
-        AddPart(bomb.Transform, "Fuse", PrimitiveType.Cylinder, SamplePalette.Wood, new Vector3(0.03f, 0.6f, 0f), new Vector3(0.04f, 0.12f, 0.04f));
-        var spark = new SceneObject("Spark", bomb.Transform);
-        spark.Transform.LocalPosition = new Vector3(0.03f, 0.68f, 0f);
-        var sparks = spark.AddComponent<ParticleEffect>();
-        sparks.BurstCount = 10;
-        sparks.Speed = 0.8f;
-        sparks.Gravity = 1f;
-        sparks.Lifetime = 0.5f;
-        sparks.StartSize = 0.09f;
-        sparks.SpreadAngle = 60f;
-        sparks.StartColor = new Color(1f, 0.75f, 0.2f);
+        var fighter = Assets.LoadTemplate(aPath).Instantiate<Character>()!;
+        fighter.SetTeam(aTeam);
+        fighter.SnapToGrid(aCell);
+        fighter.GetComponent<ApparelManager>()!.UpdateApparel(aLevel);
+        return fighter;
     }
 
-    private static void AddFence(Vector3 aCell)
+    private static Trap Place(string aPath, GridElement aCell)
     {
-        var fence = new SceneObject("Fence");
-        fence.Transform.Position = aCell;
-        AddPart(fence.Transform, "Post", PrimitiveType.Box, SamplePalette.Wood, new Vector3(-0.36f, 0.3f, 0f), new Vector3(0.12f, 0.6f, 0.12f));
-        AddPart(fence.Transform, "Post", PrimitiveType.Box, SamplePalette.Wood, new Vector3(0.36f, 0.3f, 0f), new Vector3(0.12f, 0.6f, 0.12f));
-        AddPart(fence.Transform, "Rail", PrimitiveType.Box, SamplePalette.Wood, new Vector3(0f, 0.42f, 0f), new Vector3(0.9f, 0.09f, 0.06f));
-        AddPart(fence.Transform, "Rail", PrimitiveType.Box, SamplePalette.Wood, new Vector3(0f, 0.2f, 0f), new Vector3(0.9f, 0.09f, 0.06f));
+        var trap = Assets.LoadTemplate(aPath).Instantiate<Trap>()!;
+        trap.Transform.Position = aCell.Position;
+        aCell.SetTrap(trap);
+        return trap;
     }
 
-    /// <summary>A child object with a renderer, for building shapes out of primitives.</summary>
-    public static SceneObject AddPart(Transform aParent, string aName, PrimitiveType aShape, Material aMaterial, Vector3 aPosition, Vector3 aScale)
+    /// <summary>Turns a fence to face off the board, as its placement on the border would.</summary>
+    private static void TurnFence(Trap aFence, float aYaw)
     {
-        var part = new SceneObject(aName, aParent);
-        part.Transform.LocalPosition = aPosition;
-        part.Transform.LocalScale = aScale;
-        part.AddComponent<MeshRenderer>().Set(aShape, aMaterial);
-        return part;
+        for (var i = 0; i < aFence.Transform.ChildCount; i++)
+        {
+            var part = aFence.Transform.GetChild(i);
+            if (part.SceneObject.Name is "Visual" or "Broken" or "FX")
+            {
+                part.LocalEulerAngles = new Vector3(0f, aYaw, 0f);
+            }
+        }
+    }
+
+    /// <summary>A lasso caught mid-flight, its rope running back to the thrower.</summary>
+    private static void AddLasso(Vector3 aFrom, Vector3 aAt)
+    {
+        var lasso = Assets.Instantiate(WeaponTemplates.LassoPath);
+        lasso.Transform.Position = aAt;
+        var rope = lasso.GetComponentInChildren<LineRenderer>()!;
+        var height = new Vector3(0f, WeaponTemplates.FlightHeight, 0f);
+        rope.SetPosition(0, aFrom + height);
+        rope.SetPosition(1, aAt + height);
     }
 }

@@ -3,7 +3,7 @@ using Gridbrawl.Platform;
 
 namespace Gridbrawl.Desktop;
 
-/// <summary>Shorthands for screens built in code (the sample HUD, the showcase): a named child object with one sprite or label, placed in its parent's UI units.</summary>
+/// <summary>Shorthands for screens built in code (the sample HUD): a named child object with one sprite or label, placed in its parent's UI units.</summary>
 internal static class UiParts
 {
     public static Sprite AddSprite(Platform.Transform aParent, string aName, string aSprite, float aWidth, float aHeight, float aX, float aY, Color aColor)

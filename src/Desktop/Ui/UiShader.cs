@@ -38,7 +38,7 @@ internal sealed class UiShader : BatchShader
         }
         """;
 
-    private static readonly string s_fragmentSource = """
+    private static readonly string FragmentSource = """
         #version 330
         in vec2 vUv;
         in vec2 vLocal;
@@ -78,7 +78,7 @@ internal sealed class UiShader : BatchShader
         """.Replace("DISTANCE_RANGE", GlyphDistanceField.Range.ToString("F1", CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     public UiShader()
-        : base(VertexSource, s_fragmentSource)
+        : base(VertexSource, FragmentSource)
     {
     }
 }

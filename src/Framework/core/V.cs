@@ -36,16 +36,16 @@ public static partial class V
         }
     }
 
-    private const string _editorPrefix = "[Editor] ";
-    private const string _verboseColor = "<color=#666666>";
-    private const string _senderColor = "<color=#6b854a>";
-    private const string _senderColorImportant = "<color=#785814>";
-    private const string _verboseSenderColor = "<color=#6b854a>";
-    private const string _importantBanner = "<b><color=#f4c560><size=14>★ </size></color></b>";
-    private const string _senderSeparator = "</color> ► ";
+    private const string EditorPrefix = "[Editor] ";
+    private const string VerboseColor = "<color=#666666>";
+    private const string SenderColor = "<color=#6b854a>";
+    private const string SenderColorImportant = "<color=#785814>";
+    private const string VerboseSenderColor = "<color=#6b854a>";
+    private const string ImportantBanner = "<b><color=#f4c560><size=14>★ </size></color></b>";
+    private const string SenderSeparator = "</color> ► ";
 
-    private static readonly Regex _tagRegex = new("<[^>]*>", RegexOptions.Multiline);
-    private static readonly StringBuilder _stringBuilder = new(256);
+    private static readonly Regex TagRegex = new("<[^>]*>", RegexOptions.Multiline);
+    private static readonly StringBuilder LineBuilder = new(256);
 
     /// <summary>Level for ordinary lines; the bootstrap sets it at start-up.</summary>
     public static Verbosity verbosity { get; set; } = Verbosity.Normal;
@@ -100,20 +100,20 @@ public static partial class V
         {
             if (aSender is not null)
             {
-                AppendText(_stringBuilder.Append("<b>"), aSender).Append("</b>").Append(" ► ");
+                AppendText(LineBuilder.Append("<b>"), aSender).Append("</b>").Append(" ► ");
             }
 
-            _stringBuilder.Append(aMessage);
-            line = _stringBuilder.ToString();
+            LineBuilder.Append(aMessage);
+            line = LineBuilder.ToString();
         }
         finally
         {
-            _stringBuilder.Clear();
+            LineBuilder.Clear();
         }
 
         if (stripHtmlTags)
         {
-            line = _tagRegex.Replace(line, string.Empty);
+            line = TagRegex.Replace(line, string.Empty);
         }
 
         Write(LogKind.Error, new LogResult(true, line), aContext);
@@ -217,16 +217,16 @@ public static partial class V
         string text;
         try
         {
-            var buffer = _stringBuilder;
+            var buffer = LineBuilder;
             if (isImportant)
             {
-                buffer.Append(_importantBanner).Append(aImportance == 1 ? "<b>" : "<size=14><b>");
+                buffer.Append(ImportantBanner).Append(aImportance == 1 ? "<b>" : "<size=14><b>");
             }
 
             var isColourOpen = false;
             if (aIsVerbose)
             {
-                buffer.Append(_verboseColor);
+                buffer.Append(VerboseColor);
                 isColourOpen = true;
             }
             else if (!string.IsNullOrEmpty(aHexColor))
@@ -243,13 +243,13 @@ public static partial class V
 
             if (aIsEditor)
             {
-                buffer.Append(_editorPrefix);
+                buffer.Append(EditorPrefix);
             }
 
             if (aSender is not null)
             {
-                buffer.Append(aIsVerbose ? _verboseSenderColor : isImportant ? _senderColorImportant : _senderColor);
-                AppendText(buffer, aSender).Append(_senderSeparator);
+                buffer.Append(aIsVerbose ? VerboseSenderColor : isImportant ? SenderColorImportant : SenderColor);
+                AppendText(buffer, aSender).Append(SenderSeparator);
             }
 
             if (aMessage is not null)
@@ -272,12 +272,12 @@ public static partial class V
         finally
         {
             // Emptied whatever happens, so the next line starts clean.
-            _stringBuilder.Clear();
+            LineBuilder.Clear();
         }
 
         if (stripHtmlTags)
         {
-            text = _tagRegex.Replace(text, string.Empty);
+            text = TagRegex.Replace(text, string.Empty);
         }
 
         return new LogResult(true, text);

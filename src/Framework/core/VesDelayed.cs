@@ -6,21 +6,21 @@ namespace Vessa.Core;
 /// </summary>
 public static class VesDelayed
 {
-    private static bool _isInitialized;
-    private static VesDelayedCallScenario? _scenario;
+    private static bool s_isInitialized;
+    private static VesDelayedCallScenario? s_scenario;
 
     /// <summary>The shared scenario; the first use adds it to the root with priority −1.</summary>
     public static VesDelayedCallScenario Scenario
     {
         get
         {
-            if (!_isInitialized || _scenario is null)
+            if (!s_isInitialized || s_scenario is null)
             {
-                _scenario = VesEngine.Add<VesDelayedCallScenario>(-1);
-                _isInitialized = true;
+                s_scenario = VesEngine.Add<VesDelayedCallScenario>(-1);
+                s_isInitialized = true;
             }
 
-            return _scenario;
+            return s_scenario;
         }
     }
 
@@ -68,8 +68,8 @@ public static class VesDelayed
     /// <summary>Drops the shared scenario with its calls; the next use adds a new one to the root.</summary>
     internal static void ResetState()
     {
-        _scenario?.Clear();
-        _scenario = null;
-        _isInitialized = false;
+        s_scenario?.Clear();
+        s_scenario = null;
+        s_isInitialized = false;
     }
 }

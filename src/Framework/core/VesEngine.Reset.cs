@@ -1,3 +1,6 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
+using Gridbrawl.Platform;
 using Vessa.Inject;
 using Vessa.Pools;
 using Vessa.Tasks;
@@ -7,6 +10,11 @@ namespace Vessa.Core;
 /// <summary>Starting the framework's process-wide state over, for hosts that run many sessions in one process.</summary>
 public partial class VesEngine
 {
+    /// <summary>Runs once, when the framework is first used: from then on every host reset starts the framework over too.</summary>
+    [ModuleInitializer]
+    [SuppressMessage("Usage", "CA2255", Justification = "Registering with the host when the layer loads is the point: no caller has to remember it.")]
+    internal static void RegisterResetStep() => GameHost.AddResetStep(ResetState);
+
     /// <summary>
     /// Forgets everything the framework keeps per process: a new empty root scenario, an empty
     /// entity registry, no delayed calls or task managers (the next use adds fresh scenarios to
@@ -16,20 +24,20 @@ public partial class VesEngine
     /// </summary>
     internal static void ResetState()
     {
-        _scenario = new VesScenario("Systems");
+        s_scenario = new VesScenario("Systems");
 
         // Unhooked, so a component added to an old entity later cannot reach the new families.
-        for (var i = 0; i < _entities.Count; i++)
+        for (var i = 0; i < Entities.Count; i++)
         {
-            var entity = _entities[i];
-            entity.EventComponentAdded -= _componentAddedHandler;
-            entity.EventComponentRemoved -= _componentRemovedHandler;
+            var entity = Entities[i];
+            entity.EventComponentAdded -= ComponentAddedHandler;
+            entity.EventComponentRemoved -= ComponentRemovedHandler;
             entity.ForgetEngine();
         }
 
-        _entities.Clear();
-        _families.Clear();
-        _familyOrder.Clear();
+        Entities.Clear();
+        Families.Clear();
+        FamilyOrder.Clear();
 
         VesDelayed.ResetState();
         VesTaskManager.ResetState();

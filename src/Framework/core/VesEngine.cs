@@ -7,7 +7,7 @@ namespace Vessa.Core;
 /// </summary>
 public partial class VesEngine
 {
-    private static VesScenario _scenario = new("Systems");
+    private static VesScenario s_scenario = new("Systems");
 
     // Instances exist only so a system can hold a reference to "the engine"; all state is static.
     public VesEngine()
@@ -17,13 +17,13 @@ public partial class VesEngine
     /// <summary>The root scenario; replacing it swaps every pass of the application at once.</summary>
     public static VesScenario Scenario
     {
-        get => _scenario;
+        get => s_scenario;
         set
         {
             V.Assert(value is null, "Root scenario can't be null.", "[VesEngine]");
             if (value is not null)
             {
-                _scenario = value;
+                s_scenario = value;
             }
         }
     }

@@ -8,10 +8,10 @@ namespace Vessa.Core;
 /// </summary>
 public static class VesRandom
 {
-    private static Random _random = new();
+    private static Random s_random = new();
 
     /// <summary>Restarts the sequence from <paramref name="aSeed"/>.</summary>
-    public static void SetSeed(int aSeed) => _random = new Random(aSeed);
+    public static void SetSeed(int aSeed) => s_random = new Random(aSeed);
 
     /// <summary>A uniform value in [0, 1], both ends included.</summary>
     public static float Value => (float)UnitValue();
@@ -34,7 +34,7 @@ public static class VesRandom
     public static float Range(Vector2 v) => Range(v.X, v.Y);
 
     /// <summary>Back to an unseeded generator, as at start-up.</summary>
-    internal static void ResetState() => _random = new Random();
+    internal static void ResetState() => s_random = new Random();
 
-    private static double UnitValue() => _random.Next(int.MaxValue) / (double)(int.MaxValue - 1);
+    private static double UnitValue() => s_random.Next(int.MaxValue) / (double)(int.MaxValue - 1);
 }

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
 
-// Tests start the host over between cases and need to forget the services' process-wide state.
+// The game's tests drive the services' internals (adapter registration, the pending queue, the
+// ad objects' SDK callbacks); nothing else does.
 [assembly: InternalsVisibleTo("Game.Tests")]

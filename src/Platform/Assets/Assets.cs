@@ -26,7 +26,7 @@ public static class Assets
     private static readonly Dictionary<string, object> DataAssets = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, object> RegisteredAssets = new(StringComparer.Ordinal);
     private static readonly JsonSerializerOptions Options = CreateOptions();
-    private static string? _root;
+    private static string? s_root;
 
     /// <summary>
     /// The folder asset paths are relative to. Defaults to the "assets" folder next to the
@@ -35,11 +35,11 @@ public static class Assets
     /// </summary>
     public static string RootDirectory
     {
-        get => _root ??= FindDefaultRoot();
+        get => s_root ??= FindDefaultRoot();
         set
         {
             ArgumentException.ThrowIfNullOrEmpty(value);
-            _root = Path.GetFullPath(value);
+            s_root = Path.GetFullPath(value);
             DataAssets.Clear();
         }
     }
@@ -179,7 +179,7 @@ public static class Assets
         Templates.Clear();
         DataAssets.Clear();
         RegisteredAssets.Clear();
-        _root = null;
+        s_root = null;
     }
 
     private static object Deserialize(Type aType, string aPath, string aFile, byte[] aBytes)

@@ -27,8 +27,8 @@ public static class AppInfo
         ["vi"] = "Vietnamese",
     };
 
-    private static string? _version;
-    private static string? _systemLanguage;
+    private static string? s_version;
+    private static string? s_systemLanguage;
 
     /// <summary>
     /// The application's version string, for example "1.4.0". By default the informational version
@@ -37,8 +37,8 @@ public static class AppInfo
     /// </summary>
     public static string Version
     {
-        get => _version ??= ReadVersion(Assembly.GetEntryAssembly());
-        set => _version = string.IsNullOrWhiteSpace(value) ? null : value;
+        get => s_version ??= ReadVersion(Assembly.GetEntryAssembly());
+        set => s_version = string.IsNullOrWhiteSpace(value) ? null : value;
     }
 
     /// <summary>
@@ -49,8 +49,8 @@ public static class AppInfo
     /// </summary>
     public static string SystemLanguage
     {
-        get => _systemLanguage ??= DetectLanguage();
-        set => _systemLanguage = string.IsNullOrWhiteSpace(value) ? null : value;
+        get => s_systemLanguage ??= DetectLanguage();
+        set => s_systemLanguage = string.IsNullOrWhiteSpace(value) ? null : value;
     }
 
     /// <summary>The language name for a locale tag such as "ru_RU.UTF-8", "pt-BR" or "zh-Hant-TW".</summary>
@@ -118,8 +118,8 @@ public static class AppInfo
     /// <summary>Forgets values set by the backend or a test (headless host start).</summary>
     internal static void Reset()
     {
-        _version = null;
-        _systemLanguage = null;
+        s_version = null;
+        s_systemLanguage = null;
     }
 
     internal static string ReadVersion(Assembly? aAssembly)

@@ -10,7 +10,9 @@ public static class GameHost
     /// <summary>Most physics steps run in one frame; a long stall drops the rest instead of spiralling.</summary>
     public const int MaxFixedStepsPerFrame = 8;
 
-    private static float _fixedAccumulator;
+    private static readonly object ResetStepsLock = new();
+    private static Action[] s_resetSteps = [];
+    private static float s_fixedAccumulator;
 
     /// <summary>The player's key-value store; in memory until a data folder is given.</summary>
     public static KeyValueStore Prefs { get; set; } = new();
@@ -43,8 +45,30 @@ public static class GameHost
     public static int RoutineCount => World.Routines.Count;
 
     /// <summary>
+    /// Registers a step that starts a layer's own process-wide state over (its registries,
+    /// settings, service singletons). Each layer above the host registers its steps once per
+    /// process, from its module initializer, so a new <see cref="HeadlessHost"/> starts every
+    /// layer over without anyone naming them. Steps run on every <see cref="Reset"/>, after the
+    /// host's own, in the order they were registered; registering the same step again does nothing.
+    /// </summary>
+    public static void AddResetStep(Action aStep)
+    {
+        ArgumentNullException.ThrowIfNull(aStep);
+        lock (ResetStepsLock)
+        {
+            if (Array.IndexOf(s_resetSteps, aStep) >= 0)
+            {
+                return;
+            }
+
+            s_resetSteps = [.. s_resetSteps, aStep];
+        }
+    }
+
+    /// <summary>
     /// Drops every scene, component, routine, tween, collider and input state and starts over
-    /// with one empty active scene, a fresh clock and the given store (in memory when null).
+    /// with one empty active scene, a fresh clock and the given store (in memory when null);
+    /// then runs the layers' registered reset steps (<see cref="AddResetStep"/>).
     /// </summary>
     public static void Reset(KeyValueStore? aPrefs = null, int aSeed = 0)
     {
@@ -55,6 +79,7 @@ public static class GameHost
         TweenRunner.Reset();
         Physics.Reset();
         PointerInput.Reset();
+        KeyInput.Reset();
         UiInput.Reset();
         Assets.Reset();
         Time.Reset();
@@ -64,7 +89,13 @@ public static class GameHost
         ApplicationPaused = null;
         IsApplicationPaused = false;
         InFrame = false;
-        _fixedAccumulator = 0f;
+        s_fixedAccumulator = 0f;
+
+        var steps = s_resetSteps;
+        for (var i = 0; i < steps.Length; i++)
+        {
+            steps[i]();
+        }
     }
 
     /// <summary>Runs one frame of game logic; the backend draws afterwards.</summary>
@@ -80,17 +111,18 @@ public static class GameHost
         InFrame = true;
         try
         {
-            // 1. Input: latch the pointer feed, let the UI claim presses over widgets.
+            // 1. Input: latch the pointer and key feeds, let the UI claim presses over widgets.
             PointerInput.Latch();
+            KeyInput.Latch();
             UiInput.Dispatch();
 
             // 2. Physics steps from the accumulator: trigger contacts, then the physics hooks.
             World.RunPendingStarts();
-            _fixedAccumulator += Time.DeltaTime;
+            s_fixedAccumulator += Time.DeltaTime;
             var steps = 0;
-            while (_fixedAccumulator >= Time.FixedDeltaTime - 1e-6f && steps < MaxFixedStepsPerFrame)
+            while (s_fixedAccumulator >= Time.FixedDeltaTime - 1e-6f && steps < MaxFixedStepsPerFrame)
             {
-                _fixedAccumulator -= Time.FixedDeltaTime;
+                s_fixedAccumulator -= Time.FixedDeltaTime;
                 steps++;
                 Time.InFixedStep = true;
                 Physics.Step();
@@ -100,7 +132,7 @@ public static class GameHost
 
             if (steps == MaxFixedStepsPerFrame)
             {
-                _fixedAccumulator = 0f;
+                s_fixedAccumulator = 0f;
             }
 
             // 3. Per-frame hooks, then routines, then tweens, then late hooks.

@@ -1,19 +1,20 @@
 namespace Gridbrawl.Platform;
 
 /// <summary>
-/// Drives the host without a window: resets it and steps frames of a fixed length. Tests use it
-/// as a manual clock; the desktop executable uses it for <c>--headless</c> runs.
+/// Drives the host without a window: starts it over and steps frames of a fixed length. Tests
+/// and benchmarks use it as a manual clock, and creating one is the only reset they call: it
+/// starts the host and every layer that registered a reset step (<see cref="GameHost.AddResetStep"/>) over.
 /// </summary>
 public sealed class HeadlessHost
 {
     /// <summary>
-    /// Resets the host, and also what a window would own: the screen goes back to its default size
-    /// and the application facts to detection, so one test's resize or language does not leak into
-    /// the next. By default failing hooks propagate so a test sees the real error, and the random
+    /// Resets the host and every registered layer, and also what a window would own: the screen
+    /// goes back to its default size and the application facts to detection, so one test's resize
+    /// or language does not leak into the next. Log sinks stay: whoever adds one removes it. By default failing hooks propagate so a test sees the real error, and the random
     /// source starts from <see cref="DefaultSeed"/> so a run replays the same choices (0 asks for a
     /// seed from the clock).
     /// </summary>
-    public HeadlessHost(float aFrameDelta = 1f / 60f, KeyValueStore? aPrefs = null, int aSeed = DefaultSeed, bool aRethrow = true)
+    public HeadlessHost(float aFrameDelta = Time.DefaultFrameDelta, KeyValueStore? aPrefs = null, int aSeed = DefaultSeed, bool aRethrow = true)
     {
         GameHost.Reset(aPrefs, aSeed);
         Screen.Reset();

@@ -13,7 +13,7 @@ public sealed class ConsoleLogSink : ILogSink
     private const int MaxColourDepth = 16;
     private const int DefaultColour = -1;
 
-    private static readonly (string Name, int Rgb)[] _namedColours =
+    private static readonly (string Name, int Rgb)[] NamedColours =
     [
         ("black", 0x000000), ("white", 0xFFFFFF), ("red", 0xFF0000), ("green", 0x00FF00),
         ("blue", 0x0000FF), ("yellow", 0xFFFF00), ("cyan", 0x00FFFF), ("aqua", 0x00FFFF),
@@ -280,11 +280,11 @@ public sealed class ConsoleLogSink : ILogSink
             return DefaultColour;
         }
 
-        for (var i = 0; i < _namedColours.Length; i++)
+        for (var i = 0; i < NamedColours.Length; i++)
         {
-            if (aValue.Equals(_namedColours[i].Name, StringComparison.OrdinalIgnoreCase))
+            if (aValue.Equals(NamedColours[i].Name, StringComparison.OrdinalIgnoreCase))
             {
-                return _namedColours[i].Rgb;
+                return NamedColours[i].Rgb;
             }
         }
 

@@ -11,16 +11,16 @@ public static class HostLog
 {
     // Copy-on-write, so a write walks a stable snapshot without allocating and a sink may
     // add or remove sinks from inside its own Write.
-    private static readonly object _sinkLock = new();
-    private static ILogSink[] _sinks = [];
-    private static int _errorCount;
-    private static int _breakRequests;
+    private static readonly object SinkLock = new();
+    private static ILogSink[] s_sinks = [];
+    private static int s_errorCount;
+    private static int s_breakRequests;
 
     /// <summary>Errors written since the last reset.</summary>
-    public static int ErrorCount => Volatile.Read(ref _errorCount);
+    public static int ErrorCount => Volatile.Read(ref s_errorCount);
 
     /// <summary>Break requests made since the last reset, whether or not a debugger was attached.</summary>
-    public static int BreakRequests => Volatile.Read(ref _breakRequests);
+    public static int BreakRequests => Volatile.Read(ref s_breakRequests);
 
     /// <summary>Writes a line to the information channel.</summary>
     public static void Info(string aMessage) => Write(LogLevel.Info, aMessage);
@@ -31,7 +31,7 @@ public static class HostLog
     /// <summary>Writes a line to the error channel and counts it.</summary>
     public static void Error(string aMessage)
     {
-        Interlocked.Increment(ref _errorCount);
+        Interlocked.Increment(ref s_errorCount);
         Write(LogLevel.Error, aMessage);
     }
 
@@ -41,7 +41,7 @@ public static class HostLog
     /// </summary>
     public static void RequestBreak()
     {
-        Interlocked.Increment(ref _breakRequests);
+        Interlocked.Increment(ref s_breakRequests);
         if (Debugger.IsAttached)
         {
             Debugger.Break();
@@ -52,51 +52,51 @@ public static class HostLog
     public static void AddSink(ILogSink aSink)
     {
         ArgumentNullException.ThrowIfNull(aSink);
-        lock (_sinkLock)
+        lock (SinkLock)
         {
-            if (Array.IndexOf(_sinks, aSink) >= 0)
+            if (Array.IndexOf(s_sinks, aSink) >= 0)
             {
                 return;
             }
 
-            var next = new ILogSink[_sinks.Length + 1];
-            _sinks.CopyTo(next, 0);
+            var next = new ILogSink[s_sinks.Length + 1];
+            s_sinks.CopyTo(next, 0);
             next[^1] = aSink;
-            _sinks = next;
+            s_sinks = next;
         }
     }
 
     /// <summary>Unregisters a sink; an unknown sink is ignored.</summary>
     public static void RemoveSink(ILogSink aSink)
     {
-        lock (_sinkLock)
+        lock (SinkLock)
         {
-            var index = Array.IndexOf(_sinks, aSink);
+            var index = Array.IndexOf(s_sinks, aSink);
             if (index < 0)
             {
                 return;
             }
 
-            var next = new ILogSink[_sinks.Length - 1];
-            Array.Copy(_sinks, 0, next, 0, index);
-            Array.Copy(_sinks, index + 1, next, index, next.Length - index);
-            _sinks = next;
+            var next = new ILogSink[s_sinks.Length - 1];
+            Array.Copy(s_sinks, 0, next, 0, index);
+            Array.Copy(s_sinks, index + 1, next, index, next.Length - index);
+            s_sinks = next;
         }
     }
 
     /// <summary>Zeroes the error and break counters but keeps the sinks (a fresh headless run).</summary>
     internal static void ResetCounters()
     {
-        Volatile.Write(ref _errorCount, 0);
-        Volatile.Write(ref _breakRequests, 0);
+        Volatile.Write(ref s_errorCount, 0);
+        Volatile.Write(ref s_breakRequests, 0);
     }
 
     /// <summary>Clears the counters and drops every sink.</summary>
     internal static void Reset()
     {
-        lock (_sinkLock)
+        lock (SinkLock)
         {
-            _sinks = [];
+            s_sinks = [];
         }
 
         ResetCounters();
@@ -104,7 +104,7 @@ public static class HostLog
 
     private static void Write(LogLevel aLevel, string aMessage)
     {
-        var sinks = _sinks;
+        var sinks = s_sinks;
         for (var i = 0; i < sinks.Length; i++)
         {
             try

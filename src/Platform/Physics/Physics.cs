@@ -15,17 +15,17 @@ public static class Physics
     private const int MaxSweepSamples = 64;
     private const float MinSweepSpacing = 0.01f;
 
-    private static readonly List<Collider> s_colliders = new(128);
-    private static readonly List<PendingContact> s_newContacts = new(32);
-    private static readonly Comparison<PendingContact> s_byPathOrder = ComparePathOrder;
-    private static readonly Comparison<RaycastHit> s_byDistance = (a, b) => a.Distance.CompareTo(b.Distance);
-    private static readonly uint[] s_layerCollisions = CreateLayerCollisions();
+    private static readonly List<Collider> Colliders = new(128);
+    private static readonly List<PendingContact> NewContacts = new(32);
+    private static readonly Comparison<PendingContact> ByPathOrder = ComparePathOrder;
+    private static readonly Comparison<RaycastHit> ByDistance = (a, b) => a.Distance.CompareTo(b.Distance);
+    private static readonly uint[] LayerCollisions = CreateLayerCollisions();
     private static HashSet<long> s_contacts = new(64);
     private static HashSet<long> s_nextContacts = new(64);
     private static int s_nextContactId;
 
     /// <summary>Number of colliders that are active and enabled.</summary>
-    public static int ColliderCount => s_colliders.Count;
+    public static int ColliderCount => Colliders.Count;
 
     /// <summary>Number of trigger contacts that held at the last step.</summary>
     public static int ContactCount => s_contacts.Count;
@@ -50,9 +50,9 @@ public static class Physics
         var mask = (aLayerMask ?? LayerMask.Everything).Value;
         var found = false;
         var best = aMaxDistance;
-        for (var i = 0; i < s_colliders.Count; i++)
+        for (var i = 0; i < Colliders.Count; i++)
         {
-            var c = s_colliders[i];
+            var c = Colliders[i];
             if (!Eligible(c, mask, aIncludeTriggers) || !Intersect(c, aRay, out var distance, out var normal) || distance > best)
             {
                 continue;
@@ -86,9 +86,9 @@ public static class Physics
         }
 
         var mask = (aLayerMask ?? LayerMask.Everything).Value;
-        for (var i = 0; i < s_colliders.Count; i++)
+        for (var i = 0; i < Colliders.Count; i++)
         {
-            var c = s_colliders[i];
+            var c = Colliders[i];
             if (Eligible(c, mask, aIncludeTriggers) && Intersect(c, aRay, out var distance, out var normal) && distance <= aMaxDistance)
             {
                 aResults.Add(new RaycastHit(aRay.GetPoint(distance), normal, distance, c));
@@ -97,7 +97,7 @@ public static class Physics
 
         if (aResults.Count > 1)
         {
-            aResults.Sort(s_byDistance);
+            aResults.Sort(ByDistance);
         }
 
         return aResults.Count;
@@ -130,9 +130,9 @@ public static class Physics
         var min = aCenter - extent;
         var max = aCenter + extent;
         var mask = (aLayerMask ?? LayerMask.Everything).Value;
-        for (var i = 0; i < s_colliders.Count; i++)
+        for (var i = 0; i < Colliders.Count; i++)
         {
-            var c = s_colliders[i];
+            var c = Colliders[i];
             if (!Eligible(c, mask, aIncludeTriggers))
             {
                 continue;
@@ -171,19 +171,19 @@ public static class Physics
 
         if (aIgnore)
         {
-            s_layerCollisions[aLayerA] &= ~(1u << aLayerB);
-            s_layerCollisions[aLayerB] &= ~(1u << aLayerA);
+            LayerCollisions[aLayerA] &= ~(1u << aLayerB);
+            LayerCollisions[aLayerB] &= ~(1u << aLayerA);
         }
         else
         {
-            s_layerCollisions[aLayerA] |= 1u << aLayerB;
-            s_layerCollisions[aLayerB] |= 1u << aLayerA;
+            LayerCollisions[aLayerA] |= 1u << aLayerB;
+            LayerCollisions[aLayerB] |= 1u << aLayerA;
         }
     }
 
     /// <summary>True when trigger contacts between the two layers are switched off.</summary>
     public static bool GetIgnoreLayerCollision(int aLayerA, int aLayerB) =>
-        aLayerA is >= 0 and <= 31 && aLayerB is >= 0 and <= 31 && (s_layerCollisions[aLayerA] & (1u << aLayerB)) == 0;
+        aLayerA is >= 0 and <= 31 && aLayerB is >= 0 and <= 31 && (LayerCollisions[aLayerA] & (1u << aLayerB)) == 0;
 
     /// <summary>
     /// One physics step: finds the pairs in contact that involve a trigger and tells the trigger
@@ -197,17 +197,17 @@ public static class Physics
     /// </summary>
     internal static void Step()
     {
-        s_newContacts.Clear();
-        var count = s_colliders.Count;
+        NewContacts.Clear();
+        var count = Colliders.Count;
         for (var i = 0; i < count; i++)
         {
-            s_colliders[i].RefreshWorldShape();
+            Colliders[i].RefreshWorldShape();
         }
 
         s_nextContacts.Clear();
         for (var i = 0; i < count; i++)
         {
-            var trigger = s_colliders[i];
+            var trigger = Colliders[i];
             if (trigger.IsTrigger)
             {
                 FindContacts(i, trigger, count);
@@ -217,16 +217,16 @@ public static class Physics
         }
 
         (s_contacts, s_nextContacts) = (s_nextContacts, s_contacts);
-        if (s_newContacts.Count > 1)
+        if (NewContacts.Count > 1)
         {
-            s_newContacts.Sort(s_byPathOrder);
+            NewContacts.Sort(ByPathOrder);
         }
 
         try
         {
-            for (var k = 0; k < s_newContacts.Count; k++)
+            for (var k = 0; k < NewContacts.Count; k++)
             {
-                var contact = s_newContacts[k];
+                var contact = NewContacts[k];
                 Deliver(contact.Trigger, contact.Other);
                 if (contact.Other.IsTrigger)
                 {
@@ -236,24 +236,24 @@ public static class Physics
         }
         finally
         {
-            s_newContacts.Clear();
+            NewContacts.Clear();
         }
     }
 
     /// <summary>Forgets every collider, contact and layer setting (host reset).</summary>
     internal static void Reset()
     {
-        for (var i = 0; i < s_colliders.Count; i++)
+        for (var i = 0; i < Colliders.Count; i++)
         {
-            s_colliders[i].PhysicsIndex = -1;
+            Colliders[i].PhysicsIndex = -1;
         }
 
-        s_colliders.Clear();
+        Colliders.Clear();
         s_contacts.Clear();
         s_nextContacts.Clear();
-        s_newContacts.Clear();
+        NewContacts.Clear();
         var fresh = CreateLayerCollisions();
-        Array.Copy(fresh, s_layerCollisions, fresh.Length);
+        Array.Copy(fresh, LayerCollisions, fresh.Length);
     }
 
     internal static void Register(Collider aCollider)
@@ -265,29 +265,29 @@ public static class Physics
 
         aCollider.ContactId = ++s_nextContactId;
         aCollider.HasStepCenter = false;
-        aCollider.PhysicsIndex = s_colliders.Count;
-        s_colliders.Add(aCollider);
+        aCollider.PhysicsIndex = Colliders.Count;
+        Colliders.Add(aCollider);
     }
 
     internal static void Unregister(Collider aCollider)
     {
         var index = aCollider.PhysicsIndex;
         aCollider.PhysicsIndex = -1;
-        if (index < 0 || index >= s_colliders.Count || !ReferenceEquals(s_colliders[index], aCollider))
+        if (index < 0 || index >= Colliders.Count || !ReferenceEquals(Colliders[index], aCollider))
         {
             return;
         }
 
         // Contacts of this registration die with its id; the next enable gets a new one.
-        var last = s_colliders.Count - 1;
+        var last = Colliders.Count - 1;
         if (index != last)
         {
-            var moved = s_colliders[last];
-            s_colliders[index] = moved;
+            var moved = Colliders[last];
+            Colliders[index] = moved;
             moved.PhysicsIndex = index;
         }
 
-        s_colliders.RemoveAt(last);
+        Colliders.RemoveAt(last);
     }
 
     /// <summary>Records every collider the trigger at registry slot <paramref name="aIndex"/> touches in this step.</summary>
@@ -303,10 +303,10 @@ public static class Physics
         var sweptMax = Vector3.Max(aTrigger.WorldBoundsMax, aTrigger.WorldBoundsMax - move);
 
         var triggerObject = aTrigger.SceneObject;
-        var collides = s_layerCollisions[triggerObject.Layer];
+        var collides = LayerCollisions[triggerObject.Layer];
         for (var j = 0; j < aCount; j++)
         {
-            var other = s_colliders[j];
+            var other = Colliders[j];
 
             // A pair of triggers is seen once, from the earlier one.
             if (j == aIndex || (other.IsTrigger && j < aIndex))
@@ -343,7 +343,7 @@ public static class Physics
             if (!s_contacts.Contains(key))
             {
                 var along = (float)touched / samples;
-                s_newContacts.Add(new PendingContact(aTrigger, other, along, Vector3.DistanceSquared(start, other.WorldCenter), s_newContacts.Count));
+                NewContacts.Add(new PendingContact(aTrigger, other, along, Vector3.DistanceSquared(start, other.WorldCenter), NewContacts.Count));
             }
         }
     }

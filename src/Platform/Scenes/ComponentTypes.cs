@@ -11,14 +11,14 @@ internal static class ComponentTypes
 {
     private static readonly Dictionary<string, Type> ByFullName = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, List<Type>> ByShortName = new(StringComparer.Ordinal);
-    private static int _assemblyCount = -1;
+    private static int s_assemblyCount = -1;
 
     /// <summary>The component type called <paramref name="aName"/>, or null with the reason in <paramref name="aProblem"/>.</summary>
     public static Type? Resolve(string aName, out string aProblem)
     {
         aProblem = string.Empty;
         var assemblies = AppDomain.CurrentDomain.GetAssemblies();
-        if (assemblies.Length != _assemblyCount)
+        if (assemblies.Length != s_assemblyCount)
         {
             Rebuild(assemblies);
         }
@@ -80,7 +80,7 @@ internal static class ComponentTypes
             }
         }
 
-        _assemblyCount = aAssemblies.Length;
+        s_assemblyCount = aAssemblies.Length;
     }
 
     private static Type?[] TypesOf(Assembly aAssembly)

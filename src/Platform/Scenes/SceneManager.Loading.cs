@@ -20,7 +20,7 @@ public static partial class SceneManager
 
     private static readonly List<SceneLoadOperation> Operations = new();
     private static readonly List<SceneLoadOperation> OperationPass = new();
-    private static int _operationSequence;
+    private static int s_operationSequence;
 
     /// <summary>Priority given to new load and unload operations (each one can be changed afterwards).</summary>
     public static LoadPriority BackgroundLoadingPriority { get; set; } = LoadPriority.Normal;
@@ -94,7 +94,7 @@ public static partial class SceneManager
             return running;
         }
 
-        var operation = new SceneLoadOperation(aScene.Name, true, BackgroundLoadingPriority, _operationSequence++) { Scene = aScene };
+        var operation = new SceneLoadOperation(aScene.Name, true, BackgroundLoadingPriority, s_operationSequence++) { Scene = aScene };
         Operations.Add(operation);
         return operation;
     }
@@ -105,20 +105,20 @@ public static partial class SceneManager
     /// </summary>
     internal static SceneObject BuildOutsideScenes(Func<SceneObject> aBuild)
     {
-        var outer = _underConstruction;
-        _underConstruction = new Scene("Prototypes", false);
+        var outer = s_underConstruction;
+        s_underConstruction = new Scene("Prototypes", false);
         try
         {
             return aBuild();
         }
         finally
         {
-            _underConstruction = outer;
+            s_underConstruction = outer;
         }
     }
 
     /// <summary>Lets objects be created into a scene that is still being built (a load spans several frames).</summary>
-    internal static void ResumeConstruction(Scene aScene) => _underConstruction = aScene;
+    internal static void ResumeConstruction(Scene aScene) => s_underConstruction = aScene;
 
     /// <summary>Moves every running load or unload on by one frame, higher priority first.</summary>
     internal static void AdvanceOperations()
@@ -164,7 +164,7 @@ public static partial class SceneManager
     {
         Operations.Clear();
         OperationPass.Clear();
-        _operationSequence = 0;
+        s_operationSequence = 0;
         BackgroundLoadingPriority = LoadPriority.Normal;
         ResetScenes();
     }
@@ -187,10 +187,10 @@ public static partial class SceneManager
         }
 
         // Creating the scene now makes it findable by name while it loads; it stays dormant.
-        var outer = _underConstruction;
+        var outer = s_underConstruction;
         var scene = BeginConstruction(aName);
-        _underConstruction = outer;
-        var operation = new SceneLoadOperation(aName, false, BackgroundLoadingPriority, _operationSequence++) { Scene = scene };
+        s_underConstruction = outer;
+        var operation = new SceneLoadOperation(aName, false, BackgroundLoadingPriority, s_operationSequence++) { Scene = scene };
         operation.Builder = new SceneBuilder(scene, file);
         return operation;
     }
@@ -248,7 +248,7 @@ public static partial class SceneManager
             return;
         }
 
-        _active ??= scene;
+        s_active ??= scene;
         scene.Activate();
         aOperation.Complete();
     }
@@ -317,7 +317,7 @@ public static partial class SceneManager
 
     private static SceneLoadOperation Failed(string aName, bool aIsUnload, string aError)
     {
-        var operation = new SceneLoadOperation(aName, aIsUnload, BackgroundLoadingPriority, _operationSequence++);
+        var operation = new SceneLoadOperation(aName, aIsUnload, BackgroundLoadingPriority, s_operationSequence++);
         operation.Fail(aError);
         return operation;
     }

@@ -7,8 +7,8 @@ namespace Gridbrawl.Platform;
 public static partial class SceneManager
 {
     private static readonly List<Scene> Scenes = new();
-    private static Scene? _active;
-    private static Scene? _underConstruction;
+    private static Scene? s_active;
+    private static Scene? s_underConstruction;
 
     /// <summary>Name of the empty scene a fresh host starts with.</summary>
     public const string DefaultSceneName = "Main";
@@ -18,7 +18,7 @@ public static partial class SceneManager
     public static Scene GetSceneAt(int aIndex) => Scenes[aIndex];
 
     /// <summary>The scene new objects go into when no load is building one.</summary>
-    public static Scene ActiveScene => _active ??= CreateScene(DefaultSceneName);
+    public static Scene ActiveScene => s_active ??= CreateScene(DefaultSceneName);
 
     /// <summary>Makes a loaded scene the active one; false when it is not loaded.</summary>
     public static bool SetActiveScene(Scene aScene)
@@ -28,7 +28,7 @@ public static partial class SceneManager
             return false;
         }
 
-        _active = aScene;
+        s_active = aScene;
         return true;
     }
 
@@ -51,36 +51,36 @@ public static partial class SceneManager
     {
         var scene = new Scene(aName, true);
         Scenes.Add(scene);
-        _active ??= scene;
+        s_active ??= scene;
         return scene;
     }
 
-    internal static Scene SceneForNewObjects => _underConstruction ?? ActiveScene;
+    internal static Scene SceneForNewObjects => s_underConstruction ?? ActiveScene;
 
     /// <summary>Adds a scene whose objects stay dormant until <see cref="Scene.Activate"/>; new objects go into it while building.</summary>
     internal static Scene BeginConstruction(string aName)
     {
         var scene = new Scene(aName, false);
         Scenes.Add(scene);
-        _underConstruction = scene;
+        s_underConstruction = scene;
         return scene;
     }
 
-    internal static void EndConstruction() => _underConstruction = null;
+    internal static void EndConstruction() => s_underConstruction = null;
 
     /// <summary>Destroys a scene's objects now and forgets the scene.</summary>
     internal static void RemoveScene(Scene aScene)
     {
         aScene.DestroyAll();
         Scenes.Remove(aScene);
-        if (_active == aScene)
+        if (s_active == aScene)
         {
-            _active = null;
+            s_active = null;
             for (var i = 0; i < Scenes.Count; i++)
             {
                 if (Scenes[i].IsLoaded)
                 {
-                    _active = Scenes[i];
+                    s_active = Scenes[i];
                     break;
                 }
             }
@@ -95,7 +95,7 @@ public static partial class SceneManager
         }
 
         Scenes.Clear();
-        _active = null;
-        _underConstruction = null;
+        s_active = null;
+        s_underConstruction = null;
     }
 }

@@ -8,16 +8,16 @@ namespace Gridbrawl.Platform;
 /// </summary>
 internal static class TweenRunner
 {
-    private static readonly List<Tween> _tweens = new(64);
+    private static readonly List<Tween> Running = new(64);
 
     internal static int ActiveCount
     {
         get
         {
             var count = 0;
-            for (var i = 0; i < _tweens.Count; i++)
+            for (var i = 0; i < Running.Count; i++)
             {
-                if (_tweens[i].IsActive)
+                if (Running[i].IsActive)
                 {
                     count++;
                 }
@@ -27,16 +27,16 @@ internal static class TweenRunner
         }
     }
 
-    internal static void Add(Tween aTween) => _tweens.Add(aTween);
+    internal static void Add(Tween aTween) => Running.Add(aTween);
 
     internal static void Advance(float aDelta)
     {
-        var count = _tweens.Count;
+        var count = Running.Count;
         try
         {
             for (var i = 0; i < count; i++)
             {
-                _tweens[i].Advance(aDelta);
+                Running[i].Advance(aDelta);
             }
         }
         finally
@@ -49,11 +49,11 @@ internal static class TweenRunner
     internal static int Kill(object? aTarget, bool aComplete)
     {
         // Only tweens that exist now: ones started by completion actions during this call live on.
-        var count = _tweens.Count;
+        var count = Running.Count;
         var killed = 0;
         for (var i = 0; i < count; i++)
         {
-            var tween = _tweens[i];
+            var tween = Running[i];
             if (tween.IsActive && (aTarget == null || tween.IsOwnedBy(aTarget)))
             {
                 tween.Kill(aComplete);
@@ -66,26 +66,26 @@ internal static class TweenRunner
 
     internal static void Reset()
     {
-        for (var i = 0; i < _tweens.Count; i++)
+        for (var i = 0; i < Running.Count; i++)
         {
-            _tweens[i].End();
+            Running[i].End();
         }
 
-        _tweens.Clear();
+        Running.Clear();
     }
 
     private static void Sweep()
     {
         var kept = 0;
-        for (var i = 0; i < _tweens.Count; i++)
+        for (var i = 0; i < Running.Count; i++)
         {
-            var tween = _tweens[i];
+            var tween = Running[i];
             if (tween.IsActive)
             {
-                _tweens[kept++] = tween;
+                Running[kept++] = tween;
             }
         }
 
-        _tweens.RemoveRange(kept, _tweens.Count - kept);
+        Running.RemoveRange(kept, Running.Count - kept);
     }
 }

@@ -12,47 +12,47 @@ namespace Gridbrawl.Platform;
 /// </summary>
 public static class UiScene
 {
-    private static readonly List<Widget> s_screenWalk = new(256);
-    private static readonly List<Widget> s_screenSorted = new(256);
-    private static readonly List<Widget> s_screenLast = new(256);
-    private static readonly List<int> s_screenLastDepths = new(256);
-    private static readonly List<Widget> s_worldWalk = new(64);
-    private static readonly List<Widget> s_worldSorted = new(64);
-    private static readonly List<Widget> s_worldLast = new(64);
-    private static readonly List<int> s_worldLastDepths = new(64);
-    private static readonly List<Widget> s_hitWidgets = new(64);
-    private static readonly List<UiHitArea> s_hitAreas = new(16);
-    private static readonly List<UiRect> s_clips = new(8);
-    private static readonly DrawOrderComparer s_comparer = new();
+    private static readonly List<Widget> ScreenWalk = new(256);
+    private static readonly List<Widget> ScreenSorted = new(256);
+    private static readonly List<Widget> ScreenLast = new(256);
+    private static readonly List<int> ScreenLastDepths = new(256);
+    private static readonly List<Widget> WorldWalk = new(64);
+    private static readonly List<Widget> WorldSorted = new(64);
+    private static readonly List<Widget> WorldLast = new(64);
+    private static readonly List<int> WorldLastDepths = new(64);
+    private static readonly List<Widget> HitWidgets = new(64);
+    private static readonly List<UiHitArea> HitAreas = new(16);
+    private static readonly List<UiRect> Clips = new(8);
+    private static readonly DrawOrderComparer DrawOrder = new();
     private static int s_stamp;
     private static int s_order;
 
     /// <summary>Screen-space widgets in draw order (back to front), as of the last refresh.</summary>
-    public static int ScreenCount => s_screenSorted.Count;
+    public static int ScreenCount => ScreenSorted.Count;
 
     /// <summary>World-space widgets in draw order, as of the last refresh.</summary>
-    public static int WorldCount => s_worldSorted.Count;
+    public static int WorldCount => WorldSorted.Count;
 
     /// <summary>How many times the sorted lists were rebuilt (diagnostics, tests and benchmarks).</summary>
     public static int RebuildCount { get; private set; }
 
-    public static Widget GetScreen(int aIndex) => s_screenSorted[aIndex];
+    public static Widget GetScreen(int aIndex) => ScreenSorted[aIndex];
 
-    public static Widget GetWorld(int aIndex) => s_worldSorted[aIndex];
+    public static Widget GetWorld(int aIndex) => WorldSorted[aIndex];
 
     /// <summary>A clip rectangle in root UI units (see <see cref="Widget.ClipIndex"/>).</summary>
-    public static UiRect GetClip(int aIndex) => s_clips[aIndex];
+    public static UiRect GetClip(int aIndex) => Clips[aIndex];
 
     /// <summary>Brings every widget's draw state up to date with the scene.</summary>
     public static void Refresh()
     {
         s_stamp++;
         s_order = 0;
-        s_screenWalk.Clear();
-        s_worldWalk.Clear();
-        s_hitWidgets.Clear();
-        s_hitAreas.Clear();
-        s_clips.Clear();
+        ScreenWalk.Clear();
+        WorldWalk.Clear();
+        HitWidgets.Clear();
+        HitAreas.Clear();
+        Clips.Clear();
 
         var roots = UiRoot.Live;
         for (var r = 0; r < roots.Count; r++)
@@ -68,8 +68,8 @@ public static class UiScene
 
         CollectWorldTrees();
 
-        SyncSorted(s_screenWalk, s_screenLast, s_screenLastDepths, s_screenSorted);
-        SyncSorted(s_worldWalk, s_worldLast, s_worldLastDepths, s_worldSorted);
+        SyncSorted(ScreenWalk, ScreenLast, ScreenLastDepths, ScreenSorted);
+        SyncSorted(WorldWalk, WorldLast, WorldLastDepths, WorldSorted);
     }
 
     /// <summary>
@@ -82,9 +82,9 @@ public static class UiScene
         SceneObject? best = null;
         var bestDepth = int.MinValue;
         var bestOrder = int.MinValue;
-        for (var i = 0; i < s_hitWidgets.Count; i++)
+        for (var i = 0; i < HitWidgets.Count; i++)
         {
-            var w = s_hitWidgets[i];
+            var w = HitWidgets[i];
             if (!Beats(w.DrawDepth, w.DrawOrder, bestDepth, bestOrder) || !w.IsActiveAndEnabled)
             {
                 continue;
@@ -99,9 +99,9 @@ public static class UiScene
             }
         }
 
-        for (var i = 0; i < s_hitAreas.Count; i++)
+        for (var i = 0; i < HitAreas.Count; i++)
         {
-            var a = s_hitAreas[i];
+            var a = HitAreas[i];
             if (!Beats(a.HitDepth, a.HitOrder, bestDepth, bestOrder) || !a.IsActiveAndEnabled || a.HitRoot == null)
             {
                 continue;
@@ -121,24 +121,24 @@ public static class UiScene
 
     internal static void Reset()
     {
-        s_screenWalk.Clear();
-        s_screenSorted.Clear();
-        s_screenLast.Clear();
-        s_screenLastDepths.Clear();
-        s_worldWalk.Clear();
-        s_worldSorted.Clear();
-        s_worldLast.Clear();
-        s_worldLastDepths.Clear();
-        s_hitWidgets.Clear();
-        s_hitAreas.Clear();
-        s_clips.Clear();
+        ScreenWalk.Clear();
+        ScreenSorted.Clear();
+        ScreenLast.Clear();
+        ScreenLastDepths.Clear();
+        WorldWalk.Clear();
+        WorldSorted.Clear();
+        WorldLast.Clear();
+        WorldLastDepths.Clear();
+        HitWidgets.Clear();
+        HitAreas.Clear();
+        Clips.Clear();
         RebuildCount = 0;
     }
 
     private static bool Beats(int aDepth, int aOrder, int aBestDepth, int aBestOrder) =>
         aDepth > aBestDepth || (aDepth == aBestDepth && aOrder > aBestOrder);
 
-    private static bool InsideClip(int aClip, Vector2 aPoint) => aClip < 0 || s_clips[aClip].Contains(aPoint);
+    private static bool InsideClip(int aClip, Vector2 aPoint) => aClip < 0 || Clips[aClip].Contains(aPoint);
 
     private static bool Inside(Matrix4x4 aMatrix, UiRect aRect, Vector2 aPoint)
     {
@@ -203,14 +203,14 @@ public static class UiScene
             widget.VisitStamp = s_stamp;
             if (aRoot == null)
             {
-                s_worldWalk.Add(widget);
+                WorldWalk.Add(widget);
             }
             else
             {
-                s_screenWalk.Add(widget);
+                ScreenWalk.Add(widget);
                 if (widget.IsHitTarget)
                 {
-                    s_hitWidgets.Add(widget);
+                    HitWidgets.Add(widget);
                 }
 
                 if (widget is UiClipPanel)
@@ -227,7 +227,7 @@ public static class UiScene
             area.HitOrder = s_order++;
             area.HitClip = clip;
             area.HitRoot = aRoot;
-            s_hitAreas.Add(area);
+            HitAreas.Add(area);
         }
 
         layout?.Arrange();
@@ -245,11 +245,11 @@ public static class UiScene
         var rect = new UiRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
         if (aOuter >= 0)
         {
-            rect = UiRect.Intersect(rect, s_clips[aOuter]);
+            rect = UiRect.Intersect(rect, Clips[aOuter]);
         }
 
-        s_clips.Add(rect);
-        return s_clips.Count - 1;
+        Clips.Add(rect);
+        return Clips.Count - 1;
     }
 
     /// <summary>Live widgets the root walk did not reach and that lie under no root head world-space trees.</summary>
@@ -329,7 +329,7 @@ public static class UiScene
             aSorted.Add(aWalk[i]);
         }
 
-        aSorted.Sort(s_comparer);
+        aSorted.Sort(DrawOrder);
         RebuildCount++;
     }
 

@@ -3,23 +3,11 @@ using Vessa.Core;
 
 namespace Framework.Tests.Core;
 
-public sealed class VTests : IDisposable
+public sealed class VTests : FrameworkFixture
 {
-    private readonly CaptureLogSink _log = new();
-
     public VTests()
+        : base(aVerbose: true)
     {
-        HostLog.Reset();
-        HostLog.AddSink(_log);
-        V.ResetState();
-        V.verbosity = Verbosity.Verbose;
-        V.editorVerbosity = Verbosity.Verbose;
-    }
-
-    public void Dispose()
-    {
-        V.ResetState();
-        HostLog.Reset();
     }
 
     private sealed class Unprintable
@@ -29,12 +17,12 @@ public sealed class VTests : IDisposable
 
     private string Only(LogLevel aLevel)
     {
-        var entry = Assert.Single(_log.Entries);
+        var entry = Assert.Single(Log.Entries);
         Assert.Equal(aLevel, entry.Level);
         return entry.Message;
     }
 
-    private static readonly (string Name, Action Write)[] _plainOperations =
+    private static readonly (string Name, Action Write)[] PlainOperations =
     [
         ("Log", () => V.Log("m")),
         ("LogForce", () => V.LogForce("m")),
@@ -43,7 +31,7 @@ public sealed class VTests : IDisposable
         ("Error", () => V.Error("m")),
     ];
 
-    private static readonly (string Name, Action Write)[] _editorOperations =
+    private static readonly (string Name, Action Write)[] EditorOperations =
     [
         ("Log", () => V.Editor.Log("m")),
         ("LogForce", () => V.Editor.LogForce("m")),
@@ -60,7 +48,7 @@ public sealed class VTests : IDisposable
     [InlineData(Verbosity.Errors, "LogForce Error")]
     public void VerbosityGatesEachOperation(Verbosity aLevel, string aWritten)
     {
-        foreach (var (operations, isEditor) in new[] { (_plainOperations, false), (_editorOperations, true) })
+        foreach (var (operations, isEditor) in new[] { (PlainOperations, false), (EditorOperations, true) })
         {
             // Each group follows its own level; the other group's level is set to let everything pass.
             V.verbosity = isEditor ? Verbosity.Verbose : aLevel;
@@ -68,9 +56,9 @@ public sealed class VTests : IDisposable
             var written = new List<string>();
             foreach (var (name, write) in operations)
             {
-                _log.Clear();
+                Log.Clear();
                 write();
-                if (_log.Entries.Count > 0)
+                if (Log.Entries.Count > 0)
                 {
                     written.Add(name);
                 }
@@ -102,7 +90,7 @@ public sealed class VTests : IDisposable
         V.Error("error");
         V.Assert(true, "failed", "[S]", null, true);
 
-        Assert.Empty(_log.Entries);
+        Assert.Empty(Log.Entries);
         Assert.Equal(0, HostLog.BreakRequests);
     }
 
@@ -149,7 +137,7 @@ public sealed class VTests : IDisposable
 
         Assert.Equal(
             [(LogLevel.Warning, "<color=#6b854a>[S]</color> ► w"), (LogLevel.Error, "[Editor] e")],
-            _log.Entries);
+            Log.Entries);
         Assert.Equal(1, HostLog.ErrorCount);
     }
 
@@ -161,20 +149,20 @@ public sealed class VTests : IDisposable
         V.Verbose("Start", "[LevelLoader]");
         V.Log("keep <this> out", null, null, "fff");
 
-        Assert.Equal(["[LevelLoader] ► Start", "keep  out"], _log.Entries.Select(e => e.Message));
+        Assert.Equal(["[LevelLoader] ► Start", "keep  out"], Log.Entries.Select(e => e.Message));
     }
 
     [Fact]
     public void AssertReportsOnlyWhenTheFailureConditionHolds()
     {
         V.Assert(false, "fine", "[S]", null, true);
-        Assert.Empty(_log.Entries);
+        Assert.Empty(Log.Entries);
 
         V.Assert(true, "LevelsPreset is not setted!", "[LevelManager]", null, false);
         Assert.Equal("<b>[LevelManager]</b> ► LevelsPreset is not setted!", Only(LogLevel.Error));
         Assert.Equal(0, HostLog.BreakRequests);
 
-        _log.Clear();
+        Log.Clear();
         V.stripHtmlTags = true;
         V.Assert(true, "No sender <here>.", null, null, true);
         Assert.Equal("No sender .", Only(LogLevel.Error));
@@ -201,6 +189,6 @@ public sealed class VTests : IDisposable
 
         Assert.Equal(
             ["[S] ► (Unprintable has no text: no text)", "(Unprintable has no text: no text) ► failed", "next"],
-            _log.Entries.Select(e => e.Message));
+            Log.Entries.Select(e => e.Message));
     }
 }

@@ -3,25 +3,9 @@ using Vessa.Core;
 
 namespace Framework.Tests.Core;
 
-public sealed class VesDelayedTests : IDisposable
+public sealed class VesDelayedTests : FrameworkFixture
 {
     private readonly List<string> _fired = [];
-    private readonly CaptureLogSink _log = new();
-
-    public VesDelayedTests()
-    {
-        Time.Reset();
-        HostLog.Reset();
-        HostLog.AddSink(_log);
-        VesEngine.ResetState();
-    }
-
-    public void Dispose()
-    {
-        VesEngine.ResetState();
-        Time.Reset();
-        HostLog.Reset();
-    }
 
     /// <summary>One host frame as far as delayed calls are concerned.</summary>
     private static void Frame(float aDeltaTime)
@@ -192,7 +176,7 @@ public sealed class VesDelayedTests : IDisposable
         Frame(0f);
 
         Assert.Equal(["other"], _fired);
-        Assert.Equal(1, _log.Count(LogLevel.Warning));
+        Assert.Equal(1, Log.Count(LogLevel.Warning));
     }
 
     [Fact]

@@ -7,25 +7,9 @@ using Vessa.Tasks;
 
 namespace Framework.Tests.Core;
 
-public sealed class VesEngineResetTests : IDisposable
+public sealed class VesEngineResetTests : FrameworkFixture
 {
     private readonly List<string> _fired = [];
-
-    public VesEngineResetTests()
-    {
-        // Starts the host over, so scene objects of earlier tests are gone.
-        _ = new HeadlessHost();
-        HostLog.Reset();
-        Time.Reset();
-        VesEngine.ResetState();
-    }
-
-    public void Dispose()
-    {
-        VesEngine.ResetState();
-        Time.Reset();
-        HostLog.Reset();
-    }
 
     private static void Frames(int aCount)
     {
@@ -34,6 +18,24 @@ public sealed class VesEngineResetTests : IDisposable
             Time.BeginFrame(0.5f);
             VesEngine.Execute();
         }
+    }
+
+    [Fact]
+    public void ANewHostStartsTheFrameworkOverWithIt()
+    {
+        var oldRoot = VesEngine.Scenario;
+        var piece = new SceneObject("Piece");
+        var entity = piece.AddComponent<VesEntity>();
+        piece.AddComponent<Coin>();
+        VesEngine.AddEntity(entity);
+        V.verbosity = Verbosity.None;
+        Assert.Equal(1, VesEngine.GetNodes<VesNode<Coin>>().Count);
+
+        _ = new HeadlessHost();
+
+        Assert.NotSame(oldRoot, VesEngine.Scenario);
+        Assert.Equal(0, VesEngine.GetNodes<VesNode<Coin>>().Count);
+        Assert.Equal(Verbosity.Normal, V.verbosity);
     }
 
     [Fact]
@@ -57,6 +59,7 @@ public sealed class VesEngineResetTests : IDisposable
         (V.verbosity, V.editorVerbosity, V.enabled, V.stripHtmlTags) = (Verbosity.None, Verbosity.Errors, false, true);
         Assert.Equal(1, oldCoins.Count);
 
+        // The step itself, so the old entity's object survives and its later changes can be watched.
         VesEngine.ResetState();
 
         Assert.NotSame(oldRoot, VesEngine.Scenario);

@@ -3,7 +3,7 @@ using Vessa.Core;
 
 namespace Framework.Tests.Core;
 
-public sealed class VesEngineTests : IDisposable
+public sealed class VesEngineTests : FrameworkFixture
 {
     private sealed class Counter : ISystem, IExecuteSystem, IExecuteFixedSystem, IInitializeSystem, ICleanupSystem
     {
@@ -32,18 +32,6 @@ public sealed class VesEngineTests : IDisposable
         public void Cleanup() => CleanedUp++;
     }
 
-    public VesEngineTests()
-    {
-        HostLog.Reset();
-        VesEngine.ResetState();
-    }
-
-    public void Dispose()
-    {
-        VesEngine.ResetState();
-        HostLog.Reset();
-    }
-
     [Fact]
     public void FacadeForwardsEveryOperationToTheRootScenario()
     {
@@ -68,13 +56,11 @@ public sealed class VesEngineTests : IDisposable
     [Fact]
     public void RootCannotBeReplacedByNull()
     {
-        var capture = new CaptureLogSink();
-        HostLog.AddSink(capture);
         var root = VesEngine.Scenario;
 
         VesEngine.Scenario = null!;
 
         Assert.Same(root, VesEngine.Scenario);
-        Assert.Equal(1, capture.Count(LogLevel.Error));
+        Assert.Equal(1, Log.Count(LogLevel.Error));
     }
 }

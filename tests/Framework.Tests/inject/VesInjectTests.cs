@@ -1,17 +1,11 @@
+using Framework.Tests;
 using Gridbrawl.Platform;
 using Vessa.Inject;
 
 namespace Vessa.Tests.Inject;
 
-public sealed class VesInjectTests : IDisposable
+public sealed class VesInjectTests : FrameworkFixture
 {
-    public VesInjectTests() => GameHost.Reset();
-
-    public void Dispose()
-    {
-        VesInject.SetInjector(null);
-        GameHost.Reset();
-    }
 
     public sealed class Registry
     {

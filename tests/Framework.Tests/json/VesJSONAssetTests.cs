@@ -1,23 +1,23 @@
+using Framework.Tests;
 using Gridbrawl.Platform;
 using Vessa.Json;
 
 namespace Vessa.Tests.Json;
 
-public sealed class VesJSONAssetTests : IDisposable
+public sealed class VesJSONAssetTests : FrameworkFixture
 {
     private readonly string _root = Path.Combine(Path.GetTempPath(), "vesjson-assets-" + Guid.NewGuid().ToString("N"));
 
     public VesJSONAssetTests()
     {
-        GameHost.Reset();
         Directory.CreateDirectory(Path.Combine(_root, "Korvane"));
         Assets.RootDirectory = _root;
     }
 
-    public void Dispose()
+    protected override void Dispose(bool aDisposing)
     {
-        GameHost.Reset();
         Directory.Delete(_root, recursive: true);
+        base.Dispose(aDisposing);
     }
 
     [Fact]

@@ -13,7 +13,7 @@ public sealed class Marker : Component
 /// </summary>
 public abstract class PoolFixture : FrameworkFixture
 {
-    private static int _serial;
+    private static int s_serial;
 
     protected PoolFixture()
         : base(aVerbose: true)
@@ -23,7 +23,7 @@ public abstract class PoolFixture : FrameworkFixture
     /// <summary>A template of a pooled object (with a <see cref="Marker"/>), under a fresh name.</summary>
     protected static Template MakeTemplate(string aName, bool aPoolable = true)
     {
-        var name = aName + Interlocked.Increment(ref _serial);
+        var name = aName + Interlocked.Increment(ref s_serial);
         return new Template("Prefabs/" + name, aParent =>
         {
             var root = new SceneObject(name, aParent);

@@ -5,13 +5,11 @@ using Vessa.Prefs;
 
 namespace Vessa.Tests.Prefs;
 
-public sealed class VesPrefsTests : IDisposable
+public sealed class VesPrefsTests
 {
     private readonly KeyValueStore _store = new();
 
-    public VesPrefsTests() => GameHost.Prefs = _store;
-
-    public void Dispose() => GameHost.Prefs = new KeyValueStore();
+    public VesPrefsTests() => _ = new HeadlessHost(aPrefs: _store);
 
     public enum Mood
     {

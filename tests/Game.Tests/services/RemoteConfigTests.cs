@@ -128,7 +128,8 @@ public sealed class RemoteConfigTests : ServiceFixture
         Create(aInterFromLvl: "3");
         Assert.Equal(9, RemoteConfig.GetConfigAsInt(ConfigId.InterFromLvl));
 
-        RemoteConfig.ResetState();
+        // A new host starts the services over with it.
+        _ = new HeadlessHost(0.25f);
         Create(aInterFromLvl: "3");
         Assert.Equal(3, RemoteConfig.GetConfigAsInt(ConfigId.InterFromLvl));
     }

@@ -1,41 +1,18 @@
 using Gridbrawl.Platform;
-using Korvane;
 using Vessa.Core;
 
 namespace Game.Tests.Services;
 
 /// <summary>
-/// A fresh host per test, the services' process-wide state forgotten, every log line captured
-/// and verbose lines let through.
+/// The game's test base with quarter-second frames (the services wait in seconds), the fake
+/// adapters' journal emptied, and helpers that read the services' log lines.
 /// </summary>
-public abstract class ServiceFixture : IDisposable
+public abstract class ServiceFixture : GameFixture
 {
     protected ServiceFixture()
+        : base(0.25f)
     {
-        Host = new HeadlessHost(0.25f);
-        HostLog.Reset();
-        HostLog.AddSink(Log);
-        VesEngine.ResetState();
-        V.verbosity = Verbosity.Verbose;
-        StatsWrapper.ResetState();
-        AdWrapper.ResetState();
-        RemoteConfig.ResetState();
-        PublisherSdk.Current = null!;
         AdapterJournal.Clear();
-    }
-
-    protected HeadlessHost Host { get; }
-
-    protected CaptureLogSink Log { get; } = new();
-
-    public void Dispose()
-    {
-        VesEngine.ResetState();
-        StatsWrapper.ResetState();
-        AdWrapper.ResetState();
-        RemoteConfig.ResetState();
-        HostLog.Reset();
-        GC.SuppressFinalize(this);
     }
 
     /// <summary>The folder of the game's shipped assets, found from this source file's place in the tree.</summary>

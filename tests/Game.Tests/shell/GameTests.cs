@@ -4,46 +4,49 @@ using Vessa.Core;
 
 namespace Game.Tests.Shell;
 
-public sealed class GameTests : IDisposable
+public sealed class GameTests : ShellFixture
 {
-    private readonly ShellHost _shell = new();
-
-    public void Dispose() => _shell.Dispose();
-
     [Theory]
-    [InlineData(null, 0)]
-    [InlineData(0, 0)]
-    [InlineData(8, 8)]
-    [InlineData(9, 3)]
-    [InlineData(14, 3)]
-    [InlineData(-3, 0)]
-    public void StartUpLoadsTheSavedLevelOrARandomOneFromTheLastAuthoredLevelOn(int? aSavedIndex, int aExpected)
+    [InlineData(null, null, 0)]
+    [InlineData(0, null, 0)]
+    [InlineData(8, null, 8)]
+    [InlineData(9, 10, 9)]
+    [InlineData(9, 11, 3)]
+    [InlineData(14, null, 3)]
+    [InlineData(-3, null, 0)]
+    public void StartUpLoadsTheSavedLevelOrARandomOneOnceTheLastAuthoredLevelIsWon(int? aSavedIndex, int? aDisplayIndex, int aExpected)
     {
         // Ten levels, only level 3 open to random play, so a random start is recognisable.
-        _shell.WriteLevels(10, 3);
+        WriteLevels(10, 3);
         if (aSavedIndex is { } saved)
         {
             GameHost.Prefs.SetInt("levelIndex", saved);
         }
 
+        // The last authored level (index 9) is still to play while the displayed level is 10, won from 11 on.
+        if (aDisplayIndex is { } display)
+        {
+            GameHost.Prefs.SetInt("displayLevelIndex", display);
+        }
+
         Assert.True(GameStartup.Start());
         var levels = SceneObject.FindFirstOfType<LevelManager>()!;
-        Assert.True(_shell.Host.StepUntil(() => levels.IsLevelLoaded, 600));
+        Assert.True(Host.StepUntil(() => levels.IsLevelLoaded, 600));
 
-        Assert.Equal(ShellHost.SceneOf(aExpected), levels.LastScene);
-        Assert.Equal(1, _shell.CountLines("Start loading `"));
+        Assert.Equal(SceneOf(aExpected), levels.LastScene);
+        Assert.Equal(1, CountLines("Start loading `"));
         Assert.Equal(0, HostLog.ErrorCount);
     }
 
     [Fact]
     public void StartUpCoversTheScreenUntilTheFirstLevelIsReady()
     {
-        _shell.WriteLevels(2);
+        WriteLevels(2);
         Assert.True(GameStartup.Start());
         var levels = SceneObject.FindFirstOfType<LevelManager>()!;
         var loadedWhenHidden = (bool?)null;
 
-        _shell.Host.Step();
+        Host.Step();
         var menu = VesEngine.Get<Menu>()!;
         var transition = menu.Get<TransitionController>()!;
         transition.EventHideComplete += () => loadedWhenHidden = levels.IsLevelLoaded;
@@ -51,14 +54,14 @@ public sealed class GameTests : IDisposable
         Assert.True(menu.ContainsController<TransitionController>());
         Assert.True(transition.View!.Active);
         Assert.Equal(60, Time.TargetFrameRate);
-        Assert.True(_shell.IndexOfLine("Korvane App Shell v1.3.2") >= 0);
-        Assert.True(_shell.IndexOfLine("Start loading `L0` scene.") < _shell.IndexOfLine("Sent GameStarted"));
+        Assert.True(IndexOfLine("Korvane App Shell v1.3.2") >= 0);
+        Assert.True(IndexOfLine("Start loading `L0` scene.") < IndexOfLine("Sent GameStarted"));
 
-        Assert.True(_shell.Host.StepUntil(() => loadedWhenHidden != null, 600));
+        Assert.True(Host.StepUntil(() => loadedWhenHidden != null, 600));
         Assert.True(loadedWhenHidden);
 
         // No lobby screen exists yet: the step that would open it is absent, and nothing fails.
-        _shell.Host.StepSeconds(1f);
+        Host.StepSeconds(1f);
         Assert.Equal(0, HostLog.ErrorCount);
     }
 
@@ -70,9 +73,9 @@ public sealed class GameTests : IDisposable
     [InlineData("1/30/5", true, 20f)]
     public void RemoteUpdateSetsTheInterstitialPacingOnce(string? aRemoteValue, bool aIsUseDelay, float aDelay)
     {
-        _shell.WriteLevels(2);
+        WriteLevels(2);
         Assert.True(GameStartup.Start());
-        _shell.Host.Step();
+        Host.Step();
         if (aRemoteValue != null)
         {
             RemoteConfig.SetDebugKey(ConfigId.InterSetup, aRemoteValue);
@@ -84,7 +87,7 @@ public sealed class GameTests : IDisposable
 
         Assert.Equal(aIsUseDelay, AdWrapper.IsUseDelayBetweenInterstitials);
         Assert.Equal(aDelay, AdWrapper.DelayBetweenInterstitials);
-        Assert.Equal(1, _shell.CountLines($"[InterstitialSettings] ► IsUseDelay: {aIsUseDelay}, Delay: {aDelay} sec."));
+        Assert.Equal(1, CountLines($"[InterstitialSettings] ► IsUseDelay: {aIsUseDelay}, Delay: {aDelay} sec."));
     }
 
     [Fact]

@@ -4,12 +4,8 @@ using Vessa.Core;
 
 namespace Game.Tests.Shell;
 
-public sealed class LevelManagerTests : IDisposable
+public sealed class LevelManagerTests : ShellFixture
 {
-    private readonly ShellHost _shell = new();
-
-    public void Dispose() => _shell.Dispose();
-
     public static TheoryData<float[], float, int, float[]> Choices => new()
     {
         // weights, draw, chosen level index (= table position here), weights afterwards
@@ -47,10 +43,10 @@ public sealed class LevelManagerTests : IDisposable
     [Fact]
     public void RandomPlayChoosesOnlyFlaggedLevelsAndNeverTheSameTwiceInARow()
     {
-        var manager = ShellHost.CreateManager(_shell.WriteLevels(5, 1, 3, 4));
+        var manager = CreateManager(WriteLevels(5, 1, 3, 4));
         var loads = 0;
         manager.EventFinishLoading += () => loads++;
-        _shell.Host.Step();
+        Host.Step();
         var seen = new HashSet<string>();
         var previous = string.Empty;
         for (var i = 0; i < 30; i++)
@@ -64,9 +60,9 @@ public sealed class LevelManagerTests : IDisposable
                 manager.UnloadCurrentAndLoadRandom();
             }
 
-            Assert.True(_shell.Host.StepUntil(() => loads == i + 1));
+            Assert.True(Host.StepUntil(() => loads == i + 1));
             var scene = manager.LastScene;
-            Assert.Contains(scene, new[] { ShellHost.SceneOf(1), ShellHost.SceneOf(3), ShellHost.SceneOf(4) });
+            Assert.Contains(scene, new[] { SceneOf(1), SceneOf(3), SceneOf(4) });
             Assert.NotEqual(previous, scene);
             previous = scene;
             seen.Add(scene);
@@ -79,13 +75,13 @@ public sealed class LevelManagerTests : IDisposable
     [Fact]
     public void WithNoLevelOpenToRandomPlayTheFirstLevelLoads()
     {
-        var manager = ShellHost.CreateManager(_shell.WriteLevels(3));
-        _shell.Host.Step();
+        var manager = CreateManager(WriteLevels(3));
+        Host.Step();
 
         manager.LoadRandom();
 
-        Assert.True(_shell.Host.StepUntil(() => manager.IsLevelLoaded));
-        Assert.Equal(ShellHost.SceneOf(0), manager.LastScene);
+        Assert.True(Host.StepUntil(() => manager.IsLevelLoaded));
+        Assert.Equal(SceneOf(0), manager.LastScene);
     }
 
     [Theory]
@@ -94,64 +90,64 @@ public sealed class LevelManagerTests : IDisposable
     [InlineData(-1)]
     public void AnIndexOutsideTheListWarnsAndLoadsNothing(int aIndex)
     {
-        var manager = ShellHost.CreateManager(_shell.WriteLevels(5));
-        _shell.Host.Step();
+        var manager = CreateManager(WriteLevels(5));
+        Host.Step();
 
         manager.LoadLevel(aIndex);
         manager.UnloadCurrentAndLoad(aIndex);
-        _shell.Host.StepSeconds(1f);
+        Host.StepSeconds(1f);
 
-        Assert.Equal(2, _shell.CountLines($"[LevelManager] ► Index of level out of bounds ({aIndex})."));
-        Assert.Equal(0, _shell.CountLines("Start loading"));
-        Assert.Equal(0, _shell.CountLines("Start unloading"));
+        Assert.Equal(2, CountLines($"[LevelManager] ► Index of level out of bounds ({aIndex})."));
+        Assert.Equal(0, CountLines("Start loading"));
+        Assert.Equal(0, CountLines("Start unloading"));
         Assert.False(manager.IsLevelLoaded);
     }
 
     [Fact]
     public void HistoryKeepsTheTenNewestScenesOldestFirstAndLastSceneOutlivesItsUnload()
     {
-        var manager = ShellHost.CreateManager(_shell.WriteLevels(12));
-        _shell.Host.Step();
+        var manager = CreateManager(WriteLevels(12));
+        Host.Step();
         manager.LoadLevel(0);
-        Assert.True(_shell.Host.StepUntil(() => manager.IsLevelLoaded));
+        Assert.True(Host.StepUntil(() => manager.IsLevelLoaded));
         for (var i = 1; i < 12; i++)
         {
             manager.UnloadCurrentAndLoad(i);
-            Assert.True(_shell.Host.StepUntil(() => manager.LastScene == ShellHost.SceneOf(i) && manager.IsLevelLoaded));
+            Assert.True(Host.StepUntil(() => manager.LastScene == SceneOf(i) && manager.IsLevelLoaded));
         }
 
         var expected = new List<string>();
         for (var i = 2; i < 12; i++)
         {
-            expected.Add(ShellHost.SceneOf(i));
+            expected.Add(SceneOf(i));
         }
 
         Assert.Equal(expected, manager.ScenesHistory);
 
-        manager.UnloadLevel(ShellHost.SceneOf(11));
-        Assert.True(_shell.Host.StepUntil(() => SceneManager.GetSceneByName(ShellHost.SceneOf(11)) == null));
-        _shell.Host.Step(2);
+        manager.UnloadLevel(SceneOf(11));
+        Assert.True(Host.StepUntil(() => SceneManager.GetSceneByName(SceneOf(11)) == null));
+        Host.Step(2);
         Assert.False(manager.IsLevelLoaded);
-        Assert.Equal(ShellHost.SceneOf(11), manager.LastScene);
+        Assert.Equal(SceneOf(11), manager.LastScene);
         Assert.Equal(10, manager.ScenesHistory.Count);
     }
 
     [Fact]
     public void LoadingHoldsActivationUntilNinetyPercentThenWaitsBeforeReportingAndLogsItsLines()
     {
-        var manager = ShellHost.CreateManager(_shell.WriteLevels(2));
+        var manager = CreateManager(WriteLevels(2));
         var loader = manager.GetComponent<LevelLoader>()!;
         var progress = new List<float>();
         loader.EventProcessLoading += (_, aProgress) => progress.Add(aProgress);
         var finishedAt = -1f;
         loader.EventFinishLoading += (_, _) => finishedAt = Time.TimeSinceStart;
-        _shell.Host.Step();
+        Host.Step();
 
         manager.LoadLevel(1);
-        Assert.True(_shell.Host.StepUntil(() => SceneManager.GetSceneByName(ShellHost.SceneOf(1)) is { IsLoaded: true }));
+        Assert.True(Host.StepUntil(() => SceneManager.GetSceneByName(SceneOf(1)) is { IsLoaded: true }));
         var activatedAt = Time.TimeSinceStart;
         Assert.False(manager.IsLevelLoaded);
-        Assert.True(_shell.Host.StepUntil(() => manager.IsLevelLoaded));
+        Assert.True(Host.StepUntil(() => manager.IsLevelLoaded));
 
         Assert.InRange(finishedAt - activatedAt, loader.delayAfterSceneLoading - 0.001f, loader.delayAfterSceneLoading + (2f / 60f));
         Assert.Contains(SceneLoadOperation.ActivationThreshold, progress);
@@ -161,23 +157,23 @@ public sealed class LevelManagerTests : IDisposable
             Assert.True(progress[i] > progress[i - 1]);
         }
 
-        var begin = _shell.IndexOfLine("[LevelLoader] ► Start loading `L1` scene.");
-        var end = _shell.IndexOfLine("[LevelLoader] ► Scene `L1` loaded in ");
+        var begin = IndexOfLine("[LevelLoader] ► Start loading `L1` scene.");
+        var end = IndexOfLine("[LevelLoader] ► Scene `L1` loaded in ");
         Assert.True(begin >= 0 && end > begin);
-        Assert.Matches(@"Scene `L1` loaded in \d+ ms\.$", _shell.Log.Entries[end].Message);
+        Assert.Matches(@"Scene `L1` loaded in \d+ ms\.$", Log.Entries[end].Message);
     }
 
     [Fact]
     public void RetryUnloadsTheSceneAndItsEntitiesThenLoadsItAgain()
     {
-        var manager = ShellHost.CreateManager(_shell.WriteLevels(2));
+        var manager = CreateManager(WriteLevels(2));
         var probe = VesEngine.Add<PassProbe>(0);
         var loader = manager.GetComponent<LevelLoader>()!;
         var unloadBegan = -1f;
         loader.EventBeginUnloading += (_, _) => unloadBegan = Time.TimeSinceStart;
-        _shell.Host.Step();
+        Host.Step();
         manager.LoadLevel(1);
-        Assert.True(_shell.Host.StepUntil(() => manager.IsLevelLoaded));
+        Assert.True(Host.StepUntil(() => manager.IsLevelLoaded));
         var entity = SceneObject.Find("Piece")!.GetComponent<VesEntity>()!;
         Assert.True(entity.IsAddedToEngine);
 
@@ -189,35 +185,35 @@ public sealed class LevelManagerTests : IDisposable
         });
         var askedAt = Time.TimeSinceStart;
         manager.UnloadCurrentAndLoad(manager.LastScene);
-        Assert.True(_shell.Host.StepUntil(() => unloadBegan >= 0f));
+        Assert.True(Host.StepUntil(() => unloadBegan >= 0f));
 
         Assert.InRange(unloadBegan - askedAt, 0.1f - 0.001f, 0.1f + (2f / 60f));
         Assert.False(entity.IsAddedToEngine);
         Assert.Equal(["initialize", "cleanup", "unloaded"], probe.Passes);
-        Assert.True(_shell.Host.StepUntil(() => manager.ScenesHistory.Count == 2));
+        Assert.True(Host.StepUntil(() => manager.ScenesHistory.Count == 2));
         Assert.True(manager.IsLevelLoaded);
         Assert.Equal(1, unloaded);
-        Assert.Equal([ShellHost.SceneOf(1), ShellHost.SceneOf(1)], manager.ScenesHistory);
+        Assert.Equal([SceneOf(1), SceneOf(1)], manager.ScenesHistory);
         Assert.True(SceneObject.Find("Piece")!.GetComponent<VesEntity>()!.IsAddedToEngine);
-        Assert.True(_shell.IndexOfLine("Start unloading `L1` scene.") < _shell.IndexOfLine("Scene `L1` unloaded in "));
-        Assert.Matches(@"Scene `L1` unloaded in \d+ms\.$", _shell.Log.Entries[_shell.IndexOfLine("Scene `L1` unloaded in ")].Message);
+        Assert.True(IndexOfLine("Start unloading `L1` scene.") < IndexOfLine("Scene `L1` unloaded in "));
+        Assert.Matches(@"Scene `L1` unloaded in \d+ms\.$", Log.Entries[IndexOfLine("Scene `L1` unloaded in ")].Message);
         Assert.Equal(0, HostLog.ErrorCount);
     }
 
     [Fact]
     public void TheLoadedCallbackRunsOnceAfterTheInitializePassAndTheFinishEvent()
     {
-        var manager = ShellHost.CreateManager(_shell.WriteLevels(2));
+        var manager = CreateManager(WriteLevels(2));
         var probe = VesEngine.Add<PassProbe>(0);
         manager.EventFinishLoading += () => probe.Passes.Add("event");
-        _shell.Host.Step();
+        Host.Step();
 
         manager.OnLoaded(() => probe.Passes.Add("first"));
         manager.OnLoaded(() => probe.Passes.Add("callback"));
         manager.LoadLevel(0);
-        Assert.True(_shell.Host.StepUntil(() => manager.IsLevelLoaded));
+        Assert.True(Host.StepUntil(() => manager.IsLevelLoaded));
         manager.UnloadCurrentAndLoad(1);
-        Assert.True(_shell.Host.StepUntil(() => manager.LastScene == ShellHost.SceneOf(1) && manager.IsLevelLoaded));
+        Assert.True(Host.StepUntil(() => manager.LastScene == SceneOf(1) && manager.IsLevelLoaded));
 
         Assert.Equal(["initialize", "event", "callback", "cleanup", "initialize", "event"], probe.Passes);
     }
@@ -225,56 +221,56 @@ public sealed class LevelManagerTests : IDisposable
     [Fact]
     public void ASceneTheHostCannotLoadIsNotReportedAsLoaded()
     {
-        var preset = _shell.WriteLevels(1);
+        var preset = WriteLevels(1);
         preset.levels[0].sceneName = "Missing";
-        var manager = ShellHost.CreateManager(preset);
+        var manager = CreateManager(preset);
         var called = false;
         manager.OnLoaded(() => called = true);
-        _shell.Host.Step();
+        Host.Step();
 
         manager.LoadLevel(0);
-        _shell.Host.StepSeconds(1f);
+        Host.StepSeconds(1f);
 
         Assert.False(called);
         Assert.False(manager.IsLevelLoaded);
         Assert.Empty(manager.ScenesHistory);
-        Assert.Equal(1, _shell.CountLines("[LevelLoader] ► Scene `Missing` was not loaded."));
-        Assert.Equal(0, _shell.CountLines("loaded in"));
+        Assert.Equal(1, CountLines("[LevelLoader] ► Scene `Missing` was not loaded."));
+        Assert.Equal(0, CountLines("loaded in"));
     }
 
     [Fact]
     public void ALevelThatCannotLoadIsReplacedByTheNextOneAndTheLoadedCallbackStillRuns()
     {
-        var preset = _shell.WriteLevels(3);
+        var preset = WriteLevels(3);
         preset.levels[1].sceneName = "Missing";
-        var manager = ShellHost.CreateManager(preset);
+        var manager = CreateManager(preset);
         var calls = 0;
         manager.OnLoaded(() => calls++);
-        _shell.Host.Step();
+        Host.Step();
 
         manager.LoadLevel(1);
-        Assert.True(_shell.Host.StepUntil(() => manager.IsLevelLoaded));
-        _shell.Host.StepSeconds(1f);
+        Assert.True(Host.StepUntil(() => manager.IsLevelLoaded));
+        Host.StepSeconds(1f);
 
         Assert.Equal(1, calls);
-        Assert.Equal([ShellHost.SceneOf(2)], manager.ScenesHistory);
-        Assert.Equal(1, _shell.CountLines("[LevelManager] ► Playing `L2` instead of `Missing`."));
+        Assert.Equal([SceneOf(2)], manager.ScenesHistory);
+        Assert.Equal(1, CountLines("[LevelManager] ► Playing `L2` instead of `Missing`."));
     }
 
     [Fact]
     public void WhenNoLevelCanLoadItIsReportedOnce()
     {
-        var preset = _shell.WriteLevels(2);
+        var preset = WriteLevels(2);
         preset.levels[0].sceneName = "Missing";
         preset.levels[1].sceneName = "AlsoMissing";
-        var manager = ShellHost.CreateManager(preset);
-        _shell.Host.Step();
+        var manager = CreateManager(preset);
+        Host.Step();
 
         manager.LoadLevel(0);
-        _shell.Host.StepSeconds(2f);
+        Host.StepSeconds(2f);
 
         Assert.False(manager.IsLevelLoaded);
-        Assert.Equal(1, _shell.CountLines("No level scene could be loaded."));
+        Assert.Equal(1, CountLines("No level scene could be loaded."));
     }
 
     /// <summary>Records the engine passes that reach it.</summary>

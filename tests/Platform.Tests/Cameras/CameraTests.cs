@@ -4,13 +4,11 @@ using static Gridbrawl.Platform.Tests.Physics.PhysicsQueryTests;
 
 namespace Gridbrawl.Platform.Tests.Cameras;
 
-public sealed class CameraTests : IDisposable
+public sealed class CameraTests
 {
     private readonly HeadlessHost _host = new();
 
     public CameraTests() => Screen.SetSize(400, 800);
-
-    public void Dispose() => Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
 
     [Theory]
     [InlineData(false)]

@@ -103,14 +103,7 @@ public class PointerInputTests
         Assert.True(PointerInput.IsPressed);
         Assert.Equal(new Vector2(7, Screen.Height - 8), PointerInput.PositionFromBottom);
 
-        try
-        {
-            Screen.SetSize(0, -5);
-            Assert.Equal((1, 1), (Screen.Width, Screen.Height));
-        }
-        finally
-        {
-            Screen.SetSize(Screen.DefaultWidth, Screen.DefaultHeight);
-        }
+        Screen.SetSize(0, -5);
+        Assert.Equal((1, 1), (Screen.Width, Screen.Height));
     }
 }

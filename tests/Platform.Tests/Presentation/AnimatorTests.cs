@@ -5,13 +5,13 @@ namespace Gridbrawl.Platform.Tests.Presentation;
 
 public class AnimatorTests
 {
-    private static readonly AnimationClip s_hop = new("Hop", 0.5f, false, static (Animator _, ref AnimatorPose aPose, float _, float aProgress) =>
+    private static readonly AnimationClip Hop = new("Hop", 0.5f, false, static (Animator _, ref AnimatorPose aPose, float _, float aProgress) =>
         aPose.Move(new Vector3(0f, MathF.Sin(aProgress * MathF.PI), 0f)));
 
-    private static readonly AnimationClip s_win = new("Win", 1f, false, static (Animator _, ref AnimatorPose aPose, float _, float _) =>
+    private static readonly AnimationClip Win = new("Win", 1f, false, static (Animator _, ref AnimatorPose aPose, float _, float _) =>
         aPose.Rotate(Vector3.UnitY, 90f));
 
-    private static readonly AnimationClip s_squash = new("Squash", 1f, true, static (Animator _, ref AnimatorPose aPose, float _, float _) =>
+    private static readonly AnimationClip Squash = new("Squash", 1f, true, static (Animator _, ref AnimatorPose aPose, float _, float _) =>
         aPose.Scale(new Vector3(1f, 0.5f, 1f)));
 
     private readonly HeadlessHost _host = new(aFrameDelta: 0.05f);
@@ -23,7 +23,7 @@ public class AnimatorTests
         aModel.LocalPosition = new Vector3(0f, 0.25f, 0f);
         var animator = root.AddComponent<Animator>();
         animator.Target = aModel;
-        animator.AddTrigger("OnJoy", s_hop).AddTrigger("OnWin", s_win).AddBool("IsFalling", s_squash);
+        animator.AddTrigger("OnJoy", Hop).AddTrigger("OnWin", Win).AddBool("IsFalling", Squash);
         return animator;
     }
 
@@ -35,7 +35,7 @@ public class AnimatorTests
 
         animator.SetTrigger("OnJoy");
         _host.Step(5);
-        Assert.Same(s_hop, animator.CurrentClip);
+        Assert.Same(Hop, animator.CurrentClip);
         Assert.True(model.LocalPosition.Y > 1f);
 
         _host.Step(10);
@@ -54,7 +54,7 @@ public class AnimatorTests
         animator.SetTrigger("OnPain");
         _host.Step();
 
-        Assert.Same(s_win, animator.CurrentClip);
+        Assert.Same(Win, animator.CurrentClip);
         Assert.Equal("OnPain", animator.LastTrigger);
         Assert.False(animator.HasTrigger("OnPain"));
         Assert.Equal(90f, model.LocalEulerAngles.Y, 2);
@@ -87,7 +87,7 @@ public class AnimatorTests
     public void ChannelsNoClipTouchesStayFreeForOtherCode()
     {
         var animator = Make(out var model);
-        animator.IdleClip = s_squash;
+        animator.IdleClip = Squash;
         _host.Step();
 
         // A tween or game code moving the model is not undone by a scale-only idle.

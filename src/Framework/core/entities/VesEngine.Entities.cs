@@ -9,15 +9,15 @@ namespace Vessa.Core;
 /// </summary>
 public partial class VesEngine
 {
-    private static readonly Dictionary<Type, IFamily> _families = [];
-    private static readonly List<VesEntity> _entities = [];
+    private static readonly Dictionary<Type, IFamily> Families = [];
+    private static readonly List<VesEntity> Entities = [];
 
     // The families again, in creation order, so the forwarding below walks them by index
     // without allocating and survives a handler that creates or releases a family.
-    private static readonly List<IFamily> _familyOrder = [];
+    private static readonly List<IFamily> FamilyOrder = [];
 
-    private static readonly ComponentChangeDelegate _componentAddedHandler = OnEntityComponentAdded;
-    private static readonly ComponentChangeDelegate _componentRemovedHandler = OnEntityComponentRemoved;
+    private static readonly ComponentChangeDelegate ComponentAddedHandler = OnEntityComponentAdded;
+    private static readonly ComponentChangeDelegate ComponentRemovedHandler = OnEntityComponentRemoved;
 
     /// <summary>Registers an entity: every family may give it a node. Callers register an entity once.</summary>
     public static void AddEntity(VesEntity? aEntity)
@@ -28,14 +28,14 @@ public partial class VesEngine
             return;
         }
 
-        for (var i = 0; i < _familyOrder.Count; i++)
+        for (var i = 0; i < FamilyOrder.Count; i++)
         {
-            _familyOrder[i].EntityAdded(aEntity);
+            FamilyOrder[i].EntityAdded(aEntity);
         }
 
-        aEntity.EventComponentAdded += _componentAddedHandler;
-        aEntity.EventComponentRemoved += _componentRemovedHandler;
-        _entities.Add(aEntity);
+        aEntity.EventComponentAdded += ComponentAddedHandler;
+        aEntity.EventComponentRemoved += ComponentRemovedHandler;
+        Entities.Add(aEntity);
         aEntity.MarkAddedToEngine();
     }
 
@@ -48,14 +48,14 @@ public partial class VesEngine
             return;
         }
 
-        for (var i = 0; i < _familyOrder.Count; i++)
+        for (var i = 0; i < FamilyOrder.Count; i++)
         {
-            _familyOrder[i].EntityRemoved(aEntity);
+            FamilyOrder[i].EntityRemoved(aEntity);
         }
 
-        aEntity.EventComponentAdded -= _componentAddedHandler;
-        aEntity.EventComponentRemoved -= _componentRemovedHandler;
-        _entities.Remove(aEntity);
+        aEntity.EventComponentAdded -= ComponentAddedHandler;
+        aEntity.EventComponentRemoved -= ComponentRemovedHandler;
+        Entities.Remove(aEntity);
         aEntity.MarkRemovedFromEngine();
     }
 
@@ -145,14 +145,14 @@ public partial class VesEngine
     public static VesNodeList<T> GetNodes<T>()
         where T : VesNode, new()
     {
-        if (!_families.TryGetValue(typeof(T), out var family))
+        if (!Families.TryGetValue(typeof(T), out var family))
         {
             var created = new VesFamily<T>(new VesNodePool<T>());
-            _families.Add(typeof(T), created);
-            _familyOrder.Add(created);
-            for (var i = 0; i < _entities.Count; i++)
+            Families.Add(typeof(T), created);
+            FamilyOrder.Add(created);
+            for (var i = 0; i < Entities.Count; i++)
             {
-                created.EntityAdded(_entities[i]);
+                created.EntityAdded(Entities[i]);
             }
 
             return created.Nodes;
@@ -166,9 +166,9 @@ public partial class VesEngine
         where T : VesNode
     {
         _ = aNodes;
-        if (_families.Remove(typeof(T), out var family))
+        if (Families.Remove(typeof(T), out var family))
         {
-            _familyOrder.Remove(family);
+            FamilyOrder.Remove(family);
         }
     }
 
@@ -205,17 +205,17 @@ public partial class VesEngine
 
     private static void OnEntityComponentAdded(VesEntity aEntity, Type aComponentType)
     {
-        for (var i = 0; i < _familyOrder.Count; i++)
+        for (var i = 0; i < FamilyOrder.Count; i++)
         {
-            _familyOrder[i].ComponentAdded(aEntity, aComponentType);
+            FamilyOrder[i].ComponentAdded(aEntity, aComponentType);
         }
     }
 
     private static void OnEntityComponentRemoved(VesEntity aEntity, Type aComponentType)
     {
-        for (var i = 0; i < _familyOrder.Count; i++)
+        for (var i = 0; i < FamilyOrder.Count; i++)
         {
-            _familyOrder[i].ComponentRemoved(aEntity, aComponentType);
+            FamilyOrder[i].ComponentRemoved(aEntity, aComponentType);
         }
     }
 }

@@ -8,15 +8,15 @@ namespace Vessa.Inject;
 /// </summary>
 public static class VesInject
 {
-    private static IInjector? _injector;
+    private static IInjector? s_injector;
 
     /// <summary>The current injector, or null before a bootstrapper has run.</summary>
-    public static IInjector? Injector => _injector;
+    public static IInjector? Injector => s_injector;
 
     /// <summary>The current injector as a container; an injector that is not one fails with a cast error.</summary>
     public static IInjectContainer Container => (IInjectContainer)RequireInjector();
 
-    public static void SetInjector(IInjector? aInjector) => _injector = aInjector;
+    public static void SetInjector(IInjector? aInjector) => s_injector = aInjector;
 
     /// <summary>Fills the members that <typeparamref name="T"/> marks for injection; returns the object.</summary>
     public static T Inject<T>(T aObject) => RequireInjector().Inject<T>(aObject!);
@@ -26,5 +26,5 @@ public static class VesInject
         where T : Component => RequireInjector().Inject<T>(aObject);
 
     private static IInjector RequireInjector() =>
-        _injector ?? throw new InvalidOperationException("No injector is set: a bootstrapper creates one when the host creates it.");
+        s_injector ?? throw new InvalidOperationException("No injector is set: a bootstrapper creates one when the host creates it.");
 }

@@ -14,18 +14,18 @@ public class VesInjectContainer : IInjectContainer, IServiceLocator, IInjector
     private const string RegisterFailed = "Register type is failed!";
 
     // Requested type -> (key, "" for none -> concrete type).
-    private readonly Dictionary<Type, Dictionary<string, Type>> types;
+    private readonly Dictionary<Type, Dictionary<string, Type>> _types;
 
     // Concrete type -> scan result and shared instance.
-    private readonly Dictionary<Type, TypeData> typeDatas;
+    private readonly Dictionary<Type, TypeData> _typeDatas;
 
     // Types being constructed right now, so a dependency cycle fails instead of recursing forever.
     private readonly HashSet<Type> _creating = [];
 
     public VesInjectContainer()
     {
-        types = [];
-        typeDatas = [];
+        _types = [];
+        _typeDatas = [];
         Register(typeof(IServiceLocator), typeof(IServiceLocator), TypeData.Create(typeof(IServiceLocator), true, this, true), null);
     }
 
@@ -66,7 +66,7 @@ public class VesInjectContainer : IInjectContainer, IServiceLocator, IInjector
     public virtual object Resolve(Type aType, string? aKey = null)
     {
         ArgumentNullException.ThrowIfNull(aType);
-        if (!types.TryGetValue(aType, out var keys))
+        if (!_types.TryGetValue(aType, out var keys))
         {
             throw new VesInjectException("The type `" + aType.Name + "` is not registered.");
         }
@@ -77,7 +77,7 @@ public class VesInjectContainer : IInjectContainer, IServiceLocator, IInjector
                 $"There is no implementation registered with the key `{aKey}` for the type `{aType.FullName}`.");
         }
 
-        var data = typeDatas[concrete];
+        var data = _typeDatas[concrete];
         if (!data.IsSingleton)
         {
             return Setup(concrete);
@@ -122,7 +122,7 @@ public class VesInjectContainer : IInjectContainer, IServiceLocator, IInjector
 
     private TypeData GetTypeData(Type aType)
     {
-        if (!typeDatas.TryGetValue(aType, out var data))
+        if (!_typeDatas.TryGetValue(aType, out var data))
         {
             data = TypeData.Create(aType, false, null);
             Register(null, aType, data, null);
@@ -166,10 +166,10 @@ public class VesInjectContainer : IInjectContainer, IServiceLocator, IInjector
         var addedKeys = false;
         try
         {
-            if (!types.TryGetValue(requested, out var keys))
+            if (!_types.TryGetValue(requested, out var keys))
             {
                 keys = new Dictionary<string, Type>(StringComparer.Ordinal) { { key, aType } };
-                types.Add(requested, keys);
+                _types.Add(requested, keys);
                 addedKeys = true;
             }
             else
@@ -179,14 +179,14 @@ public class VesInjectContainer : IInjectContainer, IServiceLocator, IInjector
 
             try
             {
-                typeDatas.Add(aType, aTypeData);
+                _typeDatas.Add(aType, aTypeData);
             }
             catch
             {
                 // Leave no half registration behind: the binding made above goes again.
                 if (addedKeys)
                 {
-                    types.Remove(requested);
+                    _types.Remove(requested);
                 }
                 else
                 {

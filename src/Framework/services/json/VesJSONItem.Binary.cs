@@ -12,10 +12,10 @@ public partial class VesJSONItem
     private const int InitialStringBuffer = 256;
     private const int StringChunk = 64 * 1024;
 
-    private static readonly UTF8Encoding _utf8 = new(encoderShouldEmitUTF8Identifier: false);
+    private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     [ThreadStatic]
-    private static byte[]? _stringBuffer;
+    private static byte[]? s_stringBuffer;
 
     /// <summary>
     /// Reads one binary document from the reader's position. Truncated or corrupted data raises a
@@ -51,7 +51,7 @@ public partial class VesJSONItem
     public static VesJSONItem LoadFromStream(Stream aStream)
     {
         ArgumentNullException.ThrowIfNull(aStream);
-        using var reader = new BinaryReader(aStream, _utf8, leaveOpen: true);
+        using var reader = new BinaryReader(aStream, Utf8, leaveOpen: true);
         return Deserialize(reader);
     }
 
@@ -76,7 +76,7 @@ public partial class VesJSONItem
     public void SaveToStream(Stream aData)
     {
         ArgumentNullException.ThrowIfNull(aData);
-        using var writer = new BinaryWriter(aData, _utf8, leaveOpen: true);
+        using var writer = new BinaryWriter(aData, Utf8, leaveOpen: true);
         Serialize(writer);
         writer.Flush();
     }
@@ -92,7 +92,7 @@ public partial class VesJSONItem
     public void SaveToFileAsText(string aFileName)
     {
         EnsureFolder(aFileName);
-        File.WriteAllText(aFileName, ToString(), _utf8);
+        File.WriteAllText(aFileName, ToString(), Utf8);
     }
 
     /// <summary>Writes the binary form to a file, creating its folder.</summary>
@@ -317,7 +317,7 @@ public partial class VesJSONItem
                 ThrowEnd();
             }
 
-            var text = _utf8.GetString(_data, _position, aLength);
+            var text = Utf8.GetString(_data, _position, aLength);
             _position += aLength;
             return text;
         }
@@ -351,7 +351,7 @@ public partial class VesJSONItem
         // actually arrive, never to the claimed size up front.
         public string ReadUtf8(int aLength)
         {
-            var buffer = _stringBuffer ??= new byte[InitialStringBuffer];
+            var buffer = s_stringBuffer ??= new byte[InitialStringBuffer];
             var filled = 0;
             while (filled < aLength)
             {
@@ -359,7 +359,7 @@ public partial class VesJSONItem
                 if (buffer.Length < filled + want)
                 {
                     Array.Resize(ref buffer, (int)Math.Min(aLength, Math.Max(2L * buffer.Length, filled + want)));
-                    _stringBuffer = buffer;
+                    s_stringBuffer = buffer;
                 }
 
                 var read = _reader.Read(buffer, filled, want);
@@ -371,7 +371,7 @@ public partial class VesJSONItem
                 filled += read;
             }
 
-            return _utf8.GetString(buffer, 0, aLength);
+            return Utf8.GetString(buffer, 0, aLength);
         }
     }
 }

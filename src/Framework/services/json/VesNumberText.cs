@@ -17,7 +17,7 @@ internal static class VesNumberText
         | NumberStyles.AllowThousands | NumberStyles.AllowCurrencySymbol;
 
     // The en-US number rules, built by hand so they hold even where culture data is unavailable.
-    private static readonly NumberFormatInfo _enUs = CreateEnUs();
+    private static readonly NumberFormatInfo EnUs = CreateEnUs();
 
     /// <summary>Reads a float the lenient way: every comma becomes a point; 0 when it does not parse.</summary>
     public static float ParseFloat(string? aText)
@@ -27,7 +27,7 @@ internal static class VesNumberText
             return 0f;
         }
 
-        return float.TryParse(aText.Replace(',', '.'), ReadStyles, _enUs, out var value) ? value : 0f;
+        return float.TryParse(aText.Replace(',', '.'), ReadStyles, EnUs, out var value) ? value : 0f;
     }
 
     /// <summary>The same as <see cref="ParseFloat"/> for a double.</summary>
@@ -38,7 +38,7 @@ internal static class VesNumberText
             return 0d;
         }
 
-        return double.TryParse(aText.Replace(',', '.'), ReadStyles, _enUs, out var value) ? value : 0d;
+        return double.TryParse(aText.Replace(',', '.'), ReadStyles, EnUs, out var value) ? value : 0d;
     }
 
     public static string Format(float aValue) =>

@@ -10,27 +10,27 @@ namespace Vessa.Pools;
 /// </summary>
 public static class VesPool
 {
-    private static readonly List<VesPoolContainer> _pools = [];
-    private static Transform? _parent;
+    private static readonly List<VesPoolContainer> Pools = [];
+    private static Transform? s_parent;
 
     /// <summary>Parent of the holder objects of pools added from now on; null for scene roots.</summary>
-    public static void SetParent(Transform? aParent) => _parent = aParent;
+    public static void SetParent(Transform? aParent) => s_parent = aParent;
 
     /// <summary>Creates a pool for <paramref name="aSource"/>; names are not checked, lookups take the first.</summary>
     public static void Add(VesPoolPreset.Item aSource)
     {
         // A holder parent whose scene went away would take the new pool down with it.
-        var parent = _parent != null && _parent.IsAlive() ? _parent : null;
+        var parent = s_parent != null && s_parent.IsAlive() ? s_parent : null;
         var holder = new SceneObject(VesPoolContainer.TemplateName(aSource.prefab), parent);
-        _pools.Add(new VesPoolContainer(aSource, holder.Transform));
+        Pools.Add(new VesPoolContainer(aSource, holder.Transform));
     }
 
     public static string[] GetPoolNames()
     {
-        var names = new string[_pools.Count];
-        for (var i = 0; i < _pools.Count; i++)
+        var names = new string[Pools.Count];
+        for (var i = 0; i < Pools.Count; i++)
         {
-            names[i] = _pools[i].name;
+            names[i] = Pools[i].name;
         }
 
         return names;
@@ -41,11 +41,11 @@ public static class VesPool
         where T : class
     {
         var names = new List<string>();
-        for (var i = 0; i < _pools.Count; i++)
+        for (var i = 0; i < Pools.Count; i++)
         {
-            if (_pools[i].Has<T>())
+            if (Pools[i].Has<T>())
             {
-                names.Add(_pools[i].name);
+                names.Add(Pools[i].name);
             }
         }
 
@@ -121,11 +121,11 @@ public static class VesPool
     /// <summary>The first pool named <paramref name="aName"/> (exact), or null without a message.</summary>
     public static VesPoolContainer? GetContainer(string aName)
     {
-        for (var i = 0; i < _pools.Count; i++)
+        for (var i = 0; i < Pools.Count; i++)
         {
-            if (string.Equals(_pools[i].name, aName, StringComparison.Ordinal))
+            if (string.Equals(Pools[i].name, aName, StringComparison.Ordinal))
             {
-                return _pools[i];
+                return Pools[i];
             }
         }
 
@@ -135,9 +135,9 @@ public static class VesPool
     /// <summary>Logs how many copies each pool that made any has made, so initial sizes can be tuned.</summary>
     public static void DebugInfo()
     {
-        for (var i = 0; i < _pools.Count; i++)
+        for (var i = 0; i < Pools.Count; i++)
         {
-            var container = _pools[i];
+            var container = Pools[i];
             if (container.GrowCount > 0)
             {
                 V.LogForce(string.Format("Pool `{0}` grew by {1}", container.name, container.GrowCount), "VesPool");
@@ -148,8 +148,8 @@ public static class VesPool
     /// <summary>Forgets every pool and the holder parent; the holder objects stay in their scene.</summary>
     internal static void ResetState()
     {
-        _pools.Clear();
-        _parent = null;
+        Pools.Clear();
+        s_parent = null;
     }
 
     private static string EnumName<T>(T aValue)
@@ -159,14 +159,14 @@ public static class VesPool
     private static class EnumNames<T>
         where T : struct, Enum
     {
-        private static readonly Dictionary<T, string> _names = [];
+        private static readonly Dictionary<T, string> Names = [];
 
         public static string Of(T aValue)
         {
-            if (!_names.TryGetValue(aValue, out var name))
+            if (!Names.TryGetValue(aValue, out var name))
             {
                 name = aValue.ToString();
-                _names.Add(aValue, name);
+                Names.Add(aValue, name);
             }
 
             return name;

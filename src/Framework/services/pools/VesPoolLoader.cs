@@ -99,9 +99,7 @@ public class VesPoolLoader : Component
         {
             _isStartRaised = true;
             EventStart?.Invoke(this);
-            var start = _startCallback;
-            _startCallback = null;
-            start?.Invoke(this);
+            OneShot.Take(ref _startCallback)?.Invoke(this);
         }
 
         while (true)
@@ -117,9 +115,7 @@ public class VesPoolLoader : Component
         }
 
         EventComplete?.Invoke(this);
-        var complete = _completeCallback;
-        _completeCallback = null;
-        complete?.Invoke(this);
+        OneShot.Take(ref _completeCallback)?.Invoke(this);
         _isStarted = false;
     }
 }

@@ -69,9 +69,7 @@ public class VesPoolLoaderSystem : ISystem, IExecuteSystem
 
         _steps.Begin(pools!);
         EventStart?.Invoke(this);
-        var start = _startCallback;
-        _startCallback = null;
-        start?.Invoke(this);
+        OneShot.Take(ref _startCallback)?.Invoke(this);
         _isStarted = true;
         return this;
     }
@@ -112,8 +110,6 @@ public class VesPoolLoaderSystem : ISystem, IExecuteSystem
 
         _isStarted = false;
         EventComplete?.Invoke(this);
-        var complete = _completeCallback;
-        _completeCallback = null;
-        complete?.Invoke(this);
+        OneShot.Take(ref _completeCallback)?.Invoke(this);
     }
 }

@@ -54,9 +54,7 @@ public class VesPoolable : Component
     internal void ExtractedFromPool()
     {
         IsInPool = false;
-        var callback = _extractedCallback;
-        _extractedCallback = null;
-        callback?.Invoke();
+        OneShot.Take(ref _extractedCallback)?.Invoke();
         EventExtractedFromPool?.Invoke();
         SceneObject.SetActive(true);
     }
@@ -64,9 +62,7 @@ public class VesPoolable : Component
     internal void ReturnedToPool()
     {
         IsInPool = true;
-        var callback = _returnedCallback;
-        _returnedCallback = null;
-        callback?.Invoke();
+        OneShot.Take(ref _returnedCallback)?.Invoke();
         EventPlacedToPool?.Invoke();
         SceneObject.SetActive(false);
     }

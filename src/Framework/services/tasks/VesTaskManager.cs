@@ -12,8 +12,8 @@ namespace Vessa.Tasks;
 /// </summary>
 public class VesTaskManager
 {
-    private static VesTaskManagerScenario? _scenario;
-    private static bool _isInitialized;
+    private static VesTaskManagerScenario? s_scenario;
+    private static bool s_isInitialized;
 
     private TaskManagerCompleteDelegate? _completeDelegate;
     private readonly List<ITask> _queue = [];
@@ -35,13 +35,13 @@ public class VesTaskManager
     {
         get
         {
-            if (!_isInitialized || _scenario is null)
+            if (!s_isInitialized || s_scenario is null)
             {
-                _scenario = VesEngine.Add<VesTaskManagerScenario>(-1);
-                _isInitialized = true;
+                s_scenario = VesEngine.Add<VesTaskManagerScenario>(-1);
+                s_isInitialized = true;
             }
 
-            return _scenario;
+            return s_scenario;
         }
     }
 
@@ -61,8 +61,8 @@ public class VesTaskManager
     /// <summary>Forgets the shared scenario without stepping or killing its managers; the next use adds a new one to the root.</summary>
     internal static void ResetState()
     {
-        _scenario = null;
-        _isInitialized = false;
+        s_scenario = null;
+        s_isInitialized = false;
     }
 
     /// <summary>Switches who steps the manager; a started manager moves into or out of the scenario at once.</summary>
@@ -236,9 +236,7 @@ public class VesTaskManager
         {
             Stop();
             EventFinished?.Invoke(this);
-            var callback = _completeDelegate;
-            _completeDelegate = null;
-            callback?.Invoke();
+            OneShot.Take(ref _completeDelegate)?.Invoke();
             return;
         }
 

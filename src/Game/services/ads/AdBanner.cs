@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Diagnostics.CodeAnalysis;
 using Gridbrawl.Platform;
 using Vessa.Core;
@@ -9,30 +8,31 @@ namespace Korvane;
 [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Network operations of one banner; without a network they have nothing to touch.")]
 public sealed class AdBanner
 {
-    private const string _sender = "[AdBanner]";
+    private const string Sender = "[AdBanner]";
 
     private readonly AdWrapper _wrapper;
+    private readonly AdReload _reload;
     private bool _isBackgroundExists;
-    private int _retryAttempt;
 
     internal AdBanner(AdWrapper aWrapper)
     {
         _wrapper = aWrapper;
-        V.Log("Initialized.", _sender);
+        _reload = new AdReload(aWrapper, Request);
+        V.Log("Initialized.", Sender);
     }
 
     /// <summary>Whether a backdrop is drawn behind the banner.</summary>
     public bool IsBackground => _isBackgroundExists;
 
     /// <summary>Failed loads so far; sets the back-off of the next reload.</summary>
-    public int RetryAttempt => _retryAttempt;
+    public int RetryAttempt => _reload.Attempt;
 
     /// <summary>Shows the banner unless the wrapper suppresses banners.</summary>
     public AdBanner Show()
     {
         if (!_wrapper.hideBanner)
         {
-            V.Verbose("Show.", _sender);
+            V.Verbose("Show.", Sender);
         }
 
         return this;
@@ -40,7 +40,7 @@ public sealed class AdBanner
 
     public AdBanner Hide()
     {
-        V.Verbose("Hide.", _sender);
+        V.Verbose("Hide.", Sender);
         _isBackgroundExists = false;
         return this;
     }
@@ -56,12 +56,5 @@ public sealed class AdBanner
     }
 
     /// <summary>For the network adapter: a load failed, so try again after a growing wait.</summary>
-    internal Routine RaiseLoadFailed() => _wrapper.StartRoutine(WaitReload());
-
-    private IEnumerator WaitReload()
-    {
-        _retryAttempt++;
-        yield return Wait.Seconds(AdCallbacks.ReloadDelay(_retryAttempt));
-        Request();
-    }
+    internal Routine RaiseLoadFailed() => _reload.Fail();
 }

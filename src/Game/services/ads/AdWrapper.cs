@@ -14,16 +14,16 @@ namespace Korvane;
 [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Ad keys and event reports belong to the component callers hold; they read only static state today.")]
 public sealed class AdWrapper : Component
 {
-    private const string _sender = "[AdWrapper]";
-    private const string _version = "1.4.2";
-    private const string _settingsPath = "Korvane/AdSettings";
+    private const string Sender = "[AdWrapper]";
+    private const string VersionText = "1.4.2";
+    private const string SettingsPath = "Korvane/AdSettings";
 
-    private static bool _isReady;
-    private static AdWrapper? _instance;
-    private static AdBanner? _banner;
-    private static AdRewarded? _rewarded;
-    private static AdInterstitial? _interstitial;
-    private static AdSettings? _settings;
+    private static bool s_isReady;
+    private static AdWrapper? s_instance;
+    private static AdBanner? s_banner;
+    private static AdRewarded? s_rewarded;
+    private static AdInterstitial? s_interstitial;
+    private static AdSettings? s_settings;
 
     /// <summary>Suppresses rewarded ads.</summary>
     public bool hideRewarded;
@@ -41,9 +41,9 @@ public sealed class AdWrapper : Component
     public static event Action? EventReady;
 
     /// <summary>The component, once created.</summary>
-    public static AdWrapper? Current => _instance;
+    public static AdWrapper? Current => s_instance;
 
-    public static string Version => _version;
+    public static string Version => VersionText;
 
     /// <summary>Whether a minimum delay between interstitials applies; from the settings, then from remote values.</summary>
     public static bool IsUseDelayBetweenInterstitials { get; set; }
@@ -56,13 +56,13 @@ public sealed class AdWrapper : Component
     {
         get
         {
-            if (_settings is null)
+            if (s_settings is null)
             {
                 Setup();
             }
 
-            V.Assert(_settings is null, "Can't load AdSettings!", _sender);
-            return _settings;
+            V.Assert(s_settings is null, "Can't load AdSettings!", Sender);
+            return s_settings;
         }
     }
 
@@ -71,8 +71,8 @@ public sealed class AdWrapper : Component
     {
         get
         {
-            V.Assert(_banner is null, "Banner not initialized!", _sender);
-            return _banner;
+            V.Assert(s_banner is null, "Banner not initialized!", Sender);
+            return s_banner;
         }
     }
 
@@ -81,8 +81,8 @@ public sealed class AdWrapper : Component
     {
         get
         {
-            V.Assert(_rewarded is null, "Rewarded not initialized!", _sender);
-            return _rewarded;
+            V.Assert(s_rewarded is null, "Rewarded not initialized!", Sender);
+            return s_rewarded;
         }
     }
 
@@ -91,8 +91,8 @@ public sealed class AdWrapper : Component
     {
         get
         {
-            V.Assert(_interstitial is null, "Interstitial not initialized!", _sender);
-            return _interstitial;
+            V.Assert(s_interstitial is null, "Interstitial not initialized!", Sender);
+            return s_interstitial;
         }
     }
 
@@ -108,12 +108,12 @@ public sealed class AdWrapper : Component
     /// <summary>True from set-up on; before that it says so in a warning.</summary>
     public static bool IsReady()
     {
-        if (!_isReady)
+        if (!s_isReady)
         {
-            V.Warning("Not ready yet!", _sender);
+            V.Warning("Not ready yet!", Sender);
         }
 
-        return _isReady;
+        return s_isReady;
     }
 
     /// <summary>Reports an ad event to analytics, when the settings allow it.</summary>
@@ -155,18 +155,18 @@ public sealed class AdWrapper : Component
     public void HandleApplicationPause(bool aIsPaused)
     {
         EventPause?.Invoke(aIsPaused);
-        V.Verbose(string.Format(CultureInfo.InvariantCulture, "Application Pause: {0}", aIsPaused), _sender);
+        V.Verbose(string.Format(CultureInfo.InvariantCulture, "Application Pause: {0}", aIsPaused), Sender);
     }
 
-    /// <summary>Forgets the set-up, the settings and the subscribers; for tests that start the host over.</summary>
+    /// <summary>Forgets the set-up, the settings and the subscribers; part of the services' reset when the host starts over.</summary>
     internal static void ResetState()
     {
-        _isReady = false;
-        _instance = null;
-        _banner = null;
-        _rewarded = null;
-        _interstitial = null;
-        _settings = null;
+        s_isReady = false;
+        s_instance = null;
+        s_banner = null;
+        s_rewarded = null;
+        s_interstitial = null;
+        s_settings = null;
         EventReady = null;
         IsUseDelayBetweenInterstitials = false;
         DelayBetweenInterstitials = 25f;
@@ -174,18 +174,18 @@ public sealed class AdWrapper : Component
 
     protected override void OnCreated()
     {
-        _instance = this;
-        _isReady = true;
+        s_instance = this;
+        s_isReady = true;
 
         // A missing asset is already reported by Settings; pacing then starts from the asset's defaults.
         var settings = Settings ?? new AdSettings();
         IsUseDelayBetweenInterstitials = settings.isUseDelayBetweenInterstitials;
         DelayBetweenInterstitials = settings.delayBetweenInterstitials;
 
-        _interstitial = new AdInterstitial(this);
-        _rewarded = new AdRewarded(this);
-        _banner = new AdBanner(this);
-        _banner.Show();
+        s_interstitial = new AdInterstitial(this);
+        s_rewarded = new AdRewarded(this);
+        s_banner = new AdBanner(this);
+        s_banner.Show();
 
         EventReady?.Invoke();
     }
@@ -201,11 +201,11 @@ public sealed class AdWrapper : Component
     {
         try
         {
-            _settings = Assets.Load<AdSettings>(_settingsPath);
+            s_settings = Assets.Load<AdSettings>(SettingsPath);
         }
         catch (Exception e)
         {
-            V.Error(string.Format(CultureInfo.InvariantCulture, "Error getting Settings: {0}", e.Message), _sender);
+            V.Error(string.Format(CultureInfo.InvariantCulture, "Error getting Settings: {0}", e.Message), Sender);
         }
     }
 }

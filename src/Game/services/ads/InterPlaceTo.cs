@@ -3,7 +3,7 @@ namespace Korvane;
 /// <summary>The fixed place names of the interstitial places.</summary>
 public static class InterPlaceTo
 {
-    private static readonly string[] _names =
+    private static readonly string[] Names =
     [
         "inter_level_between",
         "inter_level_fail",
@@ -14,6 +14,6 @@ public static class InterPlaceTo
     public static string String(InterPlace aPlace)
     {
         var index = (int)aPlace;
-        return index >= 0 && index < _names.Length ? _names[index] : string.Empty;
+        return index >= 0 && index < Names.Length ? Names[index] : string.Empty;
     }
 }

@@ -3,7 +3,7 @@ namespace Korvane;
 /// <summary>The fixed place names of the rewarded-ad places.</summary>
 public static class RewardPlaceTo
 {
-    private static readonly string[] _names =
+    private static readonly string[] Names =
     [
         "reward_lobby_reroll",
         "reward_lobby_epic",
@@ -16,6 +16,6 @@ public static class RewardPlaceTo
     public static string String(RewardPlace aPlace)
     {
         var index = (int)aPlace;
-        return index >= 0 && index < _names.Length ? _names[index] : string.Empty;
+        return index >= 0 && index < Names.Length ? Names[index] : string.Empty;
     }
 }

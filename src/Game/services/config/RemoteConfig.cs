@@ -20,11 +20,11 @@ public sealed class RemoteConfig : Component
         Config = 1,
     }
 
-    private const string _sender = "[RemoteConfig]";
+    private const string Sender = "[RemoteConfig]";
 
     // Kept in memory only: a debug override must not outlive the session that set it.
-    private static readonly Dictionary<string, string> _debugKeys = new(StringComparer.Ordinal);
-    private static RemoteConfig? _current;
+    private static readonly Dictionary<string, string> DebugKeys = new(StringComparer.Ordinal);
+    private static RemoteConfig? s_current;
 
     /// <summary>The items, editor-set; empty by default.</summary>
     public ConfigItem[] configs = [];
@@ -39,8 +39,8 @@ public sealed class RemoteConfig : Component
     {
         get
         {
-            V.Assert(_current is null, "Not initialized yet!", _sender);
-            return _current;
+            V.Assert(s_current is null, "Not initialized yet!", Sender);
+            return s_current;
         }
     }
 
@@ -67,7 +67,7 @@ public sealed class RemoteConfig : Component
             }
         }
 
-        V.Error(string.Format(CultureInfo.InvariantCulture, "Can't find `{0}` test! ({1})", name, -1), _sender);
+        V.Error(string.Format(CultureInfo.InvariantCulture, "Can't find `{0}` test! ({1})", name, -1), Sender);
         return new ConfigItem();
     }
 
@@ -80,7 +80,7 @@ public sealed class RemoteConfig : Component
         {
             V.Warning(
                 string.Format(CultureInfo.InvariantCulture, "Requesting `{0}` as config value but it's a `{1}` value.", aConfigId.ToString(), item.kind.ToString()),
-                _sender);
+                Sender);
         }
 
         return KeyOf(aConfigId.ToString(), item);
@@ -159,12 +159,12 @@ public sealed class RemoteConfig : Component
         // A null override would hand callers a null value; the misuse is reported and the old key stays.
         if (aValue is null)
         {
-            V.Assert(true, "Debug key for `" + name + "` is null.", _sender);
+            V.Assert(true, "Debug key for `" + name + "` is null.", Sender);
             return;
         }
 
-        _debugKeys[name] = aValue;
-        V.Verbose(string.Format(CultureInfo.InvariantCulture, "Set debug key `{0}` for `{1}` test.", aValue, name), _sender);
+        DebugKeys[name] = aValue;
+        V.Verbose(string.Format(CultureInfo.InvariantCulture, "Set debug key `{0}` for `{1}` test.", aValue, name), Sender);
     }
 
     /// <summary>
@@ -186,21 +186,21 @@ public sealed class RemoteConfig : Component
         {
             V.Warning(
                 string.Format(CultureInfo.InvariantCulture, "Requesting `{0}` as ABTest value but it's a `{1}` value.", name, item.kind.ToString()),
-                _sender);
+                Sender);
             return null;
         }
 
         var defaultKey = item.defaultValue ?? string.Empty;
         string key;
-        if (_debugKeys.TryGetValue(name, out var debugKey))
+        if (DebugKeys.TryGetValue(name, out var debugKey))
         {
             key = debugKey;
-            V.Verbose("Select decision `" + key + "` by debug key.", _sender);
+            V.Verbose("Select decision `" + key + "` by debug key.", Sender);
         }
         else
         {
             key = defaultKey;
-            V.Verbose("Select decision `" + key + "`.", _sender);
+            V.Verbose("Select decision `" + key + "`.", Sender);
         }
 
         var decisions = item.decisions ?? [];
@@ -209,10 +209,10 @@ public sealed class RemoteConfig : Component
             return chosen.decision;
         }
 
-        V.Warning("Can't find `" + key + "` decision! Try to select default decision.", _sender);
+        V.Warning("Can't find `" + key + "` decision! Try to select default decision.", Sender);
         if (FindDecision(decisions, defaultKey) is { } fallback)
         {
-            V.Verbose("Selected default `" + defaultKey + "` decision.", _sender);
+            V.Verbose("Selected default `" + defaultKey + "` decision.", Sender);
             return fallback.decision;
         }
 
@@ -231,33 +231,31 @@ public sealed class RemoteConfig : Component
         return current;
     }
 
-    /// <summary>Forgets the component and the debug keys; for tests that start the host over.</summary>
+    /// <summary>Forgets the component and the debug keys; part of the services' reset when the host starts over.</summary>
     internal static void ResetState()
     {
-        _current = null;
-        _debugKeys.Clear();
+        s_current = null;
+        DebugKeys.Clear();
     }
 
     /// <summary>Entry point for a remote source once fresh values have arrived.</summary>
     public void RemoteConfigUpdatedHandler()
     {
-        V.Verbose("Got configuration from GA.", _sender);
+        V.Verbose("Got configuration from GA.", Sender);
         EventConfigUpdate?.Invoke();
 
         // Cleared before the call, so a callback that registers the next one keeps it.
-        var callback = _configUpdateCallback;
-        _configUpdateCallback = null;
-        callback?.Invoke();
+        OneShot.Take(ref _configUpdateCallback)?.Invoke();
     }
 
     protected override void OnCreated()
     {
-        _current = this;
-        V.Verbose("Initialized.", _sender);
+        s_current = this;
+        V.Verbose("Initialized.", Sender);
     }
 
     private static string KeyOf(string aName, ConfigItem aItem) =>
-        _debugKeys.TryGetValue(aName, out var debugKey) ? debugKey : aItem.defaultValue ?? string.Empty;
+        DebugKeys.TryGetValue(aName, out var debugKey) ? debugKey : aItem.defaultValue ?? string.Empty;
 
     private static DecisionItem? FindDecision(DecisionItem[] aDecisions, string aKey)
     {
@@ -284,7 +282,7 @@ public sealed class RemoteConfig : Component
     {
         if (aResult is null)
         {
-            V.Assert(true, "No array to read `" + aConfigId.ToString() + "` into.", _sender);
+            V.Assert(true, "No array to read `" + aConfigId.ToString() + "` into.", Sender);
             return null;
         }
 
@@ -292,7 +290,7 @@ public sealed class RemoteConfig : Component
         var parts = value.Split(aSeparator);
         if (parts.Length != aResult.Length)
         {
-            V.Warning("Length of config values is not equals to server version! (value=" + value + ")", _sender);
+            V.Warning("Length of config values is not equals to server version! (value=" + value + ")", Sender);
             return null;
         }
 

@@ -6,9 +6,9 @@ namespace Korvane;
 /// <summary>The publisher's SDK while none is linked in: each notification becomes a log line.</summary>
 public sealed class LogPublisherSdk : IPublisherSdk
 {
-    private const string _sender = "[PublisherSdk]";
+    private const string Sender = "[PublisherSdk]";
 
-    public void GameStarted(string aLevel) => V.Log("Game started, level " + aLevel + ".", _sender);
+    public void GameStarted(string aLevel) => V.Log("Game started, level " + aLevel + ".", Sender);
 
     public void GameFinished(bool aIsCompleted, int aScore, string aLevel, IReadOnlyList<KeyValuePair<string, string>>? aProperties = null)
     {
@@ -29,6 +29,6 @@ public sealed class LogPublisherSdk : IPublisherSdk
             line += " (" + string.Join(",", pairs) + ")";
         }
 
-        V.Log(line + ".", _sender);
+        V.Log(line + ".", Sender);
     }
 }

@@ -6,12 +6,15 @@ namespace Korvane;
 /// </summary>
 public static class PublisherSdk
 {
-    private static IPublisherSdk _current = new LogPublisherSdk();
+    private static IPublisherSdk s_current = new LogPublisherSdk();
 
     /// <summary>The SDK in use; setting null restores the logging one.</summary>
     public static IPublisherSdk Current
     {
-        get => _current;
-        set => _current = value ?? new LogPublisherSdk();
+        get => s_current;
+        set => s_current = value ?? new LogPublisherSdk();
     }
+
+    /// <summary>Back to the logging SDK; part of the services' reset when the host starts over.</summary>
+    internal static void ResetState() => s_current = new LogPublisherSdk();
 }

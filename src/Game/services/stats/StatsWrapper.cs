@@ -14,49 +14,49 @@ namespace Korvane;
 /// </summary>
 public sealed class StatsWrapper : Component
 {
-    private const string _sender = "[StatsWrapper]";
-    private const string _version = "2.0";
-    private const string _settingsPath = "Korvane/StatsSettings";
+    private const string Sender = "[StatsWrapper]";
+    private const string VersionText = "2.0";
+    private const string SettingsPath = "Korvane/StatsSettings";
 
-    private static readonly List<IAdapter> _adapters = [];
-    private static readonly List<ITracker> _trackers = [];
-    private static readonly List<ICurrencyTracker> _currencyTrackers = [];
-    private static readonly List<IUserProperty> _userProperties = [];
-    private static readonly List<PendingItem> _pendingList = [];
-    private static readonly StringBuilder _joinBuilder = new(64);
+    private static readonly List<IAdapter> Adapters = [];
+    private static readonly List<ITracker> Trackers = [];
+    private static readonly List<ICurrencyTracker> CurrencyTrackers = [];
+    private static readonly List<IUserProperty> UserProperties = [];
+    private static readonly List<PendingItem> Queued = [];
+    private static readonly StringBuilder JoinBuilder = new(64);
 
-    private static StatsWrapper? _current;
-    private static StatsSettings? _settings;
-    private static bool _isReady;
+    private static StatsWrapper? s_current;
+    private static StatsSettings? s_settings;
+    private static bool s_isReady;
 
     /// <summary>Raised once, when the wrapper becomes ready.</summary>
     public event Action? EventReady;
 
     /// <summary>The component while it exists.</summary>
-    public static StatsWrapper? Current => _current;
+    public static StatsWrapper? Current => s_current;
 
     /// <summary>True once every adapter reported ready; from then on events go straight to the trackers.</summary>
-    public static bool IsReady => _isReady;
+    public static bool IsReady => s_isReady;
 
-    public static string Version => _version;
+    public static string Version => VersionText;
 
     /// <summary>The settings asset, loaded on first use; null (reported) when it cannot be loaded.</summary>
     public static StatsSettings? Settings
     {
         get
         {
-            if (_settings is null)
+            if (s_settings is null)
             {
                 Setup();
             }
 
-            V.Assert(_settings is null, "Can't load StatsSettings!", _sender, null, true);
-            return _settings;
+            V.Assert(s_settings is null, "Can't load StatsSettings!", Sender, null, true);
+            return s_settings;
         }
     }
 
     /// <summary>The events queued before readiness, oldest first.</summary>
-    internal static IReadOnlyList<PendingItem> PendingList => _pendingList;
+    internal static IReadOnlyList<PendingItem> PendingList => Queued;
 
     public static void Track<T>(T aId)
         where T : struct, Enum => TrackBoxed(aId);
@@ -64,18 +64,18 @@ public sealed class StatsWrapper : Component
     public static void Track<T, TValue>(T aId, string aName, TValue aValue)
         where T : struct, Enum
     {
-        if (!_isReady)
+        if (!s_isReady)
         {
             Pending(aId, aName, aValue);
             return;
         }
 
-        for (var i = 0; i < _trackers.Count; i++)
+        for (var i = 0; i < Trackers.Count; i++)
         {
-            _trackers[i].Track(aId, aName, aValue);
+            Trackers[i].Track(aId, aName, aValue);
         }
 
-        V.Verbose(string.Format(CultureInfo.InvariantCulture, "Sent <b>{0}</b> ({1}={2})", aId.ToString(), aName, aValue), _sender);
+        V.Verbose(string.Format(CultureInfo.InvariantCulture, "Sent <b>{0}</b> ({1}={2})", aId.ToString(), aName, aValue), Sender);
     }
 
     /// <summary>Reports an event with properties; a null array counts as no properties, so neither the replay nor the log line trips over it.</summary>
@@ -83,46 +83,46 @@ public sealed class StatsWrapper : Component
         where T : struct, Enum => TrackBoxed(aId, aProperties ?? []);
 
     public static void Pending<T>(T aId)
-        where T : struct, Enum => _pendingList.Add(new PendingItem(aId, null));
+        where T : struct, Enum => Queued.Add(new PendingItem(aId, null));
 
     /// <summary>Queues the pair as a one-element property array, the value as invariant text.</summary>
     public static void Pending<T, TValue>(T aId, string aName, TValue aValue)
         where T : struct, Enum =>
-        _pendingList.Add(new PendingItem(aId, [new KeyValuePair<string, string>(aName, TextOf(aValue))]));
+        Queued.Add(new PendingItem(aId, [new KeyValuePair<string, string>(aName, TextOf(aValue))]));
 
     public static void Pending<T>(T aId, KeyValuePair<string, string>[] aProperties)
-        where T : struct, Enum => _pendingList.Add(new PendingItem(aId, aProperties ?? []));
+        where T : struct, Enum => Queued.Add(new PendingItem(aId, aProperties ?? []));
 
     /// <summary>Reports spending to the currency trackers registered now; never queued.</summary>
     public static void Spent(string aItemName, int aCost, string aCurrency)
     {
-        for (var i = 0; i < _currencyTrackers.Count; i++)
+        for (var i = 0; i < CurrencyTrackers.Count; i++)
         {
-            _currencyTrackers[i].Spent(aItemName, aCost, aCurrency);
+            CurrencyTrackers[i].Spent(aItemName, aCost, aCurrency);
         }
 
-        V.Verbose(string.Format(CultureInfo.InvariantCulture, "Spent: {0} ({1}) on <b>{2}</b>.", aCost, aCurrency, aItemName), _sender);
+        V.Verbose(string.Format(CultureInfo.InvariantCulture, "Spent: {0} ({1}) on <b>{2}</b>.", aCost, aCurrency, aItemName), Sender);
     }
 
     /// <summary>Reports a user property to the adapters registered now; never queued.</summary>
     public static void SetUserProperty(string aKey, string aValue)
     {
-        for (var i = 0; i < _userProperties.Count; i++)
+        for (var i = 0; i < UserProperties.Count; i++)
         {
-            _userProperties[i].SetUserProperty(aKey, aValue);
+            UserProperties[i].SetUserProperty(aKey, aValue);
         }
 
-        V.Verbose("SetUserProperty: `" + aKey + "`=`" + aValue + "`", _sender);
+        V.Verbose("SetUserProperty: `" + aKey + "`=`" + aValue + "`", Sender);
     }
 
     /// <summary>The first registered adapter with this id, or null.</summary>
     public static IAdapter? GetAdapter(AdapterId aAdapterId)
     {
-        for (var i = 0; i < _adapters.Count; i++)
+        for (var i = 0; i < Adapters.Count; i++)
         {
-            if (_adapters[i].Id == aAdapterId)
+            if (Adapters[i].Id == aAdapterId)
             {
-                return _adapters[i];
+                return Adapters[i];
             }
         }
 
@@ -139,43 +139,43 @@ public sealed class StatsWrapper : Component
         var instance = new T();
         if (instance is not IAdapter adapter)
         {
-            V.Assert(true, "Adapter " + typeof(T).Name + " not implements the IAdapter interface.", _sender);
+            V.Assert(true, "Adapter " + typeof(T).Name + " not implements the IAdapter interface.", Sender);
             return;
         }
 
-        _adapters.Add(adapter);
+        Adapters.Add(adapter);
         if (instance is ITracker tracker)
         {
-            _trackers.Add(tracker);
+            Trackers.Add(tracker);
         }
 
         if (instance is ICurrencyTracker currencyTracker)
         {
-            _currencyTrackers.Add(currencyTracker);
+            CurrencyTrackers.Add(currencyTracker);
         }
 
         if (instance is IUserProperty userProperty)
         {
-            _userProperties.Add(userProperty);
+            UserProperties.Add(userProperty);
         }
     }
 
-    /// <summary>Forgets adapters, queue, readiness and settings; for tests that start the host over.</summary>
+    /// <summary>Forgets adapters, queue, readiness and settings; part of the services' reset when the host starts over.</summary>
     internal static void ResetState()
     {
-        _adapters.Clear();
-        _trackers.Clear();
-        _currencyTrackers.Clear();
-        _userProperties.Clear();
-        _pendingList.Clear();
-        _current = null;
-        _settings = null;
-        _isReady = false;
+        Adapters.Clear();
+        Trackers.Clear();
+        CurrencyTrackers.Clear();
+        UserProperties.Clear();
+        Queued.Clear();
+        s_current = null;
+        s_settings = null;
+        s_isReady = false;
     }
 
     protected override void OnCreated()
     {
-        _current = this;
+        s_current = this;
 
         // With no adapters the routine finishes right here, before the adapters are initialized.
         StartRoutine(WaitForInitialization());
@@ -184,39 +184,39 @@ public sealed class StatsWrapper : Component
 
     protected override void OnDestroyed()
     {
-        if (_current == this)
+        if (s_current == this)
         {
-            _current = null;
+            s_current = null;
         }
     }
 
     private static void TrackBoxed(Enum aId)
     {
-        if (!_isReady)
+        if (!s_isReady)
         {
-            _pendingList.Add(new PendingItem(aId, null));
+            Queued.Add(new PendingItem(aId, null));
             return;
         }
 
-        for (var i = 0; i < _trackers.Count; i++)
+        for (var i = 0; i < Trackers.Count; i++)
         {
-            _trackers[i].Track(aId);
+            Trackers[i].Track(aId);
         }
 
-        V.Verbose("Sent <b>" + aId.ToString() + "</b>.", _sender);
+        V.Verbose("Sent <b>" + aId.ToString() + "</b>.", Sender);
     }
 
     private static void TrackBoxed(Enum aId, KeyValuePair<string, string>[] aProperties)
     {
-        if (!_isReady)
+        if (!s_isReady)
         {
-            _pendingList.Add(new PendingItem(aId, aProperties));
+            Queued.Add(new PendingItem(aId, aProperties));
             return;
         }
 
-        for (var i = 0; i < _trackers.Count; i++)
+        for (var i = 0; i < Trackers.Count; i++)
         {
-            _trackers[i].Track(aId, aProperties);
+            Trackers[i].Track(aId, aProperties);
         }
 
         // The joined text is the costly part, so it is built only when the line will be written.
@@ -229,33 +229,33 @@ public sealed class StatsWrapper : Component
                 {
                     if (i > 0)
                     {
-                        _joinBuilder.Append(',');
+                        JoinBuilder.Append(',');
                     }
 
-                    _joinBuilder.Append(aProperties[i].Key).Append('=').Append(aProperties[i].Value);
+                    JoinBuilder.Append(aProperties[i].Key).Append('=').Append(aProperties[i].Value);
                 }
 
-                joined = _joinBuilder.ToString();
+                joined = JoinBuilder.ToString();
             }
             finally
             {
-                _joinBuilder.Clear();
+                JoinBuilder.Clear();
             }
 
-            V.Verbose("Sent <b>" + aId.ToString() + "</b> (" + joined + ")", _sender);
+            V.Verbose("Sent <b>" + aId.ToString() + "</b> (" + joined + ")", Sender);
         }
     }
 
     private static void ApplyPending()
     {
-        if (!_isReady || _pendingList.Count == 0)
+        if (!s_isReady || Queued.Count == 0)
         {
             return;
         }
 
         // A copy, so that a tracker which tracks again while being replayed cannot disturb the walk.
-        var items = new List<PendingItem>(_pendingList);
-        _pendingList.Clear();
+        var items = new List<PendingItem>(Queued);
+        Queued.Clear();
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -274,11 +274,11 @@ public sealed class StatsWrapper : Component
     {
         try
         {
-            _settings = Assets.Load<StatsSettings>(_settingsPath);
+            s_settings = Assets.Load<StatsSettings>(SettingsPath);
         }
         catch (Exception e)
         {
-            V.Error(string.Format(CultureInfo.InvariantCulture, "Error getting Settings: {0}", e.Message), _sender);
+            V.Error(string.Format(CultureInfo.InvariantCulture, "Error getting Settings: {0}", e.Message), Sender);
         }
     }
 
@@ -287,25 +287,25 @@ public sealed class StatsWrapper : Component
 
     private static void InitializeAdapters()
     {
-        for (var i = 0; i < _adapters.Count; i++)
+        for (var i = 0; i < Adapters.Count; i++)
         {
-            _adapters[i].Initialize();
+            Adapters[i].Initialize();
         }
     }
 
     private IEnumerator WaitForInitialization()
     {
-        var count = _adapters.Count;
+        var count = Adapters.Count;
         for (var i = 0; i < count; i++)
         {
             // One adapter at a time: a later one that is ready early does not end the wait.
-            while (i < _adapters.Count && !_adapters[i].IsReady)
+            while (i < Adapters.Count && !Adapters[i].IsReady)
             {
                 yield return null;
             }
         }
 
-        _isReady = true;
+        s_isReady = true;
         ApplyPending();
         EventReady?.Invoke();
     }

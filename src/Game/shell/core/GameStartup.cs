@@ -16,8 +16,14 @@ public static class GameStartup
     /// <summary>Returns false when the start scene could not be loaded; the reason has been logged as an error.</summary>
     public static bool Start()
     {
+        PrepareBattleOnly();
+        return SceneManager.LoadScene(StartSceneName) != null;
+    }
+
+    /// <summary>The start without the shell, for a level played alone: the same seeding and templates, no start scene.</summary>
+    public static void PrepareBattleOnly()
+    {
         VesRandom.SetSeed(HostRandom.CurrentSeed);
         GameTemplates.Register();
-        return SceneManager.LoadScene(StartSceneName) != null;
     }
 }

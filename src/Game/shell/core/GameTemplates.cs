@@ -13,6 +13,8 @@ public static class GameTemplates
     public static void Register()
     {
         UiTemplates.Register();
+        OverlayTemplates.Register();
+        BattleTemplates.Register();
         Add(LevelTemplates.MeadowFloorPath, LevelTemplates.BuildMeadowFloor);
         Add(LevelTemplates.DesertFloorPath, LevelTemplates.BuildDesertFloor);
         Add(LevelTemplates.SnowFloorPath, LevelTemplates.BuildSnowFloor);

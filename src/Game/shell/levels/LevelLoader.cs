@@ -17,12 +17,12 @@ public sealed class LevelLoader : Component
     /// <summary>Most scene names the history keeps; older ones drop off the front.</summary>
     public const int HistoryLength = 10;
 
-    private const string _sender = "[LevelLoader]";
+    private const string Sender = "[LevelLoader]";
 
     // The host holds a held-back load here until its activation is allowed.
-    private const float _activationProgress = 0.9f;
+    private const float ActivationProgress = 0.9f;
 
-    private const float _delayBeforeUnloading = 0.1f;
+    private const float DelayBeforeUnloading = 0.1f;
 
     /// <summary>Background-loading priority applied before each load and unload.</summary>
     public LoadPriority loadThreadPriority = LoadPriority.Low;
@@ -119,14 +119,6 @@ public sealed class LevelLoader : Component
         return this;
     }
 
-    // Cleared before it runs, so a callback may set the next one.
-    private static void RunAndClear(ref LevelLoaderCallback? aCallback)
-    {
-        var callback = aCallback;
-        aCallback = null;
-        callback?.Invoke();
-    }
-
     private static bool Approximately(float aA, float aB) =>
         MathF.Abs(aB - aA) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(aA), MathF.Abs(aB)), 1e-38f);
 
@@ -154,7 +146,7 @@ public sealed class LevelLoader : Component
             aProcessEvent?.Invoke(aSceneName, _progress);
         }
 
-        if (progress >= _activationProgress)
+        if (progress >= ActivationProgress)
         {
             aOperation.AllowSceneActivation = true;
         }
@@ -179,10 +171,10 @@ public sealed class LevelLoader : Component
 
     private IEnumerator LoadingRoutine(string aSceneName)
     {
-        V.Verbose("Start loading `" + aSceneName + "` scene.", _sender);
+        V.Verbose("Start loading `" + aSceneName + "` scene.", Sender);
         _stopwatch.Restart();
         _progress = 0f;
-        RunAndClear(ref _beginLoadingCallback);
+        OneShot.Take(ref _beginLoadingCallback)?.Invoke();
         EventBeginLoading?.Invoke(aSceneName, _progress);
 
         SceneManager.BackgroundLoadingPriority = loadThreadPriority;
@@ -202,7 +194,7 @@ public sealed class LevelLoader : Component
             // and its finish callback, meant for this scene, is dropped.
             _stopwatch.Stop();
             _finishLoadingCallback = null;
-            V.Warning("Scene `" + aSceneName + "` was not loaded.", _sender);
+            V.Warning("Scene `" + aSceneName + "` was not loaded.", Sender);
             EventFailLoading?.Invoke(aSceneName, _progress);
             yield break;
         }
@@ -216,21 +208,21 @@ public sealed class LevelLoader : Component
         AddToHistory(aSceneName);
 
         _stopwatch.Stop();
-        V.Verbose(string.Format(CultureInfo.InvariantCulture, "Scene `{0}` loaded in {1} ms.", aSceneName, _stopwatch.ElapsedMilliseconds), _sender);
+        V.Verbose(string.Format(CultureInfo.InvariantCulture, "Scene `{0}` loaded in {1} ms.", aSceneName, _stopwatch.ElapsedMilliseconds), Sender);
 
         EventFinishLoading?.Invoke(CurrentScene, _progress);
-        RunAndClear(ref _finishLoadingCallback);
+        OneShot.Take(ref _finishLoadingCallback)?.Invoke();
     }
 
     private IEnumerator UnloadingRoutine(string aSceneName)
     {
-        V.Verbose("Start unloading `" + aSceneName + "` scene.", _sender);
+        V.Verbose("Start unloading `" + aSceneName + "` scene.", Sender);
         _stopwatch.Restart();
 
-        yield return Wait.Seconds(_delayBeforeUnloading);
+        yield return Wait.Seconds(DelayBeforeUnloading);
 
         _progress = 0f;
-        RunAndClear(ref _beginUnloadingCallback);
+        OneShot.Take(ref _beginUnloadingCallback)?.Invoke();
         EventBeginUnloading?.Invoke(aSceneName, _progress);
 
         SceneManager.BackgroundLoadingPriority = loadThreadPriority;
@@ -249,10 +241,10 @@ public sealed class LevelLoader : Component
         CurrentScene = string.Empty;
 
         _stopwatch.Stop();
-        V.Verbose(string.Format(CultureInfo.InvariantCulture, "Scene `{0}` unloaded in {1}ms.", aSceneName, _stopwatch.ElapsedMilliseconds), _sender);
+        V.Verbose(string.Format(CultureInfo.InvariantCulture, "Scene `{0}` unloaded in {1}ms.", aSceneName, _stopwatch.ElapsedMilliseconds), Sender);
 
         var newest = scenesHistory.Count > 0 ? scenesHistory[^1] : string.Empty;
         EventFinishUnloading?.Invoke(newest, _progress);
-        RunAndClear(ref _finishUnloadingCallback);
+        OneShot.Take(ref _finishUnloadingCallback)?.Invoke();
     }
 }

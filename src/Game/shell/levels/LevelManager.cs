@@ -15,7 +15,7 @@ public sealed class LevelManager : Component
     /// <summary>Weight every candidate gains per random choice in which it was not taken.</summary>
     public const float RandomWeightGain = 0.05f;
 
-    private const string _sender = "[LevelManager]";
+    private const string Sender = "[LevelManager]";
 
     /// <summary>The level list; the start scene sets it.</summary>
     public LevelsPreset? levelsPreset;
@@ -261,10 +261,10 @@ public sealed class LevelManager : Component
         return total;
     }
 
-    private void AssertPreset() => V.Assert(levelsPreset is null, "LevelsPreset is not setted!", _sender, null, true);
+    private void AssertPreset() => V.Assert(levelsPreset is null, "LevelsPreset is not setted!", Sender, null, true);
 
     private void AssertLoader() =>
-        V.Assert(_loader == null, "LevelManager needs a LevelLoader component on the same scene object.", _sender, null, true);
+        V.Assert(_loader == null, "LevelManager needs a LevelLoader component on the same scene object.", Sender, null, true);
 
     private bool TryGetSceneName(int aLevelIndex, out string aSceneName)
     {
@@ -272,7 +272,7 @@ public sealed class LevelManager : Component
         var levels = levelsPreset?.levels;
         if (levels == null || aLevelIndex < 0 || aLevelIndex >= levels.Length)
         {
-            V.Warning(string.Format(CultureInfo.InvariantCulture, "Index of level out of bounds ({0}).", aLevelIndex), _sender);
+            V.Warning(string.Format(CultureInfo.InvariantCulture, "Index of level out of bounds ({0}).", aLevelIndex), Sender);
             aSceneName = string.Empty;
             return false;
         }
@@ -324,9 +324,7 @@ public sealed class LevelManager : Component
         VesEngine.Initialize();
         EventFinishLoading?.Invoke();
 
-        var callback = _loadedCallback;
-        _loadedCallback = null;
-        callback?.Invoke();
+        OneShot.Take(ref _loadedCallback)?.Invoke();
     }
 
     // A level scene that cannot be loaded (a damaged or missing file) must not leave the player
@@ -347,13 +345,13 @@ public sealed class LevelManager : Component
             var candidate = levels[(failedIndex + step + levels.Length) % levels.Length].sceneName;
             if (!_failedScenes.Contains(candidate))
             {
-                V.Warning("Playing `" + candidate + "` instead of `" + aSceneName + "`.", _sender);
+                V.Warning("Playing `" + candidate + "` instead of `" + aSceneName + "`.", Sender);
                 LoadLevel(candidate);
                 return;
             }
         }
 
-        V.Error("No level scene could be loaded.", _sender);
+        V.Error("No level scene could be loaded.", Sender);
     }
 
     private void LevelLeaving()
@@ -361,8 +359,6 @@ public sealed class LevelManager : Component
         VesEngine.RemoveEntitiesFromHierarchy(entityContainerName);
         VesEngine.Cleanup();
 
-        var callback = _unloadedCallback;
-        _unloadedCallback = null;
-        callback?.Invoke();
+        OneShot.Take(ref _unloadedCallback)?.Invoke();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using static Gridbrawl.Platform.Primitives;
 
 namespace Korvane;
 
@@ -311,15 +312,6 @@ internal static class LevelScenery
         group.Transform.LocalEulerAngles = new Vector3(0f, aSpot.Turn, 0f);
         group.Transform.LocalScale = new Vector3(aSpot.Size);
         return group.Transform;
-    }
-
-    private static SceneObject AddPart(Transform aParent, string aName, PrimitiveType aShape, Material aMaterial, Vector3 aPosition, Vector3 aScale)
-    {
-        var part = new SceneObject(aName, aParent);
-        part.Transform.LocalPosition = aPosition;
-        part.Transform.LocalScale = aScale;
-        part.AddComponent<MeshRenderer>().Set(aShape, aMaterial);
-        return part;
     }
 
     /// <summary>Where a decoration stands on the ground, how large it is and how it is turned.</summary>

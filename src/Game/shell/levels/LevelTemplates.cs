@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using static Gridbrawl.Platform.Primitives;
 
 namespace Korvane;
 
@@ -82,14 +83,6 @@ public static class LevelTemplates
         var scenery = new SceneObject("Scenery", aFloor.Transform);
         scenery.Transform.LocalPosition = new Vector3(0f, GroundHeight, 0f);
         return scenery.Transform;
-    }
-
-    private static void AddPart(Transform aParent, string aName, PrimitiveType aShape, Material aMaterial, Vector3 aPosition, Vector3 aScale)
-    {
-        var part = new SceneObject(aName, aParent);
-        part.Transform.LocalPosition = aPosition;
-        part.Transform.LocalScale = aScale;
-        part.AddComponent<MeshRenderer>().Set(aShape, aMaterial);
     }
 
     /// <summary>The four materials of one setting's floor, from the field out to the arena's top.</summary>

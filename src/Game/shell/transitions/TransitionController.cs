@@ -13,7 +13,7 @@ public sealed class TransitionController : IController, ISystem
     /// <summary>Edge overhang of the view beyond the UI root, in UI units.</summary>
     public const float ViewOverhang = 10f;
 
-    private static readonly string _viewPath = "UI/" + nameof(TransitionView) + "/" + nameof(TransitionView);
+    private static readonly string ViewPath = "UI/" + nameof(TransitionView) + "/" + nameof(TransitionView);
 
     private TransitionView? _view;
     private TransitionControllerDelegate? _finishShowingCallback;
@@ -36,7 +36,7 @@ public sealed class TransitionController : IController, ISystem
         VesInject.Inject(this);
         var root = Game?.UiRoot;
         V.Assert(root == null, "No UI root to create the Transition screen under.", "[TransitionController]");
-        _view = ObjectFactory.Create<TransitionView>(_viewPath, root?.Transform);
+        _view = ObjectFactory.Create<TransitionView>(ViewPath, root?.Transform);
         if (_view == null)
         {
             return;
@@ -139,16 +139,12 @@ public sealed class TransitionController : IController, ISystem
     private void ShowCompleteHandler()
     {
         EventShowComplete?.Invoke();
-        var callback = _finishShowingCallback;
-        _finishShowingCallback = null;
-        callback?.Invoke();
+        OneShot.Take(ref _finishShowingCallback)?.Invoke();
     }
 
     private void HideCompleteHandler()
     {
         EventHideComplete?.Invoke();
-        var callback = _finishHidingCallback;
-        _finishHidingCallback = null;
-        callback?.Invoke();
+        OneShot.Take(ref _finishHidingCallback)?.Invoke();
     }
 }

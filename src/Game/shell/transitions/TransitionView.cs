@@ -85,17 +85,13 @@ public class TransitionView : UIElement
         EventShowComplete?.Invoke();
 
         // Cleared before it runs, so a callback may register the next one.
-        var callback = _showFinishCallback;
-        _showFinishCallback = null;
-        callback?.Invoke();
+        OneShot.Take(ref _showFinishCallback)?.Invoke();
     }
 
     private void HideTweenComplete()
     {
         Active = false;
         EventHideComplete?.Invoke();
-        var callback = _hideFinishCallback;
-        _hideFinishCallback = null;
-        callback?.Invoke();
+        OneShot.Take(ref _hideFinishCallback)?.Invoke();
     }
 }

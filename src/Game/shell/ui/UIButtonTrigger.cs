@@ -33,7 +33,7 @@ public class UIButtonTrigger : Component, IPointerHoverHandler, IPointerPressHan
     private bool _isDisabled;
     private bool _isLoading;
     private bool _isSqueezed;
-    private Transform? _t;
+    private Transform? _transform;
     private Widget? _widget;
     private bool _isInitialized;
 
@@ -89,12 +89,12 @@ public class UIButtonTrigger : Component, IPointerHoverHandler, IPointerPressHan
         get
         {
             Initialize();
-            return _t!.LocalScale.X;
+            return _transform!.LocalScale.X;
         }
         set
         {
             Initialize();
-            _t!.LocalScale = new Vector3(value, value, value);
+            _transform!.LocalScale = new Vector3(value, value, value);
         }
     }
 
@@ -197,7 +197,7 @@ public class UIButtonTrigger : Component, IPointerHoverHandler, IPointerPressHan
         }
 
         _isInitialized = true;
-        _t = Transform;
+        _transform = Transform;
         _widget = UiWidgetLookup.Require(this, "Button", "[ButtonTrigger]");
 
         if (GetComponent<UiHitArea>() == null)
@@ -228,14 +228,14 @@ public class UIButtonTrigger : Component, IPointerHoverHandler, IPointerPressHan
 
         _isSqueezed = false;
         _tween?.Kill();
-        _t!.LocalScale = Vector3.One;
+        _transform!.LocalScale = Vector3.One;
     }
 
     private void StartScale(float aScale, float aDuration)
     {
         Initialize();
         _tween?.Kill();
-        _tween = _t!.ScaleTo(new Vector3(aScale, aScale, aScale), aDuration).SetEase(Ease.OutCubic);
+        _tween = _transform!.ScaleTo(new Vector3(aScale, aScale, aScale), aDuration).SetEase(Ease.OutCubic);
     }
 
     private void UpdateVisual()

@@ -11,7 +11,6 @@ namespace Korvane;
 public class UIElement : Component
 {
     private Widget? _widget;
-    private Transform? _t;
     private bool _active = true;
     private bool _isInitialized;
 
@@ -105,7 +104,6 @@ public class UIElement : Component
         }
 
         _isInitialized = true;
-        _t = Transform;
         _widget = UiWidgetLookup.Require(this, "Element", "[UIElement]");
     }
 }

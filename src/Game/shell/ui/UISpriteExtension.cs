@@ -3,76 +3,20 @@ using Gridbrawl.Platform;
 
 namespace Korvane;
 
-/// <summary>
-/// Tweens of a sprite: its alpha, and the local position and scale of its transform. The two-value
-/// forms set the start value at once, before any delay, then tween to the end value; the others
-/// start from whatever the property holds when the tween starts moving. Each returns the tween with
-/// the library's default settings.
-/// </summary>
+/// <summary>Tweens of a sprite: alpha, local position and scale, as <see cref="UiTweens"/> describes.</summary>
 public static class UISpriteExtension
 {
     private const string Sender = "[UISpriteExtension]";
 
-    public static Tween DoAlpha(this Sprite aTarget, float aAlpha, float aDuration)
-    {
-        if (UiTweenTarget.IsMissing(aTarget, "DoAlpha", Sender))
-        {
-            return UiTweenTarget.Dead();
-        }
+    public static Tween DoAlpha(this Sprite aTarget, float aAlpha, float aDuration) => UiTweens.Alpha(aTarget, aAlpha, aDuration, Sender);
 
-        return Tweens.To(() => aTarget.Alpha, aValue => aTarget.Alpha = aValue, aAlpha, aDuration).SetTarget(aTarget);
-    }
+    public static Tween DoAlpha(this Sprite aTarget, float aFromAlpha, float aToAlpha, float aDuration) => UiTweens.Alpha(aTarget, aFromAlpha, aToAlpha, aDuration, Sender);
 
-    public static Tween DoAlpha(this Sprite aTarget, float aFromAlpha, float aToAlpha, float aDuration)
-    {
-        if (UiTweenTarget.IsMissing(aTarget, "DoAlpha", Sender))
-        {
-            return UiTweenTarget.Dead();
-        }
+    public static Tween DoPosition(this Sprite aTarget, Vector3 aPosition, float aDuration) => UiTweens.Position(aTarget, aPosition, aDuration, Sender);
 
-        aTarget.Alpha = aFromAlpha;
-        return DoAlpha(aTarget, aToAlpha, aDuration);
-    }
+    public static Tween DoPosition(this Sprite aTarget, Vector3 aFromPosition, Vector3 aToPosition, float aDuration) => UiTweens.Position(aTarget, aFromPosition, aToPosition, aDuration, Sender);
 
-    public static Tween DoPosition(this Sprite aTarget, Vector3 aPosition, float aDuration)
-    {
-        if (UiTweenTarget.IsMissing(aTarget, "DoPosition", Sender))
-        {
-            return UiTweenTarget.Dead();
-        }
+    public static Tween DoScale(this Sprite aTarget, Vector3 aScale, float aDuration) => UiTweens.Scale(aTarget, aScale, aDuration, Sender);
 
-        return aTarget.Transform.LocalMoveTo(aPosition, aDuration);
-    }
-
-    public static Tween DoPosition(this Sprite aTarget, Vector3 aFromPosition, Vector3 aToPosition, float aDuration)
-    {
-        if (UiTweenTarget.IsMissing(aTarget, "DoPosition", Sender))
-        {
-            return UiTweenTarget.Dead();
-        }
-
-        aTarget.Transform.LocalPosition = aFromPosition;
-        return aTarget.Transform.LocalMoveTo(aToPosition, aDuration);
-    }
-
-    public static Tween DoScale(this Sprite aTarget, Vector3 aScale, float aDuration)
-    {
-        if (UiTweenTarget.IsMissing(aTarget, "DoScale", Sender))
-        {
-            return UiTweenTarget.Dead();
-        }
-
-        return aTarget.Transform.ScaleTo(aScale, aDuration);
-    }
-
-    public static Tween DoScale(this Sprite aTarget, Vector3 aFromScale, Vector3 aToScale, float aDuration)
-    {
-        if (UiTweenTarget.IsMissing(aTarget, "DoScale", Sender))
-        {
-            return UiTweenTarget.Dead();
-        }
-
-        aTarget.Transform.LocalScale = aFromScale;
-        return aTarget.Transform.ScaleTo(aToScale, aDuration);
-    }
+    public static Tween DoScale(this Sprite aTarget, Vector3 aFromScale, Vector3 aToScale, float aDuration) => UiTweens.Scale(aTarget, aFromScale, aToScale, aDuration, Sender);
 }

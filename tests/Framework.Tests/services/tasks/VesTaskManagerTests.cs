@@ -1,25 +1,12 @@
 using Gridbrawl.Platform;
-using Vessa.Core;
 using Vessa.Tasks;
 
 namespace Framework.Tests.Services.Tasks;
 
-public sealed class VesTaskManagerTests : IDisposable
+public sealed class VesTaskManagerTests : FrameworkFixture
 {
     private readonly List<string> _log = [];
     private int _frame;
-
-    public VesTaskManagerTests()
-    {
-        Time.Reset();
-        VesEngine.ResetState();
-    }
-
-    public void Dispose()
-    {
-        VesEngine.ResetState();
-        Time.Reset();
-    }
 
     /// <summary>One host frame as far as automatic task managers are concerned.</summary>
     private void Frame(float aDeltaTime = 0.1f)

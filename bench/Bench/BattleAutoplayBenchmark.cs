@@ -1,0 +1,57 @@
+using System.Diagnostics;
+using Gridbrawl.Platform;
+
+namespace Gridbrawl.Bench;
+
+/// <summary>
+/// Headless throughput of whole battles played by the automatic player through the pointer:
+/// battles per second, how many times faster than real time they play, and the managed bytes
+/// each turn allocates (its new tweens, routines and spawns).
+/// </summary>
+public sealed class BattleAutoplayBenchmark : IBenchmark
+{
+    private const int Battles = 40;
+    private const int MaxFrames = 2_000_000;
+
+    public string Name => "battle-autoplay";
+
+    public void Run()
+    {
+        var runner = BattleBench.StartLevel(7);
+        if (runner == null)
+        {
+            return;
+        }
+
+        runner.SceneObject.AddComponent<AutoPlayer>().ThinkSeconds = 0f;
+
+        // The first battle warms the code up and is not counted.
+        var frames = 0;
+        while (runner.BattlesPlayed < 1 && frames++ < MaxFrames)
+        {
+            GameHost.Tick(Time.DefaultFrameDelta);
+        }
+
+        var firstTurns = runner.TurnsPlayed;
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        var watch = new Stopwatch();
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        frames = 0;
+        watch.Start();
+        while (runner.BattlesPlayed < Battles + 1 && frames < MaxFrames)
+        {
+            GameHost.Tick(Time.DefaultFrameDelta);
+            frames++;
+        }
+
+        watch.Stop();
+        var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        var battles = runner.BattlesPlayed - 1;
+        var turns = runner.TurnsPlayed - firstTurns;
+        var gameSeconds = frames * Time.DefaultFrameDelta;
+        Console.WriteLine($"{BattleBench.Level}: {battles} battles, {runner.BattlesWon - (runner.BattlesWon > battles ? 1 : 0)} won, {turns} turns, {frames} frames, errors logged: {HostLog.ErrorCount}");
+        Console.WriteLine($"throughput: {battles / watch.Elapsed.TotalSeconds:F2} battles/s, {gameSeconds / watch.Elapsed.TotalSeconds:F0}x real time ({watch.Elapsed.TotalMicroseconds / frames:F1} us/frame)");
+        Console.WriteLine($"allocated: {(turns == 0 ? 0 : bytes / 1024.0 / turns):F1} KB/turn (level reloads included), {(double)bytes / frames:F0} B/frame on average");
+    }
+}

@@ -1,9 +1,0 @@
-namespace Gridbrawl.Desktop.Sample;
-
-/// <summary>The hat a sample fighter wears.</summary>
-internal enum FighterKind
-{
-    Viking,
-    Ninja,
-    Cowboy,
-}

@@ -1,0 +1,510 @@
+using System.Numerics;
+using Gridbrawl.Platform;
+
+/// <summary>
+/// One fighter on the board. It stands on a cell, belongs to a team and has a kind, level-scaled
+/// health, damage and push power, and a set of attack directions. It enters the arena, is
+/// dragged, moves, throws its weapons along all its directions at once, takes hits, is pushed or
+/// pulled across the board, falls into pits and dies, animating itself with tweens. It reports
+/// <see cref="OnAttack"/> and <see cref="OnDeath"/>; deciding when to act is left to others.
+/// </summary>
+public sealed partial class Character : Component
+{
+    /// <summary>The template of the health pips over a fighter.</summary>
+    public const string HealthBarPath = "Prefabs/UI/HealthBar";
+
+    private const float SpawnDropHeight = 30f;
+
+    [EditorField] internal Transform? _origin;
+    [EditorField] internal CharacterExpressor? _expressor;
+    [EditorField] internal ApparelManager? _apparelManager;
+    [EditorField] internal CharacterType _type;
+    [EditorField] internal Team _team;
+    [EditorField] internal LayerMask _obstacleLayerMask = BattleLayers.ObstacleMask;
+    [EditorField] internal int _maxHealth = 3;
+    [EditorField] internal WeaponType _weaponType;
+    [EditorField] internal int _attackDamage = 1;
+    [EditorField] internal int _knockbackPower = 1;
+
+    private CharacterSkinManager? _skinManager;
+    private WeaponOriginsHub? _weaponOriginsHub;
+    private HealthBar? _healthBar;
+    private WeaponDirectionBar? _weaponDirectionsBar;
+    private Stage? _stage;
+    private StageGrid? _grid;
+    private GridElement? _currentGridElement;
+    private Character? _lastHit;
+    private int _currentHealth;
+    private Tween? _scaleTween;
+    private Tween? _bounceTween;
+    private Tween? _movementTween;
+
+    // The dying routine's last tween: while it runs, the fighter is still busy dying.
+    private Tween? _dyingTween;
+    private DeathType _pendingDeathType;
+    private Action? _dyingRoutine;
+    private Action? _finishDying;
+
+    /// <summary>Raised when the fighter has launched its weapons.</summary>
+    public event Action<Character>? OnAttack;
+
+    /// <summary>Raised when the fighter dies: the fighter killed and the one credited with it, if any.</summary>
+    public event Action<Character, Character?>? OnDeath;
+
+    /// <summary>The visual: what the animations move, scale and shake.</summary>
+    public Transform? Origin => _origin;
+
+    public CharacterType Type => _type;
+
+    public Team Team => _team;
+
+    public LayerMask ObstacleLayerMask => _obstacleLayerMask;
+
+    public int KnockbackPower => _knockbackPower;
+
+    public int AttackDamage => _attackDamage;
+
+    public int MaxHealth => _maxHealth;
+
+    public int CurrentHealth => _currentHealth;
+
+    public WeaponType WeaponType => _weaponType;
+
+    public GridElement? CurrentGridElement => _currentGridElement;
+
+    /// <summary>The fighter credited with the last hit taken.</summary>
+    public Character? LastHit => _lastHit;
+
+    /// <summary>The hub's current direction set.</summary>
+    public AttackDirection AttackDirections => _weaponOriginsHub?.AttackDirections ?? AttackDirection.None;
+
+    public WeaponOriginsHub? WeaponOriginsHub => _weaponOriginsHub;
+
+    public HealthBar? HealthBar => _healthBar;
+
+    public WeaponDirectionBar? WeaponDirectionBar => _weaponDirectionsBar;
+
+    /// <summary>True while the fighter slides from a push or plays its dying routine.</summary>
+    public bool IsBusy => SceneObject.ActiveSelf && (_movementTween is { IsActive: true } || _dyingTween is { IsActive: true });
+
+    /// <summary>True once the fighter has died and left the board.</summary>
+    public bool IsDead => !SceneObject.ActiveSelf;
+
+    /// <summary>Sets the stats for <paramref name="aLevel"/> and rebuilds throw points, bars and outfit.</summary>
+    public void UpdateData(CharacterData aData, int aLevel)
+    {
+        _maxHealth = aData.GetMaxHealth(aLevel);
+        _currentHealth = _maxHealth;
+        _attackDamage = aData.GetDamage(aLevel);
+        _knockbackPower = aData.GetKnockbackPower(aLevel);
+        var directions = aData.GetAttackDirections(aLevel);
+        _weaponOriginsHub ??= GetComponent<WeaponOriginsHub>();
+        _weaponOriginsHub?.UpdateData(directions);
+        CreateHealthBar();
+        CreateDirectionBar();
+        _apparelManager?.UpdateApparel(Math.Min(aLevel, aData.MaxLevel));
+    }
+
+    /// <summary>Stores the team and dresses the model in its colours.</summary>
+    public void SetTeam(Team aTeam)
+    {
+        _team = aTeam;
+        _skinManager ??= GetComponent<CharacterSkinManager>();
+        _skinManager?.SetMaterials(aTeam);
+    }
+
+    /// <summary>Snaps onto the nearest cell around the fighter.</summary>
+    public void SnapToGrid() => SnapToGrid(StageGrid.FindNearestCell(Transform.Position));
+
+    /// <summary>Stands on <paramref name="aCell"/>: the cell's owner is this fighter, and the fighter moves onto it.</summary>
+    public void SnapToGrid(GridElement? aCell)
+    {
+        if (aCell == null)
+        {
+            HostLog.Warning("Can't snap " + Name + " onto grid, skipping...");
+            return;
+        }
+
+        _currentGridElement = aCell;
+        aCell.SetOwner(this);
+        Transform.Position = aCell.Position;
+    }
+
+    public void PlayExpression(ExpressionType aType) => _expressor?.PlayExpression(aType);
+
+    public void SetFallingAnimationState(bool aState) => _expressor?.SetFallingAnimationState(aState);
+
+    /// <summary>Scales the visual to <paramref name="aFactor"/> of its normal size.</summary>
+    public void SetScale(float aFactor)
+    {
+        if (_origin == null)
+        {
+            return;
+        }
+
+        TweenHandle.KillCompleting(ref _scaleTween);
+        _scaleTween = _origin.ScaleTo(new Vector3(aFactor), 0.25f).SetEase(Ease.OutBounce);
+    }
+
+    /// <summary>The entrance: the fighter drops in from above and lands with a squash.</summary>
+    public void PerformSpawn()
+    {
+        HideBars();
+        SetFallingAnimationState(true);
+        if (_origin == null)
+        {
+            ShowBars();
+            SetFallingAnimationState(false);
+            return;
+        }
+
+        _origin.LocalPosition = Transform.LocalPosition + new Vector3(0f, SpawnDropHeight, 0f);
+        TweenHandle.KillCompleting(ref _movementTween);
+        _movementTween = _origin.LocalMoveTo(Vector3.Zero, 0.5f).OnComplete(() =>
+        {
+            ShowBars();
+            SetFallingAnimationState(false);
+            TweenHandle.KillCompleting(ref _scaleTween);
+            _scaleTween = _origin.PunchScale(new Vector3(0f, 0.5f, 0f), 0.5f, 10, 10f);
+        });
+    }
+
+    /// <summary>Lifts the fighter off the board (true) or puts it down (false).</summary>
+    public void SetDragState(bool aState)
+    {
+        if (_origin != null)
+        {
+            TweenHandle.KillCompleting(ref _movementTween);
+            TweenHandle.KillCompleting(ref _scaleTween);
+            if (aState)
+            {
+                _movementTween = _origin.LocalMoveYTo(3f, 0.25f).SetEase(Ease.OutSine);
+                _scaleTween = _origin.ScaleTo(new Vector3(1.25f), 0.25f).SetEase(Ease.OutSine);
+            }
+            else
+            {
+                _movementTween = _origin.LocalMoveYTo(0f, 0.25f).SetEase(Ease.OutBounce);
+                _scaleTween = _origin.ScaleTo(Vector3.One, 0.25f).SetEase(Ease.OutBounce);
+            }
+        }
+
+        if (aState)
+        {
+            HideBars();
+        }
+        else
+        {
+            ShowBars();
+        }
+
+        SetFallingAnimationState(aState);
+    }
+
+    /// <summary>Moves the fighter's root while it is dragged.</summary>
+    public void Drag(Vector3 aPosition) => Transform.Position = aPosition;
+
+    /// <summary>Moves to <paramref name="aCell"/> at once, and throws when <paramref name="aAttackOnComplete"/> is set.</summary>
+    public void PerformInstantMovement(GridElement? aCell, bool aAttackOnComplete)
+    {
+        if (aCell != null)
+        {
+            ChangeCell(aCell);
+            Transform.Position = aCell.Position;
+        }
+
+        if (aAttackOnComplete)
+        {
+            PerformAttack();
+        }
+    }
+
+    /// <summary>Crouches, jumps to <paramref name="aCell"/> and throws on landing.</summary>
+    public void PerformJumpMovement(GridElement aCell)
+    {
+        ChangeCell(aCell);
+        if (_origin == null)
+        {
+            Transform.Position = aCell.Position;
+            PerformAttack();
+            return;
+        }
+
+        TweenHandle.KillCompleting(ref _scaleTween);
+        _scaleTween = _origin.ScaleYTo(0.5f, 0.5f).SetEase(Ease.InSine).OnComplete(() =>
+        {
+            SetFallingAnimationState(true);
+            TweenHandle.KillCompleting(ref _scaleTween);
+            _scaleTween = _origin.ScaleTo(Vector3.One, 0.25f).SetEase(Ease.OutSine);
+            TweenHandle.KillCompleting(ref _movementTween);
+            _movementTween = Transform.JumpTo(aCell.Position, 3f, 1, 1f).OnComplete(() =>
+            {
+                SetFallingAnimationState(false);
+                PerformAttack();
+            });
+        });
+    }
+
+    /// <summary>Throws one weapon from every throw point, then reports <see cref="OnAttack"/>.</summary>
+    public void PerformAttack()
+    {
+        PlayExpression(ExpressionType.Frown);
+        var origins = _weaponOriginsHub?.WeaponOrigins;
+        if (origins != null && origins.Count >= 3 && _origin != null)
+        {
+            PlayExpression(ExpressionType.Twist);
+            _origin.ScaleTo(Vector3.One, 0.5f).OnComplete(LaunchWeapons);
+        }
+        else
+        {
+            LaunchWeapons();
+        }
+    }
+
+    /// <summary>Takes a hit from <paramref name="aDealer"/>: damage, credit, shake and push, and dying when health runs out.</summary>
+    public void RecieveDamage(DamageDealer aDealer, bool aInstantDeath)
+    {
+        PlayExpression(ExpressionType.Pain);
+        _currentHealth -= aDealer.Damage;
+        _healthBar?.UpdateCurrentHealth(_currentHealth);
+        if (aDealer is Weapon weapon)
+        {
+            _lastHit = weapon.Owner;
+        }
+        else if (aDealer is Bomb bomb)
+        {
+            _lastHit = bomb.LastHit;
+        }
+
+        Action? completion = null;
+        if (_currentHealth < 1)
+        {
+            if (aInstantDeath)
+            {
+                OnDeath?.Invoke(this, _lastHit);
+                PlayDeathSequence(aDealer.DeathType);
+                return;
+            }
+
+            _pendingDeathType = aDealer.DeathType;
+            completion = _dyingRoutine ??= RunDyingRoutine;
+        }
+
+        if (_origin != null)
+        {
+            TweenHandle.KillCompleting(ref _bounceTween);
+            _bounceTween = _origin.ShakeRotation(0.25f, 25f, 50, 25f, true);
+        }
+
+        if (aDealer.KnockbackPower == 0)
+        {
+            completion?.Invoke();
+            return;
+        }
+
+        float heading;
+        if (aDealer is Weapon thrown)
+        {
+            heading = thrown.Heading;
+        }
+        else if (aDealer is Trap trap)
+        {
+            heading = HeadingFrom(trap.Transform.Position, Transform.Position);
+        }
+        else
+        {
+            return;
+        }
+
+        PerformKnockback(heading, aDealer.KnockbackPower, completion);
+    }
+
+    /// <summary>Drops into a pit, then runs <paramref name="aCallback"/>.</summary>
+    public void PerformFall(Action? aCallback)
+    {
+        HideBars();
+        PlayExpression(ExpressionType.Fear);
+        SetFallingAnimationState(true);
+        TweenHandle.KillCompleting(ref _movementTween);
+        if (_origin == null)
+        {
+            aCallback?.Invoke();
+            return;
+        }
+
+        _movementTween = _origin.LocalMoveYTo(-0.5f, 0.5f).SetEase(Ease.InSine).OnComplete(() =>
+        {
+            _origin.LocalPosition = Vector3.Zero;
+            aCallback?.Invoke();
+        });
+    }
+
+    /// <summary>Leaves the board for good, with the death effect of <paramref name="aDeathType"/>.</summary>
+    public void PlayDeathSequence(DeathType aDeathType)
+    {
+        if (!SceneObject.ActiveSelf)
+        {
+            return;
+        }
+
+        HideBars();
+        if (_currentGridElement != null && ReferenceEquals(_currentGridElement.CurrentOwner, this))
+        {
+            _currentGridElement.SetOwner(null);
+        }
+
+        (_stage ?? Stage.Instance)?.RemoveCharacter(this);
+
+        // A fixed effect pool may have no free copy: the fighter still leaves, only without the effect.
+        var effect = PrefabFactory.SpawnCharacterExplosion(aDeathType);
+        if (effect != null)
+        {
+            effect.Transform.Position = Transform.Position;
+            _skinManager ??= GetComponent<CharacterSkinManager>();
+            if (_skinManager != null)
+            {
+                effect.SetColor(_skinManager.ExplosionColor);
+                effect.SetMaterial(_skinManager.MainMaterial);
+            }
+
+            effect.SceneObject.SetActive(true);
+        }
+
+        SceneObject.SetActive(false);
+    }
+
+    /// <summary>
+    /// The heading from <paramref name="aFrom"/> to <paramref name="aTo"/> on the floor plane,
+    /// rounded to a whole degree in [0, 360), or <see cref="BoardDirections.NoHeading"/> when they coincide.
+    /// </summary>
+    public static float HeadingFrom(Vector3 aFrom, Vector3 aTo)
+    {
+        var dx = aTo.X - aFrom.X;
+        var dz = aTo.Z - aFrom.Z;
+        if (MathF.Abs(dx) < 1e-4f && MathF.Abs(dz) < 1e-4f)
+        {
+            return BoardDirections.NoHeading;
+        }
+
+        var degrees = MathF.Round(MathF.Atan2(dx, dz) * (180f / MathF.PI), MidpointRounding.ToEven);
+        return degrees < 0f ? degrees + 360f : degrees;
+    }
+
+    protected override void OnCreated()
+    {
+        if (_origin == null)
+        {
+            HostLog.Warning("Character origin not set on " + Name + ", please check!");
+        }
+
+        _skinManager = GetComponent<CharacterSkinManager>();
+        _weaponOriginsHub = GetComponent<WeaponOriginsHub>();
+        _currentHealth = _maxHealth;
+        CreateHealthBar();
+        CreateDirectionBar();
+    }
+
+    protected override void OnStart()
+    {
+        _stage = Stage.Instance;
+        _grid = StageGrid.Instance;
+        _stage?.Track(this);
+    }
+
+    private void LaunchWeapons()
+    {
+        var origins = _weaponOriginsHub?.WeaponOrigins;
+        if (origins != null)
+        {
+            for (var i = 0; i < origins.Count; i++)
+            {
+                var weapon = PrefabFactory.GetWeapon(_weaponType);
+                weapon?.Launch(this, origins[i].Transform, _attackDamage, _knockbackPower);
+            }
+        }
+
+        if (_origin != null)
+        {
+            TweenHandle.KillCompleting(ref _scaleTween);
+            _scaleTween = _origin.PunchScale(new Vector3(0f, 0.5f, 0f), 0.5f, 10, 10f);
+        }
+
+        OnAttack?.Invoke(this);
+    }
+
+    private void RunDyingRoutine()
+    {
+        OnDeath?.Invoke(this, _lastHit);
+        if (_origin == null)
+        {
+            PlayDeathSequence(_pendingDeathType);
+            return;
+        }
+
+        TweenHandle.KillCompleting(ref _bounceTween);
+        _bounceTween = _origin.ShakeRotation(0.5f, 10f, 25, 10f, false).SetEase(Ease.InSine);
+        TweenHandle.KillCompleting(ref _scaleTween);
+        _scaleTween = _origin.ScaleTo(new Vector3(1.25f), 0.5f).SetEase(Ease.InSine).OnComplete(_finishDying ??= FinishDying);
+        _dyingTween = _scaleTween;
+    }
+
+    private void FinishDying() => PlayDeathSequence(_pendingDeathType);
+
+    private void ChangeCell(GridElement aCell)
+    {
+        if (_currentGridElement != null && ReferenceEquals(_currentGridElement.CurrentOwner, this))
+        {
+            _currentGridElement.SetOwner(null);
+        }
+
+        aCell.SetOwner(this);
+        _currentGridElement = aCell;
+    }
+
+    private void CreateHealthBar()
+    {
+        if (_healthBar.IsAlive())
+        {
+            SceneObject.Destroy(_healthBar!.SceneObject);
+        }
+
+        _healthBar = InstantiateBar<HealthBar>(HealthBarPath);
+        _healthBar?.Create(_currentHealth, true);
+    }
+
+    private void CreateDirectionBar()
+    {
+        if (_weaponDirectionsBar.IsAlive())
+        {
+            SceneObject.Destroy(_weaponDirectionsBar!.SceneObject);
+        }
+
+        _weaponDirectionsBar = InstantiateBar<WeaponDirectionBar>(WeaponDirectionBar.TemplatePath);
+        if (_weaponDirectionsBar != null)
+        {
+            _weaponDirectionsBar.Create(AttackDirections, true);
+            if (_knockbackPower < 0)
+            {
+                _weaponDirectionsBar.Inverse();
+            }
+        }
+    }
+
+    private T? InstantiateBar<T>(string aPath)
+        where T : class
+    {
+        // A game without the bar templates still plays, only without the bars.
+        return Assets.Exists(aPath) ? Assets.LoadTemplate(aPath).Instantiate<T>(Transform) : null;
+    }
+
+    private void ShowBars()
+    {
+        _healthBar?.Show();
+        _weaponDirectionsBar?.Show();
+    }
+
+    private void HideBars()
+    {
+        _healthBar?.Hide();
+        _weaponDirectionsBar?.Hide();
+    }
+}

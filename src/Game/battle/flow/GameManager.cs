@@ -1,0 +1,538 @@
+using System.Collections;
+using Gridbrawl.Platform;
+using Korvane;
+using Vessa.Core;
+
+/// <summary>
+/// Runs one battle: places the level's traps, builds both spawn queues, spawns the starting
+/// fighters, then alternates the turn between the player and the enemy. A turn ends with a
+/// throw; the next begins once every weapon has landed, every trap has finished and every push
+/// and dying routine is over, with a reinforcement for the side whose turn comes when it may
+/// have one. The battle is won when the enemy side has no fighter left and none to come, lost
+/// in the mirror case; then the app's screens take over (when the shell runs).
+/// </summary>
+public sealed partial class GameManager : Singleton<GameManager>
+{
+    // Game settings.
+    [EditorField] internal float _delayBetweenTurns = 0.5f;
+    [EditorField] internal bool _enableFriendlyFire;
+
+    // Player settings.
+    [EditorField] internal int _playerStartCharacters = 1;
+    [EditorField] internal int _playerMaxCharacters = 5;
+    [EditorField] internal CharacterData[] _playerCharacterData = [];
+
+    // Enemy settings.
+    [EditorField] internal int _enemyStartCharacters = 1;
+    [EditorField] internal int _enemyMaxCharacters = 5;
+    [EditorField] internal CharacterData[] _enemyCharacterData = [];
+    [EditorField] internal bool _overrideStackSystem;
+    [EditorField] internal int _enemySpawnLimit = 5;
+
+    // Trap settings.
+    [EditorField] internal LeveledTrapsStruct[] _leveledTraps = [];
+    [EditorField] internal bool _spawnDestructibleFence;
+    [EditorField] internal Template? _fence;
+    [EditorField] internal Template? _fenceCorner;
+    [EditorField] internal bool _spawnEdgeTraps;
+    [EditorField] internal Template? _edgeTrap;
+
+    // Debug.
+    [EditorField] internal bool _enableDebug;
+    [EditorField] internal int _debugLevelNinja;
+    [EditorField] internal int _debugLevelViking;
+    [EditorField] internal int _debugLevelCowboy;
+
+    private readonly List<CharacterData> _playerCharacterStack = new();
+    private readonly List<CharacterData> _enemyCharacterStack = new();
+    private int _playerStackCapacity;
+    private int _enemySpawnsLeft;
+    private Stage? _stage;
+    private Player? _player;
+    private Enemy? _enemy;
+    private bool _hasShell;
+    private bool _isLaunched;
+    private bool _isFinished;
+    private int _turns;
+    private Action<Character>? _attackHandler;
+    private Action<Character, Character?>? _deathHandler;
+    private Func<bool>? _weaponsLanded;
+    private Func<bool>? _settled;
+
+    /// <summary>Raised once when the battle ends.</summary>
+    public event BattleFinishedDelegate? EventBattleFinished;
+
+    /// <summary>Weapons hurt fighters of the thrower's own side.</summary>
+    public bool EnableFriendlyFire => _enableFriendlyFire;
+
+    /// <summary>Spawned fighters take the debug levels instead of the saved ones.</summary>
+    public bool EnableDebug => _enableDebug;
+
+    public int DebugLevelNinja => _debugLevelNinja;
+
+    public int DebugLevelViking => _debugLevelViking;
+
+    public int DebugLevelCowboy => _debugLevelCowboy;
+
+    /// <summary>The player's queue; the head spawns next.</summary>
+    public IReadOnlyList<CharacterData> PlayerCharacterStack => _playerCharacterStack;
+
+    /// <summary>The enemy's queue.</summary>
+    public IReadOnlyList<CharacterData> EnemyCharacterStack => _enemyCharacterStack;
+
+    /// <summary>Length of the player's queue when it was built.</summary>
+    public int PlayerStackCapacity => _playerStackCapacity;
+
+    /// <summary>Enemy spawns left in limit mode; 0 otherwise.</summary>
+    public int EnemySpawnsLeft => _enemySpawnsLeft;
+
+    /// <summary>True once the starting fighters are on the board.</summary>
+    public bool IsLaunched => _isLaunched;
+
+    /// <summary>True once the battle is won or lost.</summary>
+    public bool IsFinished => _isFinished;
+
+    /// <summary>Throws so far (each side's throw is one turn).</summary>
+    public int Turns => _turns;
+
+    /// <summary>Spawns the starting fighters and gives the player the first turn.</summary>
+    public void LaunchGame()
+    {
+        _stage ??= Stage.Instance;
+        _player ??= Player.Instance;
+        _enemy ??= Enemy.Instance;
+        UpdateSpawnLists();
+        _isLaunched = true;
+        for (var i = 0; i < _playerStartCharacters && CanSpawn(Team.Player); i++)
+        {
+            SpawnCharacter(Team.Player);
+        }
+
+        for (var i = 0; i < _enemyStartCharacters && CanSpawn(Team.Enemy); i++)
+        {
+            SpawnCharacter(Team.Enemy);
+        }
+
+        _player?.Enable();
+    }
+
+    /// <summary>Builds both queues from the kinds of the level data that are unlocked, shuffled.</summary>
+    public void UpdateSpawnLists()
+    {
+        var save = SaveBoxLoader.Load();
+
+        // Seeded from the host's random source, so a seeded run builds the same queues.
+        var random = new Random(HostRandom.Range(int.MinValue, int.MaxValue));
+        _playerCharacterStack.Clear();
+        Shuffle(_playerCharacterData, Team.Player, save, random, _playerCharacterStack);
+        _playerStackCapacity = _playerCharacterStack.Count;
+        _enemyCharacterStack.Clear();
+        Shuffle(_enemyCharacterData, Team.Enemy, save, random, _enemyCharacterStack);
+    }
+
+    /// <summary>Victory hand-over to the screens: hide the HUD parts, then the leaderboard and the debriefing.</summary>
+    public void ShowDebriefingWindow() => ShowEndScreens(true);
+
+    /// <summary>Defeat hand-over to the screens: hide the HUD parts, then the leaderboard and the game-over screen.</summary>
+    public void ShowGameOverWindow() => ShowEndScreens(false);
+
+    /// <summary>
+    /// Ends the turn of <paramref name="aTeam"/> without a throw, when it has nothing it could
+    /// move, so the battle goes on instead of waiting for a throw that never comes.
+    /// </summary>
+    public void SkipTurn(Team aTeam)
+    {
+        if (_isFinished)
+        {
+            return;
+        }
+
+        HostLog.Info(aTeam + "'s team has no character to move, passing the turn.");
+        StartTurnChange(aTeam);
+    }
+
+    protected override void OnStart()
+    {
+        _stage = Stage.Instance;
+        _player = Player.Instance;
+        _enemy = Enemy.Instance;
+        SpawnTraps();
+        if (_overrideStackSystem)
+        {
+            _enemySpawnsLeft = _enemySpawnLimit;
+        }
+
+        var menu = VesEngine.Get<Menu>();
+        if (menu == null)
+        {
+            var launched = false;
+            LaunchScriptedLevel(ref launched);
+            if (!launched)
+            {
+                LaunchGame();
+            }
+
+            return;
+        }
+
+        _hasShell = true;
+        _player?.Disable();
+        AttachShell(menu);
+    }
+
+    protected override void OnDestroyed() => Tweens.KillAll(false);
+
+    /// <summary>A level with its own script (the tutorial) launches it here instead of the normal game.</summary>
+    partial void LaunchScriptedLevel(ref bool aIsLaunched);
+
+    /// <summary>With the shell running: take the in-game display.</summary>
+    partial void AttachShell(Menu aMenu);
+
+    /// <summary>With the shell running: show whose turn it is.</summary>
+    partial void ShowCurrentTurn(Team aTeam);
+
+    /// <summary>With the shell running: show the player's queue.</summary>
+    partial void ShowCharacterStack(CharacterData? aNext, int aCharactersLeft, int aStackCapacity);
+
+    /// <summary>With the shell running: hide the HUD parts and open the leaderboard, then the victory or defeat screen.</summary>
+    partial void ShowEndScreens(bool aIsVictory);
+
+    private void SpawnTraps()
+    {
+        if (_stage == null)
+        {
+            HostLog.Warning("GameManager on " + Name + " found no Stage; no traps are placed.");
+            return;
+        }
+
+        if (_spawnDestructibleFence)
+        {
+            _stage.SpawnDestructibleFence(_fence, _fenceCorner);
+        }
+        else if (_spawnEdgeTraps)
+        {
+            _stage.SpawnEdgeTraps(_edgeTrap);
+        }
+
+        if (_leveledTraps == null || _leveledTraps.Length == 0)
+        {
+            HostLog.Warning("Can't spawn leveled traps: list is empty. Please check!");
+            return;
+        }
+
+        var level = SaveBoxLoader.Load().displayLevelIndex;
+        var passed = -1;
+        for (var i = 0; i < _leveledTraps.Length && level >= _leveledTraps[i].MinLevelToShow; i++)
+        {
+            passed = i;
+        }
+
+        if (passed >= 0 && _leveledTraps[passed].Traps != null)
+        {
+            _stage.SpawnTraps(_leveledTraps[passed].Traps, _leveledTraps[passed].Count);
+        }
+    }
+
+    private void Shuffle(CharacterData[]? aData, Team aTeam, SaveBox aSave, Random aRandom, List<CharacterData> aQueue)
+    {
+        if (aData == null)
+        {
+            return;
+        }
+
+        var keys = new List<(int Key, int Order, CharacterData Data)>(aData.Length);
+        for (var i = 0; i < aData.Length; i++)
+        {
+            var data = aData[i];
+            if (data == null)
+            {
+                HostLog.Warning("A character record of " + aTeam + "'s team is missing on " + Name + ", please check!");
+                continue;
+            }
+
+            if (LevelOf(data.Type, aTeam, aSave) >= 0)
+            {
+                keys.Add((aRandom.Next(), i, data));
+            }
+        }
+
+        keys.Sort(static (a, b) => a.Key != b.Key ? a.Key.CompareTo(b.Key) : a.Order.CompareTo(b.Order));
+        for (var i = 0; i < keys.Count; i++)
+        {
+            aQueue.Add(keys[i].Data);
+        }
+    }
+
+    private int LevelOf(CharacterType aType, Team aTeam, SaveBox aSave)
+    {
+        if (_enableDebug)
+        {
+            return aType switch
+            {
+                CharacterType.Viking => _debugLevelViking,
+                CharacterType.Ninja => _debugLevelNinja,
+                CharacterType.Cowboy => _debugLevelCowboy,
+                _ => 0,
+            };
+        }
+
+        var player = aTeam == Team.Player;
+        return aType switch
+        {
+            CharacterType.Viking => player ? aSave.playerLevelViking : aSave.enemyLevelViking,
+            CharacterType.Ninja => player ? aSave.playerLevelNinja : aSave.enemyLevelNinja,
+            CharacterType.Cowboy => player ? aSave.playerLevelCowboy : aSave.enemyLevelCowboy,
+            _ => 0,
+        };
+    }
+
+    /// <summary>True when <paramref name="aTeam"/> has a record left to spawn (and, in limit mode, spawns left).</summary>
+    private bool CanSpawn(Team aTeam)
+    {
+        if (aTeam == Team.Player)
+        {
+            return _playerCharacterStack.Count > 0;
+        }
+
+        return _enemyCharacterStack.Count > 0 && (!_overrideStackSystem || _enemySpawnsLeft > 0);
+    }
+
+    /// <summary>True when the enemy side has no fighter on the board and none can come.</summary>
+    private bool IsEnemySideExhausted() => _stage != null && _stage.CurrentEnemyCharacters.Count == 0 && !CanSpawn(Team.Enemy);
+
+    private Character? SpawnCharacter(Team aTeam)
+    {
+        if (_stage == null || !CanSpawn(aTeam))
+        {
+            return null;
+        }
+
+        CharacterData record;
+        if (aTeam == Team.Player)
+        {
+            record = _playerCharacterStack[0];
+            _playerCharacterStack.RemoveAt(0);
+        }
+        else if (_overrideStackSystem)
+        {
+            record = _enemyCharacterStack[HostRandom.Range(0, _enemyCharacterStack.Count)];
+            _enemySpawnsLeft--;
+        }
+        else
+        {
+            record = _enemyCharacterStack[0];
+            _enemyCharacterStack.RemoveAt(0);
+        }
+
+        var character = _stage.SpawnCharacter(record, aTeam, null);
+        if (character == null)
+        {
+            return null;
+        }
+
+        character.OnAttack += _attackHandler ??= OnCharacterAttack;
+        character.OnDeath += _deathHandler ??= OnCharacterDeath;
+        character.PerformSpawn();
+        if (aTeam == Team.Player)
+        {
+            ShowCharacterStack(_playerCharacterStack.Count > 0 ? _playerCharacterStack[0] : null, _playerCharacterStack.Count, _playerStackCapacity);
+        }
+
+        return character;
+    }
+
+    private void OnCharacterAttack(Character aCharacter)
+    {
+        if (_isFinished)
+        {
+            return;
+        }
+
+        _turns++;
+        StartTurnChange(aCharacter.Team);
+    }
+
+    private void StartTurnChange(Team aThrower)
+    {
+        var next = aThrower == Team.Player ? Team.Enemy : Team.Player;
+        StartRoutine(ChangeTurn(_delayBetweenTurns, next));
+    }
+
+    private IEnumerator ChangeTurn(float aDelay, Team aNext)
+    {
+        yield return Wait.Until(_weaponsLanded ??= WeaponsLanded);
+        yield return Wait.Seconds(aDelay);
+        yield return Wait.Until(_settled ??= IsSettled);
+        yield return Wait.Seconds(aDelay);
+        if (_isFinished || _stage == null)
+        {
+            yield break;
+        }
+
+        if (aNext == Team.Enemy)
+        {
+            var n = _stage.CurrentEnemyCharacters.Count;
+            if (IsEnemySideExhausted())
+            {
+                Victory();
+                yield break;
+            }
+
+            if (CanSpawn(Team.Enemy) && (n == 0 || n < _enemyMaxCharacters))
+            {
+                SpawnCharacter(Team.Enemy);
+                yield return Wait.Seconds(1f);
+            }
+
+            GiveEnemyTurn();
+        }
+        else if (aNext == Team.Player)
+        {
+            // Both sides can run out in the same enemy turn; the enemy's side is looked at first,
+            // so that case is a victory, as it is when it happens in the player's own turn.
+            if (IsEnemySideExhausted())
+            {
+                Victory();
+                yield break;
+            }
+
+            var n = _stage.CurrentPlayerCharacters.Count;
+            if (n > 0)
+            {
+                if (CanSpawn(Team.Player) && n < _playerMaxCharacters)
+                {
+                    SpawnCharacter(Team.Player);
+                    yield return Wait.Seconds(1f);
+                }
+
+                GivePlayerTurn();
+                yield break;
+            }
+
+            // No fighter on the board: a record that finds no free cell is used up; try the next.
+            Character? spawned = null;
+            while (spawned == null && CanSpawn(Team.Player))
+            {
+                spawned = SpawnCharacter(Team.Player);
+            }
+
+            if (spawned == null)
+            {
+                Defeat();
+                yield break;
+            }
+
+            yield return Wait.Seconds(1f);
+            GivePlayerTurn();
+        }
+    }
+
+    private bool WeaponsLanded() => _stage == null || _stage.ActiveWeapons.Count == 0;
+
+    private bool IsSettled() => _stage == null || _stage.IsSettled;
+
+    private void GiveEnemyTurn()
+    {
+        if (_isFinished)
+        {
+            return;
+        }
+
+        ShowCurrentTurn(Team.Enemy);
+        if (_enemy == null)
+        {
+            SkipTurn(Team.Enemy);
+            return;
+        }
+
+        _enemy.PerformTurn();
+    }
+
+    private void GivePlayerTurn()
+    {
+        if (_isFinished)
+        {
+            return;
+        }
+
+        ShowCurrentTurn(Team.Player);
+        _player?.Enable();
+    }
+
+    private void Victory()
+    {
+        Finish(_stage?.CurrentPlayerCharacters);
+        if (_hasShell)
+        {
+            ShowDebriefingWindow();
+        }
+
+        EventBattleFinished?.Invoke(true, _turns);
+    }
+
+    private void Defeat()
+    {
+        Finish(_stage?.CurrentEnemyCharacters);
+        if (_hasShell)
+        {
+            ShowGameOverWindow();
+        }
+
+        EventBattleFinished?.Invoke(false, _turns);
+    }
+
+    private void Finish(List<Character>? aWinners)
+    {
+        _isFinished = true;
+        _player?.Disable();
+        if (aWinners != null)
+        {
+            for (var i = 0; i < aWinners.Count; i++)
+            {
+                aWinners[i].PlayExpression(ExpressionType.Win);
+            }
+        }
+
+        RemoveHandlers();
+    }
+
+    private void RemoveHandlers()
+    {
+        if (_stage == null)
+        {
+            return;
+        }
+
+        Unsubscribe(_stage.CurrentPlayerCharacters);
+        Unsubscribe(_stage.CurrentEnemyCharacters);
+    }
+
+    private void Unsubscribe(List<Character> aCharacters)
+    {
+        for (var i = 0; i < aCharacters.Count; i++)
+        {
+            aCharacters[i].OnAttack -= _attackHandler;
+            aCharacters[i].OnDeath -= _deathHandler;
+        }
+    }
+
+    private void OnCharacterDeath(Character aKilled, Character? aKiller)
+    {
+        aKilled.OnAttack -= _attackHandler;
+        aKilled.OnDeath -= _deathHandler;
+        _stage?.RemoveCharacter(aKilled);
+        if (_stage != null)
+        {
+            var side = _stage.CharactersOf(aKilled.Team);
+            for (var i = 0; i < side.Count; i++)
+            {
+                side[i].PlayExpression(ExpressionType.Fear);
+            }
+        }
+
+        if (aKiller != null && aKiller.Team != aKilled.Team)
+        {
+            aKiller.PlayExpression(ExpressionType.Win);
+        }
+    }
+}

@@ -1,0 +1,284 @@
+using System.Globalization;
+using Gridbrawl.Platform;
+using Korvane;
+
+/// <summary>
+/// The live state of one battle: the fighters of each side, the weapons in flight and the traps
+/// that are busy. It places new fighters and traps on cells. Every spawned fighter and trap, the
+/// weapons in flight and blast effects are children of the stage object.
+/// </summary>
+public sealed class Stage : Singleton<Stage>
+{
+    private readonly List<Character> _currentPlayerCharacters = new();
+    private readonly List<Character> _currentEnemyCharacters = new();
+    private readonly List<Weapon> _activeWeapons = new();
+    private readonly List<Trap> _activeTraps = new();
+
+    // Every fighter that ever stood on this board, dead ones included: a fighter that was taken
+    // off its side's list at its death may still be sliding or playing its dying routine.
+    private readonly List<Character> _everyCharacter = new();
+    private StageGrid? _grid;
+
+    /// <summary>Living fighters of team Player, in spawn order (the live list).</summary>
+    public List<Character> CurrentPlayerCharacters => _currentPlayerCharacters;
+
+    /// <summary>Living fighters of team Enemy, in spawn order (the live list).</summary>
+    public List<Character> CurrentEnemyCharacters => _currentEnemyCharacters;
+
+    /// <summary>Weapons in flight (the live list).</summary>
+    public List<Weapon> ActiveWeapons => _activeWeapons;
+
+    /// <summary>Traps a push is carrying a fighter into, or that are still acting (the live list).</summary>
+    public List<Trap> ActiveTraps => _activeTraps;
+
+    /// <summary>
+    /// Whether spawned fighters take their level from the saved progress. A scripted level
+    /// (the tutorial) sets its fighters' levels itself and switches this off.
+    /// </summary>
+    public bool AppliesSavedLevels { get; set; } = true;
+
+    private StageGrid? Grid => _grid ??= StageGrid.Instance;
+
+    /// <summary>The living fighters of <paramref name="aTeam"/>.</summary>
+    public List<Character> CharactersOf(Team aTeam) => aTeam == Team.Player ? _currentPlayerCharacters : _currentEnemyCharacters;
+
+    /// <summary>
+    /// True while any fighter of this battle is still sliding from a push or playing its dying
+    /// routine. The turn flow waits for this as well as for weapons and traps, because a bomb
+    /// set off by a weapon pushes and kills fighters after its own activity has ended.
+    /// </summary>
+    public bool IsAnyCharacterBusy()
+    {
+        for (var i = 0; i < _everyCharacter.Count; i++)
+        {
+            var character = _everyCharacter[i];
+            if (character.IsAlive() && character.IsBusy)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>True when no weapon flies, no trap acts and no fighter is pushed or dying.</summary>
+    public bool IsSettled => _activeWeapons.Count == 0 && _activeTraps.Count == 0 && !IsAnyCharacterBusy();
+
+    /// <summary>Places a new fighter of <paramref name="aData"/>'s kind on a cell (a random free one when none is given).</summary>
+    public Character? SpawnCharacter(CharacterData? aData, Team aTeam, GridElement? aCell)
+    {
+        aCell ??= GetRandomEmptyGridElement();
+        if (aCell == null)
+        {
+            HostLog.Info(string.Format(CultureInfo.InvariantCulture, "Can't find an empty grid element for a new character from {0}'s team, skipping!", aTeam));
+            return null;
+        }
+
+        var template = aData?.Character;
+        if (template == null)
+        {
+            HostLog.Warning("Can't spawn a character for " + aTeam + "'s team: its data names no character template, please check!");
+            return null;
+        }
+
+        var character = template.Instantiate<Character>(Transform);
+        if (character == null)
+        {
+            HostLog.Warning("Template \"" + template.Path + "\" has no Character component, please check!");
+            return null;
+        }
+
+        character.SetTeam(aTeam);
+        character.SnapToGrid(aCell);
+        var level = LevelFor(aTeam, character.Type);
+        CharactersOf(aTeam).Add(character);
+        Track(character);
+        if (AppliesSavedLevels)
+        {
+            character.UpdateData(aData!, level);
+        }
+
+        return character;
+    }
+
+    /// <summary>Takes a fighter off its side's list.</summary>
+    public void RemoveCharacter(Character? aCharacter)
+    {
+        if (aCharacter == null)
+        {
+            return;
+        }
+
+        _currentPlayerCharacters.Remove(aCharacter);
+        _currentEnemyCharacters.Remove(aCharacter);
+    }
+
+    /// <summary>Remembers a fighter for <see cref="IsAnyCharacterBusy"/>; hand-placed fighters report here themselves.</summary>
+    public void Track(Character aCharacter)
+    {
+        if (!_everyCharacter.Contains(aCharacter))
+        {
+            _everyCharacter.Add(aCharacter);
+        }
+    }
+
+    /// <summary>Places one trap of <paramref name="aTemplate"/> on a random free cell.</summary>
+    public Trap? SpawnTrap(Template? aTemplate)
+    {
+        if (aTemplate == null)
+        {
+            HostLog.Warning("Can't spawn trap - no template given, please check!");
+            return null;
+        }
+
+        var cell = GetRandomEmptyGridElement();
+        if (cell == null)
+        {
+            HostLog.Info("Can't find an empty grid element for a new trap, skipping!");
+            return null;
+        }
+
+        var trap = CreateTrap(aTemplate);
+        trap?.SnapToGrid(cell);
+        return trap;
+    }
+
+    /// <summary>Places up to <paramref name="aCount"/> traps drawn at random from <paramref name="aPossibleTraps"/>.</summary>
+    public void SpawnTraps(Template?[]? aPossibleTraps, int aCount)
+    {
+        if (aPossibleTraps == null || aPossibleTraps.Length == 0)
+        {
+            HostLog.Warning("Can't spawn trap - no possible traps in the list, please check!");
+            return;
+        }
+
+        for (var i = 0; i < aCount; i++)
+        {
+            var index = HostRandom.Range(0, aPossibleTraps.Length);
+            if (SpawnTrap(aPossibleTraps[index]) == null)
+            {
+                return;
+            }
+        }
+    }
+
+    /// <summary>Puts one trap of <paramref name="aTemplate"/> on every border cell.</summary>
+    public void SpawnEdgeTraps(Template? aTemplate)
+    {
+        var grid = Grid;
+        if (grid == null || aTemplate == null)
+        {
+            HostLog.Warning("Can't spawn edge traps - " + (grid == null ? "no grid" : "no trap template") + ", please check!");
+            return;
+        }
+
+        for (var x = 0; x <= grid.Width; x++)
+        {
+            for (var y = 0; y <= grid.Height; y++)
+            {
+                if (x == 0 || y == 0 || x == grid.Width || y == grid.Height)
+                {
+                    CreateTrap(aTemplate)?.SnapToGrid(grid.GetGridElement(x, y));
+                }
+            }
+        }
+    }
+
+    /// <summary>Surrounds the board with a breakable fence: corner pieces on the corners, plain pieces on the other border cells.</summary>
+    public void SpawnDestructibleFence(Template? aFence, Template? aFenceCorner)
+    {
+        var grid = Grid;
+        if (grid == null || aFence == null || aFenceCorner == null)
+        {
+            HostLog.Warning("Can't spawn the fence - " + (grid == null ? "no grid" : "a fence template is missing") + ", please check!");
+            return;
+        }
+
+        for (var x = 0; x <= grid.Width; x++)
+        {
+            for (var y = 0; y <= grid.Height; y++)
+            {
+                var corner = (x == 0 || x == grid.Width) && (y == 0 || y == grid.Height);
+                var side = x == 0 || y == 0 || x == grid.Width || y == grid.Height;
+                if (corner)
+                {
+                    CreateTrap(aFenceCorner)?.SnapToGrid(grid.GetGridElement(x, y));
+                }
+                else if (side)
+                {
+                    CreateTrap(aFence)?.SnapToGrid(grid.GetGridElement(x, y));
+                }
+            }
+        }
+    }
+
+    public GridElement? GetRandomEmptyGridElement() => Grid?.GetRandomEmptyGridElement();
+
+    public List<GridElement> GetEmptyGridElements() => Grid?.GetEmptyGridElements() ?? new List<GridElement>();
+
+    public void AddActiveWeapon(Weapon aWeapon)
+    {
+        if (!_activeWeapons.Contains(aWeapon))
+        {
+            _activeWeapons.Add(aWeapon);
+        }
+    }
+
+    public void RemoveActiveWeapon(Weapon aWeapon) => _activeWeapons.Remove(aWeapon);
+
+    public void AddActiveTrap(Trap aTrap)
+    {
+        if (!_activeTraps.Contains(aTrap))
+        {
+            _activeTraps.Add(aTrap);
+        }
+    }
+
+    public void RemoveActiveTrap(Trap aTrap) => _activeTraps.Remove(aTrap);
+
+    protected override void OnSingletonCreated()
+    {
+        _grid = StageGrid.Instance;
+        BattleLayers.ConfigureCollisions();
+    }
+
+    private Trap? CreateTrap(Template aTemplate)
+    {
+        var trap = aTemplate.Instantiate<Trap>(Transform);
+        if (trap == null)
+        {
+            HostLog.Warning("Template \"" + aTemplate.Path + "\" has no Trap component, please check!");
+            return null;
+        }
+
+        trap.SceneObject.Name = aTemplate.Prototype.Name ?? string.Empty;
+        return trap;
+    }
+
+    private static int LevelFor(Team aTeam, CharacterType aType)
+    {
+        var manager = GameManager.Instance;
+        if (manager != null && manager.EnableDebug)
+        {
+            return aType switch
+            {
+                CharacterType.Viking => manager.DebugLevelViking,
+                CharacterType.Ninja => manager.DebugLevelNinja,
+                CharacterType.Cowboy => manager.DebugLevelCowboy,
+                _ => 0,
+            };
+        }
+
+        var save = SaveBoxLoader.Load();
+        return (aTeam, aType) switch
+        {
+            (Team.Player, CharacterType.Viking) => save.playerLevelViking,
+            (Team.Player, CharacterType.Ninja) => save.playerLevelNinja,
+            (Team.Player, CharacterType.Cowboy) => save.playerLevelCowboy,
+            (Team.Enemy, CharacterType.Viking) => save.enemyLevelViking,
+            (Team.Enemy, CharacterType.Ninja) => save.enemyLevelNinja,
+            (Team.Enemy, CharacterType.Cowboy) => save.enemyLevelCowboy,
+            _ => 0,
+        };
+    }
+}

@@ -1,0 +1,167 @@
+using System.Numerics;
+using Gridbrawl.Platform;
+
+/// <summary>
+/// Keeps the whole board in view of the camera it sits on, whatever the window's shape: the
+/// camera keeps its authored tilt and heading and moves along them until the board, with the
+/// fighters and bars standing on it, fits between the margins the screens keep for their
+/// panels. It fits again whenever the window's size changes or the board appears.
+/// </summary>
+public sealed class BoardCamera : Component
+{
+    /// <summary>World units of floor kept visible around the board's cells.</summary>
+    [EditorField]
+    internal float _padding = 0.3f;
+
+    /// <summary>How high above the board things stand that must stay in view (hats, health pips).</summary>
+    [EditorField]
+    internal float _headroom = 1.25f;
+
+    /// <summary>Share of the screen's height kept clear at the top (the level and coin panels).</summary>
+    [EditorField]
+    internal float _topMargin = 0.14f;
+
+    /// <summary>Share of the screen's height kept clear at the bottom.</summary>
+    [EditorField]
+    internal float _bottomMargin = 0.08f;
+
+    /// <summary>Share of the screen's width kept clear on each side.</summary>
+    [EditorField]
+    internal float _sideMargin = 0.02f;
+
+    /// <summary>The board's centre and size on the floor when the level has no grid (a showcase).</summary>
+    [EditorField]
+    internal Vector3 _boardCenter;
+
+    [EditorField]
+    internal Vector2 _boardSize = new(6f, 8f);
+
+    private readonly Vector3[] _corners = new Vector3[8];
+    private Camera? _camera;
+    private int _fittedWidth;
+    private int _fittedHeight;
+    private StageGrid? _fittedGrid;
+
+    /// <summary>Shares of the screen kept clear for panels: at the top, at the bottom and on each side.</summary>
+    public BoardCamera SetMargins(float aTop, float aBottom, float aSide)
+    {
+        _topMargin = aTop;
+        _bottomMargin = aBottom;
+        _sideMargin = aSide;
+        return this;
+    }
+
+    /// <summary>The board to frame when the level has no grid: its centre and its size on the floor.</summary>
+    public BoardCamera SetBoard(Vector3 aCentre, Vector2 aSize)
+    {
+        _boardCenter = aCentre;
+        _boardSize = aSize;
+        return this;
+    }
+
+    /// <summary>Fits the view now; returns false when there is no camera on this object.</summary>
+    public bool Fit()
+    {
+        _camera ??= GetComponent<Camera>();
+        if (_camera == null)
+        {
+            return false;
+        }
+
+        var grid = StageGrid.Instance;
+        _fittedGrid = grid;
+        _fittedWidth = Screen.Width;
+        _fittedHeight = Screen.Height;
+        GetBoardBounds(grid, out var min, out var max);
+        var centre = (min + max) * 0.5f;
+        for (var i = 0; i < _corners.Length; i++)
+        {
+            _corners[i] = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? 0f : _headroom, (i & 4) == 0 ? min.Z : max.Z);
+        }
+
+        var rotation = Transform.Rotation;
+        var right = Vector3.Transform(Vector3.UnitX, rotation);
+        var up = Vector3.Transform(Vector3.UnitY, rotation);
+        var forward = Vector3.Transform(Vector3.UnitZ, rotation);
+        var tanV = MathF.Tan(_camera.FieldOfView * (MathF.PI / 360f));
+        var tanH = tanV * Camera.Aspect;
+        var side = tanH * (1f - (2f * Math.Clamp(_sideMargin, 0f, 0.45f)));
+        var top = tanV * (1f - (2f * Math.Clamp(_topMargin, 0f, 0.45f)));
+        var bottom = -tanV * (1f - (2f * Math.Clamp(_bottomMargin, 0f, 0.45f)));
+
+        // The nearest distance along the view at which some sideways and some vertical shift
+        // puts every corner inside the margins; both get easier the farther back the camera is.
+        float near = 0.1f, far = 500f;
+        for (var step = 0; step < 40; step++)
+        {
+            var mid = (near + far) * 0.5f;
+            if (Fits(centre, right, up, forward, mid, side, top, bottom, out _, out _))
+            {
+                far = mid;
+            }
+            else
+            {
+                near = mid;
+            }
+        }
+
+        Fits(centre, right, up, forward, far, side, top, bottom, out var shiftX, out var shiftY);
+        Transform.Position = centre + (right * shiftX) + (up * shiftY) - (forward * far);
+        return true;
+    }
+
+    protected override void OnStart() => Fit();
+
+    // Late, so a board made this frame and a window resized this frame are both seen.
+    protected override void OnLateUpdate()
+    {
+        if (Screen.Width != _fittedWidth || Screen.Height != _fittedHeight || !ReferenceEquals(StageGrid.Instance, _fittedGrid))
+        {
+            Fit();
+        }
+    }
+
+    private bool Fits(Vector3 aCentre, Vector3 aRight, Vector3 aUp, Vector3 aForward, float aDistance, float aSide, float aTop, float aBottom, out float aShiftX, out float aShiftY)
+    {
+        float loX = float.MinValue, hiX = float.MaxValue, loY = float.MinValue, hiY = float.MaxValue;
+        for (var i = 0; i < _corners.Length; i++)
+        {
+            var v = _corners[i] - aCentre;
+            var depth = Vector3.Dot(v, aForward) + aDistance;
+            if (depth <= 0.05f)
+            {
+                aShiftX = aShiftY = 0f;
+                return false;
+            }
+
+            var x = Vector3.Dot(v, aRight);
+            var y = Vector3.Dot(v, aUp);
+            loX = MathF.Max(loX, x - (aSide * depth));
+            hiX = MathF.Min(hiX, x + (aSide * depth));
+            loY = MathF.Max(loY, y - (aTop * depth));
+            hiY = MathF.Min(hiY, y - (aBottom * depth));
+        }
+
+        aShiftX = (loX + hiX) * 0.5f;
+        aShiftY = (loY + hiY) * 0.5f;
+        return loX <= hiX && loY <= hiY;
+    }
+
+    private void GetBoardBounds(StageGrid? aGrid, out Vector3 aMin, out Vector3 aMax)
+    {
+        var pad = new Vector3(_padding, 0f, _padding);
+        if (aGrid != null && aGrid.GetGridElement(0, 0) is { } first && aGrid.GetGridElement(aGrid.Width, aGrid.Height) is { } last)
+        {
+            var half = new Vector3(aGrid.GridOffset * 0.5f, 0f, aGrid.GridOffset * 0.5f);
+            var a = first.Position;
+            var b = last.Position;
+            aMin = Vector3.Min(a, b) - half - pad;
+            aMax = Vector3.Max(a, b) + half + pad;
+            return;
+        }
+
+        var size = new Vector3(_boardSize.X * 0.5f, 0f, _boardSize.Y * 0.5f);
+        aMin = _boardCenter - size - pad;
+        aMax = _boardCenter + size + pad;
+    }
+}

@@ -1,0 +1,77 @@
+using Gridbrawl.Platform;
+
+/// <summary>
+/// Puts the team's skin on every mesh of a fighter's model and knows which colour its death
+/// effect takes. A fighter keeps its template's look until it gets a team.
+/// </summary>
+public sealed class CharacterSkinManager : Component
+{
+    [EditorField]
+    internal MeshRenderer[] _meshRenderers = [];
+
+    [EditorField]
+    internal Material? _playerTeamMaterial;
+
+    [EditorField]
+    internal Material? _enemyTeamMaterial;
+
+    [EditorField]
+    internal Color _playerExplosionColor = Color.White;
+
+    [EditorField]
+    internal Color _enemyExplosionColor = Color.White;
+
+    internal Color _explosionColor = Color.White;
+
+    /// <summary>The material the first mesh wears now; null without meshes.</summary>
+    public Material? MainMaterial => _meshRenderers.Length > 0 && _meshRenderers[0] != null ? _meshRenderers[0].Material : null;
+
+    /// <summary>The death-effect tint of the current team.</summary>
+    public Color ExplosionColor => _explosionColor;
+
+    /// <summary>Skins every mesh for <paramref name="aTeam"/> and takes that team's death tint; other values change nothing.</summary>
+    public CharacterSkinManager SetMaterials(Team aTeam)
+    {
+        switch (aTeam)
+        {
+            case Team.Player:
+                Apply(_playerTeamMaterial, _playerExplosionColor);
+                break;
+            case Team.Enemy:
+                Apply(_enemyTeamMaterial, _enemyExplosionColor);
+                break;
+        }
+
+        return this;
+    }
+
+    protected override void OnCreated()
+    {
+        if (_meshRenderers.Length == 0)
+        {
+            HostLog.Warning("Mesh renderers not set on " + Name + ", please check!");
+        }
+
+        if (_playerTeamMaterial == null || _enemyTeamMaterial == null)
+        {
+            HostLog.Warning("Team materials not set on " + Name + ", please check!");
+        }
+    }
+
+    private void Apply(Material? aMaterial, Color aExplosionColor)
+    {
+        // A missing team material was reported at creation; the model keeps its look then.
+        if (aMaterial != null)
+        {
+            for (var i = 0; i < _meshRenderers.Length; i++)
+            {
+                if (_meshRenderers[i] != null)
+                {
+                    _meshRenderers[i].Material = aMaterial;
+                }
+            }
+        }
+
+        _explosionColor = aExplosionColor;
+    }
+}

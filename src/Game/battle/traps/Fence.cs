@@ -1,0 +1,146 @@
+using System.Numerics;
+using Gridbrawl.Platform;
+
+/// <summary>
+/// A breakable piece of the border fence: whole, then cracked and passable, then broken into an
+/// invisible, lethal gap that weapons fly over.
+/// </summary>
+public sealed class Fence : Trap
+{
+    /// <summary>Damage of a broken fence's gap.</summary>
+    public const int GapDamage = 999;
+
+    [EditorField] internal Transform? _originBroken;
+    [EditorField] internal Transform? _fxOrigin;
+    [EditorField] internal ParticleEffect? _explosionParticle;
+    [EditorField] internal int _health = 2;
+    private int _currentHealth;
+    private bool _canBePassed;
+    private bool _isStarted;
+
+    /// <summary>True once cracked: a push carries a fighter onto the fence's cell.</summary>
+    public bool CanBePassed => _canBePassed;
+
+    public int CurrentHealth => _currentHealth;
+
+    /// <summary>Lies down on <paramref name="aCell"/> and faces outward by its place on the border.</summary>
+    public override void SnapToGrid(GridElement? aCell)
+    {
+        Place(aCell);
+        var grid = StageGrid.Instance;
+        if (aCell == null || grid == null || !grid.TryGetGridElementIndex(aCell, out var x, out var y))
+        {
+            return;
+        }
+
+        var yaw = FacingYaw(x, y, grid.Width, grid.Height);
+        if (_origin != null)
+        {
+            var euler = _origin.EulerAngles;
+            _origin.EulerAngles = new Vector3(euler.X, yaw, euler.Z);
+            var turned = _origin.EulerAngles;
+            if (_originBroken != null)
+            {
+                _originBroken.EulerAngles = turned;
+            }
+
+            if (_fxOrigin != null)
+            {
+                _fxOrigin.EulerAngles = turned;
+            }
+        }
+    }
+
+    /// <summary>The yaw that turns a fence on cell (x, y) of a board with largest indices w, h outward.</summary>
+    public static float FacingYaw(int x, int y, int w, int h)
+    {
+        if (x == w && y == h)
+        {
+            return 0f;
+        }
+
+        if (x == w && y == 0)
+        {
+            return 90f;
+        }
+
+        if (x == 0 && y == 0)
+        {
+            return 180f;
+        }
+
+        if (x == 0 && y == h)
+        {
+            return 270f;
+        }
+
+        if (x == w)
+        {
+            return 0f;
+        }
+
+        if (y == 0)
+        {
+            return 90f;
+        }
+
+        if (x == 0)
+        {
+            return 180f;
+        }
+
+        return y == h ? 270f : 0f;
+    }
+
+    public override void Activate(Character? aCharacter)
+    {
+        Shake();
+        ReduceHealth();
+        aCharacter?.RecieveDamage(this, _isInstantDeath);
+    }
+
+    /// <summary>One point of damage: whole → cracked (passable) → broken (a lethal gap).</summary>
+    public void ReduceHealth()
+    {
+        EnsureStarted();
+        if (_currentHealth <= 0)
+        {
+            return;
+        }
+
+        _currentHealth--;
+        if (_currentHealth == 1)
+        {
+            _origin?.SceneObject.SetActive(false);
+            _originBroken?.SceneObject.SetActive(true);
+            _canBePassed = true;
+        }
+        else if (_currentHealth == 0)
+        {
+            _originBroken?.SceneObject.SetActive(false);
+            _damage = GapDamage;
+            _isSolid = false;
+        }
+
+        _explosionParticle?.Play();
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        EnsureStarted();
+    }
+
+    // A fence hit in the frame it was placed has not started yet; it starts on its first hit then.
+    private void EnsureStarted()
+    {
+        if (_isStarted)
+        {
+            return;
+        }
+
+        _isStarted = true;
+        _originBroken?.SceneObject.SetActive(false);
+        _currentHealth = _health;
+    }
+}

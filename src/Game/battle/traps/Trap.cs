@@ -1,0 +1,87 @@
+using System.Numerics;
+using Gridbrawl.Platform;
+
+/// <summary>
+/// Something lying on a cell that acts on fighters a push carries into it; solid traps also stop
+/// weapons and pushes and act when a weapon hits them. The general trap shakes, hurts the
+/// fighter and pushes it away from itself.
+/// </summary>
+public class Trap : DamageDealer
+{
+    [EditorField] protected internal bool _isSolid;
+    [EditorField] protected internal bool _isShaking;
+    [EditorField] protected internal bool _isHidingGridElement;
+    [EditorField] protected internal bool _isRandomlyRotated;
+    protected Stage? _stage;
+    protected GridElement? _currentGridElement;
+    protected Tween? _bounceTween;
+    private Action? _finishActing;
+
+    public bool IsSolid => _isSolid;
+
+    public GridElement? CurrentGridElement => _currentGridElement;
+
+    /// <summary>Snaps onto the nearest cell around the trap, keeping its authored rotation.</summary>
+    public virtual void SnapToGrid() => Place(StageGrid.FindNearestCell(Transform.Position));
+
+    /// <summary>Lies down on <paramref name="aCell"/>.</summary>
+    public virtual void SnapToGrid(GridElement? aCell) => Place(aCell);
+
+    /// <summary>Acts on <paramref name="aCharacter"/>, or only shakes when a weapon set it off (null).</summary>
+    public virtual void Activate(Character? aCharacter)
+    {
+        Shake();
+        aCharacter?.RecieveDamage(this, _isInstantDeath);
+    }
+
+    protected override void OnStart()
+    {
+        _stage = Stage.Instance;
+        if (_isRandomlyRotated && _origin != null)
+        {
+            var euler = _origin.EulerAngles;
+            _origin.EulerAngles = new Vector3(euler.X, HostRandom.Range(0f, 359f), euler.Z);
+        }
+
+        // Traps always push away from themselves.
+        if (_knockbackPower < 0)
+        {
+            _knockbackPower = -_knockbackPower;
+        }
+    }
+
+    /// <summary>The general activation's shake; the trap stops being active when it ends (at once without shaking).</summary>
+    protected void Shake()
+    {
+        if (_isShaking && _origin != null)
+        {
+            TweenHandle.KillCompleting(ref _bounceTween);
+            _bounceTween = _origin.ShakeRotation(0.25f, 25f, 50, 25f, true).OnComplete(_finishActing ??= FinishActing);
+        }
+        else
+        {
+            FinishActing();
+        }
+    }
+
+    /// <summary>Takes the trap off the stage's active traps.</summary>
+    protected void FinishActing() => (_stage ?? Stage.Instance)?.RemoveActiveTrap(this);
+
+    /// <summary>Links the trap and <paramref name="aCell"/> and moves onto it.</summary>
+    protected void Place(GridElement? aCell)
+    {
+        if (aCell == null)
+        {
+            HostLog.Warning("Can't snap " + Name + " onto grid, skipping...");
+            return;
+        }
+
+        _currentGridElement = aCell;
+        aCell.SetTrap(this);
+        Transform.Position = aCell.Position;
+        if (_isHidingGridElement)
+        {
+            aCell.HideOrigin();
+        }
+    }
+}

@@ -1,0 +1,136 @@
+using System.Numerics;
+using Gridbrawl.Platform;
+
+/// <summary>
+/// A thrown projectile. It flies straight along its own forward direction from a throw point,
+/// spins its visual, and stops at the first fighter or solid trap it meets or when it has flown
+/// its maximum distance; then it goes back to the pool.
+/// </summary>
+public sealed class Weapon : DamageDealer
+{
+    [EditorField] internal LineRenderer? _lineRenderer;
+    [EditorField] internal float _movementSpeed = 10f;
+    [EditorField] internal float _rotationSpeed = 10f;
+    [EditorField] internal float _maxDistance = 8f;
+    private bool _isActive;
+    private Vector3 _launchPosition;
+    private Transform? _launchOrigin;
+    private Stage? _stage;
+    private Character? _owner;
+
+    /// <summary>The thrower while the weapon flies; null once it has hit something.</summary>
+    public Character? Owner => _owner;
+
+    /// <summary>True while flying.</summary>
+    public bool IsFlying => _isActive;
+
+    /// <summary>The throw point the weapon left from.</summary>
+    public Transform? LaunchOrigin => _launchOrigin;
+
+    /// <summary>The heading the weapon flies along, in degrees from +Z toward +X.</summary>
+    public float Heading => Transform.EulerAngles.Y;
+
+    /// <summary>Throws the weapon from <paramref name="aOrigin"/> for <paramref name="aOwner"/>.</summary>
+    public void Launch(Character aOwner, Transform aOrigin, int aDamage, int aKnockbackPower)
+    {
+        _stage ??= Stage.Instance;
+        _owner = aOwner;
+        _launchPosition = aOwner.Transform.Position;
+        _launchOrigin = aOrigin;
+        _damage = aDamage;
+        _knockbackPower = aKnockbackPower;
+        if (_stage != null)
+        {
+            _stage.AddActiveWeapon(this);
+            Transform.SetParent(_stage.Transform, true);
+        }
+
+        Transform.SetPositionAndRotation(aOrigin.Position, aOrigin.Rotation);
+        SceneObject.SetActive(true);
+        _isActive = true;
+
+        // Whoever stands first in the line sees it coming.
+        if (Physics.Raycast(Transform.Position, Transform.Forward, out var hit, float.PositiveInfinity, aOwner.ObstacleLayerMask))
+        {
+            hit.Collider.GetComponentInParent<Character>()?.PlayExpression(ExpressionType.Fear);
+        }
+
+        if (_lineRenderer != null)
+        {
+            var anchor = new Vector3(_launchPosition.X, (_origin ?? Transform).Position.Y, _launchPosition.Z);
+            _lineRenderer.SetPosition(0, anchor);
+            _lineRenderer.SetPosition(1, anchor);
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!_isActive)
+        {
+            return;
+        }
+
+        var delta = Time.DeltaTime;
+        Transform.Position += Transform.Forward * (_movementSpeed * delta);
+        _origin?.Rotate(Vector3.UnitY, _rotationSpeed * delta);
+        if (Vector3.Distance(_launchPosition, Transform.Position) >= _maxDistance)
+        {
+            ReturnToPool();
+            return;
+        }
+
+        _lineRenderer?.SetPosition(1, (_origin ?? Transform).Position);
+    }
+
+    protected override void OnTriggerEntered(Collider aOther)
+    {
+        if (!_isActive)
+        {
+            return;
+        }
+
+        var character = aOther.GetComponentInParent<Character>();
+        if (character != null && !ReferenceEquals(character, _owner))
+        {
+            var friendlyFire = GameManager.Instance?.EnableFriendlyFire ?? false;
+            Collide(friendlyFire || _owner == null || character.Team != _owner.Team ? character : null);
+            return;
+        }
+
+        var trap = aOther.GetComponentInParent<Trap>();
+        if (trap != null && !trap.IsSolid)
+        {
+            return;
+        }
+
+        if (trap != null)
+        {
+            trap.Activate(trap is Bomb ? _owner : null);
+        }
+
+        Collide(null);
+    }
+
+    /// <summary>Stops the weapon, hurting <paramref name="aTarget"/> when there is one.</summary>
+    public void Collide(Character? aTarget)
+    {
+        aTarget?.RecieveDamage(this, _isInstantDeath);
+        ReturnToPool();
+    }
+
+    private void ReturnToPool()
+    {
+        _owner = null;
+        _isActive = false;
+        _stage?.RemoveActiveWeapon(this);
+        var pooler = ObjectPooler.Instance;
+        if (pooler != null)
+        {
+            pooler.PlaceInPool(SceneObject);
+        }
+        else
+        {
+            SceneObject.SetActive(false);
+        }
+    }
+}

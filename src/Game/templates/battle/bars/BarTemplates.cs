@@ -1,0 +1,121 @@
+using System.Numerics;
+using Gridbrawl.Platform;
+
+namespace Korvane;
+
+/// <summary>
+/// The health pips and the ring of throw arrows. Over a fighter they float in the world and
+/// face the camera; the lobby variants sit inside the shop card's 3D preview, one hundredth of
+/// a model unit per UI unit, so the same pip sizes read at the card's scale.
+/// </summary>
+public static class BarTemplates
+{
+    public const string HealthBarPath = "Prefabs/UI/HealthBar";
+    public const string HealthBarLobbyPath = "Prefabs/UI/HealthBar_Lobby";
+    public const string HealthBarElementPath = "Prefabs/UI/HealthBarElement";
+    public const string DirectionBarPath = "Prefabs/UI/WeaponDirectionBar";
+    public const string DirectionBarLobbyPath = "Prefabs/UI/WeaponDirectionBar_Lobby";
+
+    public const string FullPip = "pip_health";
+    public const string EmptyPip = "pip_empty";
+
+    /// <summary>Height of the pips over a fighter's feet: clear of the tallest hat.</summary>
+    public const float HealthBarHeight = 1.2f;
+
+    /// <summary>Height of the arrow ring's centre: the middle of the body.</summary>
+    public const float DirectionBarHeight = 0.22f;
+
+    private const float PipSize = 22f;
+    private const float ArrowSize = 26f;
+
+    /// <summary>Radius of the arrow ring in UI units: just outside the body's outline.</summary>
+    private const float ArrowRadius = 60f;
+
+    private const float LobbyScale = 0.01f;
+
+    public static SceneObject BuildHealthBar(Transform? aParent) => HealthBar(aParent, true);
+
+    public static SceneObject BuildHealthBarLobby(Transform? aParent) => HealthBar(aParent, false);
+
+    public static SceneObject BuildDirectionBar(Transform? aParent) => DirectionBar(aParent, true);
+
+    public static SceneObject BuildDirectionBarLobby(Transform? aParent) => DirectionBar(aParent, false);
+
+    /// <summary>One pip: an image that starts full.</summary>
+    public static SceneObject BuildHealthBarElement(Transform? aParent)
+    {
+        var root = Parts.Root("HealthBarElement", aParent);
+        var image = root.AddComponent<Sprite>();
+        image.SpriteName = FullPip;
+        image.Size = new Vector2(PipSize, PipSize);
+        var element = root.AddComponent<HealthBarElement>();
+        element._spriteFull = FullPip;
+        element._spriteEmpty = EmptyPip;
+        element._image = image;
+        root.SetActive(true);
+        return root;
+    }
+
+    private static SceneObject HealthBar(Transform? aParent, bool aInWorld)
+    {
+        var root = Parts.Root(aInWorld ? "HealthBar" : "HealthBar_Lobby", aParent);
+        root.Transform.LocalPosition = new Vector3(0f, aInWorld ? HealthBarHeight : -0.18f, 0f);
+        var origin = Holder(root, aInWorld);
+        var row = origin.SceneObject.AddComponent<UiRowLayout>();
+        row.Spacing = 3f;
+        root.AddComponent<HealthBar>()._origin = origin;
+        root.SetActive(true);
+        return root;
+    }
+
+    private static SceneObject DirectionBar(Transform? aParent, bool aInWorld)
+    {
+        var root = Parts.Root(aInWorld ? "WeaponDirectionBar" : "WeaponDirectionBar_Lobby", aParent);
+        root.Transform.LocalPosition = new Vector3(0f, DirectionBarHeight, 0f);
+        var origin = Holder(root, aInWorld);
+        var bar = root.AddComponent<WeaponDirectionBar>();
+        bar._origin = origin;
+        var arrows = new Transform[8];
+        for (var i = 0; i < arrows.Length; i++)
+        {
+            // Heading 0 is board up, drawn up; headings turn clockwise, angles on the canvas anticlockwise.
+            var angle = 90f - (45f * i);
+            var (s, c) = MathF.SinCos(angle * (MathF.PI / 180f));
+            var arrowObject = new SceneObject("Arrow_" + BoardDirections.Flag(i), origin);
+            arrowObject.Transform.LocalPosition = new Vector3(c * ArrowRadius, s * ArrowRadius, 0f);
+            arrowObject.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
+            var arrow = arrowObject.AddComponent<Sprite>();
+            arrow.SpriteName = "arrow_head";
+            arrow.Size = new Vector2(ArrowSize, ArrowSize);
+            arrow.Color = new Color(1f, 0.93f, 0.45f);
+            arrows[i] = arrowObject.Transform;
+        }
+
+        bar._arrowUp = arrows[0];
+        bar._arrowUpRight = arrows[1];
+        bar._arrowRight = arrows[2];
+        bar._arrowDownRight = arrows[3];
+        bar._arrowDown = arrows[4];
+        bar._arrowDownLeft = arrows[5];
+        bar._arrowLeft = arrows[6];
+        bar._arrowUpLeft = arrows[7];
+        root.SetActive(true);
+        return root;
+    }
+
+    /// <summary>The part that holds the widgets: a world canvas over a fighter, a scaled-down holder in a card.</summary>
+    private static Transform Holder(SceneObject aRoot, bool aInWorld)
+    {
+        var origin = new SceneObject("Origin", aRoot.Transform);
+        if (aInWorld)
+        {
+            origin.AddComponent<UiWorldCanvas>();
+        }
+        else
+        {
+            origin.Transform.LocalScale = new Vector3(LobbyScale);
+        }
+
+        return origin.Transform;
+    }
+}

@@ -1,0 +1,59 @@
+using Gridbrawl.Platform;
+
+namespace Game.Tests.Battle;
+
+/// <summary>Whole battles on the shipped levels, played by the automatic player through the pointer.</summary>
+public sealed class AutoplayTests : BattleFixture
+{
+    public static TheoryData<string> Levels => new() { "Levels/Level_1", "Levels/Level_2", "Levels/Level_3" };
+
+    [Theory]
+    [MemberData(nameof(Levels))]
+    public void SeededBattlesEndInVictoryOrDefeatWithoutErrors(string aLevel)
+    {
+        // Seven seeds per level (twenty-one battles), each on a fresh host.
+        for (var seed = 1; seed <= 7; seed++)
+        {
+            using var run = new SeededRun(seed);
+            var runner = LevelRunner.Start(aLevel);
+            runner.SceneObject.AddComponent<AutoPlayer>().ThinkSeconds = 0f;
+            Assert.True(runner.IsRunning);
+
+            // Ten minutes of game time is far more than any battle needs.
+            Assert.True(run.Host.StepUntil(() => runner.BattlesPlayed > 0, 36000), $"{aLevel} with seed {seed} did not finish");
+            Assert.Equal(0, run.Log.Count(LogLevel.Error));
+            Assert.True(run.Log.Contains("Battle won in ") || run.Log.Contains("Battle lost in "));
+        }
+    }
+
+    [Fact]
+    public void TheSameSeedPlaysTheSameBattle()
+    {
+        var first = PlayOnce(11);
+        var second = PlayOnce(11);
+        Assert.Equal(first, second);
+    }
+
+    private static (int Turns, int Won, int Moves) PlayOnce(int aSeed)
+    {
+        using var run = new SeededRun(aSeed);
+        var runner = LevelRunner.Start("Levels/Level_2");
+        var player = runner.SceneObject.AddComponent<AutoPlayer>();
+        player.ThinkSeconds = 0f;
+        Assert.True(run.Host.StepUntil(() => runner.BattlesPlayed > 0, 36000));
+        return (runner.TurnsPlayed, runner.BattlesWon, player.MovesMade);
+    }
+
+    /// <summary>A fixture of its own per battle, so every battle starts from the same host state.</summary>
+    private sealed class SeededRun : BattleFixture
+    {
+        public SeededRun(int aSeed)
+            : base(aSeed)
+        {
+        }
+
+        public new HeadlessHost Host => base.Host;
+
+        public new CaptureLogSink Log => base.Log;
+    }
+}

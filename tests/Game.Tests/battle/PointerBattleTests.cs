@@ -1,0 +1,136 @@
+using System.Numerics;
+using Gridbrawl.Platform;
+
+namespace Game.Tests.Battle;
+
+/// <summary>The player's side played through the pointer: press a fighter, drag it over the board, release on a cell.</summary>
+public sealed class PointerBattleTests : BattleFixture
+{
+    private readonly List<bool> _outcomes = new();
+    private Camera _camera = null!;
+
+    [Fact]
+    public void DragsLightTheDropCellAndThrowLinesAndWinTheBattle()
+    {
+        CreateBattle();
+        var enemies = Stage.CurrentEnemyCharacters;
+        var fighter = Stage.CurrentPlayerCharacters[0];
+        var turns = 0;
+        while (_outcomes.Count == 0 && turns++ < 6)
+        {
+            // Drop on the free cell left of the first enemy: its Right throw meets it first.
+            Assert.True(Host.StepUntil(() => Player.Instance!.IsEnabled || _outcomes.Count > 0, 1200));
+            if (_outcomes.Count > 0)
+            {
+                break;
+            }
+
+            var target = enemies[0];
+            var (ex, ey) = CellOf(target);
+            var drop = FreeCellLeftOf(ex, ey, fighter);
+            Press(fighter.Transform.Position + new Vector3(0f, 0.5f, 0f));
+            DragTo(drop.Position);
+            Assert.Same(fighter, Player.Instance!.CurrentCharacter);
+            Assert.True(drop.IsPlayerHighlighted);
+            Assert.True(target.CurrentGridElement!.IsEnemyHighlighted);
+            Release(drop.Position);
+            Assert.False(Player.Instance.IsEnabled);
+            Assert.Same(drop, fighter.CurrentGridElement);
+            Assert.False(drop.IsPlayerHighlighted);
+        }
+
+        Assert.Equal([true], _outcomes);
+    }
+
+    [Fact]
+    public void ReleasingOverATrapPutsTheFighterBackWithoutAThrow()
+    {
+        CreateBattle();
+        var fighter = Stage.CurrentPlayerCharacters[0];
+        var own = fighter.CurrentGridElement!;
+        var pitCell = Stage.GetRandomEmptyGridElement()!;
+        Grid.TryGetGridElementIndex(pitCell, out var px, out var py);
+        PlaceTrap<Pit>(BattleFixture.PitPath, px, py);
+        Press(fighter.Transform.Position + new Vector3(0f, 0.5f, 0f));
+        DragTo(pitCell.Position);
+        Assert.False(pitCell.IsPlayerHighlighted);
+        Assert.Empty(Player.Instance!.HighlightedElements);
+        Release(pitCell.Position);
+        Assert.True(Player.Instance.IsEnabled);
+        Assert.Same(own, fighter.CurrentGridElement);
+        Assert.Equal(own.Position, fighter.Transform.Position);
+    }
+
+    private void CreateBattle()
+    {
+        CreateBoard(5, 5);
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        _camera = cameraObject.AddComponent<Camera>();
+        cameraObject.Transform.Position = new Vector3(2f, 11f, -5f);
+        cameraObject.Transform.LookAt(new Vector3(2f, 0f, 2f));
+        var holder = new SceneObject("Battle");
+        holder.SetActive(false);
+        var manager = holder.AddComponent<GameManager>();
+        holder.AddComponent<Player>();
+        holder.AddComponent<Enemy>();
+        manager._delayBetweenTurns = 0.1f;
+        manager._playerCharacterData = [Data(BattleFixture.VikingPath, aDamage: 2, aPush: 0, aDirections: AttackDirection.Right)];
+        manager._enemyCharacterData = [Data(BattleFixture.NinjaPath, aHealth: 2, aDirections: AttackDirection.None), Data(BattleFixture.NinjaPath, aHealth: 2, aDirections: AttackDirection.None)];
+        manager.EventBattleFinished += (won, _) => _outcomes.Add(won);
+        holder.SetActive(true);
+        Host.StepSeconds(1f);
+    }
+
+    private GridElement FreeCellLeftOf(int x, int y, Character aFighter)
+    {
+        for (var cx = x - 1; cx >= 0; cx--)
+        {
+            var cell = Grid.GetGridElement(cx, y)!;
+            if (cell.IsEmpty || ReferenceEquals(cell.CurrentOwner, aFighter))
+            {
+                // Everything between it and the target must be clear for the throw to meet the target first.
+                return cell;
+            }
+
+            if (cell.CurrentOwner != null)
+            {
+                break;
+            }
+        }
+
+        // Nothing free on the left: move the target instead, then try again.
+        var target = Grid.GetGridElement(x, y)!.CurrentOwner!;
+        target.PerformInstantMovement(Grid.GetGridElement(4, y == 0 ? 1 : 0)!.IsEmpty ? Grid.GetGridElement(4, y == 0 ? 1 : 0) : Stage.GetRandomEmptyGridElement(), false);
+        var (nx, ny) = CellOf(target);
+        return FreeCellLeftOf(nx, ny, aFighter);
+    }
+
+    private Vector2 ScreenOf(Vector3 aWorld)
+    {
+        var point = _camera.WorldToScreenPoint(aWorld);
+        return new Vector2(point.X, point.Y);
+    }
+
+    private void Press(Vector3 aWorld)
+    {
+        PointerInput.Feed(ScreenOf(aWorld), true);
+        Host.Step();
+    }
+
+    private void DragTo(Vector3 aWorld)
+    {
+        var from = PointerInput.Position;
+        var to = ScreenOf(aWorld);
+        for (var i = 1; i <= 8; i++)
+        {
+            PointerInput.Feed(Vector2.Lerp(from, to, i / 8f), true);
+            Host.Step();
+        }
+    }
+
+    private void Release(Vector3 aWorld)
+    {
+        PointerInput.Feed(ScreenOf(aWorld), false);
+        Host.Step();
+    }
+}

@@ -1,0 +1,30 @@
+using Gridbrawl.Platform;
+
+namespace Gridbrawl.Tests;
+
+/// <summary>
+/// Where every layer's test base starts: one new headless host per test, which starts the host
+/// and every layer that registered a reset step over, and the log captured while the test
+/// runs. Compiled into each test project that builds its base on it.
+/// </summary>
+public abstract class HostFixture : IDisposable
+{
+    protected HostFixture(HeadlessHost aHost)
+    {
+        Host = aHost;
+        HostLog.AddSink(Log);
+    }
+
+    protected HeadlessHost Host { get; }
+
+    protected CaptureLogSink Log { get; } = new();
+
+    public void Dispose()
+    {
+        Dispose(true);
+        GC.SuppressFinalize(this);
+    }
+
+    /// <summary>Removes the log capture; a fixture that made files or folders deletes them here too.</summary>
+    protected virtual void Dispose(bool aDisposing) => HostLog.RemoveSink(Log);
+}
