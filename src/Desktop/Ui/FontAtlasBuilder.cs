@@ -16,7 +16,7 @@ internal static unsafe class FontAtlasBuilder
     public const int AtlasPadding = 12;
 
     /// <summary>Bumped whenever what is built changes, so older cached atlases are rebuilt.</summary>
-    public const int FormatVersion = 1;
+    public const int FormatVersion = 2;
 
     private const int FirstCode = 32;
 
@@ -50,18 +50,23 @@ internal static unsafe class FontAtlasBuilder
                 return null;
             }
 
-            var pixels = new byte[image.Width * image.Height * 2];
-            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
-            GlyphDistanceField.Fill(pixels, image.Width, image.Height);
+            // The packer fills rows from the top of a square-ish image and leaves the rest blank:
+            // keep only the rows in use (with the last row's padding), a third of it or less.
             var placed = new FontMetrics.AtlasGlyph[codes.Length];
+            var used = 1f;
             for (var i = 0; i < codes.Length; i++)
             {
                 var info = glyphs[i];
                 var rec = recs[i];
                 placed[i] = new FontMetrics.AtlasGlyph(info.Value, info.AdvanceX, info.OffsetX, info.OffsetY, rec.X, rec.Y, rec.Width, rec.Height);
+                used = MathF.Max(used, rec.Y + rec.Height + AtlasPadding);
             }
 
-            return new FontAtlas(LoadSize, AtlasPadding, image.Width, image.Height, pixels, placed);
+            var height = Math.Min(image.Height, (int)MathF.Ceiling(used));
+            var pixels = new byte[image.Width * height * 2];
+            new ReadOnlySpan<byte>(image.Data, pixels.Length).CopyTo(pixels);
+            GlyphDistanceField.Fill(pixels, image.Width, height);
+            return new FontAtlas(LoadSize, AtlasPadding, image.Width, height, pixels, placed);
         }
         finally
         {

@@ -1,5 +1,4 @@
 using System.IO.Compression;
-using System.Security.Cryptography;
 using Gridbrawl.Platform;
 
 namespace Gridbrawl.Desktop;
@@ -15,6 +14,8 @@ internal static class FontAtlasCache
     public const string FolderName = "cache";
 
     private const uint Magic = 0x41464247; // "GBFA"
+    private const ulong FnvOffset = 14695981039346656037;
+    private const ulong FnvPrime = 1099511628211;
     private const int MaxSide = 16384;
 
     /// <summary>The cached atlas of <paramref name="aFontData"/>, or a freshly built one (then saved); null when the font cannot be built.</summary>
@@ -36,18 +37,22 @@ internal static class FontAtlasCache
         return atlas;
     }
 
-    /// <summary>Hash of the font bytes and of everything the builder puts into an atlas.</summary>
+    /// <summary>
+    /// Hash of the font bytes and of everything the builder puts into an atlas: 64-bit FNV-1a,
+    /// enough to tell a changed file, and it keeps the cryptography libraries out of start-up.
+    /// </summary>
     public static byte[] Key(byte[] aFontData)
     {
-        using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-        hash.AppendData(aFontData);
-        Span<byte> settings = stackalloc byte[16];
+        var hash = FnvOffset;
+        hash = Fnv(hash, aFontData);
+        Span<byte> settings = stackalloc byte[20];
         BitConverter.TryWriteBytes(settings, FontAtlasBuilder.FormatVersion);
         BitConverter.TryWriteBytes(settings[4..], FontAtlasBuilder.LoadSize);
         BitConverter.TryWriteBytes(settings[8..], FontAtlasBuilder.AtlasPadding);
         BitConverter.TryWriteBytes(settings[12..], GlyphDistanceField.Range);
-        hash.AppendData(settings);
-        return hash.GetHashAndReset();
+        BitConverter.TryWriteBytes(settings[16..], aFontData.Length);
+        hash = Fnv(hash, settings);
+        return BitConverter.GetBytes(hash);
     }
 
     /// <summary>The entry at <paramref name="aPath"/> when it exists, is whole and was made for <paramref name="aKey"/>.</summary>
@@ -147,5 +152,15 @@ internal static class FontAtlasCache
                 // Nothing more to do: a stale temporary file is overwritten next time.
             }
         }
+    }
+
+    private static ulong Fnv(ulong aHash, ReadOnlySpan<byte> aData)
+    {
+        foreach (var b in aData)
+        {
+            aHash = (aHash ^ b) * FnvPrime;
+        }
+
+        return aHash;
     }
 }

@@ -31,6 +31,9 @@ internal sealed class UiRenderer : IDisposable, IUiGeometrySink
     private const float MinScreenScale = 1e-4f;
     private const float MinWorldScale = 1e-6f;
 
+    /// <summary>Vertices per UI draw call: a busy screen's glyphs and shapes, in a few calls at most.</summary>
+    private const int BatchVertices = 16384;
+
     private readonly UiShader _shader;
     private readonly UiShapeShader _shapes;
     private readonly VertexBatch _batch;
@@ -49,7 +52,7 @@ internal sealed class UiRenderer : IDisposable, IUiGeometrySink
             HostLog.Error("UI shader failed to compile; widgets will not be drawn.");
         }
 
-        _batch = new VertexBatch(_shader.Shader);
+        _batch = new VertexBatch(_shader.Shader, BatchVertices);
         _fonts = aFonts;
         _fonts.Upload();
     }
