@@ -23,7 +23,7 @@ internal static class DesktopApp
 
     public static int Run(LaunchOptions aOptions)
     {
-        if (!DesktopWindow.HasDisplay())
+        if (!DesktopWindow.RequireDisplay())
         {
             return 1;
         }
@@ -35,21 +35,23 @@ internal static class DesktopApp
 
         // The window's settings come from the save, so it is read before the window opens (and
         // only here until the set-up below takes it over).
-        var store = GameSetup.OpenStore(aOptions.DataDir);
+        var store = GameSetup.OpenStore(aOptions.DataDir, out var refusal);
         var msaa = Antialiasing.Choose(aOptions.Msaa, store, out var automatic);
         Screen.SetSize(aOptions.WindowWidth, aOptions.WindowHeight);
         _ = StartupWarmup.Start([typeof(DesktopApp).Assembly], WarmupThreads);
+        SoundBank? sounds = null;
         var gameReady = fontsReady.ContinueWith(
             t =>
             {
                 SoundSystem.Open();
+                sounds = SoundBank.Open();
                 if (!t.Result.HasMetrics)
                 {
                     return false;
                 }
 
                 t.Result.InstallMeasurer();
-                GameSetup.Start(aOptions, store);
+                GameSetup.Start(aOptions, store, refusal);
                 return true;
             },
             TaskScheduler.Default);
@@ -59,6 +61,7 @@ internal static class DesktopApp
         {
             gameReady.Wait();
             fontsReady.Result.Dispose();
+            sounds?.Dispose();
             SoundSystem.Close();
             return 1;
         }
@@ -67,7 +70,7 @@ internal static class DesktopApp
         if (!gameReady.GetAwaiter().GetResult())
         {
             // A font could not be read: the built-in one is in place now, so the game lays out with it.
-            GameSetup.Start(aOptions, store);
+            GameSetup.Start(aOptions, store, refusal);
         }
 
         store.SetInt(Antialiasing.SoftwareKey, window.IsSoftware ? 1 : 0);
@@ -141,6 +144,7 @@ internal static class DesktopApp
 
         stats?.ReportRun();
         frames.Dispose();
+        sounds?.Dispose();
         SoundSystem.Close();
         DesktopWindow.Close();
         return GameSetup.Finish();

@@ -115,7 +115,19 @@ internal sealed unsafe class UiFont : IDisposable
         try
         {
             var data = File.ReadAllBytes(aPath);
-            return data.Length > 0 ? data : null;
+            if (data.Length == 0)
+            {
+                return null;
+            }
+
+            // The native reader trusts the file's offsets: a damaged font must not reach it.
+            if (FontFileCheck.Problem(data) is { } problem)
+            {
+                HostLog.Warning($"Font file {aPath} is damaged: {problem}.");
+                return null;
+            }
+
+            return data;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -21,8 +21,8 @@ public static class TouchStickViewTemplate
         root.SetActive(false);
         root.AddComponent<Widget>().Size = new Vector2(260f, 260f);
         root.AddComponent<UiHitArea>().Size = new Vector2(4000f, 1400f);
-        var ring = DialogParts.AddSprite(root.Transform, "Background", "ring", 260f, 260f, 0f, 0f, Color.White);
-        var knob = DialogParts.AddSprite(root.Transform, "Stick", "dot", 130f, 130f, 0f, 0f, Color.White);
+        var ring = UiKit.AddSprite(root.Transform, "Background", "ring", 260f, 260f, 0f, 0f, Color.White);
+        var knob = UiKit.AddSprite(root.Transform, "Stick", "dot", 130f, 130f, 0f, 0f, Color.White);
 
         var view = root.AddComponent<TouchStickView>();
         view.container = root.Transform;
