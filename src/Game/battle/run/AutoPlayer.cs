@@ -9,11 +9,11 @@ using Gridbrawl.Platform;
 /// </summary>
 public sealed class AutoPlayer : Component
 {
-    /// <summary>Frames the pointer takes from the fighter to the cell.</summary>
-    public const int DragFrames = 12;
-
     /// <summary>Seconds the player "thinks" before a move, so a watched game can be followed.</summary>
     public float ThinkSeconds { get; set; } = 0.35f;
+
+    /// <summary>Frames the pointer takes from the fighter to the cell.</summary>
+    public int DragFrames { get; set; } = 12;
 
     // Heights up a fighter's body at which a press is tried, the middle first.
     private static readonly float[] PressHeights = [0.5f, 0.8f, 0.25f, 1.1f];

@@ -137,9 +137,29 @@ public sealed class ScreenAutoPlayer : Component
             return _planned;
         }
 
+        if (!_boughtThisVisit && !IsSettled(lobby.characterShop))
+        {
+            return null;
+        }
+
         var upgrade = _boughtThisVisit ? null : AffordableUpgrade(lobby.characterShop);
         _boughtThisVisit = true;
         return upgrade ?? lobby.btnStart;
+    }
+
+    /// <summary>Every card has faded in and popped its preview, so its buy button takes clicks.</summary>
+    private static bool IsSettled(CharacterShop? aShop)
+    {
+        for (var i = 0; i < 3 && aShop != null; i++)
+        {
+            var item = aShop.ItemOf((CharacterType)i);
+            if (item?._widget is { Alpha: < 0.99f } || item?._origin is { } origin && origin.SceneObject.ActiveSelf && origin.LocalScale.X < 0.99f)
+            {
+                return false;
+            }
+        }
+
+        return true;
     }
 
     private UIButtonTrigger? AffordableUpgrade(CharacterShop? aShop)

@@ -26,10 +26,10 @@ public static class BarTemplates
     public const float DirectionBarHeight = 0.22f;
 
     private const float PipSize = 22f;
-    private const float ArrowSize = 26f;
+    private const float ArrowSize = 32f;
 
     /// <summary>Radius of the arrow ring in UI units: just outside the body's outline.</summary>
-    private const float ArrowRadius = 60f;
+    private const float ArrowRadius = 64f;
 
     private const float LobbyScale = 0.01f;
 
