@@ -110,10 +110,12 @@ internal sealed class UiRenderer : IDisposable, IUiGeometrySink
             if (w is not UiClipPanel && CanDraw)
             {
                 var ppu = w.Root.PixelsPerUnit;
+                // Flat on the screen, whatever the widget hangs from: one inside a shop card's turned
+                // 3D preview has a depth of its own, which would put it outside the UI's clip range.
                 var toPixels = w.DrawMatrix * new Matrix4x4(
                     ppu, 0f, 0f, 0f,
                     0f, -ppu, 0f, 0f,
-                    0f, 0f, 1f, 0f,
+                    0f, 0f, 0f, 0f,
                     aWidth * 0.5f, aHeight * 0.5f, 0f, 1f);
                 var pixelsPerLocal = MathF.Sqrt((toPixels.M11 * toPixels.M11) + (toPixels.M12 * toPixels.M12));
                 var margin = pixelsPerLocal > MinScreenScale ? ScreenEdgePixels / pixelsPerLocal : 1f;

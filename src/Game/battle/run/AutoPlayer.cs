@@ -9,6 +9,9 @@ using Gridbrawl.Platform;
 /// </summary>
 public sealed class AutoPlayer : Component
 {
+    /// <summary>Seconds a watched player also waits while the tutorial's hand shows a hint: one whole drag of the hand.</summary>
+    public const float TutorialHintSeconds = 2.5f;
+
     /// <summary>Seconds the player "thinks" before a move, so a watched game can be followed.</summary>
     public float ThinkSeconds { get; set; } = 0.35f;
 
@@ -105,7 +108,8 @@ public sealed class AutoPlayer : Component
         }
 
         _waited += Time.DeltaTime;
-        if (_waited < ThinkSeconds || !(PlanAllowedMove(aPlayer, stage) || _planner.Plan(stage, _failedMoves, out _fighter, out _target)))
+        var think = ThinkSeconds > 0f && TutorialManager.Instance?.Pointer is { IsShown: true } ? ThinkSeconds + TutorialHintSeconds : ThinkSeconds;
+        if (_waited < think || !(PlanAllowedMove(aPlayer, stage) || _planner.Plan(stage, _failedMoves, out _fighter, out _target)))
         {
             return;
         }
