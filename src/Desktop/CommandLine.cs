@@ -15,12 +15,14 @@ internal static class CommandLine
         "  --frames N        quit after N frames\n" +
         "  --screenshot PATH save the last frame as a PNG (needs a window)\n" +
         "  --data-dir DIR    keep the player's data in DIR\n" +
-        "  --window WxH      window size in pixels (default 414x896, at least 270x480)\n" +
+        "  --window WxH      window size in pixels (default 414x896, at least 270x480, at most the screen)\n" +
         "  --seed N          fixed random seed (the same seed plays the same battle)\n" +
         "  --level NAME      play one level scene alone, without the shell, e.g. Levels/Level_2; restarts after each battle\n" +
         "  --autoplay        let the machine play the player's side through the pointer\n" +
-        "  --bench           measure frame times of a busy scene against a bare drawing loop\n" +
+        "  --bench           measure frame times of a busy scene against a bare drawing loop (needs a window)\n" +
         "  --sample          open the rendering sample scene instead of the game\n" +
+        "  --msaa on|off     antialias the 3D edges (kept for later runs; default off on a software renderer)\n" +
+        "  --stats           print frame time, draw calls and triangles every few seconds and at exit\n" +
         "  --help            show this text";
 
     /// <summary>
@@ -48,6 +50,17 @@ internal static class CommandLine
                     break;
                 case "--bench":
                     options.Bench = true;
+                    break;
+                case "--stats":
+                    options.Stats = true;
+                    break;
+                case "--msaa":
+                    if (!TryValue(aArgs, ref i, out var msaa, ref aError) || !TryOnOff(arg, msaa, out var msaaOn, ref aError))
+                    {
+                        return null;
+                    }
+
+                    options.Msaa = msaaOn;
                     break;
                 case "--autoplay":
                     options.Autoplay = true;
@@ -97,6 +110,13 @@ internal static class CommandLine
                         return null;
                     }
 
+                    // A script with an unset variable must not fall back to the player's real folder.
+                    if (string.IsNullOrWhiteSpace(dir))
+                    {
+                        aError = "--data-dir needs a folder, got an empty value";
+                        return null;
+                    }
+
                     options.DataDir = dir;
                     break;
                 case "--window":
@@ -110,6 +130,12 @@ internal static class CommandLine
                     aError = "unknown option \"" + arg + "\"";
                     return null;
             }
+        }
+
+        if (options.Bench && options.Headless)
+        {
+            aError = "--bench measures drawing, so it needs a window and cannot run with --headless";
+            return null;
         }
 
         return options;
@@ -137,6 +163,18 @@ internal static class CommandLine
         }
 
         aError = aFlag + " needs a whole number above 0, got \"" + aText + "\"";
+        return false;
+    }
+
+    private static bool TryOnOff(string aFlag, string aText, out bool aOn, ref string? aError)
+    {
+        aOn = string.Equals(aText, "on", StringComparison.OrdinalIgnoreCase);
+        if (aOn || string.Equals(aText, "off", StringComparison.OrdinalIgnoreCase))
+        {
+            return true;
+        }
+
+        aError = aFlag + " needs on or off, got \"" + aText + "\"";
         return false;
     }
 

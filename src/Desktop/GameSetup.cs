@@ -24,9 +24,23 @@ internal static class GameSetup
         }
     }
 
-    public static void Start(LaunchOptions aOptions)
+    public static void Start(LaunchOptions aOptions) => Start(aOptions, OpenStore(aOptions.DataDir, out var refusal), refusal);
+
+    /// <summary>
+    /// Starts the game on <paramref name="aStore"/>, opened before by <see cref="OpenStore(string?, out string?)"/>
+    /// (the window reads its settings from it first); with a <paramref name="aRefusal"/> nothing runs.
+    /// </summary>
+    public static void Start(LaunchOptions aOptions, KeyValueStore aStore, string? aRefusal)
     {
-        GameHost.Reset(OpenStore(aOptions.DataDir), aOptions.Seed ?? 0);
+        GameHost.Reset(aStore, aOptions.Seed ?? 0);
+        if (aRefusal != null)
+        {
+            // The save must stay as it is: nothing runs, and the store in memory writes nothing at exit.
+            HostLog.Error(aRefusal);
+            GameHost.RequestQuit();
+            return;
+        }
+
         Time.TargetFrameRate = Time.DefaultFrameRate;
 
         if (aOptions.Sample)
@@ -49,9 +63,28 @@ internal static class GameSetup
     }
 
     /// <summary>
+    /// The player's store, or a store in memory with <paramref name="aRefusal"/> set when the save
+    /// must be left alone (reported once the host is reset, so the run counts it as an error).
+    /// </summary>
+    public static KeyValueStore OpenStore(string? aDataDir, out string? aRefusal)
+    {
+        aRefusal = null;
+        try
+        {
+            return OpenStore(aDataDir);
+        }
+        catch (KeyValueStoreException e)
+        {
+            aRefusal = e.Message;
+            return new KeyValueStore();
+        }
+    }
+
+    /// <summary>
     /// The player's store in the data folder. When the folder cannot be made or used the game
     /// still runs, on a store in memory, and the error (progress will not be kept) is logged,
-    /// which also makes the run end with a failing exit code.
+    /// which also makes the run end with a failing exit code. A save that must be left alone
+    /// throws <see cref="KeyValueStoreException"/>.
     /// </summary>
     private static KeyValueStore OpenStore(string? aDataDir)
     {

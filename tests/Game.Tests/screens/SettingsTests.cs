@@ -9,7 +9,7 @@ public sealed class SettingsTests : ScreenFixture
     private readonly SettingsView _view;
 
     public SettingsTests()
-        : base(static shell => GameHost.Prefs.SetInt("enableVibro", 0))
+        : base(static _ => GameHost.Prefs.SetInt("enableVibro", 0))
     {
         _settings = Menu.Get<SettingsController>()!;
         _view = _settings.View!;
@@ -40,6 +40,7 @@ public sealed class SettingsTests : ScreenFixture
         Tap(_view.toggleSounds!.Widget);
         Assert.Equal(0, GameHost.Prefs.GetInt("enableSounds", -1));
         Assert.True(Sounds.IsMuted);
+        journal.Played.Clear();
         Sounds.Play(SoundId.Hit);
         Assert.Empty(journal.Played);
 
@@ -55,6 +56,7 @@ public sealed class SettingsTests : ScreenFixture
         Tap(_view.toggleSounds.Widget);
         Assert.Equal(1, GameHost.Prefs.GetInt("enableSounds", -1));
         Assert.False(Sounds.IsMuted);
+        journal.Played.Clear();
         Sounds.Play(SoundId.Hit);
         Assert.Equal([SoundId.Hit], journal.Played);
 

@@ -56,7 +56,7 @@ public sealed class ScreenAutoPlayer : Component
 
         var menu = VesEngine.Get<Menu>();
         var root = UiRoot.Current;
-        if (menu == null || root == null || IsCovered(menu))
+        if (menu == null || root == null || IsCovered(menu) || GetComponent<DialogTour>() is { IsBusy: true })
         {
             Forget();
             return;

@@ -153,6 +153,7 @@ public sealed class FlyingCoinsController : IController, ISystem, IExecuteSystem
             {
                 coin.Free();
                 VesEngine.RemoveEntity(node.Entity);
+                Sounds.Play(SoundId.Coin);
                 EventCoinCollect?.Invoke();
                 _spawnCount--;
                 if (_spawnCount <= 0)

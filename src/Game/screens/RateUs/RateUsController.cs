@@ -1,7 +1,6 @@
 using System.Globalization;
 using Gridbrawl.Platform;
 using Vessa.Core;
-using Vessa.Inject;
 
 namespace Korvane;
 
@@ -10,7 +9,7 @@ namespace Korvane;
 /// thanks a rating with a smiley before closing, and asks again (through the notification) when
 /// rate is pressed with no star. Runs its next step shortly after closing.
 /// </summary>
-public sealed class RateUsController : IController, ISystem
+public sealed class RateUsController : PopupScreenController<RateUsView>
 {
     /// <summary>The notification shown when rate is pressed with no star selected.</summary>
     public const string NoStarText = "Tap on a star to rate us :)";
@@ -21,104 +20,77 @@ public sealed class RateUsController : IController, ISystem
     /// <summary>Seconds the smiley plays before the dialog closes after a rating.</summary>
     public const float RatedCloseDelay = 1.25f;
 
-    /// <summary>Seconds between the close and the next step.</summary>
-    public const float NextDelay = 0.25f;
-
-    private const string Sender = "[RateUsController]";
-
-    private RateUsView? _view;
-    private bool _isHasHandlers;
-    private Action? _nextCallback;
     private DelayedCall? _maybeLaterCall;
     private RateUsRateDelegate? _rateHandler;
     private RateUsViewDelegate? _maybeLaterHandler;
     private Action? _revealMaybeLater;
     private Action<int>? _closeRated;
-    private Action? _runNext;
 
-    [Inject]
-    public Game? Game { get; set; }
+    protected override string Sender => "[RateUsController]";
 
-    /// <summary>The view, or null when its template could not be built.</summary>
-    public RateUsView? View => _view;
-
-    /// <summary>True while the dialog is open and its buttons answer.</summary>
-    public bool IsShown => _isHasHandlers;
-
-    public void AddedToEngine()
+    public override void RemovedFromEngine()
     {
-        VesInject.Inject(this);
-        _view = ScreenViews.Create<RateUsView>(Game?.UiRoot, nameof(RateUsView), Sender);
-    }
-
-    public void RemovedFromEngine()
-    {
-        DetachHandlers();
-        _maybeLaterCall?.Kill();
-        ScreenViews.Destroy(_view);
-        _view = null;
+        CancelMaybeLater();
+        base.RemovedFromEngine();
     }
 
     /// <summary>Stores the step to run once the dialog has closed (replacing an earlier one).</summary>
     public RateUsController OnNext(Action? aCallback)
     {
-        _nextCallback = aCallback;
+        SetNext(aCallback);
         return this;
     }
 
-    public void Show()
+    public override void Show()
     {
-        if (_view == null)
+        var view = View;
+        if (view == null)
         {
             // No dialog to show: carry straight on, so whoever opened it comes back.
-            VesDelayed.Call(NextDelay, _runNext ??= RunNext);
+            RunNextLater();
             return;
         }
 
         AttachHandlers();
-        _view.Reset();
-        _view.ShowMaybeLaterButton(false);
+        view.Reset();
+        view.ShowMaybeLaterButton(false);
 
         // A show while the reveal of an earlier one is pending must not reveal the button early.
-        _maybeLaterCall?.Kill();
+        CancelMaybeLater();
         _maybeLaterCall = VesDelayed.Call(MaybeLaterDelay, _revealMaybeLater ??= RevealMaybeLater);
-        _view.Show();
+        view.Show();
     }
 
-    public void Hide()
+    protected override void Subscribe(RateUsView aView)
     {
-        DetachHandlers();
-        _view?.Hide();
+        aView.EventMaybeLater += _maybeLaterHandler ??= Dismiss;
+        aView.EventRate += _rateHandler ??= RateHandler;
     }
 
-    private void AttachHandlers()
+    protected override void Unsubscribe(RateUsView aView)
     {
-        if (_isHasHandlers || _view == null)
-        {
-            return;
-        }
-
-        _isHasHandlers = true;
-        _view.EventMaybeLater += _maybeLaterHandler ??= MaybeLaterHandler;
-        _view.EventRate += _rateHandler ??= RateHandler;
+        aView.EventMaybeLater -= _maybeLaterHandler;
+        aView.EventRate -= _rateHandler;
     }
 
-    private void DetachHandlers()
+    /// <summary>Maybe later: close without a rating, then the next step.</summary>
+    protected override void Dismiss()
     {
-        if (!_isHasHandlers || _view == null)
-        {
-            return;
-        }
+        CancelMaybeLater();
+        Hide();
+        RunNextLater();
+    }
 
-        _isHasHandlers = false;
-        _view.EventMaybeLater -= _maybeLaterHandler;
-        _view.EventRate -= _rateHandler;
+    private void CancelMaybeLater()
+    {
+        _maybeLaterCall?.Kill();
+        _maybeLaterCall = null;
     }
 
     private void RevealMaybeLater()
     {
         _maybeLaterCall = null;
-        _view?.ShowMaybeLaterButton(true);
+        View?.ShowMaybeLaterButton(true);
     }
 
     private void RateHandler(int aStars)
@@ -129,10 +101,9 @@ public sealed class RateUsController : IController, ISystem
             return;
         }
 
-        _maybeLaterCall?.Kill();
-        _maybeLaterCall = null;
+        CancelMaybeLater();
         DetachHandlers();
-        _view?.SpawnSmile(aStars);
+        View?.SpawnSmile(aStars);
         VesDelayed.Call(RatedCloseDelay, _closeRated ??= CloseRated, aStars);
     }
 
@@ -141,22 +112,6 @@ public sealed class RateUsController : IController, ISystem
         Hide();
         HostLog.Info(string.Format(CultureInfo.InvariantCulture, "Set rating {0}", aStars));
         HostLog.Warning("System rating popup is not implemented yet!");
-        VesDelayed.Call(NextDelay, _runNext ??= RunNext);
-    }
-
-    private void MaybeLaterHandler()
-    {
-        _maybeLaterCall?.Kill();
-        _maybeLaterCall = null;
-        DetachHandlers();
-        Hide();
-        VesDelayed.Call(NextDelay, _runNext ??= RunNext);
-    }
-
-    private void RunNext()
-    {
-        var callback = _nextCallback;
-        _nextCallback = null;
-        callback?.Invoke();
+        RunNextLater();
     }
 }

@@ -43,7 +43,6 @@ public class RateUsView : PopupScreenView
     public string[] ratingSmiles = [];
 
     private StarButton[] _stars = [];
-    private bool _isHasHandlers;
     private Tween? _tweenMaybeLaterAlpha;
     private Tween? _tweenSmilePosition;
     private Tween? _tweenSmileScale;
@@ -81,22 +80,13 @@ public class RateUsView : PopupScreenView
 
     public RateUsView Show()
     {
-        AttachHandlers();
-        Active = true;
-        if (btnRate != null)
-        {
-            btnRate.Alpha = 1f;
-            btnRate.Active = true;
-        }
-
-        PlayShow();
+        Open(btnRate);
         return this;
     }
 
     public RateUsView Hide()
     {
-        DetachHandlers();
-        PlayHide();
+        Close();
         return this;
     }
 
@@ -179,14 +169,8 @@ public class RateUsView : PopupScreenView
         }
     }
 
-    private void AttachHandlers()
+    protected override void Subscribe()
     {
-        if (_isHasHandlers)
-        {
-            return;
-        }
-
-        _isHasHandlers = true;
         if (btnRate != null)
         {
             btnRate.EventClick += _rateClick ??= RateClick;
@@ -204,14 +188,8 @@ public class RateUsView : PopupScreenView
         }
     }
 
-    private void DetachHandlers()
+    protected override void Unsubscribe()
     {
-        if (!_isHasHandlers)
-        {
-            return;
-        }
-
-        _isHasHandlers = false;
         if (btnRate != null)
         {
             btnRate.EventClick -= _rateClick;

@@ -4,7 +4,7 @@ using Gridbrawl.Platform;
 namespace Korvane;
 
 /// <summary>One star of the rate-us dialog: an empty outline with a gold star that pops in when selected.</summary>
-public class StarButton : UIElement
+public class StarButton : UIClickableElement
 {
     private const float Duration = 0.25f;
 
@@ -12,10 +12,8 @@ public class StarButton : UIElement
 
     public Sprite? sprStar;
 
-    private UIButtonTrigger? _trigger;
     private Tween? _tweenScale;
     private Tween? _tweenAlpha;
-    private TriggerDelegate? _clickHandler;
     private Action? _hideStar;
 
     public event StarButtonDelegate? EventClick;
@@ -48,23 +46,7 @@ public class StarButton : UIElement
         return this;
     }
 
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        _trigger = GetComponent<UIButtonTrigger>();
-        if (_trigger != null)
-        {
-            _trigger.EventClick += _clickHandler ??= ClickHandler;
-        }
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_trigger != null && _clickHandler != null)
-        {
-            _trigger.EventClick -= _clickHandler;
-        }
-    }
+    protected override void OnTriggerClick() => EventClick?.Invoke(Index);
 
     private void Animate(float aFrom, float aTo, Action? aScaleComplete)
     {
@@ -76,6 +58,4 @@ public class StarButton : UIElement
     }
 
     private void HideStar() => sprStar!.SceneObject.SetActive(false);
-
-    private void ClickHandler() => EventClick?.Invoke(Index);
 }

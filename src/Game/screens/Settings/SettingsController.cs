@@ -1,6 +1,5 @@
 using Gridbrawl.Platform;
 using Vessa.Core;
-using Vessa.Inject;
 
 namespace Korvane;
 
@@ -9,35 +8,21 @@ namespace Korvane;
 /// rate-us dialog (which comes back here afterwards), and runs its next step after closing. It
 /// also applies the saved sound switch when the game starts.
 /// </summary>
-public sealed class SettingsController : IController, ISystem
+public sealed class SettingsController : PopupScreenController<SettingsView>
 {
     /// <summary>Where the build number is kept.</summary>
     public const string BuildVersionPath = "Korvane/BuildVersion";
 
-    /// <summary>Seconds between the close and the next step.</summary>
-    public const float NextDelay = 0.25f;
+    private const string SenderTag = "[SettingsController]";
 
-    private const string Sender = "[SettingsController]";
-
-    private SettingsView? _view;
-    private bool _isHasHandlers;
     private SaveBox _saveBox = new();
-    private Action? _nextCallback;
     private SettingsViewDelegate? _closeHandler;
     private SettingsViewDelegate? _rateUsHandler;
     private SettingsToggleDelegate? _soundsHandler;
     private SettingsToggleDelegate? _vibroHandler;
-    private Action? _runNext;
     private Action? _showAgain;
 
-    [Inject]
-    public Game? Game { get; set; }
-
-    /// <summary>The view, or null when its template could not be built.</summary>
-    public SettingsView? View => _view;
-
-    /// <summary>True while the screen is open and its buttons answer.</summary>
-    public bool IsShown => _isHasHandlers;
+    protected override string Sender => SenderTag;
 
     /// <summary>"Ver {app version} (build {build number})", with "?" for a missing build number.</summary>
     public static string VersionText()
@@ -49,81 +34,63 @@ public sealed class SettingsController : IController, ISystem
         }
         catch (AssetException e)
         {
-            V.Warning("Can't read `" + BuildVersionPath + "`: " + e.Message, Sender);
+            V.Warning("Can't read `" + BuildVersionPath + "`: " + e.Message, SenderTag);
             build = "?";
         }
 
         return "Ver " + AppInfo.Version + " (build " + build + ")";
     }
 
-    public void AddedToEngine()
+    public override void AddedToEngine()
     {
-        VesInject.Inject(this);
-        _view = ScreenViews.Create<SettingsView>(Game?.UiRoot, nameof(SettingsView), Sender);
+        base.AddedToEngine();
         Sounds.IsMuted = !SaveBoxLoader.Load().enableSounds;
-    }
-
-    public void RemovedFromEngine()
-    {
-        DetachHandlers();
-        ScreenViews.Destroy(_view);
-        _view = null;
     }
 
     /// <summary>Stores the step to run once the screen has closed (replacing an earlier one).</summary>
     public SettingsController OnNext(Action? aCallback)
     {
-        _nextCallback = aCallback;
+        SetNext(aCallback);
         return this;
     }
 
-    public void Show()
+    public override void Show()
     {
-        if (_view == null)
+        var view = View;
+        if (view == null)
         {
             return;
         }
 
         AttachHandlers();
         _saveBox = SaveBoxLoader.Load();
-        _view.toggleSounds?.Value = _saveBox.enableSounds;
-        _view.toggleVibro?.Value = _saveBox.enableVibro;
-        _view.SetVersion(VersionText());
-        _view.Show();
+        view.toggleSounds?.Value = _saveBox.enableSounds;
+        view.toggleVibro?.Value = _saveBox.enableVibro;
+        view.SetVersion(VersionText());
+        view.Show();
     }
 
-    public void Hide()
+    protected override void Subscribe(SettingsView aView)
     {
-        DetachHandlers();
-        _view?.Hide();
+        aView.EventClose += _closeHandler ??= Dismiss;
+        aView.EventToggleSounds += _soundsHandler ??= ToggleSoundsHandler;
+        aView.EventToggleVibro += _vibroHandler ??= ToggleVibroHandler;
+        aView.EventRateUs += _rateUsHandler ??= RateUsHandler;
     }
 
-    private void AttachHandlers()
+    protected override void Unsubscribe(SettingsView aView)
     {
-        if (_isHasHandlers || _view == null)
-        {
-            return;
-        }
-
-        _isHasHandlers = true;
-        _view.EventClose += _closeHandler ??= CloseHandler;
-        _view.EventToggleSounds += _soundsHandler ??= ToggleSoundsHandler;
-        _view.EventToggleVibro += _vibroHandler ??= ToggleVibroHandler;
-        _view.EventRateUs += _rateUsHandler ??= RateUsHandler;
+        aView.EventClose -= _closeHandler;
+        aView.EventToggleSounds -= _soundsHandler;
+        aView.EventToggleVibro -= _vibroHandler;
+        aView.EventRateUs -= _rateUsHandler;
     }
 
-    private void DetachHandlers()
+    /// <summary>The close button: hide, then the next step.</summary>
+    protected override void Dismiss()
     {
-        if (!_isHasHandlers || _view == null)
-        {
-            return;
-        }
-
-        _isHasHandlers = false;
-        _view.EventClose -= _closeHandler;
-        _view.EventToggleSounds -= _soundsHandler;
-        _view.EventToggleVibro -= _vibroHandler;
-        _view.EventRateUs -= _rateUsHandler;
+        Hide();
+        RunNextLater();
     }
 
     private void ToggleSoundsHandler(SettingsToggle aToggle)
@@ -141,17 +108,10 @@ public sealed class SettingsController : IController, ISystem
         SaveBoxLoader.Write(_saveBox);
     }
 
-    private void CloseHandler()
-    {
-        DetachHandlers();
-        Hide();
-        VesDelayed.Call(NextDelay, _runNext ??= RunNext);
-    }
-
+    /// <summary>Hands over to the rate-us dialog, which shows the settings again when it closes; the settings' own next step waits for their close.</summary>
     private void RateUsHandler()
     {
         Hide();
-        DetachHandlers();
         var rateUs = VesEngine.Get<Menu>()?.Get<RateUsController>();
         if (rateUs == null)
         {
@@ -161,12 +121,5 @@ public sealed class SettingsController : IController, ISystem
         }
 
         rateUs.OnNext(_showAgain ??= Show).Show();
-    }
-
-    private void RunNext()
-    {
-        var callback = _nextCallback;
-        _nextCallback = null;
-        callback?.Invoke();
     }
 }

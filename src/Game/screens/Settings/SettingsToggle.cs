@@ -7,7 +7,7 @@ namespace Korvane;
 /// An on/off switch of the settings screen: a track, a knob and an icon whose looks come from
 /// its <see cref="states"/>. A click only reports itself; the owner decides the new value.
 /// </summary>
-public class SettingsToggle : UIElement
+public class SettingsToggle : UIClickableElement
 {
     private const float Duration = 0.25f;
     private const float KnobY = -2f;
@@ -22,10 +22,8 @@ public class SettingsToggle : UIElement
     public SettingsToggleStateItem[] states = [];
 
     private bool _value;
-    private UIButtonTrigger? _trigger;
     private Tween? _tweenBackground;
     private Tween? _tweenToggle;
-    private TriggerDelegate? _clickHandler;
 
     public event SettingsToggleDelegate? EventChange;
 
@@ -48,25 +46,7 @@ public class SettingsToggle : UIElement
         return this;
     }
 
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        _trigger = GetComponent<UIButtonTrigger>();
-        if (_trigger != null)
-        {
-            _trigger.EventClick += _clickHandler ??= ClickHandler;
-        }
-    }
-
-    protected override void OnDestroyed()
-    {
-        if (_trigger != null && _clickHandler != null)
-        {
-            _trigger.EventClick -= _clickHandler;
-        }
-    }
-
-    private void ClickHandler() => EventChange?.Invoke(this);
+    protected override void OnTriggerClick() => EventChange?.Invoke(this);
 
     private void Redraw(bool aAnimate)
     {

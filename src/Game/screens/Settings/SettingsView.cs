@@ -18,7 +18,6 @@ public class SettingsView : PopupScreenView
 
     public SettingsToggle? toggleVibro;
 
-    private bool _isHasHandlers;
     private TriggerDelegate? _closeHandler;
     private TriggerDelegate? _rateUsHandler;
     private SettingsToggleDelegate? _soundsHandler;
@@ -32,27 +31,15 @@ public class SettingsView : PopupScreenView
 
     public event SettingsToggleDelegate? EventToggleVibro;
 
-    /// <summary>True from a show until the next hide: the buttons answer.</summary>
-    public bool IsInteractive => _isHasHandlers;
-
     public SettingsView Show()
     {
-        AttachHandlers();
-        Active = true;
-        if (btnClose != null)
-        {
-            btnClose.Alpha = 1f;
-            btnClose.Active = true;
-        }
-
-        PlayShow();
+        Open(btnClose);
         return this;
     }
 
     public SettingsView Hide()
     {
-        DetachHandlers();
-        PlayHide();
+        Close();
         return this;
     }
 
@@ -66,14 +53,8 @@ public class SettingsView : PopupScreenView
         return this;
     }
 
-    private void AttachHandlers()
+    protected override void Subscribe()
     {
-        if (_isHasHandlers)
-        {
-            return;
-        }
-
-        _isHasHandlers = true;
         if (btnClose != null)
         {
             btnClose.EventClick += _closeHandler ??= CloseClick;
@@ -95,14 +76,8 @@ public class SettingsView : PopupScreenView
         }
     }
 
-    private void DetachHandlers()
+    protected override void Unsubscribe()
     {
-        if (!_isHasHandlers)
-        {
-            return;
-        }
-
-        _isHasHandlers = false;
         if (btnClose != null)
         {
             btnClose.EventClick -= _closeHandler;

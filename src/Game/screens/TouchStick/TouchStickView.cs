@@ -269,9 +269,7 @@ public class TouchStickView : UIElement, IPointerPressHandler, IPointerDragHandl
         }
 
         EventTouch?.Invoke();
-        var callback = _touchCallback;
-        _touchCallback = null;
-        callback?.Invoke();
+        OneShot.Take(ref _touchCallback)?.Invoke();
     }
 
     private void Release()
@@ -290,9 +288,7 @@ public class TouchStickView : UIElement, IPointerPressHandler, IPointerDragHandl
         }
 
         EventRelease?.Invoke();
-        var callback = _releaseCallback;
-        _releaseCallback = null;
-        callback?.Invoke();
+        OneShot.Take(ref _releaseCallback)?.Invoke();
     }
 
     private void FadeIn()

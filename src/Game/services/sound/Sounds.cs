@@ -13,6 +13,9 @@ public static class Sounds
     /// <summary>True while the player has switched sounds off in the settings; takes effect at once.</summary>
     public static bool IsMuted { get; set; }
 
+    /// <summary>Un-mutes (a host reset starts a new game); the player stays, it belongs to the backend's audio device.</summary>
+    public static void ResetState() => IsMuted = false;
+
     public static void Play(SoundId aId)
     {
         if (!IsMuted)

@@ -173,6 +173,7 @@ public sealed partial class Game : VesAbstractBootstrapper
         menu.Create<FlyingLabelsController>();
         menu.Create<SettingsController>();
         menu.Create<RateUsController>();
+        menu.Add(new KeyShortcuts(), 0);
     }
 
     /// <summary>Opens the lobby once the level behind the fading cover is ready; the lobby's screen supplies it.</summary>

@@ -39,9 +39,20 @@ public abstract class PopupScreenView : UIElement
     private Tween? _tweenPopupScale;
     private Action? _deactivate;
     private ResizeScreenHandlerDelegate? _resizeHandler;
+    private bool _isHasHandlers;
 
     [Inject]
     public ResizeScreenHandler? ResizeScreenHandler { get; set; }
+
+    /// <summary>True from a show until the next hide: the view's buttons answer.</summary>
+    public bool IsInteractive => _isHasHandlers;
+
+    /// <summary>Detaches the view's own handlers and plays the exit; the view switches off when the title strip has left.</summary>
+    public void Close()
+    {
+        DetachHandlers();
+        PlayHide();
+    }
 
     protected override void OnCreated()
     {
@@ -63,10 +74,22 @@ public abstract class PopupScreenView : UIElement
         }
     }
 
-    /// <summary>Activates the view and plays the entrance.</summary>
-    protected void PlayShow()
+    /// <summary>Attaches the view's own handlers (once), activates the view with its main button shown, and plays the entrance.</summary>
+    protected void Open(UIButtonTrigger? aMainButton)
     {
+        if (!_isHasHandlers)
+        {
+            _isHasHandlers = true;
+            Subscribe();
+        }
+
         Active = true;
+        if (aMainButton != null)
+        {
+            aMainButton.Alpha = 1f;
+            aMainButton.Active = true;
+        }
+
         var height = ViewHeight();
         var topHeight = top?.Height ?? 0f;
 
@@ -79,8 +102,22 @@ public abstract class PopupScreenView : UIElement
             top?.DoPosition(new Vector3(0f, (height / 2f) + (topHeight / 2f), 0f), new Vector3(0f, ShownTopY(height, topHeight), 0f), SlideDuration).SetEase(Ease.OutCubic));
     }
 
-    /// <summary>Plays the exit; the view switches off when the title strip has left.</summary>
-    protected void PlayHide()
+    /// <summary>Subscribes the view to its buttons; runs once per show.</summary>
+    protected abstract void Subscribe();
+
+    /// <summary>Undoes <see cref="Subscribe"/>; runs once per hide.</summary>
+    protected abstract void Unsubscribe();
+
+    private void DetachHandlers()
+    {
+        if (_isHasHandlers)
+        {
+            _isHasHandlers = false;
+            Unsubscribe();
+        }
+    }
+
+    private void PlayHide()
     {
         var height = ViewHeight();
         var topHeight = top?.Height ?? 0f;

@@ -48,8 +48,8 @@ internal static class DialogParts
     {
         var top = new SceneObject("Top", aRoot.Transform).AddComponent<Widget>();
         top.Size = new Vector2(760f, TopHeight);
-        var strip = AddSprite(top.Transform, "Strip", "panel", 720f, 140f, 0f, -20f, Strip);
-        var title = AddLabel(strip.Transform, "Title", aTitle, UiFonts.Title, 96f, 0f, 4f, Color.White);
+        var strip = UiKit.AddSprite(top.Transform, "Strip", "panel", 720f, 140f, 0f, -20f, Strip);
+        var title = UiKit.AddLabel(strip.Transform, "Title", aTitle, UiFonts.Title, 96f, 0f, 4f, Color.White);
         title.Effect = UiTextEffect.Outline;
         title.EffectColor = StripOutline;
         title.EffectDistance = 6f;
@@ -59,16 +59,16 @@ internal static class DialogParts
     /// <summary>The white central panel.</summary>
     public static Sprite Panel(SceneObject aRoot, float aWidth, float aHeight, float aY)
     {
-        var panel = AddSprite(aRoot.Transform, "Popup", "panel", aWidth, aHeight, 0f, aY, Color.White);
-        AddSprite(panel.Transform, "Shade", "panel", aWidth, aHeight, 0f, -12f, new Color(0f, 0f, 0f, 0.18f)).Depth = -1;
+        var panel = UiKit.AddSprite(aRoot.Transform, "Popup", "panel", aWidth, aHeight, 0f, aY, Color.White);
+        UiKit.AddSprite(panel.Transform, "Shade", "panel", aWidth, aHeight, 0f, -12f, new Color(0f, 0f, 0f, 0.18f)).Depth = -1;
         return panel;
     }
 
     /// <summary>A wide coloured button with a caption and, when named, an icon on its left.</summary>
     public static UIButtonTrigger WideButton(Transform aParent, string aName, string aCaption, string? aIcon, float aWidth, float aY, Color aColor, Color aOutline)
     {
-        var sprite = AddSprite(aParent, aName, "button", aWidth, 130f, 0f, aY, aColor);
-        var caption = AddLabel(sprite.Transform, "Caption", aCaption, UiFonts.Title, 70f, aIcon == null ? 0f : 34f, 6f, Color.White);
+        var sprite = UiKit.AddSprite(aParent, aName, "button", aWidth, 130f, 0f, aY, aColor);
+        var caption = UiKit.AddLabel(sprite.Transform, "Caption", aCaption, UiFonts.Title, 70f, aIcon == null ? 0f : 34f, 6f, Color.White);
         caption.Effect = UiTextEffect.Outline;
         caption.EffectColor = aOutline;
         caption.EffectDistance = 4f;
@@ -76,7 +76,7 @@ internal static class DialogParts
         button.label = caption;
         if (aIcon != null)
         {
-            button.icon = AddSprite(sprite.Transform, "Icon", aIcon, 76f, 76f, -(aWidth / 2f) + 80f, 6f, Color.White);
+            button.icon = UiKit.AddSprite(sprite.Transform, "Icon", aIcon, 76f, 76f, -(aWidth / 2f) + 80f, 6f, Color.White);
         }
 
         return button;
@@ -85,32 +85,9 @@ internal static class DialogParts
     /// <summary>A round red button with a cross.</summary>
     public static UIButtonTrigger CloseButton(Transform aParent, float aX, float aY)
     {
-        var sprite = AddSprite(aParent, "BtnClose", "circle", 110f, 110f, aX, aY, Red);
-        AddSprite(sprite.Transform, "Ring", "ring", 110f, 110f, 0f, 0f, Color.White);
-        AddSprite(sprite.Transform, "Icon", "close", 58f, 58f, 0f, 0f, Color.White);
+        var sprite = UiKit.AddSprite(aParent, "BtnClose", "circle", 110f, 110f, aX, aY, Red);
+        UiKit.AddSprite(sprite.Transform, "Ring", "ring", 110f, 110f, 0f, 0f, Color.White);
+        UiKit.AddSprite(sprite.Transform, "Icon", "close", 58f, 58f, 0f, 0f, Color.White);
         return sprite.SceneObject.AddComponent<UIButtonTrigger>();
-    }
-
-    public static Sprite AddSprite(Transform aParent, string aName, string aSpriteName, float aWidth, float aHeight, float aX, float aY, Color aColor)
-    {
-        var obj = new SceneObject(aName, aParent);
-        obj.Transform.LocalPosition = new Vector3(aX, aY, 0f);
-        var sprite = obj.AddComponent<Sprite>();
-        sprite.SpriteName = aSpriteName;
-        sprite.Size = new Vector2(aWidth, aHeight);
-        sprite.Color = aColor;
-        return sprite;
-    }
-
-    public static Label AddLabel(Transform aParent, string aName, string aText, string aFont, float aSize, float aX, float aY, Color aColor)
-    {
-        var obj = new SceneObject(aName, aParent);
-        obj.Transform.LocalPosition = new Vector3(aX, aY, 0f);
-        var label = obj.AddComponent<Label>();
-        label.Font = aFont;
-        label.FontSize = aSize;
-        label.Text = aText;
-        label.Color = aColor;
-        return label;
     }
 }

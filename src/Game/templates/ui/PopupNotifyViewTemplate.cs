@@ -4,7 +4,7 @@ using Gridbrawl.Platform;
 namespace Korvane;
 
 /// <summary>
-/// Builds the notification: a dark rounded bar with one line of white text, low in the middle
+/// Builds the notification: a warm amber bar with one line of dark text, low in the middle
 /// of the screen, drawn above the dialogs (but under the transition cover) and never taking the
 /// pointer, so the screen under it stays usable.
 /// </summary>
@@ -25,8 +25,9 @@ public static class PopupNotifyViewTemplate
 
         var place = new SceneObject("Place", root.Transform);
         place.Transform.LocalPosition = new Vector3(0f, RestY, 0f);
-        var bar = DialogParts.AddSprite(place.Transform, "Container", "pill", 660f, 112f, 0f, 0f, new Color(0.13f, 0.10f, 0.32f, 0.92f));
-        var text = DialogParts.AddLabel(bar.Transform, "Description", string.Empty, UiFonts.Title, 54f, 0f, 4f, Color.White);
+        var bar = UiKit.AddSprite(place.Transform, "Container", "pill", 660f, 112f, 0f, 0f, new Color(1f, 0.80f, 0.28f));
+        UiKit.AddSprite(bar.Transform, "Shade", "pill", 660f, 112f, 0f, -9f, new Color(0f, 0f, 0f, 0.25f)).Depth = -1;
+        var text = UiKit.AddLabel(bar.Transform, "Description", string.Empty, UiFonts.Title, 54f, 0f, 4f, DialogParts.Ink);
 
         var view = root.AddComponent<PopupNotifyView>();
         view.container = bar;

@@ -20,8 +20,8 @@ public static class RateUsViewTemplate
         var popup = DialogParts.Panel(root, 680f, 780f, 0f);
         var t = popup.Transform;
 
-        var title = DialogParts.AddLabel(t, "LblTitle", "Enjoying Gridbrawl?", UiFonts.Title, 72f, 0f, 290f, DialogParts.Ink);
-        var desc = DialogParts.AddLabel(t, "LblDesc", "Tap a star to tell us how you like the game.", UiFonts.Body, 44f, 0f, 185f, DialogParts.Muted);
+        var title = UiKit.AddLabel(t, "LblTitle", "Enjoying Gridbrawl?", UiFonts.Title, 72f, 0f, 290f, DialogParts.Ink);
+        var desc = UiKit.AddLabel(t, "LblDesc", "Tap a star to tell us how you like the game.", UiFonts.Body, 44f, 0f, 185f, DialogParts.Muted);
         desc.Overflow = UiLabelOverflow.Wrap;
         desc.Width = 560f;
 
@@ -30,13 +30,13 @@ public static class RateUsViewTemplate
         var container = stars.AddComponent<Widget>();
         container.Size = new Vector2(620f, StarButtonTemplate.Size);
 
-        var smile = DialogParts.AddSprite(t, "Smile", "smile_5", 190f, 190f, 0f, 90f, Color.White);
+        var smile = UiKit.AddSprite(t, "Smile", "smile_5", 190f, 190f, 0f, 90f, Color.White);
         smile.Depth = 5;
         smile.SceneObject.SetActive(false);
 
         var rate = DialogParts.WideButton(t, "BtnRate", "RATE", null, 420f, -170f, DialogParts.Green, DialogParts.GreenDark);
-        var later = DialogParts.AddSprite(t, "BtnMaybeLater", "pill", 340f, 84f, 0f, -300f, DialogParts.Row);
-        var laterCaption = DialogParts.AddLabel(later.Transform, "Caption", "Maybe later", UiFonts.Body, 44f, 0f, 2f, DialogParts.Muted);
+        var later = UiKit.AddSprite(t, "BtnMaybeLater", "pill", 340f, 84f, 0f, -300f, DialogParts.Row);
+        var laterCaption = UiKit.AddLabel(later.Transform, "Caption", "Maybe later", UiFonts.Body, 44f, 0f, 2f, DialogParts.Muted);
         var laterButton = later.SceneObject.AddComponent<UIButtonTrigger>();
         laterButton.label = laterCaption;
 

@@ -29,7 +29,7 @@ public static class SettingsViewTemplate
         var sounds = AddToggleRow(t, "ToggleSounds", "Sound", 230f, "sound_on", "sound_off");
         var vibro = AddToggleRow(t, "ToggleVibro", "Vibration", 50f, "vibration", "vibration_off");
         var rateUs = DialogParts.WideButton(t, "BtnRateUs", "RATE US", "star", 480f, -160f, DialogParts.Green, DialogParts.GreenDark);
-        var version = DialogParts.AddLabel(t, "LblVersion", "Ver", UiFonts.Body, 40f, 0f, -340f, DialogParts.Muted);
+        var version = UiKit.AddLabel(t, "LblVersion", "Ver", UiFonts.Body, 40f, 0f, -340f, DialogParts.Muted);
 
         var view = root.AddComponent<SettingsView>();
         view.background = background;
@@ -47,18 +47,18 @@ public static class SettingsViewTemplate
     /// <summary>A row of the panel that is one big switch: its icon and track show the state.</summary>
     private static SettingsToggle AddToggleRow(Transform aParent, string aName, string aCaption, float aY, string aOnIcon, string aOffIcon)
     {
-        var row = DialogParts.AddSprite(aParent, aName, "panel_small", 600f, 150f, 0f, aY, DialogParts.Row);
-        var icon = DialogParts.AddSprite(row.Transform, "Icon", aOnIcon, 90f, 90f, -225f, 0f, Icon);
-        var caption = DialogParts.AddLabel(row.Transform, "Caption", aCaption, UiFonts.Title, 62f, -160f, 4f, DialogParts.Ink);
+        var row = UiKit.AddSprite(aParent, aName, "panel_small", 600f, 150f, 0f, aY, DialogParts.Row);
+        var icon = UiKit.AddSprite(row.Transform, "Icon", aOnIcon, 90f, 90f, -225f, 0f, Icon);
+        var caption = UiKit.AddLabel(row.Transform, "Caption", aCaption, UiFonts.Title, 62f, -160f, 4f, DialogParts.Ink);
         caption.Pivot = new Vector2(0f, 0.5f);
         caption.Alignment = UiTextAlignment.Left;
 
         var track = new SceneObject("Track", row.Transform);
         track.Transform.LocalPosition = new Vector3(190f, 0f, 0f);
         track.AddComponent<Widget>().Size = new Vector2(170f, 84f);
-        DialogParts.AddSprite(track.Transform, "TrackOff", "pill", 170f, 84f, 0f, 0f, TrackOff);
-        var on = DialogParts.AddSprite(track.Transform, "TrackOn", "pill", 170f, 84f, 0f, 0f, DialogParts.Green);
-        var knob = DialogParts.AddSprite(track.Transform, "Knob", "circle", 70f, 70f, KnobTravel, -2f, Color.White);
+        UiKit.AddSprite(track.Transform, "TrackOff", "pill", 170f, 84f, 0f, 0f, TrackOff);
+        var on = UiKit.AddSprite(track.Transform, "TrackOn", "pill", 170f, 84f, 0f, 0f, DialogParts.Green);
+        var knob = UiKit.AddSprite(track.Transform, "Knob", "circle", 70f, 70f, KnobTravel, -2f, Color.White);
 
         row.SceneObject.AddComponent<UIButtonTrigger>();
         var toggle = row.SceneObject.AddComponent<SettingsToggle>();

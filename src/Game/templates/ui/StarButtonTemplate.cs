@@ -16,8 +16,8 @@ public static class StarButtonTemplate
         var root = new SceneObject("StarButton", aParent);
         root.SetActive(false);
         root.AddComponent<Widget>().Size = new Vector2(Size, Size);
-        var empty = DialogParts.AddSprite(root.Transform, "Background", "star_empty", Size, Size, 0f, 0f, Color.White);
-        var star = DialogParts.AddSprite(root.Transform, "Star", "star", Size, Size, 0f, 0f, Color.White);
+        var empty = UiKit.AddSprite(root.Transform, "Background", "star_empty", Size, Size, 0f, 0f, Color.White);
+        var star = UiKit.AddSprite(root.Transform, "Star", "star", Size, Size, 0f, 0f, Color.White);
         star.SceneObject.SetActive(false);
         root.AddComponent<UIButtonTrigger>();
         var button = root.AddComponent<StarButton>();

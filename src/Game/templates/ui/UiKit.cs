@@ -20,13 +20,27 @@ public static class UiKit
         return widget;
     }
 
-    public static Sprite AddSprite(Transform aParent, string aName, string aSprite, float aWidth, float aHeight, float aX, float aY, Color aColor) =>
-        DialogParts.AddSprite(aParent, aName, aSprite, aWidth, aHeight, aX, aY, aColor);
+    public static Sprite AddSprite(Transform aParent, string aName, string aSprite, float aWidth, float aHeight, float aX, float aY, Color aColor)
+    {
+        var obj = new SceneObject(aName, aParent);
+        obj.Transform.LocalPosition = new Vector3(aX, aY, 0f);
+        var sprite = obj.AddComponent<Sprite>();
+        sprite.SpriteName = aSprite;
+        sprite.Size = new Vector2(aWidth, aHeight);
+        sprite.Color = aColor;
+        return sprite;
+    }
 
     /// <summary>A label; an outline colour other than transparent draws an outline at 7% of the size.</summary>
     public static Label AddLabel(Transform aParent, string aName, string aText, string aFont, float aSize, float aX, float aY, Color aColor, Color aOutline = default)
     {
-        var label = DialogParts.AddLabel(aParent, aName, aText, aFont, aSize, aX, aY, aColor);
+        var obj = new SceneObject(aName, aParent);
+        obj.Transform.LocalPosition = new Vector3(aX, aY, 0f);
+        var label = obj.AddComponent<Label>();
+        label.Font = aFont;
+        label.FontSize = aSize;
+        label.Text = aText;
+        label.Color = aColor;
         if (aOutline.A > 0f)
         {
             label.Effect = UiTextEffect.Outline;

@@ -23,6 +23,7 @@ public sealed partial class WholeLoopAutoplayTests : GameFixture
         var players = new SceneObject("Auto Player");
         players.AddComponent<AutoPlayer>().ThinkSeconds = 0f;
         var screens = players.AddComponent<ScreenAutoPlayer>();
+        var tour = players.AddComponent<DialogTour>();
 
         // Ten minutes of game time per level is far more than any level takes.
         // Every level ends on the ranking's next button; ten minutes of game time per level is far more than any takes.
@@ -47,12 +48,18 @@ public sealed partial class WholeLoopAutoplayTests : GameFixture
         Assert.Equal(starts.Count - starts.Count(n => n == 1), screens.Starts);
         Assert.Equal(ends.Count, screens.Nexts);
 
+        // Every third lobby took a turn through the settings and rate us, rating on every other tour.
+        Assert.True(tour.ToursMade >= Levels / 4, "tours: " + tour.ToursMade);
+        Assert.Equal((tour.ToursMade + 1) / 2, CountLines("Set rating "));
+        Assert.Equal(0, CountLines("got stuck"));
+
         var save = SaveBoxLoader.Load();
         var authored = SceneObject.FindFirstOfType<LevelManager>()!.TotalLevels;
         Assert.True(save.coins >= 0);
         Assert.InRange(save.levelIndex, 0, authored - 1);
         Assert.InRange(save.leadboardPlace, 0, LeadboardController.Quantity - 1);
         Assert.True(save.displayLevelIndex > Levels / 2);
+        Assert.True(save.enableSounds && save.enableVibro);
     }
 
     [GeneratedRegex(@"Sent (?:<b>)?(LevelStart|LevelCompleted|LevelFailed)(?:</b>)? \(level=(\d+)\)")]
