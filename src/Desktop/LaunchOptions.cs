@@ -50,4 +50,10 @@ internal sealed class LaunchOptions
 
     /// <summary>Let the machine play the player's side through the pointer.</summary>
     public bool Autoplay { get; set; }
+
+    /// <summary>Battles per level of the balance run; 0 runs the game instead.</summary>
+    public int BalanceBattles { get; set; }
+
+    /// <summary>Where the balance run saves its chart.</summary>
+    public string ChartPath { get; set; } = "docs/levels.png";
 }

@@ -1,0 +1,178 @@
+using System.Globalization;
+using System.Text;
+using Gridbrawl.Platform;
+using Korvane;
+
+namespace Gridbrawl.Desktop.Balance;
+
+/// <summary>
+/// The balance run (--balance K): plays every level of the level list K times headless with the
+/// automatic player, seeds S to S + K − 1, each at the progress a player has on reaching it
+/// (see <see cref="CampaignProgression"/>), prints one table in Markdown with the checks of the
+/// difficulty curve below it, and draws win rate and mean turns by level as a PNG chart.
+/// Every battle runs on a fresh host with a store in memory, so the player's own save is never touched.
+/// </summary>
+internal static class BalanceMode
+{
+    /// <summary>The most turns a battle of a well-paced level takes.</summary>
+    public const int TurnLimit = 40;
+
+    /// <summary>The levels from the first one on which a level may not be won in every try.</summary>
+    public const int FreeLevels = 5;
+
+    /// <summary>How far a level's win rate may rise above the one before it (a small bump).</summary>
+    public const float BumpTolerance = 0.15f;
+
+    public const string PresetPath = "Korvane/LevelsPreset";
+
+    public static int Run(LaunchOptions aOptions)
+    {
+        var battles = aOptions.BalanceBattles;
+        var firstSeed = aOptions.Seed ?? 1;
+        var log = new CaptureLogSink();
+        HostLog.AddSink(log);
+        try
+        {
+            _ = new HeadlessHost(aRethrow: false);
+            GameStartup.PrepareBattleOnly();
+            var preset = Assets.TryLoad<LevelsPreset>(PresetPath);
+            if (preset == null || preset.levels.Length == 0)
+            {
+                Console.Error.WriteLine("Gridbrawl: the level list \"" + PresetPath + "\" is missing or empty; nothing to measure.");
+                return 1;
+            }
+
+            var plan = CampaignProgression.Plan(preset.levels.Length);
+            var rows = new List<BalanceRow>(preset.levels.Length);
+            var problems = new SortedSet<string>(StringComparer.Ordinal);
+            for (var i = 0; i < preset.levels.Length; i++)
+            {
+                var row = new BalanceRow(i, preset.levels[i].sceneName, plan[i]);
+                for (var k = 0; k < battles && row.IsLoaded; k++)
+                {
+                    var host = new HeadlessHost(aSeed: firstSeed + k, aRethrow: false);
+                    row.Add(LevelTrial.Play(host, row.SceneName, plan[i]), TurnLimit);
+                    Collect(log, row.ShortName, problems);
+                }
+
+                rows.Add(row);
+                Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: won {1} of {2}", row.ShortName, row.Wins, row.Battles));
+            }
+
+            var command = "dotnet run --project src/Desktop -c Release -- --balance " + battles.ToString(CultureInfo.InvariantCulture) +
+                (aOptions.Seed.HasValue ? " --seed " + firstSeed.ToString(CultureInfo.InvariantCulture) : string.Empty) +
+                " --chart " + aOptions.ChartPath;
+            Console.WriteLine(Table(rows, command));
+            var curveHolds = WriteChecks(rows, battles);
+            foreach (var problem in problems)
+            {
+                Console.WriteLine("- logged: " + problem);
+            }
+
+            var chartFolder = Path.GetDirectoryName(Path.GetFullPath(aOptions.ChartPath));
+            if (chartFolder != null)
+            {
+                Directory.CreateDirectory(chartFolder);
+            }
+
+            BalanceChart.Save(aOptions.ChartPath, rows, TurnLimit, battles);
+            Console.Error.WriteLine("Chart written to " + aOptions.ChartPath + ".");
+            return rows.TrueForAll(r => r.IsLoaded) && curveHolds ? 0 : 1;
+        }
+        finally
+        {
+            HostLog.RemoveSink(log);
+        }
+    }
+
+    private static string Table(List<BalanceRow> aRows, string aCommand)
+    {
+        var text = new StringBuilder();
+        text.Append("Command: `").Append(aCommand).Append("`\n\n");
+        text.Append("| # | level | shown | board | enemies (start/max/all) | traps | border | rules | player V/N/C | enemy V/N/C | win rate | mean turns | max turns | mean battle (s) |\n");
+        text.Append("|---|---|---|---|---|---|---|---|---|---|---|---|---|---|\n");
+        foreach (var row in aRows)
+        {
+            var p = row.Progress;
+            var f = row.Facts;
+            text.Append(CultureInfo.InvariantCulture, $"| {row.Index} | {row.ShortName} | {p.displayLevelIndex} | {f?.Board ?? "?"} | {f?.Enemies ?? "?"} | {f?.Traps.ToString(CultureInfo.InvariantCulture) ?? "?"} | {f?.Border ?? "?"} | {f?.Rules ?? "?"} ");
+            text.Append(CultureInfo.InvariantCulture, $"| {Levels(p.playerLevelViking, p.playerLevelNinja, p.playerLevelCowboy)} | {Levels(p.enemyLevelViking, p.enemyLevelNinja, p.enemyLevelCowboy)} ");
+            text.Append(CultureInfo.InvariantCulture, $"| {row.WinRate * 100f:0}% ({row.Wins}/{row.Battles}) | {row.MeanTurns:0.0} | {row.MaxTurns} | {row.MeanSeconds:0} |\n");
+        }
+
+        return text.ToString();
+    }
+
+    /// <summary>Fighter levels as the shop shows them (level 1 for the first), "-" for a locked kind.</summary>
+    private static string Levels(int aViking, int aNinja, int aCowboy) => Shown(aViking) + "/" + Shown(aNinja) + "/" + Shown(aCowboy);
+
+    private static string Shown(int aLevel) => aLevel < 0 ? "-" : (aLevel + 1).ToString(CultureInfo.InvariantCulture);
+
+    /// <summary>Prints the rules of the curve for the numbered levels, each with its verdict; true when all hold.</summary>
+    private static bool WriteChecks(List<BalanceRow> aRows, int aBattles)
+    {
+        var levels = aRows.FindAll(r => Number(r) > 0);
+        var neverWon = levels.FindAll(r => r.Wins == 0).ConvertAll(r => r.ShortName);
+        var alwaysWon = levels.FindAll(r => Number(r) > FreeLevels && r.Wins == r.Battles).ConvertAll(r => r.ShortName);
+        var tooLong = aRows.FindAll(r => r.LongBattles > 0 || r.Unfinished > 0).ConvertAll(r => r.ShortName);
+        var bumps = new List<string>();
+        for (var i = 1; i < levels.Count; i++)
+        {
+            if (levels[i].WinRate - levels[i - 1].WinRate > BumpTolerance + 0.0001f)
+            {
+                bumps.Add(levels[i].ShortName);
+            }
+        }
+
+        var blocks = new List<float>();
+        for (var start = 0; start < levels.Count; start += 5)
+        {
+            var block = levels.GetRange(start, Math.Min(5, levels.Count - start));
+            blocks.Add(block.ConvertAll(r => r.WinRate).Average());
+        }
+
+        var falling = true;
+        for (var i = 1; i < blocks.Count; i++)
+        {
+            falling &= blocks[i] <= blocks[i - 1];
+        }
+
+        Console.WriteLine();
+        var holds = Check("every level won at least once in " + aBattles + " tries", neverWon);
+        holds &= Check("no level after the " + FreeLevels + "th won in every try", alwaysWon);
+        holds &= Check("no battle over " + TurnLimit + " turns, every battle ended", tooLong);
+        holds &= Check("no rise of more than " + (BumpTolerance * 100f).ToString("0", CultureInfo.InvariantCulture) + " points from one level to the next", bumps);
+        var means = string.Join(", ", blocks.ConvertAll(b => (b * 100f).ToString("0", CultureInfo.InvariantCulture) + "%"));
+        Console.WriteLine("- " + (falling ? "holds" : "FAILS") + ": the mean win rate of each five levels falls (" + means + ")");
+        return holds && falling;
+    }
+
+    private static bool Check(string aRule, List<string> aOffenders)
+    {
+        Console.WriteLine("- " + (aOffenders.Count == 0 ? "holds" : "FAILS") + ": " + aRule + (aOffenders.Count == 0 ? string.Empty : " (" + string.Join(", ", aOffenders) + ")"));
+        return aOffenders.Count == 0;
+    }
+
+    /// <summary>The number of a "Level_N" scene, or 0 for any other (the tutorial).</summary>
+    private static int Number(BalanceRow aRow)
+    {
+        var name = aRow.ShortName;
+        return name.StartsWith("Level_", StringComparison.Ordinal) &&
+               int.TryParse(name.AsSpan("Level_".Length), NumberStyles.None, CultureInfo.InvariantCulture, out var number)
+            ? number
+            : 0;
+    }
+
+    private static void Collect(CaptureLogSink aLog, string aLevel, SortedSet<string> aProblems)
+    {
+        foreach (var (level, message) in aLog.Entries)
+        {
+            if (level is LogLevel.Warning or LogLevel.Error)
+            {
+                aProblems.Add(aLevel + ": " + level + ": " + message);
+            }
+        }
+
+        aLog.Clear();
+    }
+}
