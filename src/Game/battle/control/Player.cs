@@ -35,6 +35,17 @@ public sealed class Player : Singleton<Player>
     /// <summary>The cells lit along the throw lines.</summary>
     public IReadOnlyList<GridElement> HighlightedElements => _highlightedElements;
 
+    /// <summary>True while only <see cref="PossibleGridElement"/> may be dropped on (the tutorial).</summary>
+    public bool IsMovementRestricted => _isMovementRestricted;
+
+    /// <summary>The only drop cell while movement is restricted; null means the fighter throws where it stands.</summary>
+    public GridElement? PossibleGridElement => _possibleGridElement;
+
+    /// <summary>True while only <see cref="PossibleCharacter"/> may be picked (the tutorial).</summary>
+    public bool IsCharacterRestricted => _isCharacterRestricted;
+
+    public Character? PossibleCharacter => _possibleCharacter;
+
     public void Enable() => _isEnabled = true;
 
     /// <summary>Input off; a drag under way is not cancelled.</summary>

@@ -42,7 +42,7 @@ public sealed class AutoPlayer : Component
         var player = Player.Instance;
         var manager = GameManager.Instance;
         var camera = Camera.Main;
-        if (player == null || manager == null || camera == null || !manager.IsLaunched || manager.IsFinished)
+        if (player == null || camera == null || !IsInPlay(manager))
         {
             ResetGesture();
             return;
@@ -102,7 +102,7 @@ public sealed class AutoPlayer : Component
         }
 
         _waited += Time.DeltaTime;
-        if (_waited < ThinkSeconds || !_planner.Plan(stage, _failedMoves, out _fighter, out _target))
+        if (_waited < ThinkSeconds || !(PlanAllowedMove(aPlayer, stage) || _planner.Plan(stage, _failedMoves, out _fighter, out _target)))
         {
             return;
         }
@@ -114,6 +114,40 @@ public sealed class AutoPlayer : Component
         _to = new Vector2(to.X, to.Y);
         MovesMade++;
         _phase = Phase.Pressing;
+    }
+
+    /// <summary>A battle, or the tutorial, is under way and not over.</summary>
+    private static bool IsInPlay(GameManager? aManager)
+    {
+        if (TutorialManager.Instance is { } tutorial)
+        {
+            return tutorial.IsLaunched && !tutorial.IsCompleted;
+        }
+
+        return aManager != null && aManager.IsLaunched && !aManager.IsFinished;
+    }
+
+    /// <summary>
+    /// The move the tutorial leaves open, when it restricts the pick or the drop: the allowed
+    /// fighter, onto the allowed cell (its own cell when it must throw where it stands).
+    /// </summary>
+    private bool PlanAllowedMove(Player aPlayer, Stage aStage)
+    {
+        if (!aPlayer.IsCharacterRestricted && !aPlayer.IsMovementRestricted)
+        {
+            return false;
+        }
+
+        var fighters = aStage.CurrentPlayerCharacters;
+        _fighter = aPlayer.IsCharacterRestricted ? aPlayer.PossibleCharacter : (fighters.Count > 0 ? fighters[0] : null);
+        if (_fighter == null || _fighter.IsDead)
+        {
+            return false;
+        }
+
+        // With only the pick restricted, the allowed fighter throws from where it stands.
+        _target = aPlayer.IsMovementRestricted ? aPlayer.PossibleGridElement ?? _fighter.CurrentGridElement : _fighter.CurrentGridElement;
+        return _target != null;
     }
 
     private void ResetGesture()

@@ -14,6 +14,7 @@ public static class GameTemplates
     {
         UiTemplates.Register();
         BattleTemplates.Register();
+        Add(TutorialPointerTemplate.Path, TutorialPointerTemplate.Build);
         Add(LevelTemplates.MeadowFloorPath, LevelTemplates.BuildMeadowFloor);
         Add(LevelTemplates.DesertFloorPath, LevelTemplates.BuildDesertFloor);
         Add(LevelTemplates.SnowFloorPath, LevelTemplates.BuildSnowFloor);

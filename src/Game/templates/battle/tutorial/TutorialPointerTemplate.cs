@@ -1,0 +1,136 @@
+using System.Numerics;
+using Gridbrawl.Platform;
+
+namespace Korvane;
+
+/// <summary>
+/// Builds the tutorial's hand: a white cartoon glove pointing its index finger at a cell, its
+/// fingertip at the hand's origin so it pulses and presses on the spot, a soft ring under the
+/// fingertip, the trail a drag leaves, and a caption panel ("Tap" / "Drag") that faces the camera.
+/// </summary>
+public static class TutorialPointerTemplate
+{
+    public const string Path = "Prefabs/Tutorial/TutorialPointer";
+
+    public const string TapCaption = "Tap";
+    public const string DragCaption = "Drag";
+
+    /// <summary>From the fingertip toward the wrist: toward the viewer, to the right and a little up, so the hand reads as pointing up the board.</summary>
+    private static readonly Vector3 WristDirection = Vector3.Normalize(new Vector3(0.5f, 0.32f, -0.8f));
+
+    /// <summary>The direction the glove's back faces: toward the level camera's side.</summary>
+    private static readonly Vector3 TowardViewer = Vector3.Normalize(new Vector3(0f, 0.72f, -0.69f));
+
+    /// <summary>Looking down the board as the level cameras do, so the caption panel faces the player.</summary>
+    private static readonly Vector3 CaptionEuler = new(46.37f, 0f, 0f);
+
+    private static readonly Material Glove = new("TutorialGlove", new Color(0.99f, 0.99f, 1f));
+    private static readonly Material GloveShade = new("TutorialGloveShade", new Color(0.86f, 0.88f, 0.95f));
+    private static readonly Material Cuff = new("TutorialCuff", new Color(0.30f, 0.58f, 1f));
+    private static readonly Material RingMaterial = new("TutorialRing", new Color(1f, 1f, 1f, 0.75f), MaterialFlags.Unlit | MaterialFlags.Transparent);
+
+    private static Mesh? s_index;
+    private static Mesh? s_palm;
+    private static Mesh? s_curl;
+    private static Mesh? s_thumb;
+    private static Mesh? s_cuffMesh;
+
+    public static SceneObject Build(Transform? aParent)
+    {
+        var root = Parts.Root("TutorialPointer", aParent);
+        var line = root.AddComponent<LineRenderer>();
+        line.Width = 0.16f;
+        line.Color = new Color(1f, 1f, 1f, 0.85f);
+        line.Enabled = false;
+
+        var hand = new SceneObject("Hand", root.Transform);
+        BuildGlove(hand.Transform);
+        Parts.Add(hand.Transform, "Ring", BattleMeshes.Ring, RingMaterial, new Vector3(0f, 0.03f, 0f), new Vector3(0.62f, 1f, 0.62f));
+
+        var caption = BuildCaption(root.Transform, out var tap, out var drag);
+
+        var pointer = root.AddComponent<TutorialPointer>();
+        pointer._origin = hand.Transform;
+        pointer._lineRenderer = line;
+        pointer._descriptionBar = caption;
+        pointer._tapDescription = tap;
+        pointer._dragDescription = drag;
+        root.SetActive(true);
+        return root;
+    }
+
+    /// <summary>The glove, modelled with the fingertip at the origin and the wrist up local +Y, back of the hand toward local −Z.</summary>
+    private static void BuildGlove(Transform aHand)
+    {
+        var pose = Parts.Group(aHand, "Pose");
+        pose.LocalRotation = PoseRotation();
+        s_index ??= new MeshBuilder().Tube([new(0f, 0.07f, 0f), new(0f, 0.3f, 0.005f), new(0.01f, 0.55f, 0.02f)], [0.075f, 0.083f, 0.09f], 12).Build("GloveIndex");
+        s_palm ??= new MeshBuilder().RoundedBox(new Vector3(0.44f, 0.42f, 0.24f), 0.11f, 3).Build("GlovePalm");
+        s_curl ??= new MeshBuilder().Tube([new(0f, 0.04f, 0.04f), new(0f, -0.02f, -0.04f), new(0f, 0.03f, -0.11f)], [0.075f, 0.08f, 0.07f], 10).Build("GloveCurl");
+        s_thumb ??= new MeshBuilder().Tube([new(0f, 0f, 0f), new(-0.08f, -0.12f, -0.03f), new(-0.1f, -0.24f, -0.06f)], [0.085f, 0.08f, 0.072f], 10).Build("GloveThumb");
+        s_cuffMesh ??= new MeshBuilder().RoundedBox(new Vector3(0.5f, 0.17f, 0.32f), 0.07f, 3).Build("GloveCuff");
+
+        Parts.Add(pose, "Index", s_index, Glove, Vector3.Zero, Vector3.One);
+        Parts.Add(pose, "Palm", s_palm, Glove, new Vector3(0.14f, 0.74f, 0.02f), Vector3.One);
+        for (var i = 0; i < 3; i++)
+        {
+            Parts.Add(pose, "Curl" + (i + 1), s_curl, GloveShade, new Vector3(0.1f + (i * 0.115f), 0.56f, -0.05f), Vector3.One);
+        }
+
+        Parts.Add(pose, "Thumb", s_thumb, Glove, new Vector3(-0.07f, 0.82f, -0.06f), Vector3.One);
+        Parts.Add(pose, "Cuff", s_cuffMesh, Cuff, new Vector3(0.15f, 1.02f, 0.02f), Vector3.One);
+    }
+
+    /// <summary>Turns the modelled glove so its wrist runs along <see cref="WristDirection"/> and its back faces the viewer.</summary>
+    private static Quaternion PoseRotation()
+    {
+        var y = WristDirection;
+        var away = -(TowardViewer - (y * Vector3.Dot(TowardViewer, y)));
+        var z = Vector3.Normalize(away);
+        var x = Vector3.Cross(y, z);
+        var basis = new Matrix4x4(
+            x.X, x.Y, x.Z, 0f,
+            y.X, y.Y, y.Z, 0f,
+            z.X, z.Y, z.Z, 0f,
+            0f, 0f, 0f, 1f);
+        return Quaternion.Normalize(Quaternion.CreateFromRotationMatrix(basis));
+    }
+
+    /// <summary>A rounded panel with a drop shadow and the two captions on it, only one of which is shown at a time.</summary>
+    private static Transform BuildCaption(Transform aParent, out SceneObject aTap, out SceneObject aDrag)
+    {
+        var bar = new SceneObject("Description", aParent);
+        bar.Transform.LocalEulerAngles = CaptionEuler;
+        bar.AddComponent<UiWorldCanvas>();
+        AddSprite(bar.Transform, "Shadow", new Vector2(176f, 78f), new Vector3(0f, -6f, 0f), new Color(0.05f, 0.08f, 0.15f, 0.35f), 0);
+        AddSprite(bar.Transform, "Panel", new Vector2(170f, 72f), Vector3.Zero, new Color(1f, 1f, 1f, 0.96f), 1);
+        aTap = AddCaption(bar.Transform, "Tap", TapCaption);
+        aDrag = AddCaption(bar.Transform, "Drag", DragCaption);
+        return bar.Transform;
+    }
+
+    private static void AddSprite(Transform aParent, string aName, Vector2 aSize, Vector3 aPosition, Color aColor, int aDepth)
+    {
+        var part = new SceneObject(aName, aParent);
+        part.Transform.LocalPosition = aPosition;
+        var sprite = part.AddComponent<Sprite>();
+        sprite.SpriteName = "pill";
+        sprite.Size = aSize;
+        sprite.Color = aColor;
+        sprite.Depth = aDepth;
+    }
+
+    private static SceneObject AddCaption(Transform aParent, string aName, string aText)
+    {
+        var part = new SceneObject(aName, aParent);
+        var label = part.AddComponent<Label>();
+        label.Font = UiFonts.Title;
+        label.FontSize = 50f;
+        label.Size = new Vector2(160f, 64f);
+        label.Text = aText;
+        label.Color = new Color(0.16f, 0.2f, 0.36f);
+        label.Depth = 2;
+        part.SetActive(false);
+        return part;
+    }
+}
