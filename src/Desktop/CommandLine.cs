@@ -19,7 +19,7 @@ internal static class CommandLine
         "  --seed N          fixed random seed (the same seed plays the same battle)\n" +
         "  --level NAME      play one level scene alone, without the shell, e.g. Levels/Level_2; restarts after each battle\n" +
         "  --autoplay        let the machine play the player's side through the pointer\n" +
-        "  --balance K       play every level of the level list K times with the automatic player and print the balance table\n" +
+        "  --balance K       play every level of the level list (or only --level) K times with the automatic player and print the balance table\n" +
         "  --chart PATH      where --balance saves its chart (default docs/levels.png)\n" +
         "  --bench           measure frame times of a busy scene against a bare drawing loop\n" +
         "  --sample          open the rendering sample scene instead of the game\n" +

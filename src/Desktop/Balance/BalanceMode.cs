@@ -47,6 +47,11 @@ internal static class BalanceMode
             var problems = new SortedSet<string>(StringComparer.Ordinal);
             for (var i = 0; i < preset.levels.Length; i++)
             {
+                if (aOptions.Level != null && preset.levels[i].sceneName != aOptions.Level)
+                {
+                    continue;
+                }
+
                 var row = new BalanceRow(i, preset.levels[i].sceneName, plan[i]);
                 for (var k = 0; k < battles && row.IsLoaded; k++)
                 {

@@ -26,17 +26,26 @@ public static class LevelTrial
         runner.SceneObject.AddComponent<AutoPlayer>().ThinkSeconds = 0f;
         LevelFacts? facts = null;
         var battleFrames = 0;
-        for (var frame = 0; frame < aMaxFrames && runner.BattlesPlayed == 0; frame++)
+        var turns = 0;
+        for (var frame = 0; frame < aMaxFrames && runner.BattlesPlayed == 0 && !IsTutorialDone(); frame++)
         {
             aHost.Step();
-            if (GameManager.Instance is { IsLaunched: true } manager)
+            var manager = GameManager.Instance;
+            var tutorial = TutorialManager.Instance;
+            if (manager is { IsLaunched: true } || tutorial is { IsLaunched: true })
             {
                 facts ??= LevelFacts.Read();
-                battleFrames += manager.IsFinished ? 0 : 1;
+                battleFrames += manager is { IsFinished: true } || tutorial is { IsCompleted: true } ? 0 : 1;
+                turns = manager?.Turns ?? 0;
             }
         }
 
-        var finished = runner.BattlesPlayed > 0;
-        return new LevelTrialResult(true, finished, finished && runner.BattlesWon > 0, runner.TurnsPlayed, battleFrames * aHost.FrameDelta, facts);
+        // A tutorial is a script, not a battle: it ends when its last stage is done, and that is its win.
+        var tutorialDone = IsTutorialDone();
+        var finished = runner.BattlesPlayed > 0 || tutorialDone;
+        var won = tutorialDone || runner.BattlesWon > 0;
+        return new LevelTrialResult(true, finished, finished && won, runner.BattlesPlayed > 0 ? runner.TurnsPlayed : turns, battleFrames * aHost.FrameDelta, facts);
     }
+
+    private static bool IsTutorialDone() => TutorialManager.Instance is { IsCompleted: true };
 }
