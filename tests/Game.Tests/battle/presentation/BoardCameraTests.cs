@@ -1,0 +1,100 @@
+using System.Numerics;
+using Gridbrawl.Platform;
+using Korvane;
+
+namespace Game.Tests.Battle.Presentation;
+
+public sealed class BoardCameraTests : PresentationFixture
+{
+    private const float Margin = 0.02f;
+
+    public BoardCameraTests() => GameTemplates.Register();
+
+    [Theory]
+    [InlineData(270, 480, 5, 7)]
+    [InlineData(414, 896, 5, 7)]
+    [InlineData(828, 1792, 6, 8)]
+    [InlineData(1080, 1920, 8, 8)]
+    [InlineData(600, 700, 4, 9)]
+    [InlineData(1280, 720, 6, 8)]
+    [InlineData(300, 1200, 16, 16)]
+    public void WholeBoardFitsBetweenTheMarginsAndFillsThem(int aWidth, int aHeight, int aColumns, int aRows)
+    {
+        Screen.SetSize(aWidth, aHeight);
+        var grid = MakeGrid(aColumns, aRows);
+        var camera = MakeCamera(out var fit);
+        Host.Step();
+
+        var (min, max) = ViewportExtent(camera, grid, fit._padding);
+
+        Assert.True(min.X >= Margin - 1e-3f && max.X <= 1f - Margin + 1e-3f, $"x {min.X}..{max.X}");
+        Assert.True(min.Y >= 0.08f - 1e-3f && max.Y <= 0.86f + 1e-3f, $"y {min.Y}..{max.Y}");
+
+        // Tight: the board touches the margins on one axis, so it is as large as it can be.
+        var touchesSides = min.X < Margin + 0.01f && max.X > 1f - Margin - 0.01f;
+        var touchesEnds = min.Y < 0.09f && max.Y > 0.85f;
+        Assert.True(touchesSides || touchesEnds, $"x {min.X}..{max.X}, y {min.Y}..{max.Y}");
+        Assert.Equal(46.37f, fit.Transform.EulerAngles.X, 2);
+    }
+
+    [Fact]
+    public void ResizingTheWindowRefitsTheView()
+    {
+        Screen.SetSize(414, 896);
+        var grid = MakeGrid(5, 7);
+        var camera = MakeCamera(out _);
+        Host.Step();
+        var tall = camera.Transform.Position;
+
+        Screen.SetSize(900, 900);
+        Host.Step();
+
+        Assert.NotEqual(tall, camera.Transform.Position);
+        var (min, max) = ViewportExtent(camera, grid, 0f);
+        Assert.True(min.X >= 0f && max.X <= 1f && min.Y >= 0f && max.Y <= 1f);
+    }
+
+    private static StageGrid MakeGrid(int aColumns, int aRows)
+    {
+        var gridObject = new SceneObject("Grid");
+        gridObject.SetActive(false);
+        var grid = gridObject.AddComponent<StageGrid>().SetLayout(aColumns, aRows, 1f, 1f, new Vector2(-(aColumns - 1) * 0.5f, -(aRows - 1) * 0.5f));
+        gridObject.SetActive(true);
+        grid.Generate();
+        return grid;
+    }
+
+    private static Camera MakeCamera(out BoardCamera aFit)
+    {
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        cameraObject.Transform.Position = new Vector3(0f, 15f, -14f);
+        cameraObject.Transform.LocalEulerAngles = new Vector3(46.37f, 0f, 0f);
+        var camera = cameraObject.AddComponent<Camera>();
+        camera.FieldOfView = 40f;
+        aFit = cameraObject.AddComponent<BoardCamera>();
+        return camera;
+    }
+
+    /// <summary>Where the board's cells, <paramref name="aPadding"/> around them and the space above them land in the viewport.</summary>
+    private static (Vector2 Min, Vector2 Max) ViewportExtent(Camera aCamera, StageGrid aGrid, float aPadding)
+    {
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        var first = aGrid.GetGridElement(0, 0)!.Position;
+        var last = aGrid.GetGridElement(aGrid.Width, aGrid.Height)!.Position;
+        foreach (var x in new[] { first.X - 0.5f - aPadding, last.X + 0.5f + aPadding })
+        {
+            foreach (var z in new[] { first.Z - 0.5f - aPadding, last.Z + 0.5f + aPadding })
+            {
+                foreach (var y in new[] { 0f, 1.25f })
+                {
+                    var p = aCamera.WorldToViewportPoint(new Vector3(x, y, z));
+                    min = Vector2.Min(min, new Vector2(p.X, p.Y));
+                    max = Vector2.Max(max, new Vector2(p.X, p.Y));
+                }
+            }
+        }
+
+        return (min, max);
+    }
+}
