@@ -15,13 +15,13 @@ internal static class CommandLine
         "  --frames N        quit after N frames\n" +
         "  --screenshot PATH save the last frame as a PNG (needs a window)\n" +
         "  --data-dir DIR    keep the player's data in DIR\n" +
-        "  --window WxH      window size in pixels (default 414x896, at least 270x480)\n" +
+        "  --window WxH      window size in pixels (default 414x896, at least 270x480, at most the screen)\n" +
         "  --seed N          fixed random seed (the same seed plays the same battle)\n" +
         "  --level NAME      play one level scene alone, without the shell, e.g. Levels/Level_2; restarts after each battle\n" +
         "  --autoplay        let the machine play the player's side through the pointer\n" +
         "  --balance K       play every level of the level list (or only --level) K times with the automatic player and print the balance table\n" +
         "  --chart PATH      where --balance saves its chart (default docs/levels.png)\n" +
-        "  --bench           measure frame times of a busy scene against a bare drawing loop\n" +
+        "  --bench           measure frame times of a busy scene against a bare drawing loop (needs a window)\n" +
         "  --sample          open the rendering sample scene instead of the game\n" +
         "  --help            show this text";
 
@@ -116,6 +116,13 @@ internal static class CommandLine
                         return null;
                     }
 
+                    // A script with an unset variable must not fall back to the player's real folder.
+                    if (string.IsNullOrWhiteSpace(dir))
+                    {
+                        aError = "--data-dir needs a folder, got an empty value";
+                        return null;
+                    }
+
                     options.DataDir = dir;
                     break;
                 case "--window":
@@ -129,6 +136,12 @@ internal static class CommandLine
                     aError = "unknown option \"" + arg + "\"";
                     return null;
             }
+        }
+
+        if (options.Bench && options.Headless)
+        {
+            aError = "--bench measures drawing, so it needs a window and cannot run with --headless";
+            return null;
         }
 
         return options;

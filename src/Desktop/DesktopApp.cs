@@ -25,6 +25,7 @@ internal static class DesktopApp
         }
 
         SoundSystem.Open();
+        var sounds = SoundBank.Open();
         Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         var frames = new FrameRenderer(GameSetup.AssetsFolder);
         GameSetup.Start(aOptions);
@@ -90,6 +91,7 @@ internal static class DesktopApp
 
         frameTimes?.Report();
         frames.Dispose();
+        sounds?.Dispose();
         SoundSystem.Close();
         DesktopWindow.Close();
         return GameSetup.Finish();

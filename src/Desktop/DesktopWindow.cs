@@ -9,14 +9,13 @@ internal static class DesktopWindow
     public const string Title = "Gridbrawl";
 
     /// <summary>
-    /// Opens the window. Returns false with a message on standard error when there is no display
-    /// to open it on, instead of letting the next graphics call crash the process.
+    /// Opens the window at the asked size, limited to the monitor. Returns false with a message on
+    /// standard error when there is no display to open it on, instead of letting the next
+    /// graphics call crash the process.
     /// </summary>
     public static bool Open(int aWidth, int aHeight, bool aVsyncFree = false)
     {
-        if (OperatingSystem.IsLinux() &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) &&
-            string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+        if (!HasDisplay())
         {
             Console.Error.WriteLine("Gridbrawl: no display to open a window on (DISPLAY is not set). Use --headless, or run under xvfb-run.");
             return false;
@@ -29,17 +28,81 @@ internal static class DesktopWindow
             flags |= ConfigFlags.VSyncHint;
         }
 
-        Raylib.SetConfigFlags(flags);
-        Raylib.InitWindow(aWidth, aHeight, Title);
+        // Opened small and hidden first: the monitor's size is known only once a window exists,
+        // and a window far beyond it would cost gigabytes of framebuffer for nothing.
+        Raylib.SetConfigFlags(flags | ConfigFlags.HiddenWindow);
+        Raylib.InitWindow(LaunchOptions.MinWidth, LaunchOptions.MinHeight, Title);
         if (!Raylib.IsWindowReady())
         {
             Console.Error.WriteLine("Gridbrawl: the window could not be opened (no usable display or OpenGL 3.3). Use --headless to run without one.");
             return false;
         }
 
+        var monitor = Raylib.GetCurrentMonitor();
+        var screenWidth = Raylib.GetMonitorWidth(monitor);
+        var screenHeight = Raylib.GetMonitorHeight(monitor);
+        var (width, height) = FitToScreen(aWidth, aHeight, screenWidth, screenHeight);
+        if (width != aWidth || height != aHeight)
+        {
+            HostLog.Warning($"A {aWidth}x{aHeight} window does not fit the {screenWidth}x{screenHeight} screen; opened at {width}x{height}.");
+        }
+
+        if (width != LaunchOptions.MinWidth || height != LaunchOptions.MinHeight)
+        {
+            Raylib.SetWindowSize(width, height);
+            AwaitResize();
+
+            // A driver may take the new drawable size only at the next buffer swap: one blank
+            // frame while hidden keeps the first real frame from being drawn at the old size.
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(Raylib_cs.Color.Black);
+            Raylib.EndDrawing();
+        }
+
+        if (screenWidth > 0 && screenHeight > 0)
+        {
+            Raylib.SetWindowPosition(Math.Max(0, (screenWidth - width) / 2), Math.Max(0, (screenHeight - height) / 2));
+        }
+
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetWindowMinSize(LaunchOptions.MinWidth, LaunchOptions.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
         return true;
+    }
+
+    // The display server confirms a new size asynchronously; until then the first frame would be
+    // drawn with the old viewport, so wait for it (briefly: a server that ignores it is no reason to hang).
+    private static void AwaitResize()
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        do
+        {
+            Raylib.PollInputEvents();
+            if (Raylib.IsWindowResized())
+            {
+                return;
+            }
+
+            Thread.Sleep(1);
+        }
+        while (waited.ElapsedMilliseconds < 500);
+    }
+
+    /// <summary>True when there is a display server to open a window on.</summary>
+    public static bool HasDisplay() =>
+        !OperatingSystem.IsLinux() ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")) ||
+        !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>
+    /// The asked size limited to the screen (a screen size of 0 is unknown and limits nothing),
+    /// and never below the smallest size the layout is made for.
+    /// </summary>
+    public static (int Width, int Height) FitToScreen(int aWidth, int aHeight, int aScreenWidth, int aScreenHeight)
+    {
+        var width = aScreenWidth > 0 ? Math.Min(aWidth, aScreenWidth) : aWidth;
+        var height = aScreenHeight > 0 ? Math.Min(aHeight, aScreenHeight) : aHeight;
+        return (Math.Max(width, LaunchOptions.MinWidth), Math.Max(height, LaunchOptions.MinHeight));
     }
 
     /// <summary>

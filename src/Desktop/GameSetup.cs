@@ -26,7 +26,21 @@ internal static class GameSetup
 
     public static void Start(LaunchOptions aOptions)
     {
-        GameHost.Reset(OpenStore(aOptions.DataDir), aOptions.Seed ?? 0);
+        KeyValueStore store;
+        try
+        {
+            store = OpenStore(aOptions.DataDir);
+        }
+        catch (KeyValueStoreException e)
+        {
+            // The save must stay as it is: nothing runs, and the store in memory writes nothing at exit.
+            GameHost.Reset(new KeyValueStore(), aOptions.Seed ?? 0);
+            HostLog.Error(e.Message);
+            GameHost.RequestQuit();
+            return;
+        }
+
+        GameHost.Reset(store, aOptions.Seed ?? 0);
         Time.TargetFrameRate = Time.DefaultFrameRate;
 
         if (aOptions.Sample)
@@ -51,7 +65,8 @@ internal static class GameSetup
     /// <summary>
     /// The player's store in the data folder. When the folder cannot be made or used the game
     /// still runs, on a store in memory, and the error (progress will not be kept) is logged,
-    /// which also makes the run end with a failing exit code.
+    /// which also makes the run end with a failing exit code. A save that must be left alone
+    /// throws <see cref="KeyValueStoreException"/>.
     /// </summary>
     private static KeyValueStore OpenStore(string? aDataDir)
     {

@@ -32,6 +32,12 @@ internal static class Program
         ShutdownSignal.Install();
         if (options.Bench)
         {
+            if (!DesktopWindow.HasDisplay())
+            {
+                Console.Error.WriteLine("Gridbrawl: the benchmark measures drawing and needs a window, but there is no display (DISPLAY is not set). Run it under xvfb-run.");
+                return 1;
+            }
+
             return FrameBenchmark.Run(options);
         }
 

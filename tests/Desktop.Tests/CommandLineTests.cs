@@ -59,11 +59,22 @@ public sealed class CommandLineTests
     [InlineData("--seed", "1.5")]
     [InlineData("--screenshot")]
     [InlineData("headless")]
+    [InlineData("--data-dir", "")]
+    [InlineData("--data-dir", "  ")]
     public void RejectsWhatItCannotUse(params string[] aArgs)
     {
         var options = CommandLine.Parse(aArgs, out var error);
 
         Assert.Null(options);
         Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    [Theory]
+    [InlineData("--bench", "--headless")]
+    [InlineData("--headless", "--bench")]
+    public void TheBenchmarkWithoutAWindowIsRefusedSayingItNeedsOne(params string[] aArgs)
+    {
+        Assert.Null(CommandLine.Parse(aArgs, out var error));
+        Assert.Contains("needs a window", error, StringComparison.Ordinal);
     }
 }

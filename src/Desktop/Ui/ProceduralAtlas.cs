@@ -10,7 +10,7 @@ namespace Gridbrawl.Desktop;
 /// icons (fit a square) "ring", "dot", "star", "star_empty", "coin", "heart", "heart_empty",
 /// "hand", "arrow", "arrow_up", "arrow_down", "arrow_left", "arrow_right", "triangle", "play",
 /// "pip", "pip_empty", "pip_health", "arrow_head", "check", "close", "plus", "restart", "gear", "sound_on", "sound_off",
-/// "vibration", "trophy", "lock", "icon_viking", "icon_ninja", "icon_cowboy", "smile_1" to
+/// "vibration", "vibration_off", "trophy", "lock", "gauge", "needle", "icon_viking", "icon_ninja", "icon_cowboy", "smile_1" to
 /// "smile_5", and the flags "flag_english", "flag_russian", "flag_spanish", "flag_german",
 /// "flag_french", "flag_turkish", "flag_portuguese", "flag_chinesesimp", "flag_japanese",
 /// "flag_korean", "flag_indonesian", "flag_arabic".
@@ -82,15 +82,16 @@ internal static class ProceduralAtlas
             Gear(),
             Speaker("sound_on").Ring(-0.08f, 0, 0.28f, 0.07f, White, -50f, 50f).Ring(-0.08f, 0, 0.46f, 0.07f, White, -50f, 50f).Build(),
             Speaker("sound_off").Line(0.12f, -0.16f, 0.42f, 0.16f, 0.09f, White).Line(0.12f, 0.16f, 0.42f, -0.16f, 0.09f, White).Build(),
-            Icon("vibration").Outline(0, 0, 0.17f, 0.3f, 0.07f, 0.07f, White).Box(0, -0.2f, 0.04f, 0.025f, 0.025f, White)
-                .Ring(0, 0, 0.36f, 0.06f, White, -28f, 28f).Ring(0, 0, 0.36f, 0.06f, White, 152f, 208f)
-                .Ring(0, 0, 0.49f, 0.06f, White, -22f, 22f).Ring(0, 0, 0.49f, 0.06f, White, 158f, 202f).Build(),
+            Vibration("vibration").Build(),
+            Vibration("vibration_off").Line(-0.4f, -0.4f, 0.4f, 0.4f, 0.09f, White).Build(),
             Trophy(),
             Icon("lock").Ring(0, 0.08f, 0.22f, 0.075f, Grey, 0f, 180f).Box(-0.183f, 0.04f, 0.037f, 0.06f, 0f, Grey).Box(0.183f, 0.04f, 0.037f, 0.06f, 0f, Grey)
                 .Box(0, -0.16f, 0.3f, 0.22f, 0.07f, Gold).Circle(0, -0.12f, 0.055f, Ink).Box(0, -0.2f, 0.025f, 0.07f, 0.025f, Ink).Build(),
             Viking(),
             Ninja(),
             Cowboy(),
+            Gauge(),
+            Icon("needle").Triangle(0, 0, 0.5f, 0.5f, new Color(0.16f, 0.17f, 0.26f), 0f, 0.02f).Triangle(0, 0.03f, 0.3f, 0.4f, White, 0f, 0.02f).Build(),
             Smile("smile_1", -1f),
             Smile("smile_2", -0.5f),
             Smile("smile_3", 0f),
@@ -147,6 +148,27 @@ internal static class ProceduralAtlas
         return b.Box(0.03f, -0.44f, 0.22f, 0.07f, 0.03f, Blue).Build();
     }
 
+    /// <summary>
+    /// The victory screen's multiplier fan: five sectors over 80 degrees around straight up
+    /// (x2, x3, x5, x3, x2 from right to left), its hub at (0, -0.32) of the icon square.
+    /// </summary>
+    private static SpriteDef Gauge()
+    {
+        var b = Icon("gauge");
+        const float cy = -0.32f;
+        b.Ellipse(0, cy, 0.8f, 0.8f, Ink, 46f, 134f);
+        float[] edges = [50f, 66f, 78f, 102f, 114f, 130f];
+        Color[] colors = [Blue, Orange(), Red, Orange(), Blue];
+        for (var i = 0; i < colors.Length; i++)
+        {
+            b.Ellipse(0, cy, 0.76f, 0.76f, colors[i], edges[i] + 0.6f, edges[i + 1] - 0.6f);
+        }
+
+        return b.Ellipse(0, cy, 0.3f, 0.3f, Ink, 46f, 134f).Circle(0, cy, 0.1f, Ink).Build();
+    }
+
+    private static Color Orange() => new(1f, 0.62f, 0.2f);
+
     private static SpriteDef Gear()
     {
         var b = Icon("gear").Ring(0, 0, 0.36f, 0.2f, White);
@@ -158,6 +180,11 @@ internal static class ProceduralAtlas
 
         return b.Build();
     }
+
+    private static SpriteDefBuilder Vibration(string aName) =>
+        Icon(aName).Outline(0, 0, 0.17f, 0.3f, 0.07f, 0.07f, White).Box(0, -0.2f, 0.04f, 0.025f, 0.025f, White)
+            .Ring(0, 0, 0.36f, 0.06f, White, -28f, 28f).Ring(0, 0, 0.36f, 0.06f, White, 152f, 208f)
+            .Ring(0, 0, 0.49f, 0.06f, White, -22f, 22f).Ring(0, 0, 0.49f, 0.06f, White, 158f, 202f);
 
     private static SpriteDefBuilder Speaker(string aName) =>
         Icon(aName).Box(-0.3f, 0, 0.09f, 0.12f, 0.03f, White).Triangle(-0.2f, 0, 0.26f, 0.16f, White, 90f, 0.02f);

@@ -132,6 +132,13 @@ internal sealed unsafe class UiFont : IDisposable
             return false;
         }
 
+        // The native reader trusts the file's offsets: a damaged font must not reach it.
+        if (FontFileCheck.Problem(data) is { } problem)
+        {
+            HostLog.Warning($"Font file {aPath} is damaged: {problem}.");
+            return false;
+        }
+
         fixed (byte* bytes = data)
         fixed (int* codes = aCodes)
         {

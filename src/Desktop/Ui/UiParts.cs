@@ -1,4 +1,3 @@
-using System.Numerics;
 using Gridbrawl.Platform;
 
 namespace Gridbrawl.Desktop;
@@ -6,16 +5,8 @@ namespace Gridbrawl.Desktop;
 /// <summary>Shorthands for screens built in code (the sample HUD): a named child object with one sprite or label, placed in its parent's UI units.</summary>
 internal static class UiParts
 {
-    public static Sprite AddSprite(Platform.Transform aParent, string aName, string aSprite, float aWidth, float aHeight, float aX, float aY, Color aColor)
-    {
-        var obj = new SceneObject(aName, aParent);
-        obj.Transform.LocalPosition = new Vector3(aX, aY, 0f);
-        var sprite = obj.AddComponent<Sprite>();
-        sprite.SpriteName = aSprite;
-        sprite.Size = new Vector2(aWidth, aHeight);
-        sprite.Color = aColor;
-        return sprite;
-    }
+    public static Sprite AddSprite(Platform.Transform aParent, string aName, string aSprite, float aWidth, float aHeight, float aX, float aY, Color aColor) =>
+        Korvane.UiKit.AddSprite(aParent, aName, aSprite, aWidth, aHeight, aX, aY, aColor);
 
     /// <summary>A label; an outline or shadow is drawn at 6% of the font size.</summary>
     public static Label AddLabel(
@@ -30,13 +21,7 @@ internal static class UiParts
         UiTextEffect aEffect = UiTextEffect.None,
         Color aEffectColor = default)
     {
-        var obj = new SceneObject(aName, aParent);
-        obj.Transform.LocalPosition = new Vector3(aX, aY, 0f);
-        var label = obj.AddComponent<Label>();
-        label.Font = aFont;
-        label.FontSize = aSize;
-        label.Text = aText;
-        label.Color = aColor;
+        var label = Korvane.UiKit.AddLabel(aParent, aName, aText, aFont, aSize, aX, aY, aColor);
         label.Effect = aEffect;
         label.EffectColor = aEffectColor;
         label.EffectDistance = aSize * 0.06f;

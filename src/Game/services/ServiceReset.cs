@@ -21,5 +21,6 @@ internal static class ServiceReset
         AdWrapper.ResetState();
         RemoteConfig.ResetState();
         PublisherSdk.ResetState();
+        Sounds.ResetState();
     }
 }

@@ -79,6 +79,7 @@ public static class GameHost
         TweenRunner.Reset();
         Physics.Reset();
         PointerInput.Reset();
+        KeyInput.Reset();
         UiInput.Reset();
         Assets.Reset();
         Time.Reset();
@@ -110,8 +111,9 @@ public static class GameHost
         InFrame = true;
         try
         {
-            // 1. Input: latch the pointer feed, let the UI claim presses over widgets.
+            // 1. Input: latch the pointer and key feeds, let the UI claim presses over widgets.
             PointerInput.Latch();
+            KeyInput.Latch();
             UiInput.Dispatch();
 
             // 2. Physics steps from the accumulator: trigger contacts, then the physics hooks.

@@ -1,7 +1,4 @@
-using System.Globalization;
 using System.Text;
-using System.Text.Encodings.Web;
-using System.Text.Json;
 
 namespace Gridbrawl.Platform;
 
@@ -9,7 +6,10 @@ namespace Gridbrawl.Platform;
 /// The player's persistent key-value store: integers, floats and texts in one key space, kept in
 /// memory and flushed to one JSON file on <see cref="Save"/>. A flush writes a temporary file
 /// beside the real one and renames it over it, so a crash never leaves half a save. A file that
-/// cannot be read is moved aside, reported, and the store starts from defaults.
+/// cannot be read is moved aside, reported, and the store starts from defaults; a file with
+/// some unreadable entries keeps the others, and a copy of it is kept aside. A file the system
+/// will not let us read, or one of a newer format, is left alone: opening then fails with a
+/// <see cref="KeyValueStoreException"/>.
 /// </summary>
 public sealed class KeyValueStore
 {
@@ -19,21 +19,20 @@ public sealed class KeyValueStore
     /// <summary>Suffix of the temporary file a flush writes before renaming it into place.</summary>
     public const string TempSuffix = ".tmp";
 
-    // Written into the file so a later format change can tell old files apart.
-    private const int FormatVersion = 1;
+    /// <summary>Longest text <see cref="SetString"/> takes; far beyond anything the game stores.</summary>
+    public const int MaxTextLength = StoreFileFormat.MaxTextLength;
 
-    private const string IntKind = "int";
-    private const string FloatKind = "float";
-    private const string StringKind = "string";
-
-    private readonly Dictionary<string, Entry> _entries = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, StoreEntry> _entries = new(StringComparer.Ordinal);
 
     /// <summary>An in-memory store that never touches the disk; <see cref="Save"/> does nothing.</summary>
     public KeyValueStore()
     {
     }
 
-    /// <summary>A store backed by <paramref name="aFilePath"/>; loads the file now if it exists.</summary>
+    /// <summary>
+    /// A store backed by <paramref name="aFilePath"/>; loads the file now if it exists. Throws a
+    /// <see cref="KeyValueStoreException"/> when the file must be left as it is.
+    /// </summary>
     public KeyValueStore(string aFilePath)
     {
         ArgumentException.ThrowIfNullOrEmpty(aFilePath);
@@ -66,38 +65,41 @@ public sealed class KeyValueStore
     public int GetInt(string aKey, int aFallback = 0)
     {
         ArgumentNullException.ThrowIfNull(aKey);
-        return _entries.TryGetValue(aKey, out var entry) && entry.Kind == ValueKind.Int ? entry.Int : aFallback;
+        return _entries.TryGetValue(aKey, out var entry) && entry.Kind == StoreEntry.ValueKind.Int ? entry.Int : aFallback;
     }
 
     public void SetInt(string aKey, int aValue)
     {
         ArgumentNullException.ThrowIfNull(aKey);
-        _entries[aKey] = new Entry(ValueKind.Int, aValue, 0f, null);
+        _entries[aKey] = StoreEntry.Of(aValue);
     }
 
     public float GetFloat(string aKey, float aFallback = 0f)
     {
         ArgumentNullException.ThrowIfNull(aKey);
-        return _entries.TryGetValue(aKey, out var entry) && entry.Kind == ValueKind.Float ? entry.Float : aFallback;
+        return _entries.TryGetValue(aKey, out var entry) && entry.Kind == StoreEntry.ValueKind.Float ? entry.Float : aFallback;
     }
 
     public void SetFloat(string aKey, float aValue)
     {
         ArgumentNullException.ThrowIfNull(aKey);
-        _entries[aKey] = new Entry(ValueKind.Float, 0, aValue, null);
+        _entries[aKey] = StoreEntry.Of(aValue);
     }
 
     public string GetString(string aKey, string aFallback = "")
     {
         ArgumentNullException.ThrowIfNull(aKey);
-        return _entries.TryGetValue(aKey, out var entry) && entry.Kind == ValueKind.String ? entry.Text! : aFallback;
+        return _entries.TryGetValue(aKey, out var entry) && entry.Kind == StoreEntry.ValueKind.String ? entry.Text! : aFallback;
     }
 
     public void SetString(string aKey, string aValue)
     {
         ArgumentNullException.ThrowIfNull(aKey);
         ArgumentNullException.ThrowIfNull(aValue);
-        _entries[aKey] = new Entry(ValueKind.String, 0, 0f, aValue);
+
+        // A text the file cannot hold would make every later save fail.
+        ArgumentOutOfRangeException.ThrowIfGreaterThan(aValue.Length, MaxTextLength, nameof(aValue));
+        _entries[aKey] = StoreEntry.Of(aValue);
     }
 
     /// <summary>True when the key holds a value of any type.</summary>
@@ -118,7 +120,8 @@ public sealed class KeyValueStore
     /// <summary>
     /// Flushes every entry to the backing file (nothing for an in-memory store). Returns false,
     /// after logging an error naming the file, when the file could not be written; the previous
-    /// file is then left as it was.
+    /// file is then left as it was. When the store file is a symbolic link, the file it points
+    /// to is written and the link stays.
     /// </summary>
     public bool Save()
     {
@@ -127,10 +130,11 @@ public sealed class KeyValueStore
             return true;
         }
 
-        var tempPath = FilePath + TempSuffix;
+        var target = ResolveLink(FilePath);
+        var tempPath = target + TempSuffix;
         try
         {
-            var bytes = Encode();
+            var bytes = StoreFileFormat.Encode(_entries);
             using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
             {
                 stream.Write(bytes);
@@ -139,7 +143,7 @@ public sealed class KeyValueStore
                 stream.Flush(flushToDisk: true);
             }
 
-            File.Move(tempPath, FilePath, overwrite: true);
+            File.Move(tempPath, target, overwrite: true);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -147,6 +151,21 @@ public sealed class KeyValueStore
             DeleteQuietly(tempPath);
             HostLog.Error($"Could not save \"{FilePath}\": {e.Message}");
             return false;
+        }
+    }
+
+    // The file a symbolic link finally points to, so a save replaces that file and not the link.
+    private static string ResolveLink(string aPath)
+    {
+        try
+        {
+            var info = new FileInfo(aPath);
+            return info.LinkTarget == null ? aPath : info.ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? aPath;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A loop of links: reading and writing it fail and are reported as such.
+            return aPath;
         }
     }
 
@@ -165,210 +184,117 @@ public sealed class KeyValueStore
         }
     }
 
-    private static bool TryReadFloat(JsonElement aValue, out float aResult)
-    {
-        if (aValue.ValueKind == JsonValueKind.Number)
-        {
-            return aValue.TryGetSingle(out aResult) && float.IsFinite(aResult);
-        }
-
-        // JSON has no literal for these, so they are kept as text.
-        if (aValue.ValueKind == JsonValueKind.String)
-        {
-            switch (aValue.GetString())
-            {
-                case "NaN":
-                    aResult = float.NaN;
-                    return true;
-                case "Infinity":
-                    aResult = float.PositiveInfinity;
-                    return true;
-                case "-Infinity":
-                    aResult = float.NegativeInfinity;
-                    return true;
-            }
-        }
-
-        aResult = 0f;
-        return false;
-    }
-
-    private byte[] Encode()
-    {
-        var keys = new List<string>(_entries.Keys);
-        keys.Sort(StringComparer.Ordinal);
-
-        using var buffer = new MemoryStream();
-        // Relaxed escaping keeps names and texts readable in the file; it is never embedded in HTML.
-        var options = new JsonWriterOptions { Indented = true, Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
-        using (var writer = new Utf8JsonWriter(buffer, options))
-        {
-            writer.WriteStartObject();
-            writer.WriteNumber("format", FormatVersion);
-            writer.WriteStartObject("entries");
-            foreach (var key in keys)
-            {
-                var entry = _entries[key];
-                writer.WriteStartObject(key);
-                switch (entry.Kind)
-                {
-                    case ValueKind.Int:
-                        writer.WriteString("type", IntKind);
-                        writer.WriteNumber("value", entry.Int);
-                        break;
-                    case ValueKind.Float:
-                        writer.WriteString("type", FloatKind);
-                        if (float.IsFinite(entry.Float))
-                        {
-                            writer.WriteNumber("value", entry.Float);
-                        }
-                        else
-                        {
-                            writer.WriteString("value", entry.Float.ToString(CultureInfo.InvariantCulture));
-                        }
-
-                        break;
-                    default:
-                        writer.WriteString("type", StringKind);
-                        writer.WriteString("value", entry.Text);
-                        break;
-                }
-
-                writer.WriteEndObject();
-            }
-
-            writer.WriteEndObject();
-            writer.WriteEndObject();
-        }
-
-        buffer.WriteByte((byte)'\n');
-        return buffer.ToArray();
-    }
-
     private void Load()
     {
-        var path = FilePath!;
-        if (!File.Exists(path))
+        var path = ResolveLink(FilePath!);
+        var bytes = ReadFile(path, out var problem);
+        if (bytes == null && problem == null)
         {
             return;
         }
 
-        string? problem;
-        try
+        var dropped = new List<string>();
+        long newer = 0;
+        problem ??= StoreFileFormat.Decode(bytes, _entries, dropped, out newer);
+        if (newer > 0)
         {
-            var bytes = File.ReadAllBytes(path);
-            problem = Decode(bytes);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            problem = e.Message;
+            _entries.Clear();
+            throw new KeyValueStoreException(
+                path,
+                $"Saved data \"{path}\" was written by a newer version of the game (format {newer}; this version reads format {StoreFileFormat.FormatVersion}). " +
+                "It is left as it is and will not be overwritten: play with the newer version, or pass --data-dir to use another folder.");
         }
 
-        if (problem == null)
+        if (problem != null)
         {
+            _entries.Clear();
+            var aside = CorruptCopies.MoveAside(path, out var failure);
+            HostLog.Warning(
+                $"Saved data \"{path}\" could not be read: {problem}. " +
+                (aside != null
+                    ? $"Moved it to \"{aside}\"; starting from defaults."
+                    : $"It could not be moved aside ({failure}); starting from defaults."));
             return;
         }
 
-        _entries.Clear();
-        MoveAside(path, problem);
+        if (dropped.Count > 0)
+        {
+            var copy = CorruptCopies.CopyAside(path, out var failure);
+            HostLog.Warning(
+                $"Saved data \"{path}\" is partly damaged; could not read {DescribeDropped(dropped)}. Kept the {_entries.Count} readable entries; the rest start from defaults. " +
+                (copy != null ? $"The original is kept as \"{copy}\"." : $"The original could not be copied aside ({failure})."));
+        }
     }
 
-    /// <summary>Fills the entries from the file's bytes; returns why the file is unusable, or null.</summary>
-    private string? Decode(byte[] aBytes)
+    /// <summary>
+    /// The file's bytes; null with no problem when there is no file, null with a problem when it
+    /// is too big to be a save. A failure of the file system is not damage: the file is left
+    /// alone and the store does not open.
+    /// </summary>
+    private static byte[]? ReadFile(string aPath, out string? aProblem)
     {
-        JsonDocument document;
+        aProblem = null;
         try
         {
-            document = JsonDocument.Parse(aBytes);
-        }
-        catch (JsonException e)
-        {
-            return "not valid JSON (" + e.Message + ")";
-        }
-
-        using (document)
-        {
-            var root = document.RootElement;
-            if (root.ValueKind != JsonValueKind.Object)
+            if (!File.Exists(aPath))
             {
-                return "the top level is not an object";
+                return null;
             }
 
-            if (!root.TryGetProperty("format", out var format) || format.ValueKind != JsonValueKind.Number
-                || !format.TryGetInt32(out var version) || version != FormatVersion)
+            using var stream = new FileStream(aPath, FileMode.Open, FileAccess.Read, FileShare.Read);
+            var tooBig = $"larger than {StoreFileFormat.MaxFileBytes / (1024 * 1024)} MB, far beyond any save";
+            var length = stream.CanSeek ? stream.Length : 0L;
+            if (length > StoreFileFormat.MaxFileBytes)
             {
-                return "missing or unknown \"format\"";
+                aProblem = tooBig;
+                return null;
             }
 
-            if (!root.TryGetProperty("entries", out var entries) || entries.ValueKind != JsonValueKind.Object)
+            // Read to the end, not to the reported length: special files report none.
+            var buffer = new MemoryStream((int)length);
+            var chunk = new byte[16 * 1024];
+            int read;
+            while ((read = stream.Read(chunk, 0, chunk.Length)) > 0)
             {
-                return "missing \"entries\" object";
+                buffer.Write(chunk, 0, read);
+                if (buffer.Length > StoreFileFormat.MaxFileBytes)
+                {
+                    aProblem = tooBig;
+                    return null;
+                }
             }
 
-            foreach (var property in entries.EnumerateObject())
-            {
-                var item = property.Value;
-                if (item.ValueKind != JsonValueKind.Object
-                    || !item.TryGetProperty("type", out var type) || type.ValueKind != JsonValueKind.String
-                    || !item.TryGetProperty("value", out var value))
-                {
-                    return $"entry \"{property.Name}\" has no type and value";
-                }
-
-                var kind = type.GetString();
-                if (kind == IntKind && value.ValueKind == JsonValueKind.Number && value.TryGetInt32(out var number))
-                {
-                    _entries[property.Name] = new Entry(ValueKind.Int, number, 0f, null);
-                }
-                else if (kind == FloatKind && TryReadFloat(value, out var real))
-                {
-                    _entries[property.Name] = new Entry(ValueKind.Float, 0, real, null);
-                }
-                else if (kind == StringKind && value.ValueKind == JsonValueKind.String)
-                {
-                    _entries[property.Name] = new Entry(ValueKind.String, 0, 0f, value.GetString());
-                }
-                else
-                {
-                    return $"entry \"{property.Name}\" has a bad type or value";
-                }
-            }
+            return buffer.Length == buffer.Capacity ? buffer.GetBuffer() : buffer.ToArray();
         }
-
-        return null;
-    }
-
-    private static void MoveAside(string aPath, string aProblem)
-    {
-        var stamp = DateTime.UtcNow.ToString("yyyyMMdd'T'HHmmss'Z'", CultureInfo.InvariantCulture);
-        var target = aPath + ".corrupt-" + stamp;
-        for (var n = 1; File.Exists(target) || Directory.Exists(target); n++)
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
-            target = aPath + ".corrupt-" + stamp + "-" + n.ToString(CultureInfo.InvariantCulture);
-        }
-
-        var message = new StringBuilder();
-        message.Append("Saved data \"").Append(aPath).Append("\" could not be read: ").Append(aProblem).Append(". ");
-        try
-        {
-            File.Move(aPath, target);
-            message.Append("Moved it to \"").Append(target).Append("\"; starting from defaults.");
+            // A link to nothing, or a file removed meanwhile: there is simply no save yet.
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            message.Append("It could not be moved to \"").Append(target).Append("\" (").Append(e.Message)
-                .Append("); starting from defaults.");
+            throw new KeyValueStoreException(
+                aPath,
+                $"Saved data \"{aPath}\" could not be read ({e.Message}). It is left as it is and nothing was written; " +
+                "fix the file's permissions or the disk and start again.",
+                e);
+        }
+    }
+
+    private static string DescribeDropped(List<string> aDropped)
+    {
+        const int Named = 20;
+        var text = new StringBuilder();
+        for (var i = 0; i < aDropped.Count && i < Named; i++)
+        {
+            text.Append(i == 0 ? string.Empty : "; ").Append(aDropped[i]);
         }
 
-        HostLog.Warning(message.ToString());
-    }
+        if (aDropped.Count > Named)
+        {
+            text.Append("; and ").Append(aDropped.Count - Named).Append(" more entries");
+        }
 
-    private enum ValueKind : byte
-    {
-        Int,
-        Float,
-        String,
+        return text.ToString();
     }
-
-    private readonly record struct Entry(ValueKind Kind, int Int, float Float, string? Text);
 }

@@ -286,7 +286,7 @@ public sealed class VesJSONBinaryTests
     }
 
     // The three ways in: bytes in memory (parsed in place), a seekable stream, a stream of unknown length.
-    private static readonly Func<byte[], VesJSONItem>[] Loaders = [Load, LoadSeekable, LoadUnseekable];
+    internal static readonly Func<byte[], VesJSONItem>[] Loaders = [Load, LoadSeekable, LoadUnseekable];
 
     private static VesJSONItem Load(byte[] aBytes) => VesJSON.LoadFromAsStream(aBytes);
 

@@ -7,19 +7,26 @@ namespace Game.Tests.Shell;
 public sealed class GameTests : ShellFixture
 {
     [Theory]
-    [InlineData(null, 0)]
-    [InlineData(0, 0)]
-    [InlineData(8, 8)]
-    [InlineData(9, 3)]
-    [InlineData(14, 3)]
-    [InlineData(-3, 0)]
-    public void StartUpLoadsTheSavedLevelOrARandomOneFromTheLastAuthoredLevelOn(int? aSavedIndex, int aExpected)
+    [InlineData(null, null, 0)]
+    [InlineData(0, null, 0)]
+    [InlineData(8, null, 8)]
+    [InlineData(9, 10, 9)]
+    [InlineData(9, 11, 3)]
+    [InlineData(14, null, 3)]
+    [InlineData(-3, null, 0)]
+    public void StartUpLoadsTheSavedLevelOrARandomOneOnceTheLastAuthoredLevelIsWon(int? aSavedIndex, int? aDisplayIndex, int aExpected)
     {
         // Ten levels, only level 3 open to random play, so a random start is recognisable.
         WriteLevels(10, 3);
         if (aSavedIndex is { } saved)
         {
             GameHost.Prefs.SetInt("levelIndex", saved);
+        }
+
+        // The last authored level (index 9) is still to play while the displayed level is 10, won from 11 on.
+        if (aDisplayIndex is { } display)
+        {
+            GameHost.Prefs.SetInt("displayLevelIndex", display);
         }
 
         Assert.True(GameStartup.Start());

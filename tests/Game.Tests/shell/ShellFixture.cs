@@ -20,9 +20,12 @@ public abstract class ShellFixture : GameFixture
         Root = Path.Combine(Path.GetTempPath(), "g2-shell-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(Root, "Scenes"));
         Directory.CreateDirectory(Path.Combine(Root, "Korvane"));
-        foreach (var file in Directory.GetFiles(Path.Combine(RepoPaths.Assets, "Korvane")))
+        var korvane = Path.Combine(RepoPaths.Assets, "Korvane");
+        foreach (var file in Directory.GetFiles(korvane, "*", SearchOption.AllDirectories))
         {
-            File.Copy(file, Path.Combine(Root, "Korvane", Path.GetFileName(file)));
+            var target = Path.Combine(Root, "Korvane", Path.GetRelativePath(korvane, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
         }
 
         // The shipped start scene, with markup stripped from log lines so tests match plain text.

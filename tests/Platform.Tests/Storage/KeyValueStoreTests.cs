@@ -165,11 +165,9 @@ public sealed class KeyValueStoreTests : IDisposable
     [InlineData("{\"format\": 1, \"entries\": {\"a\": {\"type\": \"int\", \"value\": 1")]
     [InlineData("[1, 2]")]
     [InlineData("{\"entries\": {}}")]
-    [InlineData("{\"format\": 99, \"entries\": {}}")]
-    [InlineData("{\"format\": 1, \"entries\": {\"a\": {\"type\": \"int\", \"value\": 1.5}}}")]
-    [InlineData("{\"format\": 1, \"entries\": {\"a\": {\"type\": \"int\", \"value\": \"1\"}}}")]
-    [InlineData("{\"format\": 1, \"entries\": {\"a\": {\"type\": \"colour\", \"value\": 1}}}")]
-    [InlineData("{\"format\": 1, \"entries\": {\"a\": 5}}")]
+    [InlineData("{\"format\": 0, \"entries\": {}}")]
+    [InlineData("{\"format\": 1.5, \"entries\": {}}")]
+    [InlineData("{\"format\": 1, \"entries\": []}")]
     public void ACorruptFileIsMovedAsideReportedAndTheStoreStartsEmpty(string aContent)
     {
         Directory.CreateDirectory(_dir);

@@ -101,37 +101,41 @@ public class VesJSONArray : VesJSONItem
     /// <summary>Walks the elements in order without allocating.</summary>
     public List<VesJSONItem>.Enumerator GetEnumerator() => _list.GetEnumerator();
 
-    public override string ToString()
+    public override string ToString() => CompactText();
+
+    public override string Export(string aPrefix) => ExportText(aPrefix);
+
+    internal override void AppendCompact(StringBuilder aBuilder)
     {
-        var builder = new StringBuilder("[ ");
+        aBuilder.Append("[ ");
         for (var i = 0; i < _list.Count; i++)
         {
             if (i > 0)
             {
-                builder.Append(", ");
+                aBuilder.Append(", ");
             }
 
-            builder.Append(_list[i].ToString());
+            _list[i].AppendCompact(aBuilder);
         }
 
-        return builder.Append(" ]").ToString();
+        aBuilder.Append(" ]");
     }
 
-    public override string Export(string aPrefix)
+    internal override void AppendExport(StringBuilder aBuilder, string aPrefix, int aDepth)
     {
-        var inner = aPrefix + "   ";
-        var builder = new StringBuilder("[");
+        aBuilder.Append('[');
         for (var i = 0; i < _list.Count; i++)
         {
             if (i > 0)
             {
-                builder.Append(", ");
+                aBuilder.Append(", ");
             }
 
-            builder.Append('\n').Append(inner).Append(_list[i].Export(inner));
+            AppendIndent(aBuilder, aPrefix, aDepth + 1);
+            _list[i].AppendExport(aBuilder, aPrefix, aDepth + 1);
         }
 
-        return builder.Append('\n').Append(aPrefix).Append(']').ToString();
+        AppendIndent(aBuilder, aPrefix, aDepth).Append(']');
     }
 
     public override void Serialize(BinaryWriter aWriter)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Text;
 using Gridbrawl.Platform;
 
 namespace Vessa.Json;
@@ -32,6 +33,22 @@ public class VesJSONData : VesJSONItem
     }
 
     public override string Export(string aPrefix) => ToString();
+
+    internal override void AppendCompact(StringBuilder aBuilder)
+    {
+        var text = _value ?? string.Empty;
+        if (IsIntegerText(text))
+        {
+            aBuilder.Append(text);
+            return;
+        }
+
+        aBuilder.Append('"');
+        AppendEscaped(aBuilder, text);
+        aBuilder.Append('"');
+    }
+
+    internal override void AppendExport(StringBuilder aBuilder, string aPrefix, int aDepth) => AppendCompact(aBuilder);
 
     /// <summary>Writes the narrowest tag that gives the exact text back: int, float, double, bool, else text.</summary>
     public override void Serialize(BinaryWriter aWriter)
@@ -70,7 +87,7 @@ public class VesJSONData : VesJSONItem
         }
 
         aWriter.Write((byte)VesJSONBinaryTag.Value);
-        aWriter.Write(text);
+        WriteText(aWriter, text);
     }
 
     private bool IsIntegerText(string aText) => VesNumberText.Format(AsInt) == aText;

@@ -1,4 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
+using System.Text;
+
 namespace Vessa.Json;
 
 /// <summary>
@@ -86,6 +88,10 @@ public sealed class VesJSONFactory : VesJSONItem
     public override string ToString() => "VesJSONFactory";
 
     public override string Export(string aPrefix) => string.Empty;
+
+    internal override void AppendExport(StringBuilder aBuilder, string aPrefix, int aDepth)
+    {
+    }
 
     private VesJSONData Data(string aInitial)
     {

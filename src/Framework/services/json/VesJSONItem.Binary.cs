@@ -6,11 +6,12 @@ namespace Vessa.Json;
 
 public partial class VesJSONItem
 {
-    // Most elements reserved up front when the count cannot be checked against the bytes left.
-    private const int UncheckedCapacity = 1024;
+    // The fewest bytes an array element can take (its tag; a bad tag must still be read to be
+    // reported), and an object entry (an empty key's length byte, then the element).
+    private const int MinElementBytes = 1;
+    private const int MinEntryBytes = MinElementBytes + 1;
 
     private const int InitialStringBuffer = 256;
-    private const int StringChunk = 64 * 1024;
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
@@ -103,6 +104,9 @@ public partial class VesJSONItem
         SaveToStream(stream);
     }
 
+    /// <summary>Writes a text of the binary form: its UTF-8 byte count, then the bytes; lone surrogates survive.</summary>
+    private protected static void WriteText(BinaryWriter aWriter, string aText) => LosslessUtf8.Write(aWriter, aText);
+
     private static void EnsureFolder(string aFileName)
     {
         ArgumentException.ThrowIfNullOrEmpty(aFileName);
@@ -118,7 +122,8 @@ public partial class VesJSONItem
     {
         try
         {
-            return ReadItem(ref aSource, 0);
+            var promised = 0L;
+            return ReadItem(ref aSource, 0, ref promised);
         }
         catch (EndOfStreamException e)
         {
@@ -126,7 +131,11 @@ public partial class VesJSONItem
         }
     }
 
-    private static VesJSONItem ReadItem<TSource>(ref TSource aSource, int aDepth)
+    // aPromised is the fewest bytes the elements not yet started of every open container still
+    // need. A count or length is checked against what is left after those, so claims cannot
+    // stack: each container reserves only what the data can really hold, and memory stays in
+    // proportion to the input however the containers nest.
+    private static VesJSONItem ReadItem<TSource>(ref TSource aSource, int aDepth, ref long aPromised)
         where TSource : struct, IBinarySource
     {
         var tag = aSource.ReadByte();
@@ -134,11 +143,15 @@ public partial class VesJSONItem
         {
             case VesJSONBinaryTag.Array:
             {
-                var count = ReadCount(ref aSource, aDepth);
-                var array = new VesJSONArray(aSource.Remaining >= 0 ? count : Math.Min(count, UncheckedCapacity));
+                var count = ReadCount(ref aSource, aDepth, aPromised, MinElementBytes);
+
+                // Without a known length nothing proves the count, so the list grows as elements arrive.
+                var array = new VesJSONArray(aSource.Remaining >= 0 ? count : 0);
+                aPromised += (long)count * MinElementBytes;
                 for (var i = 0; i < count; i++)
                 {
-                    array.Append(ReadItem(ref aSource, aDepth + 1));
+                    aPromised -= MinElementBytes;
+                    array.Append(ReadItem(ref aSource, aDepth + 1, ref aPromised));
                 }
 
                 return array;
@@ -146,19 +159,21 @@ public partial class VesJSONItem
 
             case VesJSONBinaryTag.Object:
             {
-                var count = ReadCount(ref aSource, aDepth);
+                var count = ReadCount(ref aSource, aDepth, aPromised, MinEntryBytes);
                 var obj = new VesJSONObject();
+                aPromised += (long)count * MinEntryBytes;
                 for (var i = 0; i < count; i++)
                 {
-                    var key = ReadString(ref aSource);
-                    obj.Add(key, ReadItem(ref aSource, aDepth + 1));
+                    aPromised -= MinEntryBytes;
+                    var key = ReadString(ref aSource, aPromised + MinElementBytes);
+                    obj.Add(key, ReadItem(ref aSource, aDepth + 1, ref aPromised));
                 }
 
                 return obj;
             }
 
             case VesJSONBinaryTag.Value:
-                return new VesJSONData(ReadString(ref aSource));
+                return new VesJSONData(ReadString(ref aSource, aPromised));
             case VesJSONBinaryTag.IntValue:
                 return new VesJSONData(aSource.ReadInt32());
             case VesJSONBinaryTag.DoubleValue:
@@ -172,9 +187,9 @@ public partial class VesJSONItem
         }
     }
 
-    // Counts are not trusted for allocation: each child needs at least one byte, so a huge
-    // count on short data simply runs into the end of the data.
-    private static int ReadCount<TSource>(ref TSource aSource, int aDepth)
+    // Counts are not trusted for allocation: every child needs a few bytes, so a count beyond
+    // what is left (after what open containers are still owed) is data that ends too soon.
+    private static int ReadCount<TSource>(ref TSource aSource, int aDepth, long aPromised, int aBytesPerChild)
         where TSource : struct, IBinarySource
     {
         var count = aSource.ReadInt32();
@@ -189,7 +204,7 @@ public partial class VesJSONItem
         }
 
         var remaining = aSource.Remaining;
-        if (remaining >= 0 && count > remaining)
+        if (remaining >= 0 && (long)count * aBytesPerChild > remaining - aPromised)
         {
             throw new EndOfStreamException();
         }
@@ -197,7 +212,8 @@ public partial class VesJSONItem
         return count;
     }
 
-    private static string ReadString<TSource>(ref TSource aSource)
+    // aPromised: bytes that must still follow the text (see ReadItem).
+    private static string ReadString<TSource>(ref TSource aSource, long aPromised)
         where TSource : struct, IBinarySource
     {
         var length = ReadLength(ref aSource);
@@ -207,7 +223,7 @@ public partial class VesJSONItem
         }
 
         var remaining = aSource.Remaining;
-        if (remaining >= 0 && length > remaining)
+        if (remaining >= 0 && length > remaining - aPromised)
         {
             throw new EndOfStreamException();
         }
@@ -317,7 +333,7 @@ public partial class VesJSONItem
                 ThrowEnd();
             }
 
-            var text = Utf8.GetString(_data, _position, aLength);
+            var text = LosslessUtf8.GetString(_data.AsSpan(_position, aLength));
             _position += aLength;
             return text;
         }
@@ -347,22 +363,21 @@ public partial class VesJSONItem
 
         public long ReadInt64() => _reader.ReadInt64();
 
-        // Reads through one growing buffer: a corrupt length makes it grow only as far as bytes
-        // actually arrive, never to the claimed size up front.
+        // Reads through one buffer that grows only once it is full of bytes that really arrived,
+        // so a corrupt length costs at most twice the bytes the stream actually holds.
         public string ReadUtf8(int aLength)
         {
             var buffer = s_stringBuffer ??= new byte[InitialStringBuffer];
             var filled = 0;
             while (filled < aLength)
             {
-                var want = Math.Min(aLength - filled, StringChunk);
-                if (buffer.Length < filled + want)
+                if (filled == buffer.Length)
                 {
-                    Array.Resize(ref buffer, (int)Math.Min(aLength, Math.Max(2L * buffer.Length, filled + want)));
+                    Array.Resize(ref buffer, (int)Math.Min(aLength, 2L * buffer.Length));
                     s_stringBuffer = buffer;
                 }
 
-                var read = _reader.Read(buffer, filled, want);
+                var read = _reader.Read(buffer, filled, Math.Min(aLength, buffer.Length) - filled);
                 if (read <= 0)
                 {
                     throw new EndOfStreamException();
@@ -371,7 +386,7 @@ public partial class VesJSONItem
                 filled += read;
             }
 
-            return Utf8.GetString(buffer, 0, aLength);
+            return LosslessUtf8.GetString(buffer.AsSpan(0, aLength));
         }
     }
 }

@@ -238,11 +238,25 @@ public partial class VesJSONItem
                     aBuilder.Append("\\r");
                     break;
                 default:
-                    aBuilder.Append(c);
+                    // Half of a surrogate pair cannot be written as UTF-8; its escape reads back as itself.
+                    if (char.IsSurrogate(c) && !IsPaired(aText, i))
+                    {
+                        aBuilder.Append("\\u").Append(((int)c).ToString("X4", CultureInfo.InvariantCulture));
+                    }
+                    else
+                    {
+                        aBuilder.Append(c);
+                    }
+
                     break;
             }
         }
     }
+
+    private static bool IsPaired(string aText, int aIndex) =>
+        char.IsHighSurrogate(aText[aIndex])
+            ? aIndex + 1 < aText.Length && char.IsLowSurrogate(aText[aIndex + 1])
+            : aIndex > 0 && char.IsHighSurrogate(aText[aIndex - 1]);
 
     private static string[] SplitParts(string? aText) => (aText ?? string.Empty).Split(' ');
 

@@ -63,45 +63,50 @@ public class VesJSONObject : VesJSONItem
     /// <summary>Walks the entries in order without allocating.</summary>
     public OrderedDictionary<string, VesJSONItem>.Enumerator GetEnumerator() => _dict.GetEnumerator();
 
-    public override string ToString()
+    public override string ToString() => CompactText();
+
+    public override string Export(string aPrefix) => ExportText(aPrefix);
+
+    internal override void AppendCompact(StringBuilder aBuilder)
     {
-        var builder = new StringBuilder("{ ");
+        aBuilder.Append("{ ");
         var first = true;
         foreach (var (key, item) in _dict)
         {
             if (!first)
             {
-                builder.Append(", ");
+                aBuilder.Append(", ");
             }
 
             first = false;
-            builder.Append('"');
-            AppendEscaped(builder, key);
-            builder.Append("\": ").Append(item.ToString());
+            aBuilder.Append('"');
+            AppendEscaped(aBuilder, key);
+            aBuilder.Append("\": ");
+            item.AppendCompact(aBuilder);
         }
 
-        return builder.Append(" }").ToString();
+        aBuilder.Append(" }");
     }
 
-    public override string Export(string aPrefix)
+    internal override void AppendExport(StringBuilder aBuilder, string aPrefix, int aDepth)
     {
-        var inner = aPrefix + "   ";
-        var builder = new StringBuilder("{");
+        aBuilder.Append('{');
         var first = true;
         foreach (var (key, item) in _dict)
         {
             if (!first)
             {
-                builder.Append(", ");
+                aBuilder.Append(", ");
             }
 
             first = false;
-            builder.Append('\n').Append(inner).Append('"');
-            AppendEscaped(builder, key);
-            builder.Append("\": ").Append(item.Export(inner));
+            AppendIndent(aBuilder, aPrefix, aDepth + 1).Append('"');
+            AppendEscaped(aBuilder, key);
+            aBuilder.Append("\": ");
+            item.AppendExport(aBuilder, aPrefix, aDepth + 1);
         }
 
-        return builder.Append('\n').Append(aPrefix).Append('}').ToString();
+        AppendIndent(aBuilder, aPrefix, aDepth).Append('}');
     }
 
     public override void Serialize(BinaryWriter aWriter)
@@ -111,7 +116,7 @@ public class VesJSONObject : VesJSONItem
         aWriter.Write(_dict.Count);
         foreach (var (key, item) in _dict)
         {
-            aWriter.Write(key);
+            WriteText(aWriter, key);
             item.Serialize(aWriter);
         }
     }

@@ -177,6 +177,7 @@ public sealed partial class Character
         _movementTween = Transform.MoveTo(end, 0.5f).SetEase(aEaseOut ? Ease.OutSine : Ease.Linear).OnComplete(() =>
         {
             Transform.Position = end;
+            Korvane.Sounds.Play(Korvane.SoundId.PushLand);
             aCompletion?.Invoke();
         });
     }

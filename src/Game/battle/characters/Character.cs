@@ -263,6 +263,7 @@ public sealed partial class Character : Component
     /// <summary>Takes a hit from <paramref name="aDealer"/>: damage, credit, shake and push, and dying when health runs out.</summary>
     public void RecieveDamage(DamageDealer aDealer, bool aInstantDeath)
     {
+        Korvane.Sounds.Play(Korvane.SoundId.Hit);
         PlayExpression(ExpressionType.Pain);
         _currentHealth -= aDealer.Damage;
         _healthBar?.UpdateCurrentHealth(_currentHealth);
@@ -321,6 +322,7 @@ public sealed partial class Character : Component
     /// <summary>Drops into a pit, then runs <paramref name="aCallback"/>.</summary>
     public void PerformFall(Action? aCallback)
     {
+        Korvane.Sounds.Play(Korvane.SoundId.PitFall);
         HideBars();
         PlayExpression(ExpressionType.Fear);
         SetFallingAnimationState(true);
@@ -412,6 +414,7 @@ public sealed partial class Character : Component
 
     private void LaunchWeapons()
     {
+        Korvane.Sounds.Play(Korvane.SoundId.Throw);
         var origins = _weaponOriginsHub?.WeaponOrigins;
         if (origins != null)
         {

@@ -461,6 +461,7 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     private void Victory()
     {
+        Sounds.Play(SoundId.Victory);
         Finish(_stage?.CurrentPlayerCharacters);
         if (_hasShell)
         {
@@ -472,6 +473,7 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     private void Defeat()
     {
+        Sounds.Play(SoundId.Defeat);
         Finish(_stage?.CurrentEnemyCharacters);
         if (_hasShell)
         {

@@ -109,6 +109,7 @@ public sealed class Fence : Trap
         }
 
         _currentHealth--;
+        Korvane.Sounds.Play(Korvane.SoundId.FenceBreak);
         if (_currentHealth == 1)
         {
             _origin?.SceneObject.SetActive(false);

@@ -120,8 +120,8 @@ public sealed partial class Game : VesAbstractBootstrapper
     protected override void OnFixedUpdate() => VesEngine.ExecuteFixed();
 
     /// <summary>
-    /// Plays the saved level, or a random one from the last authored level on: the saved index
-    /// stays at the last authored index once every authored level is done.
+    /// Plays the saved level, or a random one once every authored level is won (the saved index
+    /// then stays at the last authored index).
     /// </summary>
     internal static void LoadSavedLevel(LevelManager aLevels, SaveBox aSave)
     {
@@ -133,7 +133,7 @@ public sealed partial class Game : VesAbstractBootstrapper
             levelIndex = 0;
         }
 
-        if (levelIndex < aLevels.TotalLevels - 1)
+        if (IsAuthoredLevelToPlay(levelIndex, aSave.displayLevelIndex, aLevels.TotalLevels))
         {
             aLevels.LoadLevel(levelIndex);
         }
@@ -141,6 +141,18 @@ public sealed partial class Game : VesAbstractBootstrapper
         {
             aLevels.LoadRandom();
         }
+    }
+
+    /// <summary>
+    /// Whether the saved index names an authored level still to play. The index is held at the
+    /// last authored level both while that level is next and once it is won; the displayed
+    /// level, which keeps counting, tells the two apart, so a restart never skips the last
+    /// authored level before it is won.
+    /// </summary>
+    internal static bool IsAuthoredLevelToPlay(int aLevelIndex, int aDisplayLevelIndex, int aTotalLevels)
+    {
+        var last = aTotalLevels - 1;
+        return aLevelIndex < last || (aLevelIndex == last && aDisplayLevelIndex <= aLevelIndex + 1);
     }
 
     private static void InitializeSystems() => VesEngine.Add<Menu>(0);
@@ -151,6 +163,17 @@ public sealed partial class Game : VesAbstractBootstrapper
     {
         var menu = VesEngine.Get<Menu>()!;
         menu.Create<TransitionController>();
+        menu.Create<FlyingCoinsController>();
+        menu.Create<LobbyController>();
+        menu.Create<InGameController>();
+        menu.Create<DebriefingController>();
+        menu.Create<GameOverController>();
+        menu.Create<PopupNotifyController>();
+        menu.Create<LeadboardController>();
+        menu.Create<FlyingLabelsController>();
+        menu.Create<SettingsController>();
+        menu.Create<RateUsController>();
+        menu.Add(new KeyShortcuts(), 0);
     }
 
     /// <summary>Opens the lobby once the level behind the fading cover is ready; the lobby's screen supplies it.</summary>

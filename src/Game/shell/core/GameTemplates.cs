@@ -13,6 +13,7 @@ public static class GameTemplates
     public static void Register()
     {
         UiTemplates.Register();
+        OverlayTemplates.Register();
         BattleTemplates.Register();
         Add(TutorialPointerTemplate.Path, TutorialPointerTemplate.Build);
         Add(LevelTemplates.MeadowFloorPath, LevelTemplates.BuildMeadowFloor);

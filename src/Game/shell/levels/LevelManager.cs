@@ -269,16 +269,64 @@ public sealed class LevelManager : Component
     private bool TryGetSceneName(int aLevelIndex, out string aSceneName)
     {
         AssertPreset();
+        aSceneName = string.Empty;
         var levels = levelsPreset?.levels;
-        if (levels == null || aLevelIndex < 0 || aLevelIndex >= levels.Length)
+        if (levels is not { Length: > 0 })
         {
-            V.Warning(string.Format(CultureInfo.InvariantCulture, "Index of level out of bounds ({0}).", aLevelIndex), Sender);
-            aSceneName = string.Empty;
+            if (levelsPreset != null)
+            {
+                NothingToPlay("The level list \"" + ListFile + "\" holds no levels.");
+            }
+
             return false;
         }
 
-        aSceneName = levels[aLevelIndex].sceneName ?? string.Empty;
+        if (aLevelIndex < 0 || aLevelIndex >= levels.Length)
+        {
+            V.Warning(string.Format(CultureInfo.InvariantCulture, "Index of level out of bounds ({0}).", aLevelIndex), Sender);
+            return false;
+        }
+
+        if (string.IsNullOrWhiteSpace(levels[aLevelIndex].sceneName))
+        {
+            // Nothing to hand the loader: go straight to the level that replaces it.
+            V.Error(string.Format(CultureInfo.InvariantCulture, "Level {0} of the level list \"{1}\" has no scene name.", aLevelIndex, ListFile), Sender);
+            return TryReplacement(aLevelIndex, "level " + aLevelIndex.ToString(CultureInfo.InvariantCulture), out aSceneName);
+        }
+
+        aSceneName = levels[aLevelIndex].sceneName;
         return true;
+    }
+
+    // The file the shipped start scene reads the level list from, for messages about its content.
+    private static string ListFile => Path.Combine(Assets.RootDirectory, LevelsPreset.AssetPath + ".json");
+
+    // The next authored level after aFailedIndex (from the start when -1) that has a scene name
+    // and has not failed in this run; when there is none, the run ends: the player would
+    // otherwise wait on the loading cover for good.
+    private bool TryReplacement(int aFailedIndex, string aFailedName, out string aSceneName)
+    {
+        var levels = levelsPreset?.levels ?? [];
+        for (var step = 1; step <= levels.Length; step++)
+        {
+            var candidate = levels[(aFailedIndex + step + levels.Length) % levels.Length].sceneName;
+            if (!string.IsNullOrWhiteSpace(candidate) && !_failedScenes.Contains(candidate))
+            {
+                V.Warning("Playing `" + candidate + "` instead of `" + aFailedName + "`.", Sender);
+                aSceneName = candidate;
+                return true;
+            }
+        }
+
+        aSceneName = string.Empty;
+        NothingToPlay("No level scene could be loaded.");
+        return false;
+    }
+
+    private static void NothingToPlay(string aMessage)
+    {
+        V.Error(aMessage, Sender);
+        GameHost.RequestQuit();
     }
 
     private RandomLevelItem[] InitializeRandomLevels()
@@ -339,19 +387,11 @@ public sealed class LevelManager : Component
             return;
         }
 
-        var failedIndex = Array.FindIndex(levels, l => l.sceneName == aSceneName);
-        for (var step = 1; step <= levels.Length; step++)
+        var failedIndex = Array.FindIndex(levels, l => string.Equals(l.sceneName, aSceneName, StringComparison.Ordinal));
+        if (TryReplacement(failedIndex, aSceneName, out var replacement))
         {
-            var candidate = levels[(failedIndex + step + levels.Length) % levels.Length].sceneName;
-            if (!_failedScenes.Contains(candidate))
-            {
-                V.Warning("Playing `" + candidate + "` instead of `" + aSceneName + "`.", Sender);
-                LoadLevel(candidate);
-                return;
-            }
+            LoadLevel(replacement);
         }
-
-        V.Error("No level scene could be loaded.", Sender);
     }
 
     private void LevelLeaving()

@@ -185,6 +185,7 @@ public class UIButtonTrigger : Component, IPointerHoverHandler, IPointerPressHan
             return;
         }
 
+        Sounds.Play(SoundId.Button);
         EventClick?.Invoke();
     }
 

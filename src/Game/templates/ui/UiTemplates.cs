@@ -10,9 +10,11 @@ public static class UiTemplates
     {
         Add(PreloaderDotTemplate.Path, PreloaderDotTemplate.Build);
         Add(TransitionViewTemplate.Path, TransitionViewTemplate.Build);
+        ScreenTemplates.Register();
     }
 
-    private static void Add(string aPath, Func<Transform?, SceneObject> aBuilder)
+    /// <summary>Registers a builder unless its path is taken (a second start after the same reset).</summary>
+    internal static void Add(string aPath, Func<Transform?, SceneObject> aBuilder)
     {
         if (!Assets.Exists(aPath))
         {

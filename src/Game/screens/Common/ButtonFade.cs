@@ -1,0 +1,47 @@
+using Gridbrawl.Platform;
+
+namespace Korvane;
+
+/// <summary>
+/// The screens' button entrance and exit: a shown button activates and fades in over 0.25 s
+/// (out-sine); a hidden one fades from where it is to 0 (in-sine) and then deactivates. Each
+/// button keeps its own tween handle, killed before the next fade starts.
+/// </summary>
+public sealed class ButtonFade
+{
+    private const float Duration = 0.25f;
+
+    private readonly UIButtonTrigger? _button;
+    private readonly Action _deactivate;
+    private Tween? _tween;
+
+    public ButtonFade(UIButtonTrigger? aButton)
+    {
+        _button = aButton;
+        _deactivate = Deactivate;
+    }
+
+    public void Show(bool aVisible)
+    {
+        if (_button == null)
+        {
+            return;
+        }
+
+        _tween?.Kill();
+        if (aVisible)
+        {
+            _button.Active = true;
+            _tween = _button.DoAlpha(0f, 1f, Duration).SetEase(Ease.OutSine);
+        }
+        else
+        {
+            _tween = _button.DoAlpha(0f, Duration).SetEase(Ease.InSine).OnComplete(_deactivate);
+        }
+    }
+
+    /// <summary>Stops a running fade where it is, so a direct change of the button is not undone.</summary>
+    public void Kill() => _tween?.Kill();
+
+    private void Deactivate() => _button!.Active = false;
+}

@@ -1,0 +1,89 @@
+using Vessa.Core;
+
+namespace Korvane;
+
+/// <summary>
+/// Every change of level the screens make, behind the transition cover: the cover fades in,
+/// the level scene is swapped underneath once it is opaque, and when the new scene is ready the
+/// cover fades out and the lobby opens.
+/// </summary>
+public static class LevelChange
+{
+    private static readonly TransitionControllerDelegate ReloadStep = ReloadWhenCovered;
+    private static readonly TransitionControllerDelegate LoadNextStep = LoadNextWhenCovered;
+    private static readonly LevelManagerDelegate LevelReady = ShowLobby;
+    private static LevelManager? s_levels;
+    private static SaveBox? s_save;
+
+    /// <summary>Covers the screen (fading in after <paramref name="aCoverDelay"/> s) and puts the current level back.</summary>
+    public static void Reload(LevelManager? aLevels, float aCoverDelay)
+    {
+        s_levels = aLevels;
+        Cover(ReloadStep, aCoverDelay);
+    }
+
+    /// <summary>
+    /// Covers the screen and loads the level <paramref name="aSave"/> names next; past the last
+    /// authored level the index is held at the last one, written, and a random level follows.
+    /// </summary>
+    public static void LoadNext(LevelManager? aLevels, SaveBox aSave, float aCoverDelay)
+    {
+        s_levels = aLevels;
+        s_save = aSave;
+        Cover(LoadNextStep, aCoverDelay);
+    }
+
+    /// <summary>The loaded callback of every level change: the cover goes and the lobby opens.</summary>
+    public static void ShowLobby()
+    {
+        var menu = VesEngine.Get<Menu>();
+        menu?.Get<TransitionController>()?.Hide();
+        menu?.Get<LobbyController>()?.Show();
+    }
+
+    private static void Cover(TransitionControllerDelegate aWhenCovered, float aDelay)
+    {
+        var transition = VesEngine.Get<Menu>()?.Get<TransitionController>();
+        if (transition == null)
+        {
+            aWhenCovered();
+            return;
+        }
+
+        transition.OnShowComplete(aWhenCovered).Show(aDelay);
+    }
+
+    private static void ReloadWhenCovered()
+    {
+        var levels = s_levels;
+        if (levels == null)
+        {
+            return;
+        }
+
+        levels.OnLoaded(LevelReady);
+        levels.UnloadCurrentAndLoad(levels.LastScene);
+    }
+
+    private static void LoadNextWhenCovered()
+    {
+        var levels = s_levels;
+        var save = s_save;
+        if (levels == null || save == null)
+        {
+            return;
+        }
+
+        levels.OnLoaded(LevelReady);
+        var last = levels.TotalLevels - 1;
+        if (save.levelIndex <= last)
+        {
+            levels.UnloadCurrentAndLoad(save.levelIndex);
+            return;
+        }
+
+        save.levelIndex = Math.Max(0, last);
+        SaveBoxLoader.Write(save);
+        levels.UnloadCurrentAndLoadRandom();
+    }
+}

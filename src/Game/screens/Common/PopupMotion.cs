@@ -1,0 +1,127 @@
+using System.Numerics;
+using Gridbrawl.Platform;
+
+namespace Korvane;
+
+/// <summary>
+/// The entrance and exit shared by the result screens: a dimmer fades in, the title strip slides
+/// down from above the screen, and the central panel fades in and pops from half size; closing
+/// plays it backwards. One tween handle per animated property.
+/// </summary>
+public sealed class PopupMotion
+{
+    private static readonly Vector3 Half = new(0.5f, 0.5f, 0.5f);
+
+    private readonly Action _deactivate;
+    private readonly UIElement _view;
+    private Tween? _tweenBgAlpha;
+    private Tween? _tweenTopPosition;
+    private Tween? _tweenTopAlpha;
+    private Tween? _tweenPopupAlpha;
+    private Tween? _tweenPopupScale;
+
+    public PopupMotion(UIElement aView)
+    {
+        _view = aView;
+        _deactivate = Deactivate;
+    }
+
+    /// <summary>Title strip, or null.</summary>
+    public Widget? Top { get; set; }
+
+    /// <summary>Central panel, or null.</summary>
+    public Widget? Popup { get; set; }
+
+    /// <summary>Dimmer behind the panel, or null.</summary>
+    public Widget? Background { get; set; }
+
+    /// <summary>Where the title rests: 10 units below the top of the view.</summary>
+    public Vector3 TopRestPosition
+    {
+        get
+        {
+            var v = _view.Widget.Height;
+            var t = Top?.Height ?? 0f;
+            return new Vector3(0f, (v / 2f) - (t / 2f) + 10f, 0f);
+        }
+    }
+
+    /// <summary>Where the title waits: just above the view.</summary>
+    public Vector3 TopHiddenPosition
+    {
+        get
+        {
+            var v = _view.Widget.Height;
+            var t = Top?.Height ?? 0f;
+            return new Vector3(0f, (t / 2f) + (v / 2f), 0f);
+        }
+    }
+
+    /// <summary>Puts the title at its rest position, on every resize.</summary>
+    public void Layout()
+    {
+        if (Top != null)
+        {
+            Top.Transform.LocalPosition = TopRestPosition;
+        }
+    }
+
+    /// <summary>Fades the dimmer to <paramref name="aDimAlpha"/>, then the title and the panel in.</summary>
+    public void Show(float aDimAlpha)
+    {
+        Kill();
+        if (Background != null)
+        {
+            _tweenBgAlpha = Background.DoAlpha(0f, aDimAlpha, 0.25f).SetEase(Ease.OutSine);
+        }
+
+        if (Popup != null)
+        {
+            _tweenPopupAlpha = Popup.DoAlpha(0f, 1f, 0.25f).SetDelay(0.5f).SetEase(Ease.OutSine);
+            _tweenPopupScale = Popup.DoScale(Half, Vector3.One, 0.25f).SetDelay(0.5f).SetEase(Ease.OutBack);
+        }
+
+        if (Top != null)
+        {
+            _tweenTopAlpha = Top.DoAlpha(0f, 1f, 0.5f).SetDelay(0.25f).SetEase(Ease.OutSine);
+            _tweenTopPosition = Top.DoPosition(TopHiddenPosition, TopRestPosition, 0.5f).SetEase(Ease.OutCubic);
+        }
+    }
+
+    /// <summary>Plays the entrance backwards; the view deactivates once the title is gone.</summary>
+    public void Hide()
+    {
+        Kill();
+        if (Background != null)
+        {
+            _tweenBgAlpha = Background.DoAlpha(0f, 0.25f).SetDelay(0.25f).SetEase(Ease.InSine);
+        }
+
+        if (Popup != null)
+        {
+            _tweenPopupAlpha = Popup.DoAlpha(0f, 0.25f).SetEase(Ease.OutSine);
+            _tweenPopupScale = Popup.DoScale(Half, 0.25f).SetEase(Ease.InSine);
+        }
+
+        if (Top != null)
+        {
+            _tweenTopAlpha = Top.DoAlpha(0f, 0.25f).SetDelay(0.25f).SetEase(Ease.InSine);
+            _tweenTopPosition = Top.DoPosition(TopHiddenPosition, 0.5f).SetDelay(0.25f).SetEase(Ease.InCubic).OnComplete(_deactivate);
+        }
+        else
+        {
+            _view.Active = false;
+        }
+    }
+
+    private void Kill()
+    {
+        _tweenBgAlpha?.Kill();
+        _tweenTopPosition?.Kill();
+        _tweenTopAlpha?.Kill();
+        _tweenPopupAlpha?.Kill();
+        _tweenPopupScale?.Kill();
+    }
+
+    private void Deactivate() => _view.Active = false;
+}

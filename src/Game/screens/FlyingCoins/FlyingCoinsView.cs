@@ -1,0 +1,12 @@
+using Gridbrawl.Platform;
+
+namespace Korvane;
+
+/// <summary>The overlay the flying coins are drawn in, above every screen but the cover.</summary>
+public class FlyingCoinsView : UIElement
+{
+    public CoinItem[] coins = [];
+
+    /// <summary>Parent of every coin.</summary>
+    public Widget? coinsContainerRef;
+}

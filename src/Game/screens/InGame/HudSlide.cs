@@ -1,0 +1,63 @@
+using System.Numerics;
+using Gridbrawl.Platform;
+
+namespace Korvane;
+
+/// <summary>
+/// The slide of the heads-up display's lower parts: showing waits a second and then rises from
+/// 60 units below while fading in; hiding sinks and fades out and then switches the part off.
+/// An instant slide skips the movement, not the second.
+/// </summary>
+public sealed class HudSlide
+{
+    private const float ShowDelay = 1f;
+    private const float Duration = 0.25f;
+    private static readonly Vector3 Below = new(0f, -60f, 0f);
+
+    private readonly SceneObject _owner;
+    private readonly Action _deactivate;
+    private Tween? _tweenPosition;
+    private Tween? _tweenAlpha;
+
+    public HudSlide(SceneObject aOwner)
+    {
+        _owner = aOwner;
+        _deactivate = Deactivate;
+    }
+
+    public void Show(Widget? aContainer, bool aValue, bool isInstant)
+    {
+        var duration = isInstant ? 0f : Duration;
+        _tweenPosition?.Kill();
+        _tweenAlpha?.Kill();
+        if (aValue)
+        {
+            _owner.SetActive(true);
+            if (aContainer != null)
+            {
+                _tweenPosition = aContainer.DoPosition(Below, Vector3.Zero, duration).SetDelay(ShowDelay).SetEase(Ease.OutSine);
+                _tweenAlpha = aContainer.DoAlpha(0f, 1f, duration).SetDelay(ShowDelay).SetEase(Ease.OutSine);
+            }
+
+            return;
+        }
+
+        if (aContainer == null)
+        {
+            _owner.SetActive(false);
+            return;
+        }
+
+        _tweenPosition = aContainer.DoPosition(Below, duration).SetEase(Ease.InSine);
+        _tweenAlpha = aContainer.DoAlpha(0f, duration).SetEase(Ease.InSine).OnComplete(_deactivate);
+    }
+
+    /// <summary>Pops a sign: 1.25 times its size at once, back to 1 with a bounce.</summary>
+    public static Tween? Pop(Widget aWidget)
+    {
+        aWidget.Transform.LocalScale = new Vector3(1.25f, 1.25f, 1.25f);
+        return aWidget.DoScale(Vector3.One, 0.25f).SetEase(Ease.OutBounce);
+    }
+
+    private void Deactivate() => _owner.SetActive(false);
+}

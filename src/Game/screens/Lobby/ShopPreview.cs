@@ -1,0 +1,68 @@
+using Gridbrawl.Platform;
+using Vessa.Core;
+
+namespace Korvane;
+
+/// <summary>
+/// The shop cards' 3D previews: a copy of the fighter's template dressed in the player's colours
+/// with its battle behaviour switched off (it never joins the stage, takes no turn and has no
+/// colliders for the board's pointer to hit), and the card's bars from the lobby templates.
+/// </summary>
+public static class ShopPreview
+{
+    public const string HealthBarPath = "Prefabs/UI/HealthBar_Lobby";
+
+    private const string Sender = "[CharacterShop]";
+    private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+
+    /// <summary>Forgets which missing templates were reported (a fresh host).</summary>
+    internal static void ResetState() => Reported.Clear();
+
+    /// <summary>Builds the preview of <paramref name="aData"/>'s fighter under <paramref name="aStand"/>; null when the kind has no template.</summary>
+    public static SceneObject? BuildModel(CharacterData? aData, Transform aStand)
+    {
+        var template = aData?.Character;
+        if (template == null)
+        {
+            return null;
+        }
+
+        var model = template.Instantiate(aStand);
+        var character = model.GetComponent<global::Character>();
+        if (character != null)
+        {
+            character.SetTeam(Team.Player);
+            character.Enabled = false;
+        }
+
+        var hub = model.GetComponent<WeaponOriginsHub>();
+        if (hub != null)
+        {
+            hub.Enabled = false;
+        }
+
+        foreach (var collider in model.GetComponentsInChildren<Collider>(true))
+        {
+            collider.Enabled = false;
+        }
+
+        return model;
+    }
+
+    /// <summary>A copy of the template at <paramref name="aPath"/> under <paramref name="aParent"/>, or null (reported once) without one.</summary>
+    public static T? CreatePart<T>(string aPath, Transform aParent)
+        where T : class
+    {
+        if (!Assets.Exists(aPath))
+        {
+            if (Reported.Add(aPath))
+            {
+                V.Warning("No template `" + aPath + "`; the shop cards show no such bar.", Sender);
+            }
+
+            return null;
+        }
+
+        return Assets.LoadTemplate(aPath).Instantiate<T>(aParent);
+    }
+}

@@ -1,0 +1,4 @@
+namespace Korvane;
+
+/// <summary>Raised when a notification has faded out.</summary>
+public delegate void PopupNotifyDelegate();

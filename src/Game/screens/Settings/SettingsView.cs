@@ -1,0 +1,109 @@
+using Gridbrawl.Platform;
+
+namespace Korvane;
+
+/// <summary>
+/// The settings popup: the sound and vibration switches, the rate-us button, the close button and
+/// the version line. It only reports clicks; the controller changes and saves the settings.
+/// </summary>
+public class SettingsView : PopupScreenView
+{
+    public Label? lblVersion;
+
+    public UIButtonTrigger? btnClose;
+
+    public UIButtonTrigger? btnRateUs;
+
+    public SettingsToggle? toggleSounds;
+
+    public SettingsToggle? toggleVibro;
+
+    private TriggerDelegate? _closeHandler;
+    private TriggerDelegate? _rateUsHandler;
+    private SettingsToggleDelegate? _soundsHandler;
+    private SettingsToggleDelegate? _vibroHandler;
+
+    public event SettingsViewDelegate? EventClose;
+
+    public event SettingsViewDelegate? EventRateUs;
+
+    public event SettingsToggleDelegate? EventToggleSounds;
+
+    public event SettingsToggleDelegate? EventToggleVibro;
+
+    public SettingsView Show()
+    {
+        Open(btnClose);
+        return this;
+    }
+
+    public SettingsView Hide()
+    {
+        Close();
+        return this;
+    }
+
+    public SettingsView SetVersion(string aValue)
+    {
+        if (lblVersion != null)
+        {
+            lblVersion.Text = aValue;
+        }
+
+        return this;
+    }
+
+    protected override void Subscribe()
+    {
+        if (btnClose != null)
+        {
+            btnClose.EventClick += _closeHandler ??= CloseClick;
+        }
+
+        if (btnRateUs != null)
+        {
+            btnRateUs.EventClick += _rateUsHandler ??= RateUsClick;
+        }
+
+        if (toggleSounds != null)
+        {
+            toggleSounds.EventChange += _soundsHandler ??= SoundsChange;
+        }
+
+        if (toggleVibro != null)
+        {
+            toggleVibro.EventChange += _vibroHandler ??= VibroChange;
+        }
+    }
+
+    protected override void Unsubscribe()
+    {
+        if (btnClose != null)
+        {
+            btnClose.EventClick -= _closeHandler;
+        }
+
+        if (btnRateUs != null)
+        {
+            btnRateUs.EventClick -= _rateUsHandler;
+        }
+
+        if (toggleSounds != null)
+        {
+            toggleSounds.EventChange -= _soundsHandler;
+        }
+
+        if (toggleVibro != null)
+        {
+            toggleVibro.EventChange -= _vibroHandler;
+        }
+    }
+
+    private void CloseClick() => EventClose?.Invoke();
+
+    private void RateUsClick() => EventRateUs?.Invoke();
+
+    private void SoundsChange(SettingsToggle aToggle) => EventToggleSounds?.Invoke(aToggle);
+
+    private void VibroChange(SettingsToggle aToggle) => EventToggleVibro?.Invoke(aToggle);
+}

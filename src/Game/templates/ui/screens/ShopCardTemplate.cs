@@ -1,0 +1,85 @@
+using System.Numerics;
+using Gridbrawl.Platform;
+
+namespace Korvane;
+
+/// <summary>
+/// Builds one shop card: the kind's name and level pill, a turning 3D preview of the fighter,
+/// three stat lines and the green upgrade button with the price, plus the lock shown while the
+/// kind is locked.
+/// </summary>
+public static class ShopCardTemplate
+{
+    public const float Width = 250f;
+    public const float Height = 560f;
+
+    /// <summary>UI units per world unit of the preview fighter.</summary>
+    private const float PreviewScale = 118f;
+
+    public static CharacterShopItem Build(Transform aShop, float aX, string aDataPath)
+    {
+        var card = UiKit.AddSprite(aShop, "Card", "panel", Width, Height, aX, 0f, UiPalette.Card);
+        card.PreserveAspect = false;
+        var c = card.Transform;
+        UiKit.AddSprite(c, "Shade", "panel", Width, Height, 0f, -10f, new Color(0f, 0f, 0f, 0.18f)).Depth = -1;
+
+        var name = UiKit.AddTitle(c, "Name", "Viking Jelly", 36f, 0f, 236f, default);
+        name.Color = UiPalette.CardText;
+        name.Overflow = UiLabelOverflow.ShrinkContent;
+        name.Size = new(226f, 50f);
+        var levelPill = UiKit.AddSprite(c, "LevelPill", "pill", 124f, 50f, 0f, 186f, UiPalette.Blue);
+        levelPill.PreserveAspect = false;
+        var level = UiKit.AddTitle(levelPill.Transform, "Level", "LVL 1", 32f, 0f, 2f, UiPalette.BlueDark);
+
+        var originWidget = UiKit.AddWidget(c, "Origin", 220f, 220f, 0f, 46f);
+        var stand = new SceneObject("Stand", originWidget.Transform);
+        stand.Transform.LocalPosition = new Vector3(0f, -86f, 0f);
+        stand.Transform.LocalScale = new Vector3(PreviewScale);
+        stand.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.22f);
+        var turntable = new SceneObject("Turntable", stand.Transform);
+        turntable.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        turntable.AddComponent<PreviewTurntable>();
+
+        var health = Stat(c, "Health", -92f);
+        var power = Stat(c, "Power", -128f);
+        var knockback = Stat(c, "Knockback", -164f);
+
+        var unlock = UiKit.AddTitle(c, "PlayToUnlock", "PLAY TO UNLOCK", 30f, 0f, -118f, default);
+        unlock.Color = UiPalette.Muted;
+        UiKit.AddSprite(unlock.Transform, "Lock", "lock", 150f, 150f, 0f, 168f, Color.White);
+
+        var buy = UiKit.AddSprite(c, "BtnUpgrade", "button", 214f, 84f, 0f, -230f, UiPalette.Green);
+        buy.IsHitTarget = true;
+        var stock = buy.SceneObject.AddComponent<UiButton>();
+        stock.NormalColor = UiPalette.Green;
+        stock.HoverColor = UiPalette.Green;
+        stock.PressedColor = UiPalette.Green;
+        stock.DisabledColor = new Color(0.62f, 0.66f, 0.72f);
+        var trigger = buy.SceneObject.AddComponent<UIButtonTrigger>();
+        UiKit.AddSprite(buy.Transform, "Coin", "coin", 54f, 54f, -66f, 4f, Color.White);
+        trigger.label = UiKit.AddTitle(buy.Transform, "Price", "150", 44f, 24f, 4f, UiPalette.GreenDark);
+
+        var item = card.SceneObject.AddComponent<CharacterShopItem>();
+        item._widget = card;
+        item._labelName = name;
+        item._labelCurrentLevel = level;
+        item._labelPlayToUnlock = unlock;
+        item._labelHealth = health;
+        item._labelPower = power;
+        item._labelKnockback = knockback;
+        item._buttonUpgrade = stock;
+        item._origin = originWidget.Transform;
+
+        var data = Assets.Exists(aDataPath) ? Assets.Load<CharacterData>(aDataPath) : null;
+        item._characterData = data;
+        var model = ShopPreview.BuildModel(data, turntable.Transform);
+        item._apparelManager = model?.GetComponent<ApparelManager>() ?? model?.GetComponentInChildren<ApparelManager>(true);
+        return item;
+    }
+
+    private static Label Stat(Transform aCard, string aName, float aY)
+    {
+        var label = UiKit.AddLabel(aCard, aName, aName + ": 0", UiFonts.Body, 31f, 0f, aY, UiPalette.CardText);
+        return label;
+    }
+}

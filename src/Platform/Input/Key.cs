@@ -1,0 +1,8 @@
+namespace Gridbrawl.Platform;
+
+/// <summary>The keyboard keys the game listens to; the backend maps its own key codes onto these.</summary>
+public enum Key
+{
+    Escape = 0,
+    R = 1,
+}

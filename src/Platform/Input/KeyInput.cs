@@ -1,0 +1,58 @@
+namespace Gridbrawl.Platform;
+
+/// <summary>
+/// The keyboard, as far as the game uses it. Like <see cref="PointerInput"/>, the backend (or a
+/// test) reports key presses through <see cref="Feed"/> between frames and the loop latches them
+/// first thing in <see cref="GameHost.Tick"/>, so every reader in one frame sees the same keys and
+/// a press is seen in exactly one frame.
+/// </summary>
+public static class KeyInput
+{
+    private static readonly int KeyCount = Enum.GetValues<Key>().Length;
+
+    private static readonly bool[] FedDown = new bool[KeyCount];
+    private static readonly bool[] FedWentDown = new bool[KeyCount];
+    private static readonly bool[] Pressed = new bool[KeyCount];
+
+    /// <summary>Reports a key's state; a key that goes down between two frames counts as pressed in the next one.</summary>
+    public static void Feed(Key aKey, bool aIsDown)
+    {
+        var index = (int)aKey;
+        if ((uint)index >= KeyCount)
+        {
+            return;
+        }
+
+        if (aIsDown && !FedDown[index])
+        {
+            FedWentDown[index] = true;
+        }
+
+        FedDown[index] = aIsDown;
+    }
+
+    /// <summary>The key went down this frame.</summary>
+    public static bool IsPressed(Key aKey)
+    {
+        var index = (int)aKey;
+        return (uint)index < KeyCount && Pressed[index];
+    }
+
+    /// <summary>Turns what was fed since the last frame into this frame's state.</summary>
+    internal static void Latch()
+    {
+        for (var i = 0; i < KeyCount; i++)
+        {
+            Pressed[i] = FedWentDown[i];
+            FedWentDown[i] = false;
+        }
+    }
+
+    /// <summary>No key down, nothing fed (host reset).</summary>
+    internal static void Reset()
+    {
+        Array.Clear(FedDown);
+        Array.Clear(FedWentDown);
+        Array.Clear(Pressed);
+    }
+}

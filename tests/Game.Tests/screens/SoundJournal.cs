@@ -1,0 +1,11 @@
+using Korvane;
+
+namespace Game.Tests.Screens;
+
+/// <summary>A sound player that only writes down what it was asked to play.</summary>
+internal sealed class SoundJournal : ISoundPlayer
+{
+    public List<SoundId> Played { get; } = [];
+
+    public void Play(SoundId aId) => Played.Add(aId);
+}

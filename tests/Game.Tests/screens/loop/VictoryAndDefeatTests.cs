@@ -1,0 +1,140 @@
+using Gridbrawl.Platform;
+using Korvane;
+
+namespace Game.Tests.Screens;
+
+public sealed class VictoryTests : LoopFixture
+{
+    public VictoryTests()
+        : base(("displayLevelIndex", 4), ("levelIndex", 0), ("coins", 10), ("playerLevelViking", 2), ("enemyLevelViking", 0))
+    {
+        // The lobby of level 4 is up; the battle is won.
+        Host.StepSeconds(1f);
+    }
+
+    [Fact]
+    public void AClaimAtTheCentrePaysFiveTimesTheRewardAsFlyingCoinsAndStoresTheNextLevel()
+    {
+        var coins = Menu.Get<FlyingCoinsController>()!;
+        var hud = Menu.Get<InGameController>()!;
+        var spawned = 0;
+        var collected = 0;
+        coins.EventCoinSpawn += () => spawned++;
+        coins.EventCoinCollect += () => collected++;
+
+        var debriefing = Menu.Get<DebriefingController>()!;
+        debriefing.Show();
+        Host.StepSeconds(1f);
+        var roller = debriefing.View!.roller!;
+        Assert.True(roller.IsAnimate);
+        roller.Animate(false);
+        roller.AnimationTime = 0.5f;
+        Tap(debriefing.View.btnClaim!.Widget);
+
+        Assert.Equal(150, debriefing.TotalReward);
+        Assert.True(Host.StepUntil(() => collected == 15, 1200));
+        Assert.Equal(15, spawned);
+        Assert.Equal(160f, hud.Cash);
+
+        StepUntilLobby();
+        var saved = Saved;
+        Assert.Equal(160, saved.coins);
+        Assert.Equal(5, saved.displayLevelIndex);
+        Assert.Equal(1, saved.levelIndex);
+        Assert.Equal(0, saved.playerLevelCowboy);
+        Assert.Equal(0, saved.enemyLevelCowboy);
+        Assert.Equal(0, saved.enemyLevelViking);
+        Assert.Equal(1, CountLines("Sent LevelCompleted (level=4)"));
+        Assert.Equal(SceneOf(1), SceneObject.FindFirstOfType<LevelManager>()!.LastScene);
+    }
+
+    [Fact]
+    public void AClaimWorthNoCoinMovesOnAtOnce()
+    {
+        var debriefing = Menu.Get<DebriefingController>()!;
+        debriefing.Show();
+        Host.Step();
+        var roller = debriefing.View!.roller!;
+        roller.factors = [new FactorItem(80f, 0.2f)];
+        Tap(debriefing.View.btnClaim!.Widget);
+
+        StepUntilLobby();
+        Assert.Equal(16, Saved.coins);
+        Assert.Equal(5, Saved.displayLevelIndex);
+    }
+
+    [Theory]
+    [InlineData(5, 6, 2)]
+    [InlineData(6, 7, 0)]
+    public void OnEveryEvenLevelTheEnemyCatchesUpWithThePlayer(int aWon, int aNext, int aEnemyViking)
+    {
+        var save = new SaveBox { displayLevelIndex = aWon, playerLevelViking = 2, enemyLevelViking = 0 };
+
+        DebriefingController.ApplyWin(save, 30);
+
+        Assert.Equal(aNext, save.displayLevelIndex);
+        Assert.Equal(aEnemyViking, save.enemyLevelViking);
+    }
+
+    [Fact]
+    public void WinningTheLastAuthoredLevelHoldsTheIndexThereAndPlaysARandomLevel()
+    {
+        GameHost.Prefs.SetInt("levelIndex", 1);
+        GameHost.Prefs.Save();
+        var debriefing = Menu.Get<DebriefingController>()!;
+        debriefing.Show();
+        Host.Step();
+        Tap(debriefing.View!.btnClaim!.Widget);
+
+        StepUntilLobby();
+        Assert.Equal(1, Saved.levelIndex);
+        Assert.Equal(5, Saved.displayLevelIndex);
+    }
+}
+
+public sealed class DefeatTests : LoopFixture
+{
+    public DefeatTests()
+        : base(("displayLevelIndex", 4), ("levelIndex", 0), ("coins", 50))
+    {
+        Host.StepSeconds(1f);
+    }
+
+    [Fact]
+    public void ARestartReplaysTheLevelWithACoinGift()
+    {
+        var gameOver = Menu.Get<GameOverController>()!;
+        gameOver.Show();
+        Host.StepSeconds(1f);
+        Assert.Equal("level 4", gameOver.View!.lblLevel!.Text);
+        Tap(gameOver.View.btnRestart!.Widget);
+
+        StepUntilLobby();
+        Assert.Equal(150, Saved.coins);
+        Assert.Equal(4, Saved.displayLevelIndex);
+        Assert.Equal(0, Saved.levelIndex);
+        Assert.Equal(150f, Menu.Get<InGameController>()!.Cash);
+        Assert.Equal(SceneOf(0), SceneObject.FindFirstOfType<LevelManager>()!.LastScene);
+        Assert.Equal(1, CountLines("Sent LevelFailed (level=4)"));
+    }
+
+    [Fact]
+    public void ASkipMovesOnWithoutPayingOrUnlockingAndIsOfferedOnlyOnce()
+    {
+        var gameOver = Menu.Get<GameOverController>()!;
+        gameOver.Show();
+        Host.StepSeconds(1f);
+        Tap(gameOver.View!.btnSkip!.Widget);
+
+        StepUntilLobby();
+        Assert.Equal(50, Saved.coins);
+        Assert.Equal(5, Saved.displayLevelIndex);
+        Assert.Equal(1, Saved.levelIndex);
+        Assert.Equal(-1, Saved.playerLevelCowboy);
+
+        gameOver.Show();
+        Host.StepSeconds(1f);
+        Assert.True(gameOver.View.btnRestart!.SceneObject.ActiveInHierarchy);
+        Assert.False(gameOver.View.btnSkip.SceneObject.ActiveSelf);
+    }
+}
