@@ -29,7 +29,6 @@ internal static class BalanceChart
 
         var slot = (float)(Right - Left) / Math.Max(1, aRows.Count);
         var barWidth = Math.Max(2, (int)(slot * 0.6f));
-        var previous = (X: 0f, Y: 0f);
         for (var i = 0; i < aRows.Count; i++)
         {
             var row = aRows[i];
@@ -38,20 +37,26 @@ internal static class BalanceChart
             canvas.FillRect((int)(centre - (barWidth / 2f)), barTop, barWidth, Bottom - barTop, Bar);
             var label = Label(row);
             canvas.Text((int)(centre - (PixelCanvas.TextWidth(label, 2) / 2f)), Bottom + 10, label, 2, Ink);
-
-            var point = (X: centre, Y: Bottom - (Math.Min(row.MeanTurns, aTurnScale) / aTurnScale * (Bottom - Top)));
-            if (i > 0)
-            {
-                canvas.Line(previous.X, previous.Y, point.X, point.Y, 3, TurnsLine);
-            }
-
-            previous = point;
         }
 
+        // A scripted level (the tutorial) counts no turns; the line skips it rather than dipping to zero.
+        var points = new List<(float X, float Y)>(aRows.Count);
         for (var i = 0; i < aRows.Count; i++)
         {
-            var centre = Left + (slot * (i + 0.5f));
-            canvas.Dot(centre, Bottom - (Math.Min(aRows[i].MeanTurns, aTurnScale) / aTurnScale * (Bottom - Top)), 5, TurnsLine);
+            if (aRows[i].MeanTurns > 0f)
+            {
+                points.Add((Left + (slot * (i + 0.5f)), Bottom - (Math.Min(aRows[i].MeanTurns, aTurnScale) / aTurnScale * (Bottom - Top))));
+            }
+        }
+
+        for (var i = 1; i < points.Count; i++)
+        {
+            canvas.Line(points[i - 1].X, points[i - 1].Y, points[i].X, points[i].Y, 3, TurnsLine);
+        }
+
+        foreach (var (x, y) in points)
+        {
+            canvas.Dot(x, y, 5, TurnsLine);
         }
 
         canvas.Text(Left + ((Right - Left) / 2) - (PixelCanvas.TextWidth("LEVEL", 2) / 2), Bottom + 34, "LEVEL", 2, Ink);

@@ -13,21 +13,35 @@ public static class LevelTrial
     /// <summary>Frames a battle may take before it counts as unfinished: fifteen minutes of game time.</summary>
     public const int DefaultMaxFrames = 60 * 60 * 15;
 
+    /// <summary>Loads the level and plays it to its end, or until <paramref name="aMaxFrames"/> frames have run.</summary>
     public static LevelTrialResult Play(HeadlessHost aHost, string aSceneName, SaveBox aProgress, int aMaxFrames = DefaultMaxFrames)
+    {
+        var runner = Start(aSceneName, aProgress);
+        return runner == null ? LevelTrialResult.NotLoaded : Finish(aHost, runner, aMaxFrames);
+    }
+
+    /// <summary>Stores the progress and loads the level with the automatic player; null when the scene could not be loaded.</summary>
+    public static LevelRunner? Start(string aSceneName, SaveBox aProgress)
     {
         GameStartup.PrepareBattleOnly();
         SaveBoxLoader.Write(aProgress);
         var runner = LevelRunner.Start(aSceneName);
         if (!runner.IsRunning)
         {
-            return LevelTrialResult.NotLoaded;
+            return null;
         }
 
         runner.SceneObject.AddComponent<AutoPlayer>().ThinkSeconds = 0f;
+        return runner;
+    }
+
+    /// <summary>Steps the level started by <see cref="Start"/> until its battle (or its tutorial script) has ended.</summary>
+    public static LevelTrialResult Finish(HeadlessHost aHost, LevelRunner aRunner, int aMaxFrames = DefaultMaxFrames)
+    {
         LevelFacts? facts = null;
         var battleFrames = 0;
         var turns = 0;
-        for (var frame = 0; frame < aMaxFrames && runner.BattlesPlayed == 0 && !IsTutorialDone(); frame++)
+        for (var frame = 0; frame < aMaxFrames && aRunner.BattlesPlayed == 0 && !IsTutorialDone(); frame++)
         {
             aHost.Step();
             var manager = GameManager.Instance;
@@ -42,9 +56,9 @@ public static class LevelTrial
 
         // A tutorial is a script, not a battle: it ends when its last stage is done, and that is its win.
         var tutorialDone = IsTutorialDone();
-        var finished = runner.BattlesPlayed > 0 || tutorialDone;
-        var won = tutorialDone || runner.BattlesWon > 0;
-        return new LevelTrialResult(true, finished, finished && won, runner.BattlesPlayed > 0 ? runner.TurnsPlayed : turns, battleFrames * aHost.FrameDelta, facts);
+        var finished = aRunner.BattlesPlayed > 0 || tutorialDone;
+        var won = tutorialDone || aRunner.BattlesWon > 0;
+        return new LevelTrialResult(true, finished, finished && won, aRunner.BattlesPlayed > 0 ? aRunner.TurnsPlayed : turns, battleFrames * aHost.FrameDelta, facts);
     }
 
     private static bool IsTutorialDone() => TutorialManager.Instance is { IsCompleted: true };

@@ -25,7 +25,7 @@ public sealed class ArenaFloorFit : Component
 
     /// <summary>Clearance kept between the base and any decoration.</summary>
     [EditorField]
-    internal float _sceneryClearance = 0.6f;
+    internal float _sceneryClearance = 1f;
 
     /// <summary>Fits the parts to the current board; false when the level has no board or the floor lacks its parts.</summary>
     public bool Fit()
