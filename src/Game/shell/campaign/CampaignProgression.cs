@@ -11,20 +11,12 @@ namespace Korvane;
 /// </summary>
 public static class CampaignProgression
 {
-    /// <summary>The base reward of a won level.</summary>
-    public const int BaseReward = 30;
-
     /// <summary>
-    /// The smallest factor on the victory screen's needle: every claim pays at least this much,
-    /// so the progress assumed here is the slowest a winning player can make.
+    /// Coins banked per won level: the base reward times the smallest factor on the victory
+    /// screen's needle. Every claim pays at least this much, so the progress assumed here is the
+    /// slowest a winning player can make.
     /// </summary>
-    public const int SmallestRewardFactor = 2;
-
-    /// <summary>Coins banked per won level.</summary>
-    public const int RewardPerWin = BaseReward * SmallestRewardFactor;
-
-    /// <summary>The first displayed level on which both sides may field the Cowboy.</summary>
-    public const int CowboyUnlockLevel = 5;
+    public static int RewardPerWin => CharacterData.RoundToInt(DebriefingController.DefaultReward * SmallestFactor());
 
     public const string VikingPath = "Korvane/Characters/Viking";
     public const string NinjaPath = "Korvane/Characters/Ninja";
@@ -46,30 +38,22 @@ public static class CampaignProgression
         {
             Shop(box, aViking, aNinja, aCowboy);
             plan[i] = Copy(box);
-            Win(box);
+            DebriefingController.ApplyWin(box, RewardPerWin);
         }
 
         return plan;
     }
 
-    /// <summary>What the victory screen stores: the reward, the next level, the Cowboy's unlock and, on even levels, the enemy catching up.</summary>
-    private static void Win(SaveBox aBox)
+    private static float SmallestFactor()
     {
-        aBox.coins += RewardPerWin;
-        aBox.levelIndex++;
-        aBox.displayLevelIndex++;
-        if (aBox.displayLevelIndex >= CowboyUnlockLevel)
+        var smallest = float.MaxValue;
+        foreach (var factor in DebriefingViewTemplate.Factors)
         {
-            aBox.playerLevelCowboy = Math.Max(aBox.playerLevelCowboy, 0);
-            aBox.enemyLevelCowboy = Math.Max(aBox.enemyLevelCowboy, 0);
+            smallest = Math.Min(smallest, factor.coef);
         }
 
-        if (aBox.displayLevelIndex % 2 == 0)
-        {
-            aBox.enemyLevelViking = aBox.playerLevelViking;
-            aBox.enemyLevelNinja = aBox.playerLevelNinja;
-            aBox.enemyLevelCowboy = aBox.playerLevelCowboy;
-        }
+        // Without sectors the needle pays the plain reward.
+        return smallest == float.MaxValue ? 1f : smallest;
     }
 
     /// <summary>Buys the cheapest upgrade the coins cover, again and again; on equal prices the Viking first, then the Ninja.</summary>

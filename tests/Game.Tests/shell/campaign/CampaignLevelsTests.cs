@@ -63,7 +63,7 @@ public sealed class CampaignLevelsTests : GameFixture
             Assert.InRange(box.coins, 0, 1000);
 
             // The Cowboy is locked for both sides before the fifth level and open for both from it.
-            var cowboyOpen = box.displayLevelIndex >= CampaignProgression.CowboyUnlockLevel;
+            var cowboyOpen = box.displayLevelIndex >= 5;
             Assert.Equal(cowboyOpen, box.playerLevelCowboy >= 0);
             Assert.Equal(cowboyOpen, box.enemyLevelCowboy >= 0);
             if (i > 0)
