@@ -5,17 +5,18 @@ namespace Korvane;
 /// <summary>
 /// What a level puts on the board once its battle has launched, as a balance table shows it:
 /// the board's size, the enemy troop, the level traps and the border, and the special rules.
+/// A scripted level (the tutorial) places its own fighters, so its troop shows as "-".
 /// </summary>
-public sealed record LevelFacts(int Columns, int Rows, int EnemyStart, int EnemyMax, int EnemyTotal, int Traps, string Border, bool IsLimitMode, bool IsFriendlyFire)
+public sealed record LevelFacts(int Columns, int Rows, int EnemyStart, int EnemyMax, int EnemyTotal, int Traps, string Border, bool IsLimitMode, bool IsFriendlyFire, bool IsScripted)
 {
     /// <summary>The board as "columns x rows".</summary>
     public string Board => Columns.ToString(CultureInfo.InvariantCulture) + "x" + Rows.ToString(CultureInfo.InvariantCulture);
 
     /// <summary>The troop as "start/at most on the board/in all".</summary>
-    public string Enemies => string.Format(CultureInfo.InvariantCulture, "{0}/{1}/{2}", EnemyStart, EnemyMax, EnemyTotal);
+    public string Enemies => IsScripted ? "-" : string.Format(CultureInfo.InvariantCulture, "{0}/{1}/{2}", EnemyStart, EnemyMax, EnemyTotal);
 
     /// <summary>The special rules, or "-".</summary>
-    public string Rules => (IsLimitMode, IsFriendlyFire) switch
+    public string Rules => IsScripted ? "scripted" : (IsLimitMode, IsFriendlyFire) switch
     {
         (true, true) => "limit, friendly fire",
         (true, false) => "limit",
@@ -52,7 +53,7 @@ public sealed record LevelFacts(int Columns, int Rows, int EnemyStart, int Enemy
         var total = manager._overrideStackSystem
             ? manager._enemySpawnLimit
             : manager.EnemyCharacterStack.Count + stage.CurrentEnemyCharacters.Count;
-        return new LevelFacts(grid.Width + 1, grid.Height + 1, manager._enemyStartCharacters, manager._enemyMaxCharacters, total, traps, borderKind, manager._overrideStackSystem, manager.EnableFriendlyFire);
+        return new LevelFacts(grid.Width + 1, grid.Height + 1, manager._enemyStartCharacters, manager._enemyMaxCharacters, total, traps, borderKind, manager._overrideStackSystem, manager.EnableFriendlyFire, TutorialManager.Instance != null);
     }
 
     private static string BorderOf(GameManager aManager)
