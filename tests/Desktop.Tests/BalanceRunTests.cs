@@ -19,7 +19,7 @@ public sealed class BalanceRunTests : IDisposable
         var chart = Path.Combine(_folder, "charts", "levels.png");
         var result = GameProcess.Run(TimeSpan.FromSeconds(120), "--balance", "2", "--level", "Levels/Level_4", "--seed", "3", "--chart", chart);
 
-        Assert.Contains("--balance 2 --seed 3 --chart", result.Output, StringComparison.Ordinal);
+        Assert.Contains("--balance 2 --seed 3 --level Levels/Level_4 --chart", result.Output, StringComparison.Ordinal);
         Assert.Contains("| 4 | Level_4 | 5 | 4x4 |", result.Output, StringComparison.Ordinal);
         Assert.Contains("every level won at least once in 2 tries", result.Output, StringComparison.Ordinal);
         Assert.DoesNotContain("logged:", result.Output, StringComparison.Ordinal);

@@ -8,7 +8,8 @@ namespace Gridbrawl.Desktop.Balance;
 /// <summary>
 /// The balance run (--balance K): plays every level of the level list K times headless with the
 /// automatic player, seeds S to S + K − 1, each at the progress a player has on reaching it
-/// (see <see cref="CampaignProgression"/>), prints one table in Markdown with the checks of the
+/// (see <see cref="CampaignProgression"/>) or, with --replay-at N, at the progress of shown
+/// level N, as random play past the last level meets it; prints one table in Markdown with the checks of the
 /// difficulty curve below it, and draws win rate and mean turns by level as a PNG chart.
 /// Every battle runs on a fresh host with a store in memory, so the player's own save is never touched.
 /// </summary>
@@ -42,7 +43,8 @@ internal static class BalanceMode
                 return 1;
             }
 
-            var plan = CampaignProgression.Plan(preset.levels.Length);
+            var replay = aOptions.ReplayLevel;
+            var plan = CampaignProgression.Plan(Math.Max(preset.levels.Length, replay));
             var rows = new List<BalanceRow>(preset.levels.Length);
             var problems = new SortedSet<string>(StringComparer.Ordinal);
             for (var i = 0; i < preset.levels.Length; i++)
@@ -52,11 +54,11 @@ internal static class BalanceMode
                     continue;
                 }
 
-                var row = new BalanceRow(i, preset.levels[i].sceneName, plan[i]);
+                var row = new BalanceRow(i, preset.levels[i].sceneName, plan[replay > 0 ? replay - 1 : i]);
                 for (var k = 0; k < battles && row.IsLoaded; k++)
                 {
                     var host = new HeadlessHost(aSeed: firstSeed + k, aRethrow: false);
-                    row.Add(LevelTrial.Play(host, row.SceneName, plan[i]), TurnLimit);
+                    row.Add(LevelTrial.Play(host, row.SceneName, row.Progress), TurnLimit);
                     Collect(log, row.ShortName, problems);
                 }
 
@@ -66,6 +68,8 @@ internal static class BalanceMode
 
             var command = "dotnet run --project src/Desktop -c Release -- --balance " + battles.ToString(CultureInfo.InvariantCulture) +
                 (aOptions.Seed.HasValue ? " --seed " + firstSeed.ToString(CultureInfo.InvariantCulture) : string.Empty) +
+                (aOptions.Level != null ? " --level " + aOptions.Level : string.Empty) +
+                (replay > 0 ? " --replay-at " + replay.ToString(CultureInfo.InvariantCulture) : string.Empty) +
                 " --chart " + aOptions.ChartPath;
             Console.WriteLine(Table(rows, command));
             var curveHolds = WriteChecks(rows, battles);
@@ -82,7 +86,8 @@ internal static class BalanceMode
 
             BalanceChart.Save(aOptions.ChartPath, rows, TurnLimit, battles);
             Console.Error.WriteLine("Chart written to " + aOptions.ChartPath + ".");
-            return rows.TrueForAll(r => r.IsLoaded) && curveHolds ? 0 : 1;
+            // The curve is the campaign's; replays at one shown level are measured, not judged.
+            return rows.TrueForAll(r => r.IsLoaded) && (curveHolds || replay > 0) ? 0 : 1;
         }
         finally
         {
