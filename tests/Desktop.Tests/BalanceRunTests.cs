@@ -28,6 +28,27 @@ public sealed class BalanceRunTests : IDisposable
     }
 
     [Fact]
+    public void BalanceFlagsAreRead()
+    {
+        var options = CommandLine.Parse(["--balance", "20", "--replay-at", "26", "--chart", "out/c.png"], out var error);
+        Assert.Null(error);
+        Assert.NotNull(options);
+        Assert.Equal((20, 26, "out/c.png"), (options.BalanceBattles, options.ReplayLevel, options.ChartPath));
+        Assert.Equal("docs/levels.png", CommandLine.Parse(["--balance", "1"], out _)!.ChartPath);
+    }
+
+    [Theory]
+    [InlineData("--balance", "0")]
+    [InlineData("--balance", "many")]
+    [InlineData("--replay-at", "-3")]
+    [InlineData("--chart", "--seed")]
+    public void BadBalanceValuesAreRefused(string aFlag, string aValue)
+    {
+        Assert.Null(CommandLine.Parse([aFlag, aValue], out var error));
+        Assert.StartsWith(aFlag, error, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void PngHoldsThePixelsRowByRowWithValidChunks()
     {
         var path = Path.Combine(_folder, "tiny.png");
