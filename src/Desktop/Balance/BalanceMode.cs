@@ -28,8 +28,6 @@ internal static class BalanceMode
 
     public static int Run(LaunchOptions aOptions)
     {
-        var battles = aOptions.BalanceBattles;
-        var firstSeed = aOptions.Seed ?? 1;
         var log = new CaptureLogSink();
         HostLog.AddSink(log);
         try
@@ -43,56 +41,99 @@ internal static class BalanceMode
                 return 1;
             }
 
-            var replay = aOptions.ReplayLevel;
-            var plan = CampaignProgression.Plan(Math.Max(preset.levels.Length, replay));
-            var rows = new List<BalanceRow>(preset.levels.Length);
             var problems = new SortedSet<string>(StringComparer.Ordinal);
-            for (var i = 0; i < preset.levels.Length; i++)
+            var rows = Measure(aOptions, preset, log, problems);
+            if (rows.Count == 0)
             {
-                if (aOptions.Level != null && preset.levels[i].sceneName != aOptions.Level)
-                {
-                    continue;
-                }
-
-                var row = new BalanceRow(i, preset.levels[i].sceneName, plan[replay > 0 ? replay - 1 : i]);
-                for (var k = 0; k < battles && row.IsLoaded; k++)
-                {
-                    var host = new HeadlessHost(aSeed: firstSeed + k, aRethrow: false);
-                    row.Add(LevelTrial.Play(host, row.SceneName, row.Progress), TurnLimit);
-                    Collect(log, row.ShortName, problems);
-                }
-
-                rows.Add(row);
-                Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: won {1} of {2}", row.ShortName, row.Wins, row.Battles));
+                Console.Error.WriteLine("Gridbrawl: the level list has no level \"" + aOptions.Level + "\"; nothing to measure.");
+                return 1;
             }
 
-            var command = "dotnet run --project src/Desktop -c Release -- --balance " + battles.ToString(CultureInfo.InvariantCulture) +
-                (aOptions.Seed.HasValue ? " --seed " + firstSeed.ToString(CultureInfo.InvariantCulture) : string.Empty) +
-                (aOptions.Level != null ? " --level " + aOptions.Level : string.Empty) +
-                (replay > 0 ? " --replay-at " + replay.ToString(CultureInfo.InvariantCulture) : string.Empty) +
-                " --chart " + aOptions.ChartPath;
-            Console.WriteLine(Table(rows, command));
-            var curveHolds = WriteChecks(rows, battles);
-            foreach (var problem in problems)
-            {
-                Console.WriteLine("- logged: " + problem);
-            }
-
-            var chartFolder = Path.GetDirectoryName(Path.GetFullPath(aOptions.ChartPath));
-            if (chartFolder != null)
-            {
-                Directory.CreateDirectory(chartFolder);
-            }
-
-            BalanceChart.Save(aOptions.ChartPath, rows, TurnLimit, battles);
-            Console.Error.WriteLine("Chart written to " + aOptions.ChartPath + ".");
-            // The curve is the campaign's; replays at one shown level are measured, not judged.
-            return rows.TrueForAll(r => r.IsLoaded) && (curveHolds || replay > 0) ? 0 : 1;
+            return Report(aOptions, rows, problems);
         }
         finally
         {
             HostLog.RemoveSink(log);
         }
+    }
+
+    /// <summary>Plays the battles of every chosen level, each on a fresh host; what they logged as warnings or errors goes into <paramref name="aProblems"/>.</summary>
+    private static List<BalanceRow> Measure(LaunchOptions aOptions, LevelsPreset aPreset, CaptureLogSink aLog, SortedSet<string> aProblems)
+    {
+        var replay = aOptions.ReplayLevel;
+        var plan = CampaignProgression.Plan(Math.Max(aPreset.levels.Length, replay));
+        var rows = new List<BalanceRow>(aPreset.levels.Length);
+        for (var i = 0; i < aPreset.levels.Length; i++)
+        {
+            if (aOptions.Level != null && aPreset.levels[i].sceneName != aOptions.Level)
+            {
+                continue;
+            }
+
+            var row = new BalanceRow(i, aPreset.levels[i].sceneName, plan[replay > 0 ? replay - 1 : i]);
+            for (var k = 0; k < aOptions.BalanceBattles && row.IsLoaded; k++)
+            {
+                var host = new HeadlessHost(aSeed: (aOptions.Seed ?? 1) + k, aRethrow: false);
+                row.Add(LevelTrial.Play(host, row.SceneName, row.Progress), TurnLimit);
+                Collect(aLog, row.ShortName, aProblems);
+            }
+
+            rows.Add(row);
+            Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: won {1} of {2}", row.ShortName, row.Wins, row.Battles));
+        }
+
+        return rows;
+    }
+
+    /// <summary>Prints the table, the checks and what was logged, and draws the chart; returns the exit code.</summary>
+    private static int Report(LaunchOptions aOptions, List<BalanceRow> aRows, SortedSet<string> aProblems)
+    {
+        var replay = aOptions.ReplayLevel;
+        var command = "dotnet run --project src/Desktop -c Release -- --balance " + aOptions.BalanceBattles.ToString(CultureInfo.InvariantCulture) +
+            (aOptions.Seed is { } seed ? " --seed " + seed.ToString(CultureInfo.InvariantCulture) : string.Empty) +
+            (aOptions.Level != null ? " --level " + aOptions.Level : string.Empty) +
+            (replay > 0 ? " --replay-at " + replay.ToString(CultureInfo.InvariantCulture) : string.Empty) +
+            " --chart " + aOptions.ChartPath;
+        Console.WriteLine(Table(aRows, command));
+        var curveHolds = WriteChecks(aRows, aOptions.BalanceBattles);
+        foreach (var problem in aProblems)
+        {
+            Console.WriteLine("- logged: " + problem);
+        }
+
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(aOptions.ChartPath));
+            if (folder != null)
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            BalanceChart.Save(aOptions.ChartPath, aRows, TurnLimit, aOptions.BalanceBattles);
+            Console.Error.WriteLine("Chart written to " + aOptions.ChartPath + ".");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine("Gridbrawl: the chart could not be written to " + aOptions.ChartPath + " (" + e.Message + ").");
+            return 1;
+        }
+
+        // The curve is the campaign's; replays at one shown level are measured, not judged.
+        var clean = aRows.TrueForAll(r => r.IsLoaded) && !HasErrors(aProblems);
+        return clean && (curveHolds || replay > 0) ? 0 : 1;
+    }
+
+    private static bool HasErrors(SortedSet<string> aProblems)
+    {
+        foreach (var problem in aProblems)
+        {
+            if (problem.Contains(": " + LogLevel.Error + ": ", StringComparison.Ordinal))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static string Table(List<BalanceRow> aRows, string aCommand)
