@@ -37,11 +37,21 @@ public sealed class BattleAutoplayBenchmark : IBenchmark
         GC.WaitForPendingFinalizers();
         var watch = new Stopwatch();
         var before = GC.GetAllocatedBytesForCurrentThread();
+        long playBytes = 0;
         frames = 0;
         watch.Start();
         while (runner.BattlesPlayed < Battles + 1 && frames < MaxFrames)
         {
+            // Frames of play are told apart from the reloads between battles, which build a whole level.
+            var manager = GameManager.Instance;
+            var playing = manager is { IsLaunched: true, IsFinished: false };
+            var frameStart = playing ? GC.GetAllocatedBytesForCurrentThread() : 0;
             GameHost.Tick(Time.DefaultFrameDelta);
+            if (playing)
+            {
+                playBytes += GC.GetAllocatedBytesForCurrentThread() - frameStart;
+            }
+
             frames++;
         }
 
@@ -50,8 +60,8 @@ public sealed class BattleAutoplayBenchmark : IBenchmark
         var battles = runner.BattlesPlayed - 1;
         var turns = runner.TurnsPlayed - firstTurns;
         var gameSeconds = frames * Time.DefaultFrameDelta;
-        Console.WriteLine($"{BattleBench.Level}: {battles} battles, {runner.BattlesWon - (runner.BattlesWon > battles ? 1 : 0)} won, {turns} turns, {frames} frames, errors logged: {HostLog.ErrorCount}");
+        Console.WriteLine($"{BattleBench.Level}: {battles} battles, {runner.BattlesWon} won (first included), {turns} turns, {frames} frames, errors logged: {HostLog.ErrorCount}");
         Console.WriteLine($"throughput: {battles / watch.Elapsed.TotalSeconds:F2} battles/s, {gameSeconds / watch.Elapsed.TotalSeconds:F0}x real time ({watch.Elapsed.TotalMicroseconds / frames:F1} us/frame)");
-        Console.WriteLine($"allocated: {(turns == 0 ? 0 : bytes / 1024.0 / turns):F1} KB/turn (level reloads included), {(double)bytes / frames:F0} B/frame on average");
+        Console.WriteLine($"allocated during play: {(turns == 0 ? 0 : playBytes / 1024.0 / turns):F1} KB/turn (spawns and the turn's tweens and routines); with the level reloads: {bytes / 1024.0 / battles:F0} KB/battle");
     }
 }

@@ -8,6 +8,9 @@ internal static class BattleSetup
     /// <summary>Thinking pause of the automatic player in a window, so a watcher can follow its moves.</summary>
     private const float WindowThinkSeconds = 0.35f;
 
+    /// <summary>Frames a drag takes in a window: slow enough to follow the lit cells and throw lines.</summary>
+    private const int WindowDragFrames = 30;
+
     /// <summary>Loads <paramref name="aLevel"/> alone, without the shell; the battle launches itself and restarts when it ends.</summary>
     public static void StartLevel(string aLevel, bool aAutoplay, bool aHeadless)
     {
@@ -15,11 +18,25 @@ internal static class BattleSetup
         var runner = LevelRunner.Start(aLevel);
         if (runner.IsRunning && aAutoplay)
         {
-            runner.SceneObject.AddComponent<AutoPlayer>().ThinkSeconds = aHeadless ? 0f : WindowThinkSeconds;
+            var player = runner.SceneObject.AddComponent<AutoPlayer>();
+            player.ThinkSeconds = aHeadless ? 0f : WindowThinkSeconds;
+            if (!aHeadless)
+            {
+                player.DragFrames = WindowDragFrames;
+            }
         }
     }
 
-    /// <summary>Adds the automatic player beside the shell; it plays whenever a battle gives the player the turn.</summary>
-    public static void AddAutoPlayer(bool aHeadless) =>
-        new SceneObject("Auto Player").AddComponent<AutoPlayer>().ThinkSeconds = aHeadless ? 0f : WindowThinkSeconds;
+    /// <summary>
+    /// Adds the automatic player beside the shell: it plays whenever a battle gives the player
+    /// the turn, presses its way through the screens between battles, and now and then visits
+    /// the settings and rate us from the lobby.
+    /// </summary>
+    public static void AddAutoPlayer(bool aHeadless)
+    {
+        var player = new SceneObject("Auto Player");
+        player.AddComponent<AutoPlayer>().ThinkSeconds = aHeadless ? 0f : WindowThinkSeconds;
+        player.AddComponent<Korvane.ScreenAutoPlayer>();
+        player.AddComponent<Korvane.DialogTour>();
+    }
 }

@@ -24,6 +24,8 @@ internal static class CommandLine
         "  --chart PATH      where --balance saves its chart (default docs/levels.png)\n" +
         "  --bench           measure frame times of a busy scene against a bare drawing loop (needs a window)\n" +
         "  --sample          open the rendering sample scene instead of the game\n" +
+        "  --msaa on|off     antialias the 3D edges (kept for later runs; default off on a software renderer)\n" +
+        "  --stats           print frame time, draw calls and triangles every few seconds and at exit\n" +
         "  --help            show this text";
 
     /// <summary>
@@ -51,6 +53,17 @@ internal static class CommandLine
                     break;
                 case "--bench":
                     options.Bench = true;
+                    break;
+                case "--stats":
+                    options.Stats = true;
+                    break;
+                case "--msaa":
+                    if (!TryValue(aArgs, ref i, out var msaa, ref aError) || !TryOnOff(arg, msaa, out var msaaOn, ref aError))
+                    {
+                        return null;
+                    }
+
+                    options.Msaa = msaaOn;
                     break;
                 case "--autoplay":
                     options.Autoplay = true;
@@ -179,6 +192,18 @@ internal static class CommandLine
         }
 
         aError = aFlag + " needs a whole number above 0, got \"" + aText + "\"";
+        return false;
+    }
+
+    private static bool TryOnOff(string aFlag, string aText, out bool aOn, ref string? aError)
+    {
+        aOn = string.Equals(aText, "on", StringComparison.OrdinalIgnoreCase);
+        if (aOn || string.Equals(aText, "off", StringComparison.OrdinalIgnoreCase))
+        {
+            return true;
+        }
+
+        aError = aFlag + " needs on or off, got \"" + aText + "\"";
         return false;
     }
 

@@ -45,6 +45,12 @@ internal sealed class LaunchOptions
     /// <summary>Run the frame-time benchmark instead of the game.</summary>
     public bool Bench { get; set; }
 
+    /// <summary>Antialiasing asked for on the command line (kept in the save), or null to keep the saved or automatic choice.</summary>
+    public bool? Msaa { get; set; }
+
+    /// <summary>Print frame-time statistics every few seconds and at exit.</summary>
+    public bool Stats { get; set; }
+
     /// <summary>A level scene to play alone, without the app shell (for example "Levels/Level_2"), or null.</summary>
     public string? Level { get; set; }
 

@@ -1,10 +1,12 @@
+using System.Numerics;
 using Gridbrawl.Platform;
 
 namespace Gridbrawl.Desktop.Sample;
 
 /// <summary>
 /// Keeps the sample alive: the fighters pull their faces in turn, a couple of pips go empty,
-/// one fence shows its cracked look and, now and then, a pit swallows with a splash.
+/// one fence shows its cracked look and, now and then, one of the death effects plays: a pit
+/// swallows with a splash, a jelly pops or is sliced on an empty cell.
 /// </summary>
 internal sealed class SampleDirector : Component
 {
@@ -19,7 +21,8 @@ internal sealed class SampleDirector : Component
     private int _next;
     private int _nextPit;
     private bool _dressed;
-    private FXCharacterExplosion? _splash;
+    private readonly FXCharacterExplosion?[] _effects = new FXCharacterExplosion?[3];
+    private int _nextEffect;
 
     public List<Character> Fighters { get; set; } = new();
 
@@ -27,10 +30,17 @@ internal sealed class SampleDirector : Component
 
     public Trap[] Pits { get; set; } = [];
 
+    /// <summary>Where the pop and the slice play.</summary>
+    public Vector3 OpenCell { get; set; }
+
     protected override void OnStart()
     {
-        _splash = Assets.LoadTemplate(Korvane.EffectTemplates.FallExplosionPath).Instantiate<FXCharacterExplosion>();
-        _splash?.SceneObject.SetActive(false);
+        string[] paths = [Korvane.EffectTemplates.FallExplosionPath, Korvane.EffectTemplates.DefaultExplosionPath, Korvane.EffectTemplates.SlicePath];
+        for (var i = 0; i < paths.Length; i++)
+        {
+            _effects[i] = Assets.LoadTemplate(paths[i]).Instantiate<FXCharacterExplosion>();
+            _effects[i]?.SceneObject.SetActive(false);
+        }
     }
 
     protected override void OnUpdate()
@@ -56,13 +66,25 @@ internal sealed class SampleDirector : Component
         }
 
         _splashTimer -= Time.DeltaTime;
-        if (_splashTimer <= 0f && _splash != null && Pits.Length > 0)
+        if (_splashTimer <= 0f)
         {
             _splashTimer += SplashInterval;
-            var pit = Pits[_nextPit++ % Pits.Length];
-            _splash.Transform.Position = pit.Transform.Position;
-            _splash.SetColor(new Color(0.45f, 0.72f, 1f));
-            _splash.SceneObject.SetActive(true);
+            var kind = _nextEffect++ % _effects.Length;
+            var effect = _effects[kind];
+            if (effect == null || effect.SceneObject.ActiveSelf)
+            {
+                return;
+            }
+
+            // Dressed as a fighter's death dresses it: its team tint and its skin.
+            var victim = Fighters.Count > 0 ? Fighters[_nextEffect % Fighters.Count].GetComponent<CharacterSkinManager>() : null;
+            effect.Transform.Position = kind == 0 && Pits.Length > 0 ? Pits[_nextPit++ % Pits.Length].Transform.Position : OpenCell;
+            if (victim != null)
+            {
+                effect.SetColor(victim.ExplosionColor).SetMaterial(victim.MainMaterial);
+            }
+
+            effect.SceneObject.SetActive(true);
         }
     }
 }

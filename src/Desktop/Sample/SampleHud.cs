@@ -65,5 +65,9 @@ internal static class SampleHud
         turntable.AddComponent<Bench.BenchSpin>().DegreesPerSecond = 40f;
         var preview = Korvane.FighterTemplates.BuildPreview(turntable.Transform, aKind, aTeam);
         preview.GetComponent<ApparelManager>()!.UpdateApparel(aLevel);
+
+        // The shop's bars: pips under the fighter, its throw arrows around it.
+        Assets.LoadTemplate(Korvane.BarTemplates.HealthBarLobbyPath).Instantiate<HealthBar>(stand.Transform)?.Create(2 + aLevel, false);
+        Assets.LoadTemplate(Korvane.BarTemplates.DirectionBarLobbyPath).Instantiate<WeaponDirectionBar>(stand.Transform)?.Create(AttackDirection.Up | AttackDirection.Left | AttackDirection.Right | AttackDirection.DownRight, false);
     }
 }

@@ -78,6 +78,7 @@ internal static class SampleScene
         director.Fighters = fighters;
         director.CrackedFence = cracked.GetComponent<Fence>();
         director.Pits = [pitA, pitB];
+        director.OpenCell = cells[3, 4].Position;
         SampleHud.Build();
     }
 

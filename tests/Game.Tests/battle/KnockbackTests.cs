@@ -20,6 +20,20 @@ public sealed class KnockbackTests : BattleFixture
     }
 
     [Fact]
+    public void PushMeetingSceneryOnTheObstacleLayersGoesToItsPlannedCellAndCompletesOnce()
+    {
+        var pushed = Spawn(Data(BattleFixture.VikingPath), Team.Enemy, 0, 4);
+        var rock = new SceneObject("Rock") { Layer = BattleLayers.Traps };
+        rock.Transform.Position = Grid.GetGridElement(1, 4)!.Position + new System.Numerics.Vector3(0.45f, 0f, 0f);
+        rock.AddComponent<BoxCollider>().Set(new System.Numerics.Vector3(0f, 0.3f, 0f), new System.Numerics.Vector3(0.1f, 0.6f, 0.1f));
+        var runs = 0;
+        pushed.PerformKnockback(90f, 2, () => runs++);
+        Settle();
+        Assert.Equal(1, runs);
+        Assert.Equal((2, 4), CellOf(pushed));
+    }
+
+    [Fact]
     public void PullTowardAnAdjacentThrowerDoesNotMoveAndCompletesAtOnce()
     {
         var pulled = Spawn(Data(BattleFixture.VikingPath), Team.Enemy, 3, 3);

@@ -61,6 +61,58 @@ public sealed class PointerBattleTests : BattleFixture
         Assert.Equal(own.Position, fighter.Transform.Position);
     }
 
+    [Fact]
+    public void WithOneAllowedDropCellAnyOtherReleasePutsTheFighterBackAndInputStaysOn()
+    {
+        CreateBattle();
+        var fighter = Stage.CurrentPlayerCharacters[0];
+        var own = fighter.CurrentGridElement!;
+        var allowed = Stage.GetRandomEmptyGridElement()!;
+        Player.Instance!.SetMovementRestrictionState(true, allowed);
+        Press(fighter.Transform.Position + new Vector3(0f, 0.5f, 0f));
+        DragTo(own.Position);
+        Release(own.Position);
+        Assert.True(Player.Instance.IsEnabled);
+        Assert.Same(own, fighter.CurrentGridElement);
+        Press(fighter.Transform.Position + new Vector3(0f, 0.5f, 0f));
+        DragTo(allowed.Position);
+        Release(allowed.Position);
+        Assert.False(Player.Instance.IsEnabled);
+        Assert.Same(allowed, fighter.CurrentGridElement);
+    }
+
+    [Fact]
+    public void WithNoAllowedDropCellAPressThrowsAtOnce()
+    {
+        CreateBattle();
+        var fighter = Stage.CurrentPlayerCharacters[0];
+        var attacks = 0;
+        fighter.OnAttack += _ => attacks++;
+        Player.Instance!.SetMovementRestrictionState(true, null).SetCharacterRestrictionState(true, fighter);
+        Press(fighter.Transform.Position + new Vector3(0f, 0.5f, 0f));
+        Assert.Equal(1, attacks);
+        Assert.Null(Player.Instance.CurrentCharacter);
+        Assert.False(Player.Instance.IsEnabled);
+    }
+
+    [Fact]
+    public void SwitchingInputOffDuringADragKeepsTheFighterLiftedUntilTheNextRelease()
+    {
+        CreateBattle();
+        var fighter = Stage.CurrentPlayerCharacters[0];
+        var drop = Stage.GetRandomEmptyGridElement()!;
+        Press(fighter.Transform.Position + new Vector3(0f, 0.5f, 0f));
+        DragTo(drop.Position);
+        Player.Instance!.Disable();
+        Release(drop.Position);
+        Assert.Same(fighter, Player.Instance.CurrentCharacter);
+        Player.Instance.Enable();
+        Press(drop.Position);
+        Release(drop.Position);
+        Assert.Same(drop, fighter.CurrentGridElement);
+        Assert.False(Player.Instance.IsEnabled);
+    }
+
     private void CreateBattle()
     {
         CreateBoard(5, 5);

@@ -92,6 +92,20 @@ public sealed class TurnFlowTests : BattleFixture
     }
 
     [Fact]
+    public void AnEnemyWithNoCellToJumpToThrowsWhereItStands()
+    {
+        CreateBattle(m => m._enemyCharacterData = [Data(BattleFixture.VikingPath, aDirections: AttackDirection.Left | AttackDirection.Right)], 2, 1);
+        var enemy = Stage.CurrentEnemyCharacters[0];
+        var own = enemy.CurrentGridElement;
+        var attacks = 0;
+        enemy.OnAttack += _ => attacks++;
+        Enemy.Instance!.PerformTurn();
+        Host.Step();
+        Assert.Equal(1, attacks);
+        Assert.Same(own, enemy.CurrentGridElement);
+    }
+
+    [Fact]
     public void LimitModeSpawnsAtMostTheLimitAndWinsOnceTheyAreGone()
     {
         CreateBattle(m =>

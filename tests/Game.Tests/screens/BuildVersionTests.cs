@@ -1,5 +1,5 @@
-using Korvane;
 using Gridbrawl.Platform;
+using Korvane;
 
 namespace Game.Tests.Screens;
 

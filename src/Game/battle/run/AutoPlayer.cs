@@ -9,11 +9,17 @@ using Gridbrawl.Platform;
 /// </summary>
 public sealed class AutoPlayer : Component
 {
-    /// <summary>Frames the pointer takes from the fighter to the cell.</summary>
-    public const int DragFrames = 12;
+    /// <summary>Seconds a watched player also waits while the tutorial's hand shows a hint: one whole drag of the hand.</summary>
+    public const float TutorialHintSeconds = 2.5f;
 
     /// <summary>Seconds the player "thinks" before a move, so a watched game can be followed.</summary>
     public float ThinkSeconds { get; set; } = 0.35f;
+
+    /// <summary>Frames the pointer takes from the fighter to the cell.</summary>
+    public int DragFrames { get; set; } = 12;
+
+    // Heights up a fighter's body at which a press is tried, the middle first.
+    private static readonly float[] PressHeights = [0.5f, 0.8f, 0.25f, 1.1f];
 
     private readonly AutoPlayerPlanner _planner = new();
     private Phase _phase;
@@ -102,15 +108,21 @@ public sealed class AutoPlayer : Component
         }
 
         _waited += Time.DeltaTime;
-        if (_waited < ThinkSeconds || !(PlanAllowedMove(aPlayer, stage) || _planner.Plan(stage, _failedMoves, out _fighter, out _target)))
+        var think = ThinkSeconds > 0f && TutorialManager.Instance?.Pointer is { IsShown: true } ? ThinkSeconds + TutorialHintSeconds : ThinkSeconds;
+        if (_waited < think || !(PlanAllowedMove(aPlayer, stage) || _planner.Plan(stage, _failedMoves, out _fighter, out _target)))
         {
             return;
         }
 
         var camera = Camera.Main!;
-        var from = camera.WorldToScreenPoint(_fighter!.Transform.Position + new Vector3(0f, 0.5f, 0f));
+        if (!TryFindPressPoint(camera, _fighter!, out _from))
+        {
+            // Another fighter hides this one from the camera: count it as a refused move, so the next plan differs.
+            _failedMoves++;
+            return;
+        }
+
         var to = camera.WorldToScreenPoint(_target!.Position);
-        _from = new Vector2(from.X, from.Y);
         _to = new Vector2(to.X, to.Y);
         MovesMade++;
         _phase = Phase.Pressing;
@@ -148,6 +160,24 @@ public sealed class AutoPlayer : Component
         // With only the pick restricted, the allowed fighter throws from where it stands.
         _target = aPlayer.IsMovementRestricted ? aPlayer.PossibleGridElement ?? _fighter.CurrentGridElement : _fighter.CurrentGridElement;
         return _target != null;
+    }
+
+    /// <summary>A point on screen where a press finds <paramref name="aFighter"/> first, trying a few heights up its body.</summary>
+    private static bool TryFindPressPoint(Camera aCamera, Character aFighter, out Vector2 aPoint)
+    {
+        for (var i = 0; i < PressHeights.Length; i++)
+        {
+            var world = aCamera.WorldToScreenPoint(aFighter.Transform.Position + new Vector3(0f, PressHeights[i], 0f));
+            aPoint = new Vector2(world.X, world.Y);
+            if (Physics.Raycast(aCamera.ScreenPointToRay(aPoint), out var hit, float.PositiveInfinity, BattleLayers.CharactersMask) &&
+                ReferenceEquals(hit.Collider.GetComponentInParent<Character>(), aFighter))
+            {
+                return true;
+            }
+        }
+
+        aPoint = default;
+        return false;
     }
 
     private void ResetGesture()

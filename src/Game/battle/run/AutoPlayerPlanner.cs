@@ -27,6 +27,7 @@ public sealed class AutoPlayerPlanner
             return false;
         }
 
+        // After refused moves (a hidden fighter, a press that missed) any fighter throwing in place will do.
         if (aFailedMoves >= 2)
         {
             aFighter = fighters[Gridbrawl.Platform.HostRandom.Range(0, fighters.Count)];

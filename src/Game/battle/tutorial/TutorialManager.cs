@@ -287,7 +287,6 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
         Unsubscribe(players);
         Unsubscribe(_stage.CurrentEnemyCharacters);
         _player?.Disable();
-        _tutorialPointer?.Hide(false, null);
         for (var i = 0; i < players.Count; i++)
         {
             players[i].PlayExpression(ExpressionType.Win);

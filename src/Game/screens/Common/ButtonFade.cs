@@ -14,6 +14,7 @@ public sealed class ButtonFade
     private readonly UIButtonTrigger? _button;
     private readonly Action _deactivate;
     private Tween? _tween;
+    private bool _isHiding;
 
     public ButtonFade(UIButtonTrigger? aButton)
     {
@@ -29,6 +30,7 @@ public sealed class ButtonFade
         }
 
         _tween?.Kill();
+        _isHiding = !aVisible;
         if (aVisible)
         {
             _button.Active = true;
@@ -37,6 +39,16 @@ public sealed class ButtonFade
         else
         {
             _tween = _button.DoAlpha(0f, Duration).SetEase(Ease.InSine).OnComplete(_deactivate);
+        }
+    }
+
+    /// <summary>Ends a hide that was cut short (a level unload stops every tween): the button goes off as the hide meant.</summary>
+    public void FinishHiding()
+    {
+        if (_isHiding && _button != null)
+        {
+            _tween?.Kill();
+            _button.Active = false;
         }
     }
 

@@ -37,6 +37,11 @@ public static class LevelChange
     public static void ShowLobby()
     {
         var menu = VesEngine.Get<Menu>();
+
+        // The unload behind the cover stopped every tween, the exits of the screens just left included.
+        menu?.Get<DebriefingController>()?.View?.FinishClosing();
+        menu?.Get<GameOverController>()?.View?.FinishClosing();
+        menu?.Get<LeadboardController>()?.View?.FinishClosing();
         menu?.Get<TransitionController>()?.Hide();
         menu?.Get<LobbyController>()?.Show();
     }

@@ -66,9 +66,26 @@ public sealed class PopupMotion
         }
     }
 
+    /// <summary>True from a hide until the next show.</summary>
+    public bool IsClosing { get; private set; }
+
+    /// <summary>
+    /// Ends a hide that was cut short: a level unload stops every running tween, and a screen
+    /// whose exit was stopped would stay up, transparent, over the next lobby.
+    /// </summary>
+    public void FinishClosing()
+    {
+        if (IsClosing && _view.Active)
+        {
+            Kill();
+            _view.Active = false;
+        }
+    }
+
     /// <summary>Fades the dimmer to <paramref name="aDimAlpha"/>, then the title and the panel in.</summary>
     public void Show(float aDimAlpha)
     {
+        IsClosing = false;
         Kill();
         if (Background != null)
         {
@@ -91,6 +108,7 @@ public sealed class PopupMotion
     /// <summary>Plays the entrance backwards; the view deactivates once the title is gone.</summary>
     public void Hide()
     {
+        IsClosing = true;
         Kill();
         if (Background != null)
         {

@@ -97,6 +97,9 @@ public class DebriefingView : UIElement
         return this;
     }
 
+    /// <summary>Switches the view off if its exit was cut short (see <see cref="PopupMotion.FinishClosing"/>).</summary>
+    public void FinishClosing() => Motion.FinishClosing();
+
     public void ShowClaimButton(bool aVisible) => (_claimFade ??= new ButtonFade(btnClaim)).Show(aVisible);
 
     public void ShowNoThanksButton(bool aVisible) => (_noThanksFade ??= new ButtonFade(btnNoThanks)).Show(aVisible);

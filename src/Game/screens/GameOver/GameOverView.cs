@@ -98,6 +98,14 @@ public class GameOverView : UIElement
         return this;
     }
 
+    /// <summary>Switches the view off if its exit was cut short (see <see cref="PopupMotion.FinishClosing"/>).</summary>
+    public void FinishClosing()
+    {
+        Motion.FinishClosing();
+        _skipFade?.FinishHiding();
+        _restartFade?.FinishHiding();
+    }
+
     public void ShowSkipButton(bool aValue) => (_skipFade ??= new ButtonFade(btnSkip)).Show(aValue);
 
     public void ShowRestartButton(bool aValue) => (_restartFade ??= new ButtonFade(btnRestart)).Show(aValue);

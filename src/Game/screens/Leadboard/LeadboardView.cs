@@ -23,14 +23,26 @@ public class LeadboardView : UIElement
     private Tween? _tweenPopupScale;
     private Tween? _tweenNextAlpha;
     private bool _isHasHandlers;
+    private bool _isClosing;
     private TriggerDelegate? _nextHandler;
     private Action? _deactivateNext;
     private Action? _deactivate;
 
     public event Action? EventNext;
 
+    /// <summary>Switches the view off if its fade-out was cut short by a level unload, which stops every tween.</summary>
+    public void FinishClosing()
+    {
+        if (_isClosing && Active)
+        {
+            KillPanel();
+            Active = false;
+        }
+    }
+
     public LeadboardView Show()
     {
+        _isClosing = false;
         if (!_isHasHandlers && btnNext != null)
         {
             btnNext.EventClick += _nextHandler ??= NextClickHandler;
@@ -65,6 +77,7 @@ public class LeadboardView : UIElement
     /// </summary>
     public LeadboardView Hide()
     {
+        _isClosing = true;
         DetachHandler();
         KillPanel();
         if (fade != null)

@@ -46,6 +46,23 @@ public static class ShopPreview
             collider.Enabled = false;
         }
 
+        // The card shows its own flat bars; the fighter's floating ones belong over the board.
+        foreach (var bar in model.GetComponentsInChildren<HealthBar>(true))
+        {
+            bar.SceneObject.SetActive(false);
+        }
+
+        foreach (var bar in model.GetComponentsInChildren<WeaponDirectionBar>(true))
+        {
+            bar.SceneObject.SetActive(false);
+        }
+
+        // Throw lines and ropes are drawn between world points: inside a card they would cross the screen.
+        foreach (var line in model.GetComponentsInChildren<LineRenderer>(true))
+        {
+            line.Enabled = false;
+        }
+
         return model;
     }
 

@@ -3,28 +3,12 @@ using Gridbrawl.Platform;
 namespace Game.Tests.Battle.Presentation;
 
 /// <summary>
-/// A fresh headless host per test with every log line captured, and a plain pip template at
-/// the health bar's path, so the bar's rules are tested apart from the game's look.
+/// The game fixture with a plain pip template at the health bar's path, so the bar's rules
+/// are tested apart from the game's look, and a helper that wakes a component once filled.
 /// </summary>
-public abstract class PresentationFixture : IDisposable
+public abstract class PresentationFixture : GameFixture
 {
-    protected PresentationFixture()
-    {
-        Host = new HeadlessHost();
-        HostLog.Reset();
-        HostLog.AddSink(Log);
-        Assets.RegisterTemplate(HealthBar.ElementPath, BuildPip);
-    }
-
-    protected HeadlessHost Host { get; }
-
-    protected CaptureLogSink Log { get; } = new();
-
-    public void Dispose()
-    {
-        HostLog.Reset();
-        GC.SuppressFinalize(this);
-    }
+    protected PresentationFixture() => Assets.RegisterTemplate(HealthBar.ElementPath, BuildPip);
 
     /// <summary>An object with one component of <typeparamref name="T"/>, woken after <paramref name="aSetup"/> has filled it.</summary>
     protected static T Make<T>(string aName, Action<T>? aSetup = null)

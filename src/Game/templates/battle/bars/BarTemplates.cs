@@ -5,8 +5,8 @@ namespace Korvane;
 
 /// <summary>
 /// The health pips and the ring of throw arrows. Over a fighter they float in the world and
-/// face the camera; the lobby variants sit inside the shop card's 3D preview, one hundredth of
-/// a model unit per UI unit, so the same pip sizes read at the card's scale.
+/// face the camera; the lobby variants sit inside the shop card's 3D preview, a little under a
+/// hundredth of a model unit per UI unit, so the pips and the ring fit a card.
 /// </summary>
 public static class BarTemplates
 {
@@ -26,12 +26,12 @@ public static class BarTemplates
     public const float DirectionBarHeight = 0.22f;
 
     private const float PipSize = 22f;
-    private const float ArrowSize = 26f;
+    private const float ArrowSize = 32f;
 
     /// <summary>Radius of the arrow ring in UI units: just outside the body's outline.</summary>
-    private const float ArrowRadius = 60f;
+    private const float ArrowRadius = 64f;
 
-    private const float LobbyScale = 0.01f;
+    private const float LobbyScale = 0.0065f;
 
     public static SceneObject BuildHealthBar(Transform? aParent) => HealthBar(aParent, true);
 
@@ -59,7 +59,7 @@ public static class BarTemplates
     private static SceneObject HealthBar(Transform? aParent, bool aInWorld)
     {
         var root = Parts.Root(aInWorld ? "HealthBar" : "HealthBar_Lobby", aParent);
-        root.Transform.LocalPosition = new Vector3(0f, aInWorld ? HealthBarHeight : -0.18f, 0f);
+        root.Transform.LocalPosition = new Vector3(0f, aInWorld ? HealthBarHeight : -0.1f, 0f);
         var origin = Holder(root, aInWorld);
         var row = origin.SceneObject.AddComponent<UiRowLayout>();
         row.Spacing = 3f;

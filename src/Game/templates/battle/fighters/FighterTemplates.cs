@@ -14,6 +14,9 @@ public static class FighterTemplates
     public const string NinjaPath = "Prefabs/Characters/Ninja";
     public const string CowboyPath = "Prefabs/Characters/Cowboy";
 
+    /// <summary>Levels with an outfit of their own; higher levels wear the last.</summary>
+    public const int OutfitLevels = FighterApparel.Levels;
+
     /// <summary>Distance of the throw points from the centre: a weapon starts clear of its thrower's body.</summary>
     public const float OriginDistance = 0.6f;
 

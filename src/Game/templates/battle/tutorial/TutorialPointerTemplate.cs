@@ -15,8 +15,8 @@ public static class TutorialPointerTemplate
     public const string TapCaption = "Tap";
     public const string DragCaption = "Drag";
 
-    /// <summary>From the fingertip toward the wrist: toward the viewer, to the right and a little up, so the hand reads as pointing up the board.</summary>
-    private static readonly Vector3 WristDirection = Vector3.Normalize(new Vector3(0.5f, 0.32f, -0.8f));
+    /// <summary>From the fingertip toward the wrist: up and to the right, so the hand presses down on the cell from above and leaves the caption below it clear.</summary>
+    private static readonly Vector3 WristDirection = Vector3.Normalize(new Vector3(0.62f, 0.7f, -0.3f));
 
     /// <summary>The direction the glove's back faces: toward the level camera's side.</summary>
     private static readonly Vector3 TowardViewer = Vector3.Normalize(new Vector3(0f, 0.72f, -0.69f));
@@ -24,10 +24,18 @@ public static class TutorialPointerTemplate
     /// <summary>Looking down the board as the level cameras do, so the caption panel faces the player.</summary>
     private static readonly Vector3 CaptionEuler = new(46.37f, 0f, 0f);
 
-    private static readonly Material Glove = new("TutorialGlove", new Color(0.99f, 0.99f, 1f));
-    private static readonly Material GloveShade = new("TutorialGloveShade", new Color(0.86f, 0.88f, 0.95f));
-    private static readonly Material Cuff = new("TutorialCuff", new Color(0.30f, 0.58f, 1f));
-    private static readonly Material RingMaterial = new("TutorialRing", new Color(1f, 1f, 1f, 0.75f), MaterialFlags.Unlit | MaterialFlags.Transparent);
+    /// <summary>The fingertip rests just in front of the cell's centre, so a fighter standing there does not hide it.</summary>
+    private static readonly Vector3 FingertipOffset = new(0.08f, 0.32f, -0.52f);
+
+    /// <summary>Lifts the captions' content above the cells, which the tilted panel would otherwise cut into.</summary>
+    private static readonly Vector3 CaptionContentOffset = new(0f, 60f, -15f);
+
+    private const float HandScale = 1.9f;
+
+    private static readonly Material Glove = new("TutorialGlove", new Color(1f, 0.79f, 0.64f));
+    private static readonly Material GloveShade = new("TutorialGloveShade", new Color(0.93f, 0.66f, 0.52f));
+    private static readonly Material Cuff = new("TutorialCuff", new Color(0.24f, 0.46f, 0.96f));
+    private static readonly Material RingMaterial = new("TutorialRing", new Color(1f, 0.78f, 0.18f, 0.95f), MaterialFlags.Unlit | MaterialFlags.Transparent);
 
     private static Mesh? s_index;
     private static Mesh? s_palm;
@@ -39,8 +47,8 @@ public static class TutorialPointerTemplate
     {
         var root = Parts.Root("TutorialPointer", aParent);
         var line = root.AddComponent<LineRenderer>();
-        line.Width = 0.16f;
-        line.Color = new Color(1f, 1f, 1f, 0.85f);
+        line.Width = 0.2f;
+        line.Color = new Color(1f, 0.74f, 0.16f, 0.9f);
         line.Enabled = false;
 
         var hand = new SceneObject("Hand", root.Transform);
@@ -62,19 +70,20 @@ public static class TutorialPointerTemplate
     /// <summary>The glove, modelled with the fingertip at the origin and the wrist up local +Y, back of the hand toward local −Z.</summary>
     private static void BuildGlove(Transform aHand)
     {
-        var pose = Parts.Group(aHand, "Pose");
+        var pose = Parts.Group(aHand, "Pose", FingertipOffset);
         pose.LocalRotation = PoseRotation();
+        pose.LocalScale = new Vector3(HandScale);
         s_index ??= new MeshBuilder().Tube([new(0f, 0.07f, 0f), new(0f, 0.3f, 0.005f), new(0.01f, 0.55f, 0.02f)], [0.075f, 0.083f, 0.09f], 12).Build("GloveIndex");
         s_palm ??= new MeshBuilder().RoundedBox(new Vector3(0.44f, 0.42f, 0.24f), 0.11f, 3).Build("GlovePalm");
-        s_curl ??= new MeshBuilder().Tube([new(0f, 0.04f, 0.04f), new(0f, -0.02f, -0.04f), new(0f, 0.03f, -0.11f)], [0.075f, 0.08f, 0.07f], 10).Build("GloveCurl");
-        s_thumb ??= new MeshBuilder().Tube([new(0f, 0f, 0f), new(-0.08f, -0.12f, -0.03f), new(-0.1f, -0.24f, -0.06f)], [0.085f, 0.08f, 0.072f], 10).Build("GloveThumb");
-        s_cuffMesh ??= new MeshBuilder().RoundedBox(new Vector3(0.5f, 0.17f, 0.32f), 0.07f, 3).Build("GloveCuff");
+        s_curl ??= new MeshBuilder().Tube([new(0f, 0.05f, -0.05f), new(0f, -0.03f, 0.03f), new(0f, 0.04f, 0.11f)], [0.078f, 0.082f, 0.07f], 10).Build("GloveCurl");
+        s_thumb ??= new MeshBuilder().Tube([new(0f, 0f, 0f), new(-0.1f, -0.1f, 0.02f), new(-0.09f, -0.23f, 0.06f)], [0.088f, 0.082f, 0.074f], 10).Build("GloveThumb");
+        s_cuffMesh ??= new MeshBuilder().RoundedBox(new Vector3(0.48f, 0.15f, 0.3f), 0.07f, 3).Build("GloveCuff");
 
         Parts.Add(pose, "Index", s_index, Glove, Vector3.Zero, Vector3.One);
         Parts.Add(pose, "Palm", s_palm, Glove, new Vector3(0.14f, 0.74f, 0.02f), Vector3.One);
         for (var i = 0; i < 3; i++)
         {
-            Parts.Add(pose, "Curl" + (i + 1), s_curl, GloveShade, new Vector3(0.1f + (i * 0.115f), 0.56f, -0.05f), Vector3.One);
+            Parts.Add(pose, "Curl" + (i + 1), s_curl, GloveShade, new Vector3(0.1f + (i * 0.115f), 0.56f, 0.03f), Vector3.One);
         }
 
         Parts.Add(pose, "Thumb", s_thumb, Glove, new Vector3(-0.07f, 0.82f, -0.06f), Vector3.One);
@@ -102,10 +111,12 @@ public static class TutorialPointerTemplate
         var bar = new SceneObject("Description", aParent);
         bar.Transform.LocalEulerAngles = CaptionEuler;
         bar.AddComponent<UiWorldCanvas>();
-        AddSprite(bar.Transform, "Shadow", new Vector2(176f, 78f), new Vector3(0f, -6f, 0f), new Color(0.05f, 0.08f, 0.15f, 0.35f), 0);
-        AddSprite(bar.Transform, "Panel", new Vector2(170f, 72f), Vector3.Zero, new Color(1f, 1f, 1f, 0.96f), 1);
-        aTap = AddCaption(bar.Transform, "Tap", TapCaption);
-        aDrag = AddCaption(bar.Transform, "Drag", DragCaption);
+        var content = new SceneObject("Content", bar.Transform).Transform;
+        content.LocalPosition = CaptionContentOffset;
+        AddSprite(content, "Shadow", new Vector2(176f, 78f), new Vector3(0f, -6f, 0f), new Color(0.05f, 0.08f, 0.15f, 0.35f), 0);
+        AddSprite(content, "Panel", new Vector2(170f, 72f), Vector3.Zero, new Color(0.13f, 0.17f, 0.33f, 0.94f), 1);
+        aTap = AddCaption(content, "Tap", TapCaption);
+        aDrag = AddCaption(content, "Drag", DragCaption);
         return bar.Transform;
     }
 
@@ -128,7 +139,7 @@ public static class TutorialPointerTemplate
         label.FontSize = 50f;
         label.Size = new Vector2(160f, 64f);
         label.Text = aText;
-        label.Color = new Color(0.16f, 0.2f, 0.36f);
+        label.Color = Color.White;
         label.Depth = 2;
         part.SetActive(false);
         return part;

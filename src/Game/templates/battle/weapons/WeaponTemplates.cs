@@ -40,6 +40,7 @@ public static class WeaponTemplates
 
         // Lying flat, head out along +X, so the spin about the up axis reads as a whirling axe.
         var axe = Parts.Group(visual, "Axe", Vector3.Zero, new Vector3(0f, 0f, 12f));
+        axe.LocalScale = new Vector3(1.45f);
         Parts.Add(axe, "Handle", PrimitiveType.Cylinder, BattleMaterials.Wood, new Vector3(0.02f, 0f, 0f), new Vector3(0.06f, 0.56f, 0.06f), new Vector3(0f, 0f, 90f));
         Parts.Add(axe, "Grip", PrimitiveType.Cylinder, BattleMaterials.LeatherDark, new Vector3(-0.18f, 0f, 0f), new Vector3(0.07f, 0.16f, 0.07f), new Vector3(0f, 0f, 90f));
         Parts.Add(axe, "Head", BattleMeshes.AxeHead, BattleMaterials.Blade, new Vector3(0.22f, 0f, 0f), new Vector3(0.42f, 1f, 0.42f));
@@ -52,22 +53,22 @@ public static class WeaponTemplates
     public static SceneObject BuildShuriken(Transform? aParent)
     {
         var root = WeaponRoot("Shuriken", aParent, out var visual);
-        Parts.Add(visual, "Star", BattleMeshes.Shuriken, BattleMaterials.Blade, Vector3.Zero, new Vector3(0.44f, 1f, 0.44f));
-        Parts.Add(visual, "Hub", PrimitiveType.Cylinder, BattleMaterials.Steel, Vector3.Zero, new Vector3(0.12f, 0.05f, 0.12f));
-        Parts.Add(visual, "Hole", PrimitiveType.Cylinder, BattleMaterials.Ink, Vector3.Zero, new Vector3(0.05f, 0.055f, 0.05f));
+        Parts.Add(visual, "Star", BattleMeshes.Shuriken, BattleMaterials.Blade, Vector3.Zero, new Vector3(0.62f, 1.2f, 0.62f));
+        Parts.Add(visual, "Hub", PrimitiveType.Cylinder, BattleMaterials.Steel, Vector3.Zero, new Vector3(0.17f, 0.06f, 0.17f));
+        Parts.Add(visual, "Hole", PrimitiveType.Cylinder, BattleMaterials.Ink, Vector3.Zero, new Vector3(0.07f, 0.065f, 0.07f));
         return Finish(root, visual, WeaponSpeed.Shuriken, 1440f, DeathType.Slice, null);
     }
 
     public static SceneObject BuildLasso(Transform? aParent)
     {
         var root = WeaponRoot("Lasso", aParent, out var visual);
-        Parts.Add(visual, "Loop", BattleMeshes.Ring, BattleMaterials.Rope, Vector3.Zero, new Vector3(0.5f, 1.3f, 0.5f), new Vector3(8f, 0f, 0f));
-        Parts.Add(visual, "Knot", PrimitiveType.Sphere, BattleMaterials.LeatherDark, new Vector3(0f, 0f, -0.25f), new Vector3(0.09f));
+        Parts.Add(visual, "Loop", BattleMeshes.Ring, BattleMaterials.Rope, Vector3.Zero, new Vector3(0.62f, 1.5f, 0.62f), new Vector3(8f, 0f, 0f));
+        Parts.Add(visual, "Knot", PrimitiveType.Sphere, BattleMaterials.LeatherDark, new Vector3(0f, 0f, -0.31f), new Vector3(0.11f));
 
         // The rope from the thrower to the loop, in world space: the weapon sets its two ends.
         var ropeObject = new SceneObject("Rope", root.Transform);
         var rope = ropeObject.AddComponent<LineRenderer>();
-        rope.Width = 0.05f;
+        rope.Width = 0.06f;
         rope.Color = new Color(0.80f, 0.62f, 0.36f);
         rope.UseWorldSpace = true;
         return Finish(root, visual, WeaponSpeed.Lasso, 540f, DeathType.DefaultExplosion, rope);
@@ -79,7 +80,7 @@ public static class WeaponTemplates
         root.Layer = BattleLayers.Weapons;
         root.AddComponent<SphereCollider>().Set(new Vector3(0f, FlightHeight, 0f), TriggerRadius, true);
         aVisual = Parts.Group(root.Transform, "Visual", new Vector3(0f, FlightHeight, 0f));
-        Parts.Add(root.Transform, "Shadow", PrimitiveType.Plane, BattleMaterials.Shadow, new Vector3(0f, 0.015f, 0f), new Vector3(0.42f, 1f, 0.42f));
+        Parts.Add(root.Transform, "Shadow", PrimitiveType.Plane, BattleMaterials.Shadow, new Vector3(0f, 0.015f, 0f), new Vector3(0.6f, 1f, 0.6f));
         return root;
     }
 

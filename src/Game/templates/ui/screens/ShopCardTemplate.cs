@@ -31,12 +31,18 @@ public static class ShopCardTemplate
         levelPill.PreserveAspect = false;
         var level = UiKit.AddTitle(levelPill.Transform, "Level", "LVL 1", 32f, 0f, 2f, UiPalette.BlueDark);
 
-        var originWidget = UiKit.AddWidget(c, "Origin", 220f, 220f, 0f, 46f);
-        var stand = new SceneObject("Stand", originWidget.Transform);
+        // The card hosts the preview: a tilted stand at the card's scale, and under it the origin
+        // (model units; it pops in and out) holding the turning fighter and its bars.
+        var host = UiKit.AddWidget(c, "Preview", 220f, 220f, 0f, 46f);
+        var stand = new SceneObject("Stand", host.Transform);
         stand.Transform.LocalPosition = new Vector3(0f, -86f, 0f);
         stand.Transform.LocalScale = new Vector3(PreviewScale);
-        stand.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.22f);
-        var turntable = new SceneObject("Turntable", stand.Transform);
+        var origin = new SceneObject("Origin", stand.Transform);
+
+        // Only the model leans back: the bars stay flat in the card's plane, where the UI draws.
+        var tilt = new SceneObject("Tilt", origin.Transform);
+        tilt.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.22f);
+        var turntable = new SceneObject("Turntable", tilt.Transform);
         turntable.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
         turntable.AddComponent<PreviewTurntable>();
 
@@ -68,7 +74,7 @@ public static class ShopCardTemplate
         item._labelPower = power;
         item._labelKnockback = knockback;
         item._buttonUpgrade = stock;
-        item._origin = originWidget.Transform;
+        item._origin = origin.Transform;
 
         var data = Assets.Exists(aDataPath) ? Assets.Load<CharacterData>(aDataPath) : null;
         item._characterData = data;

@@ -1,0 +1,280 @@
+using System.Numerics;
+using Gridbrawl.Platform;
+using Korvane;
+
+namespace Game.Tests.Battle.Tutorial;
+
+/// <summary>The tutorial's script on a small board, played through the pointer as a person would.</summary>
+public sealed class TutorialTests : BattleFixture
+{
+    private Camera _camera = null!;
+    private TutorialManager _tutorial = null!;
+
+    [Fact]
+    public void OnlyTheAllowedFighterOnTheAllowedCellThrowsAndAdvancesTheScript()
+    {
+        var data = Data(VikingPath, aDirections: AttackDirection.Right);
+        data.AttackDirectionsPerLevel = [AttackDirection.Right, AttackDirection.Left | AttackDirection.Right];
+        Launch(() =>
+        [
+            new TutorialStage
+            {
+                EnableInput = true,
+                SpawnPlayerCharacter = true,
+                PlayerSpawnedCharacter = data,
+                PlayerSpawnedCharacterLevel = 1,
+                PlayerSpawnTarget = Cell(0, 0),
+                RestrictCharacterPick = true,
+                PlayerAllowedCharacterIndex = 0,
+                RestrictPlayerMovement = true,
+                PlayerAllowedTarget = Cell(0, 2),
+                SpawnEnemyCharacter = true,
+                EnemySpawnedCharacter = Data(NinjaPath, aHealth: 5, aDirections: AttackDirection.None),
+                EnemySpawnTarget = Cell(3, 2),
+            },
+            new TutorialStage { EnableInput = false }
+        ]);
+        var fighter = Stage.CurrentPlayerCharacters[0];
+        var other = Stage.SpawnCharacter(data, Team.Player, Cell(4, 4))!;
+        other.UpdateData(data, 0);
+        Host.StepSeconds(1f);
+
+        // The level comes from the script, not from the save.
+        Assert.Equal(AttackDirection.Left | AttackDirection.Right, fighter.AttackDirections);
+
+        // Another fighter cannot be picked.
+        PointerInput.Feed(ScreenOf(other.Transform.Position + new Vector3(0f, 0.5f, 0f)), true);
+        Host.Step();
+        Assert.Null(Player.Instance!.CurrentCharacter);
+        PointerInput.Feed(ScreenOf(other.Transform.Position), false);
+        Host.Step();
+
+        // A drop anywhere else, its own cell included, puts the fighter back and leaves input on.
+        foreach (var wrong in new[] { Cell(2, 2), Cell(0, 0) })
+        {
+            DragFighter(fighter, wrong);
+            Assert.Same(Cell(0, 0), fighter.CurrentGridElement);
+            Assert.Equal(Cell(0, 0).Position, fighter.Transform.Position);
+            Assert.True(Player.Instance.IsEnabled);
+            Assert.Equal(0, _tutorial.CurrentIndex);
+        }
+
+        DragFighter(fighter, Cell(0, 2));
+        Assert.Same(Cell(0, 2), fighter.CurrentGridElement);
+        Assert.False(Player.Instance.IsEnabled);
+        Assert.Equal(1, _tutorial.CurrentIndex);
+        Settle();
+        Assert.True(Stage.CurrentEnemyCharacters[0].CurrentHealth < 5, "the throw from the allowed cell hit the enemy");
+    }
+
+    [Fact]
+    public void WithNoAllowedCellAPressOnTheFighterThrowsAtOnce()
+    {
+        Launch(() =>
+        [
+            new TutorialStage
+            {
+                EnableInput = true,
+                SpawnPlayerCharacter = true,
+                PlayerSpawnedCharacter = Data(VikingPath),
+                PlayerSpawnTarget = Cell(1, 1),
+                RestrictPlayerMovement = true,
+                ShowPointer = true,
+                PointerStartTarget = Cell(1, 1),
+                SpawnEnemyCharacter = true,
+                EnemySpawnedCharacter = Data(NinjaPath, aHealth: 5, aDirections: AttackDirection.None),
+                EnemySpawnTarget = Cell(3, 1),
+            },
+            new TutorialStage()
+        ]);
+        var fighter = Stage.CurrentPlayerCharacters[0];
+        Host.StepSeconds(1f);
+        Assert.True(_tutorial.Pointer!.IsTapCaptionShown);
+        PointerInput.Feed(ScreenOf(fighter.Transform.Position + new Vector3(0f, 0.5f, 0f)), true);
+        Host.Step();
+        Assert.Null(Player.Instance!.CurrentCharacter);
+        Assert.False(Player.Instance.IsEnabled);
+        Assert.Same(Cell(1, 1), fighter.CurrentGridElement);
+        Assert.True(Host.StepUntil(() => _tutorial.CurrentIndex == 1, 600));
+    }
+
+    [Fact]
+    public void TheLastEnemyDyingEndsTheTutorialAsWonWhileStagesRemain()
+    {
+        Launch(() =>
+        [
+            new TutorialStage
+            {
+                EnableInput = true,
+                SpawnPlayerCharacter = true,
+                PlayerSpawnedCharacter = Data(VikingPath, aDamage: 3),
+                PlayerSpawnTarget = Cell(0, 1),
+                RestrictPlayerMovement = true,
+                SpawnEnemyCharacter = true,
+                EnemySpawnedCharacter = Data(NinjaPath, aHealth: 1, aDirections: AttackDirection.None),
+                EnemySpawnTarget = Cell(3, 1),
+            },
+            new TutorialStage { SpawnEnemyCharacter = true, EnemySpawnedCharacter = Data(NinjaPath), EnemySpawnTarget = Cell(4, 4) },
+            new TutorialStage()
+        ]);
+        Host.StepSeconds(1f);
+        PointerInput.Feed(ScreenOf(Stage.CurrentPlayerCharacters[0].Transform.Position + new Vector3(0f, 0.5f, 0f)), true);
+        Host.Step();
+        Assert.True(Host.StepUntil(() => _tutorial.IsCompleted, 600));
+        Assert.True(Log.Contains(TutorialManager.CompletedMessage));
+        Assert.False(Player.Instance!.IsEnabled);
+
+        // The settle routine the throw started must not play the next stage after the win.
+        Host.StepSeconds(4f);
+        Assert.Empty(Stage.CurrentEnemyCharacters);
+        Assert.Single(Log.Entries, e => e.Message.Contains(TutorialManager.CompletedMessage, StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AStageThatMovesAndAttacksThrowsTwiceAndAdvancesTwice()
+    {
+        Launch(() =>
+        [
+            new TutorialStage
+            {
+                SpawnEnemyCharacter = true,
+                EnemySpawnedCharacter = Data(NinjaPath, aDirections: AttackDirection.Up),
+                EnemySpawnTarget = Cell(0, 0),
+                MoveEnemyCharacter = true,
+                EnemyMoveTarget = Cell(4, 0),
+                AttackEnemyCharacter = true,
+            },
+            new TutorialStage(),
+            new TutorialStage(),
+            new TutorialStage()
+        ]);
+        // The throw where it stands comes at once, the one after the jump when it lands; each moves the script one stage.
+        var enemy = Stage.CurrentEnemyCharacters[0];
+        Assert.Equal(1, _tutorial.CurrentIndex);
+        Assert.True(Host.StepUntil(() => _tutorial.CurrentIndex == 2, 600));
+        Assert.Same(Cell(4, 0), enemy.CurrentGridElement);
+        Host.StepSeconds(4f);
+        Assert.Equal(2, _tutorial.CurrentIndex);
+    }
+
+    [Fact]
+    public void TheHandTapsOrDragsWithItsCaptionAndHidesOnTheThrow()
+    {
+        Launch(() =>
+        [
+            new TutorialStage
+            {
+                EnableInput = true,
+                SpawnPlayerCharacter = true,
+                PlayerSpawnedCharacter = Data(VikingPath),
+                PlayerSpawnTarget = Cell(1, 1),
+                RestrictPlayerMovement = true,
+                PlayerAllowedTarget = Cell(1, 3),
+                ShowPointer = true,
+                PointerStartTarget = Cell(1, 1),
+                PointerFinishTarget = Cell(1, 3),
+                SpawnEnemyCharacter = true,
+                EnemySpawnedCharacter = Data(NinjaPath, aHealth: 5, aDirections: AttackDirection.None),
+                EnemySpawnTarget = Cell(4, 4),
+            },
+            new TutorialStage { EnableInput = true, ShowPointer = true, PointerStartTarget = Cell(1, 3) }
+        ]);
+        var pointer = _tutorial.Pointer!;
+        var hand = pointer.Origin!;
+        Host.StepSeconds(0.75f);
+        Assert.True(pointer.IsShown);
+        Assert.True(pointer.IsDragCaptionShown);
+        Assert.False(pointer.IsTapCaptionShown);
+        Assert.True(pointer.IsLineShown);
+        Assert.Equal(Cell(1, 1).Position + TutorialPointer.DescriptionOffset, pointer.DescriptionBar!.Position);
+
+        // The hand presses, then slides to the finish cell, then starts over at the start.
+        Assert.True(Host.StepUntil(() => Vector3.Distance(hand.Position, Cell(1, 3).Position) < 0.01f, 300));
+        Assert.True(Host.StepUntil(() => Vector3.Distance(hand.Position, Cell(1, 1).Position) < 0.01f, 300));
+
+        DragFighter(Stage.CurrentPlayerCharacters[0], Cell(1, 3));
+        Host.StepSeconds(0.6f);
+        Assert.False(pointer.IsShown);
+        Assert.False(pointer.IsLineShown);
+        Assert.False(pointer.IsDragCaptionShown);
+
+        // The next stage's tap: a pulse on the cell, the tap caption, no trail.
+        Assert.True(Host.StepUntil(() => _tutorial.CurrentIndex == 1 && pointer.IsTapCaptionShown, 600));
+        Host.StepSeconds(0.5f);
+        Assert.True(pointer.IsShown);
+        Assert.False(pointer.IsLineShown);
+        Assert.Equal(Cell(1, 3).Position, hand.Position);
+        var scales = new List<float>();
+        for (var i = 0; i < 90; i++)
+        {
+            Host.Step();
+            scales.Add(hand.LocalScale.X);
+        }
+
+        Assert.InRange(scales.Min(), 0.74f, 0.8f);
+        Assert.InRange(scales.Max(), 0.95f, 1.01f);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.35f)]
+    public void TheTutorialLevelIsWonByPointerDrags(float aThinkSeconds)
+    {
+        var runner = LevelRunner.Start("Levels/Tutorial");
+        runner.SceneObject.AddComponent<AutoPlayer>().ThinkSeconds = aThinkSeconds;
+        Assert.True(runner.IsRunning);
+        Assert.True(Host.StepUntil(() => Log.Contains(TutorialManager.CompletedMessage), 12000));
+        var tutorial = TutorialManager.Instance!;
+        Assert.Equal(tutorial.StageCount - 1, tutorial.CurrentIndex);
+        Assert.Equal(0, Log.Count(LogLevel.Error));
+        Assert.Equal(0, Log.Count(LogLevel.Warning));
+        Assert.Equal(2, Stage.Instance!.CurrentPlayerCharacters.Count);
+        Host.StepSeconds(1f);
+        Assert.False(tutorial.Pointer!.IsShown);
+    }
+
+    private GridElement Cell(int x, int y) => Grid.GetGridElement(x, y)!;
+
+    /// <summary>A 5 × 5 board, a camera over it, the player's and enemy's sides and a tutorial with the stages <paramref name="aStages"/> makes on that board, launched.</summary>
+    private void Launch(Func<TutorialStage[]> aStages)
+    {
+        CreateBoard(5, 5);
+        var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
+        _camera = cameraObject.AddComponent<Camera>();
+        cameraObject.Transform.Position = new Vector3(2f, 11f, -5f);
+        cameraObject.Transform.LookAt(new Vector3(2f, 0f, 2f));
+        var sides = new SceneObject("Battle");
+        sides.AddComponent<Player>();
+        sides.AddComponent<Enemy>();
+        var holder = new SceneObject("Tutorial");
+        holder.SetActive(false);
+        _tutorial = holder.AddComponent<TutorialManager>();
+        _tutorial._tutorialPointer = Assets.LoadTemplate(TutorialPointerTemplate.Path).Instantiate<TutorialPointer>(holder.Transform);
+        _tutorial._delayBetweenTurns = 0.1f;
+        _tutorial._tutorialStages = aStages();
+        holder.SetActive(true);
+        Host.Step();
+        _tutorial.LaunchTutorial();
+    }
+
+    /// <summary>Presses on <paramref name="aFighter"/>, drags over eight frames to <paramref name="aCell"/> and releases there.</summary>
+    private void DragFighter(Character aFighter, GridElement aCell)
+    {
+        var from = ScreenOf(aFighter.Transform.Position + new Vector3(0f, 0.5f, 0f));
+        var to = ScreenOf(aCell.Position);
+        for (var i = 0; i <= 8; i++)
+        {
+            PointerInput.Feed(Vector2.Lerp(from, to, i / 8f), true);
+            Host.Step();
+        }
+
+        PointerInput.Feed(to, false);
+        Host.Step();
+    }
+
+    private Vector2 ScreenOf(Vector3 aWorld)
+    {
+        var point = _camera.WorldToScreenPoint(aWorld);
+        return new Vector2(point.X, point.Y);
+    }
+}
