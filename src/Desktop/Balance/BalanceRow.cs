@@ -5,6 +5,9 @@ namespace Gridbrawl.Desktop.Balance;
 /// <summary>The measured battles of one level of the list, with the progress they were played at.</summary>
 internal sealed class BalanceRow
 {
+    private int _turns;
+    private float _seconds;
+
     public BalanceRow(int aIndex, string aSceneName, SaveBox aProgress)
     {
         Index = aIndex;
@@ -45,9 +48,6 @@ internal sealed class BalanceRow
 
     /// <summary>The short name of the scene, e.g. "Level_7".</summary>
     public string ShortName => SceneName[(SceneName.LastIndexOf('/') + 1)..];
-
-    private int _turns;
-    private float _seconds;
 
     public void Add(LevelTrialResult aResult, int aTurnLimit)
     {
