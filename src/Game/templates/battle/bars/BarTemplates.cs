@@ -25,7 +25,7 @@ public static class BarTemplates
     /// <summary>Height of the arrow ring's centre: the middle of the body.</summary>
     public const float DirectionBarHeight = 0.22f;
 
-    private const float PipSize = 22f;
+    private const float PipSize = 17f;
     private const float ArrowSize = 32f;
 
     /// <summary>Radius of the arrow ring in UI units: just outside the body's outline.</summary>
@@ -65,7 +65,7 @@ public static class BarTemplates
         root.Transform.LocalPosition = new Vector3(0f, aInWorld ? HealthBarHeight : -0.15f, 0f);
         var origin = Holder(root, aInWorld);
         var row = origin.SceneObject.AddComponent<UiRowLayout>();
-        row.Spacing = 3f;
+        row.Spacing = 2f;
         root.AddComponent<HealthBar>()._origin = origin;
         StayInWorld(root, aInWorld);
         root.SetActive(true);
