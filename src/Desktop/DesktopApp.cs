@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Gridbrawl.Desktop.Audio;
 using Gridbrawl.Desktop.Rendering;
 using Gridbrawl.Platform;
@@ -17,32 +18,65 @@ internal static class DesktopApp
     /// <summary>Sky colour behind the scene.</summary>
     public static readonly Raylib_cs.Color Background = new(176, 214, 240, 255);
 
+    /// <summary>Threads that compile the first frame's code while the window opens.</summary>
+    private const int WarmupThreads = 2;
+
     public static int Run(LaunchOptions aOptions)
     {
-        if (!DesktopWindow.Open(aOptions.WindowWidth, aOptions.WindowHeight))
+        if (!DesktopWindow.RequireDisplay())
         {
             return 1;
         }
 
-        SoundSystem.Open();
-        var sounds = SoundBank.Open();
-        Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-        var frames = new FrameRenderer(GameSetup.AssetsFolder);
-        GameSetup.Start(aOptions);
+        // Opening the window and its context takes a while. Meanwhile the fonts are read (from
+        // the cache), the game is set up (which needs neither a window nor the fonts: labels are
+        // measured again once the fonts' metrics are in), and the first frame's code is compiled.
+        var fontsReady = Task.Run(() => UiFontSet.Prepare(GameSetup.AssetsFolder, UiFontSet.CacheFolder(aOptions.DataDir)));
+
+        // The window's settings come from the save, so it is read before the window opens (and
+        // only here until the set-up below takes it over).
+        var store = GameSetup.OpenStore(aOptions.DataDir, out var refusal);
+        var msaa = Antialiasing.Choose(aOptions.Msaa, store, out var automatic);
+        Screen.SetSize(aOptions.WindowWidth, aOptions.WindowHeight);
+        _ = StartupWarmup.Start([typeof(DesktopApp).Assembly], WarmupThreads);
+        SoundBank? sounds = null;
+        var gameReady = Task.Run(() =>
+        {
+            SoundSystem.Open();
+            sounds = SoundBank.Open();
+            GameSetup.Start(aOptions, store, refusal);
+        });
+
+        var window = DesktopWindow.Open(aOptions.WindowWidth, aOptions.WindowHeight, msaa, automatic);
+        if (window == null)
+        {
+            gameReady.Wait();
+            fontsReady.Result.Dispose();
+            sounds?.Dispose();
+            SoundSystem.Close();
+            return 1;
+        }
+
+        var fonts = fontsReady.GetAwaiter().GetResult();
+        var frames = new FrameRenderer(GameSetup.AssetsFolder, fonts);
+        gameReady.GetAwaiter().GetResult();
+        fonts.InstallMeasurer();
+        store.SetInt(Antialiasing.SoftwareKey, window.IsSoftware ? 1 : 0);
+        // A level played alone reports its frame cost at the end; --stats also every few seconds.
+        var stats = aOptions.Stats || aOptions.Level != null ? new FrameStats(aOptions.Stats) : null;
         var appliedFrameRate = int.MinValue;
         var frame = 0;
         var screenshotSaved = false;
         var screenshotTaken = false;
-        var frameTimes = aOptions.Level != null ? new FrameTimeLog() : null;
         while (!Raylib.WindowShouldClose() && !GameHost.QuitRequested && !ShutdownSignal.IsRequested)
         {
+            var frameStart = Stopwatch.GetTimestamp();
             DesktopWindow.EnforceMinimumSize();
             DesktopWindow.ApplyTargetFrameRate(ref appliedFrameRate);
             var last = aOptions.Frames > 0 && frame + 1 >= aOptions.Frames;
             var delta = frame == 0 ? 0f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameDelta);
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             GameHost.SetApplicationPaused(Raylib.IsWindowMinimized());
-            frameTimes?.Begin();
 
             // The automatic player owns the pointer; the mouse would fight it.
             if (!aOptions.Autoplay)
@@ -54,17 +88,24 @@ internal static class DesktopApp
 
             Raylib.BeginDrawing();
             frames.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            frameTimes?.End();
             if (last && aOptions.ScreenshotPath != null)
             {
                 screenshotSaved = ScreenCapture.Save(aOptions.ScreenshotPath);
                 screenshotTaken = true;
             }
 
+            if (stats != null)
+            {
+                // Wait for the GPU, so the time is the frame's work and not the frame-rate cap's wait that follows.
+                Rlgl.DrawRenderBatchActive();
+                GlDriver.Finish();
+                stats.Add(Stopwatch.GetElapsedTime(frameStart).TotalMilliseconds, frames.DrawCalls, frames.Triangles);
+            }
+
             Raylib.EndDrawing();
             if (frame == 0)
             {
-                var sinceStart = DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime;
+                var sinceStart = DateTime.Now - Process.GetCurrentProcess().StartTime;
                 HostLog.Info("First frame shown " + (int)sinceStart.TotalMilliseconds + " ms after start.");
             }
 
@@ -89,7 +130,7 @@ internal static class DesktopApp
             HostLog.Info("Screenshot saved to " + aOptions.ScreenshotPath);
         }
 
-        frameTimes?.Report();
+        stats?.ReportRun();
         frames.Dispose();
         sounds?.Dispose();
         SoundSystem.Close();

@@ -1,3 +1,4 @@
+using Gridbrawl.Desktop.Rendering;
 using Gridbrawl.Platform;
 using Raylib_cs;
 
@@ -9,20 +10,59 @@ internal static class DesktopWindow
     public const string Title = "Gridbrawl";
 
     /// <summary>
+    /// Opens the window with the antialiasing <see cref="Antialiasing.Choose"/> picked and asks
+    /// which renderer it got. A window cannot change its multisampling once open, and opening a
+    /// second one is not reliable on every display server, so when an automatic choice rested on
+    /// a wrong guess the run keeps it and the next run, knowing the renderer, gets it right.
+    /// Returns null when no window could be opened.
+    /// </summary>
+    public static WindowSetup? Open(int aWidth, int aHeight, bool aMsaa, bool aAutomatic, bool aVsyncFree = false)
+    {
+        if (!Open(aWidth, aHeight, aMsaa, aVsyncFree))
+        {
+            return null;
+        }
+
+        var renderer = GlDriver.Renderer() ?? "unknown";
+        var software = Antialiasing.IsSoftware(renderer);
+        var note = !aAutomatic ? " (--msaa)."
+            : aMsaa != software ? " (automatic; --msaa on|off chooses)."
+            : " (automatic guess; from the next run " + (software ? "off" : "on") + " for this renderer).";
+        HostLog.Info("Renderer: " + renderer + (software ? " (software)" : string.Empty) + "; antialiasing " + (aMsaa ? "on" : "off") + note);
+        return new WindowSetup(aMsaa, software, renderer);
+    }
+
+    /// <summary>False, with a message on standard error, when there is no display to open a window on.</summary>
+    public static bool RequireDisplay()
+    {
+        if (HasDisplay())
+        {
+            return true;
+        }
+
+        Console.Error.WriteLine("Gridbrawl: no display to open a window on (DISPLAY is not set). Use --headless, or run under xvfb-run.");
+        return false;
+    }
+
+    /// <summary>
     /// Opens the window at the asked size, limited to the monitor. Returns false with a message on
     /// standard error when there is no display to open it on, instead of letting the next
     /// graphics call crash the process.
     /// </summary>
-    public static bool Open(int aWidth, int aHeight, bool aVsyncFree = false)
+    private static bool Open(int aWidth, int aHeight, bool aMsaa, bool aVsyncFree)
     {
-        if (!HasDisplay())
+        if (!RequireDisplay())
         {
-            Console.Error.WriteLine("Gridbrawl: no display to open a window on (DISPLAY is not set). Use --headless, or run under xvfb-run.");
             return false;
         }
 
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        var flags = ConfigFlags.Msaa4xHint | ConfigFlags.ResizableWindow;
+        var flags = ConfigFlags.ResizableWindow;
+        if (aMsaa)
+        {
+            flags |= ConfigFlags.Msaa4xHint;
+        }
+
         if (!aVsyncFree)
         {
             flags |= ConfigFlags.VSyncHint;

@@ -24,23 +24,23 @@ internal static class GameSetup
         }
     }
 
-    public static void Start(LaunchOptions aOptions)
+    public static void Start(LaunchOptions aOptions) => Start(aOptions, OpenStore(aOptions.DataDir, out var refusal), refusal);
+
+    /// <summary>
+    /// Starts the game on <paramref name="aStore"/>, opened before by <see cref="OpenStore(string?, out string?)"/>
+    /// (the window reads its settings from it first); with a <paramref name="aRefusal"/> nothing runs.
+    /// </summary>
+    public static void Start(LaunchOptions aOptions, KeyValueStore aStore, string? aRefusal)
     {
-        KeyValueStore store;
-        try
-        {
-            store = OpenStore(aOptions.DataDir);
-        }
-        catch (KeyValueStoreException e)
+        GameHost.Reset(aStore, aOptions.Seed ?? 0);
+        if (aRefusal != null)
         {
             // The save must stay as it is: nothing runs, and the store in memory writes nothing at exit.
-            GameHost.Reset(new KeyValueStore(), aOptions.Seed ?? 0);
-            HostLog.Error(e.Message);
+            HostLog.Error(aRefusal);
             GameHost.RequestQuit();
             return;
         }
 
-        GameHost.Reset(store, aOptions.Seed ?? 0);
         Time.TargetFrameRate = Time.DefaultFrameRate;
 
         if (aOptions.Sample)
@@ -59,6 +59,24 @@ internal static class GameSetup
         else if (aOptions.Autoplay)
         {
             BattleSetup.AddAutoPlayer(aOptions.Headless);
+        }
+    }
+
+    /// <summary>
+    /// The player's store, or a store in memory with <paramref name="aRefusal"/> set when the save
+    /// must be left alone (reported once the host is reset, so the run counts it as an error).
+    /// </summary>
+    public static KeyValueStore OpenStore(string? aDataDir, out string? aRefusal)
+    {
+        aRefusal = null;
+        try
+        {
+            return OpenStore(aDataDir);
+        }
+        catch (KeyValueStoreException e)
+        {
+            aRefusal = e.Message;
+            return new KeyValueStore();
         }
     }
 

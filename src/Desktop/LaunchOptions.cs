@@ -45,9 +45,24 @@ internal sealed class LaunchOptions
     /// <summary>Run the frame-time benchmark instead of the game.</summary>
     public bool Bench { get; set; }
 
+    /// <summary>Antialiasing asked for on the command line (kept in the save), or null to keep the saved or automatic choice.</summary>
+    public bool? Msaa { get; set; }
+
+    /// <summary>Print frame-time statistics every few seconds and at exit.</summary>
+    public bool Stats { get; set; }
+
     /// <summary>A level scene to play alone, without the app shell (for example "Levels/Level_2"), or null.</summary>
     public string? Level { get; set; }
 
     /// <summary>Let the machine play the player's side through the pointer.</summary>
     public bool Autoplay { get; set; }
+
+    /// <summary>Battles per level of the balance run; 0 runs the game instead.</summary>
+    public int BalanceBattles { get; set; }
+
+    /// <summary>Shown level at which the balance run measures every level, as a random replay; 0 measures each at its own.</summary>
+    public int ReplayLevel { get; set; }
+
+    /// <summary>Where the balance run saves its chart.</summary>
+    public string ChartPath { get; set; } = "docs/levels.png";
 }

@@ -46,6 +46,20 @@ public sealed class CommandLineTests
     }
 
     [Theory]
+    [InlineData("on", true)]
+    [InlineData("OFF", false)]
+    public void ReadsTheAntialiasingChoiceAndTheStatsFlag(string aValue, bool aOn)
+    {
+        var options = CommandLine.Parse(["--msaa", aValue, "--stats"], out var error);
+
+        Assert.Null(error);
+        Assert.NotNull(options);
+        Assert.Equal(aOn, options.Msaa);
+        Assert.True(options.Stats);
+        Assert.Null(CommandLine.Parse([], out _)!.Msaa);
+    }
+
+    [Theory]
     [InlineData("--fullscreen")]
     [InlineData("--frames")]
     [InlineData("--frames", "0")]
@@ -58,6 +72,8 @@ public sealed class CommandLineTests
     [InlineData("--window", "414x896x2")]
     [InlineData("--seed", "1.5")]
     [InlineData("--screenshot")]
+    [InlineData("--msaa")]
+    [InlineData("--msaa", "4x")]
     [InlineData("headless")]
     [InlineData("--data-dir", "")]
     [InlineData("--data-dir", "  ")]

@@ -4,6 +4,7 @@ using Gridbrawl.Platform;
 namespace Gridbrawl.Desktop.Tests;
 
 /// <summary>Damaged font files are caught before the native rasteriser reads them, and the UI falls back to the built-in font.</summary>
+[Collection(InProcessWindowCollection.Name)]
 public sealed class FontFileCheckTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "gridbrawl-fonts-" + Guid.NewGuid().ToString("N"));
@@ -84,19 +85,21 @@ public sealed class FontFileCheckTests : IDisposable
 
         var log = new CaptureLogSink();
         HostLog.AddSink(log);
-        Assert.True(DesktopWindow.Open(300, 600, true), "no window");
+        Assert.True(DesktopWindow.Open(300, 600, false, false, true) != null, "no window");
         try
         {
-            using var sound = new UiFont("Sound", FontPath("Quicksand-Bold.ttf"));
+            using var sound = UiFont.Prepare("Sound", FontPath("Quicksand-Bold.ttf"), null);
+            sound.Upload();
             foreach (var (name, bytes) in cases)
             {
                 var path = Path.Combine(_folder, name + ".ttf");
                 File.WriteAllBytes(path, bytes);
 
-                using var fallback = new UiFont(name, path);
+                using var fallback = UiFont.Prepare(name, path, null);
+                fallback.Upload();
 
                 Assert.NotEqual(sound.Texture.Id, fallback.Texture.Id);
-                Assert.True(fallback.MeasureLine("Gridbrawl", 20f) > 0f);
+                Assert.True(fallback.Metrics!.MeasureLine("Gridbrawl", 20f) > 0f);
                 Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains(path, StringComparison.Ordinal) && e.Message.Contains("damaged", StringComparison.Ordinal));
                 Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("using the built-in font", StringComparison.Ordinal) && e.Message.Contains(name, StringComparison.Ordinal));
             }

@@ -8,6 +8,7 @@ using PMaterial = Gridbrawl.Platform.Material;
 namespace Gridbrawl.Desktop.Tests;
 
 /// <summary>Models placed under widgets draw in the UI's order: over their card, under what the UI draws later.</summary>
+[Collection(InProcessWindowCollection.Name)]
 public sealed class UiHostedModelTests
 {
     private const int Width = 300;
@@ -17,11 +18,11 @@ public sealed class UiHostedModelTests
     public void WidgetsDrawnLaterCoverAHostedModelAndItsCardDoesNot()
     {
         var host = new HeadlessHost();
-        Assert.True(DesktopWindow.Open(Width, Height, true), "no window");
+        Assert.True(DesktopWindow.Open(Width, Height, false, false, true) != null, "no window");
         try
         {
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
-            using var frames = new FrameRenderer(GameSetup.AssetsFolder);
+            using var frames = new FrameRenderer(GameSetup.AssetsFolder, UiFontSet.Prepare(GameSetup.AssetsFolder, null));
             var rootObject = new SceneObject("UI Root");
             var root = rootObject.AddComponent<UiRoot>();
             root.ActiveHeight = Screen.Height;

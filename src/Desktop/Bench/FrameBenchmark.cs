@@ -7,54 +7,66 @@ using Raylib_cs;
 namespace Gridbrawl.Desktop.Bench;
 
 /// <summary>
-/// Measures the frame time of a busy scene drawn by the backend (host tick included) against a
-/// bare raylib loop drawing the same objects, in the same window and run, alternating rounds so
-/// both see the same machine state. Also reports the time from process start to the first
-/// frame, the peak resident memory and the managed bytes allocated per frame.
+/// Measures the frame time of a busy scene drawn by the backend (host tick included) against
+/// the same scene written in plain Raylib-cs (<see cref="BareRaylibScene"/>), in the same window
+/// and run, alternating rounds so both see the same machine state. The window's antialiasing
+/// follows <c>--msaa</c> (or the automatic choice), so both settings are measured by two runs.
+/// Also reports the time from process start to the first frame, the peak resident memory and
+/// the managed bytes allocated per frame.
 /// </summary>
 internal static class FrameBenchmark
 {
     private const int WarmupFrames = 60;
-    private const int FramesPerRound = 300;
-    private const int Rounds = 5;
+    private const int FramesPerRound = 200;
+    private const int Rounds = 9;
+
+    private static readonly Stopwatch Phase = new();
+    private static double s_tickMs;
+    private static double s_submitMs;
+    private static double s_presentMs;
 
     public static int Run(LaunchOptions aOptions)
     {
-        if (!DesktopWindow.Open(aOptions.WindowWidth, aOptions.WindowHeight, true))
+        var store = new KeyValueStore();
+        var msaa = Antialiasing.Choose(aOptions.Msaa, store, out var automatic);
+        var window = DesktopWindow.Open(aOptions.WindowWidth, aOptions.WindowHeight, msaa, automatic, true);
+        if (window == null)
         {
             return 1;
         }
 
         Raylib.SetTargetFPS(0);
-        GameHost.Reset(new KeyValueStore(), aOptions.Seed ?? 1);
+        GameHost.Reset(store, aOptions.Seed ?? 1);
         Time.TargetFrameRate = 0;
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         Screen.SetSize(width, height);
-        var frames = new FrameRenderer(GameSetup.AssetsFolder);
-        var renderers = BenchScene.Build();
-        var (labels, sprites) = BenchHud.Build();
-        var bare = new BareLoop(GameSetup.AssetsFolder);
+        var fonts = UiFontSet.Prepare(GameSetup.AssetsFolder, UiFontSet.CacheFolder(aOptions.DataDir));
+        var frames = new FrameRenderer(GameSetup.AssetsFolder, fonts);
+        fonts.InstallMeasurer();
+        BenchScene.Build();
+        BenchHud.Build();
+        var bare = new BareRaylibScene(GameSetup.AssetsFolder);
 
         OursFrame(frames, width, height);
         var firstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
         for (var i = 0; i < WarmupFrames; i++)
         {
             OursFrame(frames, width, height);
-            BareFrame(bare, renderers, labels, sprites, width, height);
+            BareFrame(bare, width, height);
         }
 
         s_tickMs = s_submitMs = s_presentMs = 0;
         if (aOptions.ScreenshotPath != null)
         {
-            // One frame of each, to check by eye that both loops draw the same things.
+            // One frame of each, to check by eye that both draw the same kind of scene.
             GameHost.Tick(Time.DefaultFrameDelta);
             Raylib.BeginDrawing();
             frames.Draw(width, height);
             ScreenCapture.Save(aOptions.ScreenshotPath);
             Raylib.EndDrawing();
             Raylib.BeginDrawing();
-            BareContent(bare, renderers, labels, sprites, width, height);
+            bare.Draw(width, height, Time.DefaultFrameDelta);
             ScreenCapture.Save(Path.ChangeExtension(aOptions.ScreenshotPath, null) + "-bare.png");
             Raylib.EndDrawing();
         }
@@ -78,7 +90,7 @@ internal static class FrameBenchmark
             watch.Restart();
             for (var i = 0; i < FramesPerRound; i++)
             {
-                BareFrame(bare, renderers, labels, sprites, width, height);
+                BareFrame(bare, width, height);
             }
 
             reference[round] = watch.Elapsed.TotalMilliseconds / FramesPerRound;
@@ -95,20 +107,22 @@ internal static class FrameBenchmark
         var bareMedian = Median(reference);
         var peak = Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0);
         var c = CultureInfo.InvariantCulture;
-        Console.WriteLine(string.Create(c, $"scene: {BenchScene.LitObjects} lit objects, {BenchHud.Labels} labels, {BenchHud.Sprites} sprites at {width}x{height}, {Rounds} rounds of {FramesPerRound} frames"));
-        Console.WriteLine(string.Create(c, $"backend frame (tick + draw): {oursMedian:F2} ms median  [{string.Join(", ", Array.ConvertAll(ours, v => v.ToString("F2", c)))}]  draw calls 3D {drawCalls} + UI {uiCalls}, triangles {triangles}"));
-        Console.WriteLine(string.Create(c, $"bare raylib loop:            {bareMedian:F2} ms median  [{string.Join(", ", Array.ConvertAll(reference, v => v.ToString("F2", c)))}]  draw calls {renderers.Count} + text and shapes"));
+        Console.WriteLine(string.Create(c, $"scene: {BenchScene.LitObjects} lit objects, {BenchHud.Labels} labels, {BenchHud.Sprites} sprites at {width}x{height}, MSAA 4x {(window.Msaa ? "on" : "off")}, {Rounds} rounds of {FramesPerRound} frames"));
+        Console.WriteLine(string.Create(c, $"backend frame (tick + draw): {oursMedian:F2} ms median  [{string.Join(", ", Array.ConvertAll(ours, v => v.ToString("F2", c)))}]  draw calls 3D {drawCalls} + UI {uiCalls}, triangles 3D {triangles}"));
+        Console.WriteLine(string.Create(c, $"bare Raylib-cs scene:        {bareMedian:F2} ms median  [{string.Join(", ", Array.ConvertAll(reference, v => v.ToString("F2", c)))}]  one DrawModelEx per object, DrawTextEx, DrawRectangleRounded"));
         var measured = (double)Rounds * FramesPerRound;
         Console.WriteLine(string.Create(c, $"backend phases per frame: tick {s_tickMs / measured:F2} ms, build and submit {s_submitMs / measured:F2} ms, present (GPU finish and swap) {s_presentMs / measured:F2} ms"));
-        Console.WriteLine(string.Create(c, $"ratio backend / bare: {oursMedian / bareMedian:F2}"));
+        // Each round's pair ran back to back, so their ratio is steadier than the ratio of medians on a busy machine.
+        var ratios = new double[Rounds];
+        for (var i = 0; i < Rounds; i++)
+        {
+            ratios[i] = ours[i] / reference[i];
+        }
+
+        Console.WriteLine(string.Create(c, $"ratio backend / bare: {Median(ratios):F2} (median of the rounds' ratios; of the medians {oursMedian / bareMedian:F2})"));
         Console.WriteLine(string.Create(c, $"time to first frame: {firstFrame.TotalMilliseconds:F0} ms; peak memory: {peak:F0} MB; managed allocation: {(double)allocated / (Rounds * FramesPerRound):F1} B/frame"));
         return 0;
     }
-
-    private static readonly Stopwatch Phase = new();
-    private static double s_tickMs;
-    private static double s_submitMs;
-    private static double s_presentMs;
 
     private static void OursFrame(FrameRenderer aFrames, int aWidth, int aHeight)
     {
@@ -126,19 +140,11 @@ internal static class FrameBenchmark
         s_presentMs += present - submit;
     }
 
-    private static void BareFrame(BareLoop aBare, List<MeshRenderer> aRenderers, List<Label> aLabels, List<Sprite> aSprites, int aWidth, int aHeight)
+    private static void BareFrame(BareRaylibScene aBare, int aWidth, int aHeight)
     {
         Raylib.BeginDrawing();
-        BareContent(aBare, aRenderers, aLabels, aSprites, aWidth, aHeight);
+        aBare.Draw(aWidth, aHeight, Time.DefaultFrameDelta);
         Raylib.EndDrawing();
-    }
-
-    private static void BareContent(BareLoop aBare, List<MeshRenderer> aRenderers, List<Label> aLabels, List<Sprite> aSprites, int aWidth, int aHeight)
-    {
-        Raylib.ClearBackground(DesktopApp.Background);
-        var camera = Camera.Main;
-        aBare.Draw(aRenderers, camera != null ? new ViewSetup(camera.ViewMatrix, camera.ProjectionMatrix((float)aWidth / aHeight)) : FrameRenderer.DefaultView((float)aWidth / aHeight));
-        aBare.DrawUi(aLabels, aSprites, aHeight);
     }
 
     private static double Median(double[] aValues)

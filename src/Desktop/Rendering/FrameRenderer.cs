@@ -16,16 +16,25 @@ internal sealed class FrameRenderer : IDisposable
     private readonly UiRenderer _ui;
     private readonly List<Camera> _cameras = new();
 
-    /// <summary>Loads shaders and fonts; create it before the scene so labels measure with the real fonts.</summary>
-    public FrameRenderer(string aAssetsFolder)
+    /// <summary>
+    /// Compiles the shaders and uploads <paramref name="aFonts"/> (prepared before, on any thread);
+    /// it owns the fonts from here on. Text measures with them once the caller installs their measurer.
+    /// </summary>
+    public FrameRenderer(string aAssetsFolder, UiFontSet aFonts)
     {
         _world = new WorldRenderer(aAssetsFolder);
-        _ui = new UiRenderer(aAssetsFolder);
+        _ui = new UiRenderer(aFonts);
     }
 
     public WorldRenderer World => _world;
 
     public UiRenderer Ui => _ui;
+
+    /// <summary>Draw calls of the last frame, 3D and UI.</summary>
+    public int DrawCalls => _world.DrawCalls + _ui.DrawCalls;
+
+    /// <summary>Triangles of the last frame, 3D and UI.</summary>
+    public int Triangles => _world.Triangles + _ui.Triangles;
 
     public void Draw(int aWidth, int aHeight)
     {
@@ -33,7 +42,7 @@ internal sealed class FrameRenderer : IDisposable
 
         // Widgets first: anchors place the widgets that models under the UI hang from.
         _ui.RefreshOnce();
-        _world.BeginFrame();
+        _world.BeginFrame(aHeight);
         Camera.GetCamerasByDepth(_cameras);
         if (_cameras.Count == 0)
         {

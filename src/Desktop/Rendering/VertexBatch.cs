@@ -11,18 +11,18 @@ namespace Gridbrawl.Desktop.Rendering;
 /// </summary>
 internal sealed unsafe class VertexBatch : IDisposable
 {
-    /// <summary>Vertices per flush; indices are 16-bit.</summary>
-    public const int VertexCapacity = 65532;
+    /// <summary>Most vertices per flush: indices are 16-bit, so the largest mesh fits one batch.</summary>
+    public const int MaxVertexCapacity = 65532;
 
-    /// <summary>Indices per flush (enough for closed meshes of about two triangles per vertex).</summary>
-    public const int IndexCapacity = VertexCapacity * 6;
+    /// <summary>Indices per vertex of capacity (enough for closed meshes of about two triangles per vertex).</summary>
+    private const int IndicesPerVertex = 6;
 
-    private readonly Vector3[] _positions = new Vector3[VertexCapacity];
-    private readonly Vector2[] _uvs = new Vector2[VertexCapacity];
-    private readonly Vector3[] _normals = new Vector3[VertexCapacity];
-    private readonly uint[] _colors = new uint[VertexCapacity];
-    private readonly Vector2[] _switches = new Vector2[VertexCapacity];
-    private readonly ushort[] _indices = new ushort[IndexCapacity];
+    private readonly Vector3[] _positions;
+    private readonly Vector2[] _uvs;
+    private readonly Vector3[] _normals;
+    private readonly uint[] _colors;
+    private readonly Vector2[] _switches;
+    private readonly ushort[] _indices;
     private Mesh _mesh;
     private Material _material;
     private readonly Texture2D _defaultTexture;
@@ -30,8 +30,17 @@ internal sealed unsafe class VertexBatch : IDisposable
     private int _vertexCount;
     private int _indexCount;
 
-    public VertexBatch(Shader aShader)
+    /// <summary>A batch drawn with <paramref name="aShader"/> holding up to <paramref name="aVertexCapacity"/> vertices a flush.</summary>
+    public VertexBatch(Shader aShader, int aVertexCapacity = MaxVertexCapacity)
     {
+        VertexCapacity = Math.Clamp(aVertexCapacity, 4, MaxVertexCapacity);
+        IndexCapacity = VertexCapacity * IndicesPerVertex;
+        _positions = new Vector3[VertexCapacity];
+        _uvs = new Vector2[VertexCapacity];
+        _normals = new Vector3[VertexCapacity];
+        _colors = new uint[VertexCapacity];
+        _switches = new Vector2[VertexCapacity];
+        _indices = new ushort[IndexCapacity];
         _mesh = new Mesh { VertexCount = VertexCapacity, TriangleCount = IndexCapacity / 3 };
         _mesh.AllocVertices();
         _mesh.AllocTexCoords();
@@ -59,6 +68,12 @@ internal sealed unsafe class VertexBatch : IDisposable
         _texture = _defaultTexture;
     }
 
+    /// <summary>Vertices one flush holds; a larger piece cannot be drawn.</summary>
+    public int VertexCapacity { get; }
+
+    /// <summary>Indices one flush holds.</summary>
+    public int IndexCapacity { get; }
+
     /// <summary>Draw calls issued since <see cref="ResetStats"/>.</summary>
     public int DrawCalls { get; private set; }
 
@@ -82,6 +97,18 @@ internal sealed unsafe class VertexBatch : IDisposable
 
         Flush();
         _texture = texture;
+    }
+
+    /// <summary>Shader for what follows; flushes first when it changes.</summary>
+    public void UseShader(Shader aShader)
+    {
+        if (aShader.Id == _material.Shader.Id)
+        {
+            return;
+        }
+
+        Flush();
+        _material.Shader = aShader;
     }
 
     /// <summary>

@@ -31,6 +31,8 @@ internal sealed class WorldRenderer : IDisposable
     private int _opaqueCount;
     private int _transparentCount;
     private readonly UiHostedModels _hosted = new();
+    private readonly MeshDetail _detail = new();
+    private int _viewportHeight = 1;
     private int _passGroup = UiHostedModels.World;
 
     public WorldRenderer(string aAssetsFolder)
@@ -54,9 +56,13 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>This frame's objects under UI roots, by the widget they draw with.</summary>
     public UiHostedModels Hosted => _hosted;
 
-    /// <summary>Starts a frame: sorts the objects into world and UI groups and restarts the counters. Call before the first pass.</summary>
-    public void BeginFrame()
+    /// <summary>
+    /// Starts a frame of <paramref name="aViewportHeight"/> pixels: sorts the objects into world
+    /// and UI groups and restarts the counters. Call before the first pass.
+    /// </summary>
+    public void BeginFrame(int aViewportHeight)
     {
+        _viewportHeight = Math.Max(1, aViewportHeight);
         _batch.ResetStats();
         _hosted.Collect();
     }
@@ -257,7 +263,7 @@ internal sealed class WorldRenderer : IDisposable
             case DrawItemKind.Mesh:
                 var renderer = MeshRenderer.Live[aItem.Index];
                 _batch.UseTexture(_textures.Get(renderer.Material.TextureName));
-                AppendMesh(renderer);
+                AppendMesh(renderer, aView);
                 break;
             case DrawItemKind.Line:
                 var line = LineRenderer.Live[aItem.Index];
@@ -289,13 +295,15 @@ internal sealed class WorldRenderer : IDisposable
         var world = aRenderer.Transform.LocalToWorldMatrix;
         var centre = Vector3.Transform((aMesh.BoundsMin + aMesh.BoundsMax) * 0.5f, world);
         var half = (aMesh.BoundsMax - aMesh.BoundsMin) * 0.5f;
-        var scale = MathF.Sqrt(MathF.Max(
-            (world.M11 * world.M11) + (world.M12 * world.M12) + (world.M13 * world.M13),
-            MathF.Max(
-                (world.M21 * world.M21) + (world.M22 * world.M22) + (world.M23 * world.M23),
-                (world.M31 * world.M31) + (world.M32 * world.M32) + (world.M33 * world.M33))));
-        return Depth(aView, centre) + (half.Length() * scale);
+        return Depth(aView, centre) + (half.Length() * MaxScale(world));
     }
+
+    /// <summary>The largest stretch a matrix gives any of its axes.</summary>
+    private static float MaxScale(in Matrix4x4 aWorld) => MathF.Sqrt(MathF.Max(
+        (aWorld.M11 * aWorld.M11) + (aWorld.M12 * aWorld.M12) + (aWorld.M13 * aWorld.M13),
+        MathF.Max(
+            (aWorld.M21 * aWorld.M21) + (aWorld.M22 * aWorld.M22) + (aWorld.M23 * aWorld.M23),
+            (aWorld.M31 * aWorld.M31) + (aWorld.M32 * aWorld.M32) + (aWorld.M33 * aWorld.M33))));
 
     private static void Queue(ref DrawItem[] aItems, ref int aCount, DrawItemKind aKind, int aIndex, float aDepth, uint aTextureId)
     {
@@ -307,11 +315,17 @@ internal sealed class WorldRenderer : IDisposable
         aItems[aCount++] = new DrawItem { Kind = aKind, Index = aIndex, Depth = aDepth, TextureId = aTextureId };
     }
 
-    private void AppendMesh(MeshRenderer aRenderer)
+    private void AppendMesh(MeshRenderer aRenderer, in ViewSetup aView)
     {
         var mesh = aRenderer.Mesh!;
         var material = aRenderer.Material;
         var world = aRenderer.Transform.LocalToWorldMatrix;
+        if (mesh.IsShared)
+        {
+            // Round primitives are centred and half a unit in radius.
+            mesh = _detail.For(mesh, MeshDetail.PixelRadius(aView, world.Translation, 0.5f * MaxScale(world), _viewportHeight));
+        }
+
         if (!Matrix4x4.Invert(world, out var inverse))
         {
             // A zero scale collapses the object: nothing to see.

@@ -17,32 +17,32 @@ internal sealed class SpriteDefBuilder
     }
 
     public SpriteDefBuilder Box(float aCx, float aCy, float aHw, float aHh, float aRadius, Color aColor, float aRotationDeg = 0f) =>
-        Add(UiShader.KindBox, aCx, aCy, aHw, aHh, aRadius, 0f, aColor, aRotationDeg);
+        Add(SpriteShape.Box, aCx, aCy, aHw, aHh, aColor, aRotationDeg, aCornerRadius: aRadius);
 
     public SpriteDefBuilder Outline(float aCx, float aCy, float aHw, float aHh, float aRadius, float aThickness, Color aColor) =>
-        Add(UiShader.KindBoxOutline, aCx, aCy, aHw, aHh, aRadius, aThickness, aColor, 0f);
+        Add(SpriteShape.BoxOutline, aCx, aCy, aHw, aHh, aColor, 0f, aCornerRadius: aRadius, aThickness: aThickness);
 
     public SpriteDefBuilder Circle(float aCx, float aCy, float aRadius, Color aColor) =>
-        Add(UiShader.KindEllipse, aCx, aCy, aRadius, aRadius, 0f, 0f, aColor, 0f);
+        Add(SpriteShape.Ellipse, aCx, aCy, aRadius, aRadius, aColor, 0f);
 
     public SpriteDefBuilder Ellipse(float aCx, float aCy, float aHw, float aHh, Color aColor, float aArcFrom = 0f, float aArcTo = 360f) =>
-        Add(UiShader.KindEllipse, aCx, aCy, aHw, aHh, 0f, 0f, aColor, 0f, aArcFrom, aArcTo);
+        Add(SpriteShape.Ellipse, aCx, aCy, aHw, aHh, aColor, 0f, aArcFrom: aArcFrom, aArcTo: aArcTo);
 
     public SpriteDefBuilder Soft(float aCx, float aCy, float aRadius, Color aColor) =>
-        Add(UiShader.KindSoftDisc, aCx, aCy, aRadius, aRadius, 0f, 0f, aColor, 0f);
+        Add(SpriteShape.SoftDisc, aCx, aCy, aRadius, aRadius, aColor, 0f);
 
     public SpriteDefBuilder Ring(float aCx, float aCy, float aRadius, float aThickness, Color aColor, float aArcFrom = 0f, float aArcTo = 360f) =>
-        Add(UiShader.KindRing, aCx, aCy, aRadius, aRadius, aThickness, 0f, aColor, 0f, aArcFrom, aArcTo);
+        Add(SpriteShape.Ring, aCx, aCy, aRadius, aRadius, aColor, 0f, aThickness: aThickness, aArcFrom: aArcFrom, aArcTo: aArcTo);
 
     /// <summary>An isosceles triangle pointing up before rotation (degrees, counter-clockwise).</summary>
     public SpriteDefBuilder Triangle(float aCx, float aCy, float aHw, float aHh, Color aColor, float aRotationDeg = 0f, float aRound = 0f) =>
-        Add(UiShader.KindTriangle, aCx, aCy, aHw, aHh, aRound, 0f, aColor, aRotationDeg);
+        Add(SpriteShape.Triangle, aCx, aCy, aHw, aHh, aColor, aRotationDeg, aCornerRadius: aRound);
 
     public SpriteDefBuilder Star(float aCx, float aCy, float aRadius, float aInner, Color aColor, float aRound = 0f) =>
-        Add(UiShader.KindStar, aCx, aCy, aRadius, aRadius, aRound, aInner, aColor, 0f);
+        Add(SpriteShape.Star, aCx, aCy, aRadius, aRadius, aColor, 0f, aCornerRadius: aRound, aInnerRatio: aInner);
 
     public SpriteDefBuilder Heart(float aCx, float aCy, float aHw, float aHh, Color aColor) =>
-        Add(UiShader.KindHeart, aCx, aCy, aHw, aHh, 0f, 0f, aColor, 0f);
+        Add(SpriteShape.Heart, aCx, aCy, aHw, aHh, aColor, 0f);
 
     /// <summary>A stroke with round ends from one point to another.</summary>
     public SpriteDefBuilder Line(float aX1, float aY1, float aX2, float aY2, float aThickness, Color aColor)
@@ -51,7 +51,7 @@ internal sealed class SpriteDefBuilder
         var half = d.Length() * 0.5f;
         var angle = MathF.Atan2(d.Y, d.X) * (180f / MathF.PI);
         var t = aThickness * 0.5f;
-        return Add(UiShader.KindBox, (aX1 + aX2) * 0.5f, (aY1 + aY2) * 0.5f, half + t, t, t, 0f, aColor, angle);
+        return Add(SpriteShape.Box, (aX1 + aX2) * 0.5f, (aY1 + aY2) * 0.5f, half + t, t, aColor, angle, aCornerRadius: t);
     }
 
     /// <summary>Turns every shape added so far about the picture's centre.</summary>
@@ -63,10 +63,10 @@ internal sealed class SpriteDefBuilder
         for (var i = 0; i < _parts.Count; i++)
         {
             var p = _parts[i];
-            var x = (p.Cx * cos) - (p.Cy * sin);
-            var y = (p.Cx * sin) + (p.Cy * cos);
-            p.Cx = x;
-            p.Cy = y;
+            var x = (p.CenterX * cos) - (p.CenterY * sin);
+            var y = (p.CenterX * sin) + (p.CenterY * cos);
+            p.CenterX = x;
+            p.CenterY = y;
             p.Rotation += r;
             if (p.HasArc)
             {
@@ -82,18 +82,31 @@ internal sealed class SpriteDefBuilder
 
     public SpriteDef Build() => new(_name, _panel, _parts.ToArray());
 
-    private SpriteDefBuilder Add(float aKind, float aCx, float aCy, float aHw, float aHh, float aP1, float aP2, Color aColor, float aRotationDeg, float aArcFrom = 0f, float aArcTo = 360f)
+    private SpriteDefBuilder Add(
+        SpriteShape aShape,
+        float aCx,
+        float aCy,
+        float aHw,
+        float aHh,
+        Color aColor,
+        float aRotationDeg,
+        float aCornerRadius = 0f,
+        float aThickness = 0f,
+        float aInnerRatio = 0f,
+        float aArcFrom = 0f,
+        float aArcTo = 360f)
     {
         _parts.Add(new SpritePart
         {
-            Kind = aKind,
-            Cx = aCx,
-            Cy = aCy,
-            Hw = aHw,
-            Hh = aHh,
+            Shape = aShape,
+            CenterX = aCx,
+            CenterY = aCy,
+            HalfWidth = aHw,
+            HalfHeight = aHh,
             Rotation = aRotationDeg * (MathF.PI / 180f),
-            P1 = aP1,
-            P2 = aP2,
+            CornerRadius = aCornerRadius,
+            Thickness = aThickness,
+            InnerRatio = aInnerRatio,
             ArcFrom = aArcFrom,
             ArcTo = aArcTo,
             Color = aColor,

@@ -1,47 +1,49 @@
+using System.Globalization;
 using Gridbrawl.Desktop.Rendering;
 
 namespace Gridbrawl.Desktop;
 
 /// <summary>
-/// One shader for every widget: shapes are signed distance functions evaluated per pixel (so
-/// edges are smooth at any scale without multisampling) and glyphs sample the font atlas. The
-/// vertex carries the shape: uv = the point in the shape's own units, normal = (half width,
-/// half height, first parameter), texcoord2 = (kind, second parameter). Everything shares one
-/// draw call per font texture and clip rectangle.
+/// The shader nearly every UI pixel is drawn with: glyphs (plain, or grown into an outline by
+/// the atlas' distance channel) and rounded boxes (filled, or only their rim; circles and rings
+/// are boxes whose radius reaches the half size). It has no branches: a software renderer runs
+/// every branch of a shader for every pixel, so each pixel pays for one texture read and one
+/// box distance, never for shapes it does not show. Edges are smoothed per pixel, so they stay
+/// clean at any scale without multisampling.
+/// Vertex: uv = atlas position (glyph) or the point in the box's units; normal = (half width,
+/// half height, corner radius); texcoord2 = (<see cref="ModeGlyph"/> or <see cref="ModeBox"/>,
+/// outline radius in atlas pixels for a glyph, rim width for a box, 0 for a plain one).
 /// </summary>
 internal sealed class UiShader : BatchShader
 {
-    public const float KindGlyph = 0f;
-    public const float KindBox = 1f;
-    public const float KindEllipse = 2f;
-    public const float KindRing = 3f;
-    public const float KindTriangle = 4f;
-    public const float KindStar = 5f;
-    public const float KindHeart = 6f;
-    public const float KindBoxOutline = 7f;
-    public const float KindGlyphOutline = 8f;
-    public const float KindSoftDisc = 9f;
+    public const float ModeBox = 0f;
+    public const float ModeGlyph = 1f;
 
     private const string VertexSource = VertexInputs + """
+        out vec2 vUv;
         out vec2 vLocal;
         out vec3 vShape;
-        out vec2 vKind;
+        out vec2 vMode;
         out vec4 vColor;
         void main()
         {
-            vLocal = vertexTexCoord;
-            vShape = vertexNormal;
-            vKind = vertexTexCoord2;
+            // A glyph is a box too large to clip anything; a box reads one fixed texel it then ignores.
+            float glyph = vertexTexCoord2.x;
+            vUv = vertexTexCoord * glyph;
+            vLocal = vertexTexCoord * (1.0 - glyph);
+            vShape = mix(vertexNormal, vec3(1.0e6, 1.0e6, 0.0), glyph);
+            vMode = vertexTexCoord2;
             vColor = vertexColor;
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    private const string FragmentSource = """
+    private static readonly string FragmentSource = """
         #version 330
+        in vec2 vUv;
         in vec2 vLocal;
         in vec3 vShape;
-        in vec2 vKind;
+        in vec2 vMode;
         in vec4 vColor;
         uniform sampler2D texture0;
         out vec4 finalColor;
@@ -53,118 +55,27 @@ internal sealed class UiShader : BatchShader
             return length(max(q, 0.0)) + min(max(q.x, q.y), 0.0) - r;
         }
 
-        float sdEllipse(vec2 p, vec2 ab)
-        {
-            float k = length(p / ab);
-            return (k - 1.0) * min(ab.x, ab.y);
-        }
-
-        float sdTriangle(vec2 p, vec2 q)
-        {
-            p.x = abs(p.x);
-            vec2 a = p - q * clamp(dot(p, q) / dot(q, q), 0.0, 1.0);
-            vec2 b = p - q * vec2(clamp(p.x / q.x, 0.0, 1.0), 1.0);
-            float s = -sign(q.y);
-            vec2 d = min(vec2(dot(a, a), s * (p.x * q.y - p.y * q.x)), vec2(dot(b, b), s * (p.y - q.y)));
-            return -sqrt(d.x) * sign(d.y);
-        }
-
-        float sdStar5(vec2 p, float r, float rf)
-        {
-            const vec2 k1 = vec2(0.809016994375, -0.587785252292);
-            const vec2 k2 = vec2(-k1.x, k1.y);
-            p.x = abs(p.x);
-            p -= 2.0 * max(dot(k1, p), 0.0) * k1;
-            p -= 2.0 * max(dot(k2, p), 0.0) * k2;
-            p.x = abs(p.x);
-            p.y -= r;
-            vec2 ba = rf * vec2(-k1.y, k1.x) - vec2(0.0, 1.0);
-            float h = clamp(dot(p, ba) / dot(ba, ba), 0.0, r);
-            return length(p - ba * h) * sign(p.y * ba.x - p.x * ba.y);
-        }
-
-        float dot2(vec2 v) { return dot(v, v); }
-
-        float sdHeart(vec2 p)
-        {
-            p.x = abs(p.x);
-            if (p.y + p.x > 1.0)
-                return sqrt(dot2(p - vec2(0.25, 0.75))) - sqrt(2.0) / 4.0;
-            return sqrt(min(dot2(p - vec2(0.0, 1.0)), dot2(p - 0.5 * max(p.x + p.y, 0.0)))) * sign(p.x - p.y);
-        }
-
         float coverage(float d)
         {
-            float w = max(fwidth(d), 1e-5);
-            return clamp(0.5 - d / w, 0.0, 1.0);
+            return clamp(0.5 - d / max(fwidth(d), 1e-5), 0.0, 1.0);
         }
 
         void main()
         {
-            int kind = int(vKind.x + 0.5);
-            vec2 p = vLocal;
-            vec2 b = vShape.xy;
-            float a;
-            if (kind == 0)
-            {
-                a = texture(texture0, p).a;
-            }
-            else if (kind == 8)
-            {
-                // Dilated glyph: the strongest coverage within the outline radius.
-                vec2 r = vShape.xy;
-                a = texture(texture0, p).a;
-                for (int i = 0; i < 12; i++)
-                {
-                    float ang = float(i) * 0.5235988;
-                    vec2 dir = vec2(cos(ang), sin(ang));
-                    a = max(a, texture(texture0, p + dir * r).a);
-                    a = max(a, texture(texture0, p + dir * r * 0.5).a);
-                }
-                a = clamp(a * 1.5, 0.0, 1.0);
-            }
-            else if (kind == 1)
-            {
-                a = coverage(sdRoundBox(p, b, vShape.z));
-            }
-            else if (kind == 2)
-            {
-                a = coverage(sdEllipse(p, b));
-            }
-            else if (kind == 3)
-            {
-                float t = vShape.z;
-                a = coverage(abs(length(p) - (b.x - t * 0.5)) - t * 0.5);
-            }
-            else if (kind == 4)
-            {
-                float d = sdTriangle(vec2(p.x, b.y - p.y), vec2(b.x, 2.0 * b.y));
-                a = coverage(d - vShape.z);
-            }
-            else if (kind == 5)
-            {
-                float round = vShape.z;
-                a = coverage(sdStar5(p, b.x - round, vKind.y) - round);
-            }
-            else if (kind == 6)
-            {
-                vec2 h = vec2(p.x / b.x * 0.604, p.y / b.y * 0.552 + 0.552);
-                a = coverage(sdHeart(h) * (b.x / 0.604));
-            }
-            else if (kind == 7)
-            {
-                float t = vKind.y;
-                a = coverage(abs(sdRoundBox(p, b - t * 0.5, vShape.z - t * 0.5)) - t * 0.5);
-            }
-            else
-            {
-                float d = length(p / b);
-                a = clamp(1.0 - d, 0.0, 1.0);
-                a = a * a * (3.0 - 2.0 * a);
-            }
-            finalColor = vec4(vColor.rgb, vColor.a * a);
+            float glyph = vMode.x;
+            float outline = vMode.y * glyph;
+            float halfRim = vMode.y * (1.0 - glyph) * 0.5;
+
+            vec4 t = texture(texture0, vUv);
+            float grown = coverage(t.r * DISTANCE_RANGE - outline);
+            float text = mix(t.a, max(t.a, grown), step(1e-4, outline));
+
+            float d = sdRoundBox(vLocal, vShape.xy - halfRim, vShape.z - halfRim);
+            d = mix(d, abs(d) - halfRim, step(1e-6, halfRim));
+
+            finalColor = vec4(vColor.rgb, vColor.a * mix(1.0, text, glyph) * coverage(d));
         }
-        """;
+        """.Replace("DISTANCE_RANGE", GlyphDistanceField.Range.ToString("F1", CultureInfo.InvariantCulture), StringComparison.Ordinal);
 
     public UiShader()
         : base(VertexSource, FragmentSource)

@@ -106,4 +106,19 @@ public sealed class TouchStickTests : ScreenFixture
         Assert.False(_stick.IsTouched);
         Assert.Equal(Vector2.Zero, _stick.Direction);
     }
+
+    [Fact]
+    public void AHiddenStickStillReportsButDoesNotFade()
+    {
+        _stick.Hide();
+        Host.StepSeconds(0.2f);
+        Assert.Equal(0f, _view.Alpha);
+
+        PressAndDrag(PressAt, new Vector2(0f, -Radius / 4f));
+        Host.StepSeconds(0.3f);
+
+        Assert.Equal(0.5f, _stick.Force, 4);
+        Assert.Equal(90f, _stick.Angle, 3);
+        Assert.Equal(0f, _view.Alpha);
+    }
 }

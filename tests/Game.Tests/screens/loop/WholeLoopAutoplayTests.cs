@@ -23,6 +23,7 @@ public sealed partial class WholeLoopAutoplayTests : GameFixture
         var players = new SceneObject("Auto Player");
         players.AddComponent<AutoPlayer>().ThinkSeconds = 0f;
         var screens = players.AddComponent<ScreenAutoPlayer>();
+        var tour = players.AddComponent<DialogTour>();
 
         // Ten minutes of game time per level is far more than any level takes.
         // Every level ends on the ranking's next button; ten minutes of game time per level is far more than any takes.
@@ -43,8 +44,14 @@ public sealed partial class WholeLoopAutoplayTests : GameFixture
         Assert.InRange(starts.Count, ends.Count, ends.Count + 1);
         Assert.Equal(ends, starts.GetRange(0, ends.Count));
         Assert.Equal(0, Log.Count(LogLevel.Error));
-        Assert.True(screens.Starts >= Levels && screens.Nexts >= Levels);
+        // Level 1 starts without the lobby; every other start is a press of its start button.
+        Assert.Equal(starts.Count - starts.Count(n => n == 1), screens.Starts);
         Assert.Equal(ends.Count, screens.Nexts);
+
+        // Every third lobby took a turn through the settings and rate us, rating on every other tour.
+        Assert.True(tour.ToursMade >= Levels / 4, "tours: " + tour.ToursMade);
+        Assert.Equal((tour.ToursMade + 1) / 2, CountLines("Set rating "));
+        Assert.Equal(0, CountLines("got stuck"));
 
         var save = SaveBoxLoader.Load();
         var authored = SceneObject.FindFirstOfType<LevelManager>()!.TotalLevels;
@@ -52,6 +59,7 @@ public sealed partial class WholeLoopAutoplayTests : GameFixture
         Assert.InRange(save.levelIndex, 0, authored - 1);
         Assert.InRange(save.leadboardPlace, 0, LeadboardController.Quantity - 1);
         Assert.True(save.displayLevelIndex > Levels / 2);
+        Assert.True(save.enableSounds && save.enableVibro);
     }
 
     [GeneratedRegex(@"Sent (?:<b>)?(LevelStart|LevelCompleted|LevelFailed)(?:</b>)? \(level=(\d+)\)")]
