@@ -34,8 +34,11 @@ internal static class DesktopApp
         var fontsReady = Task.Run(() => UiFontSet.Prepare(GameSetup.AssetsFolder, UiFontSet.CacheFolder(aOptions.DataDir)));
 
         // The window's settings come from the save, so it is read before the window opens (and
-        // only here until the set-up below takes it over).
-        var store = GameSetup.OpenStore(aOptions.DataDir, out var refusal);
+        // only here until the set-up below takes it over); meanwhile the native library loads.
+        string? refusal = null;
+        var storeReady = Task.Run(() => GameSetup.OpenStore(aOptions.DataDir, out refusal));
+        DesktopWindow.LoadNativeLibrary();
+        var store = storeReady.GetAwaiter().GetResult();
         var msaa = Antialiasing.Choose(aOptions.Msaa, store, out var automatic);
         Screen.SetSize(aOptions.WindowWidth, aOptions.WindowHeight);
         _ = StartupWarmup.Start([typeof(DesktopApp).Assembly], WarmupThreads);
