@@ -65,6 +65,7 @@ internal static class DesktopApp
         gameReady.GetAwaiter().GetResult();
         fonts.InstallMeasurer();
         store.SetInt(Antialiasing.SoftwareKey, window.IsSoftware ? 1 : 0);
+
         // A level played alone reports its frame cost at the end; --stats also every few seconds.
         var stats = aOptions.Stats || aOptions.Level != null ? new FrameStats(aOptions.Stats) : null;
         var appliedFrameRate = int.MinValue;
