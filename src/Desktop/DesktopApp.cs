@@ -48,6 +48,14 @@ internal static class DesktopApp
             SoundSystem.Open();
             sounds = SoundBank.Open();
             GameSetup.Start(aOptions, store, refusal);
+
+            // The first frame's logic as well: it passes no time, so it is the frame the loop
+            // would run first, and its work (the start scene's first loads, the first compiles
+            // of the update path) overlaps the window opening instead of following it.
+            if (!GameHost.QuitRequested)
+            {
+                GameHost.Tick(0f);
+            }
         });
 
         var window = DesktopWindow.Open(aOptions.WindowWidth, aOptions.WindowHeight, msaa, automatic);
@@ -78,7 +86,7 @@ internal static class DesktopApp
             DesktopWindow.EnforceMinimumSize();
             DesktopWindow.ApplyTargetFrameRate(ref appliedFrameRate);
             var last = aOptions.Frames > 0 && frame + 1 >= aOptions.Frames;
-            var delta = frame == 0 ? 0f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameDelta);
+            var delta = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameDelta);
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             GameHost.SetApplicationPaused(Raylib.IsWindowMinimized());
 
@@ -88,7 +96,11 @@ internal static class DesktopApp
                 DesktopInput.Feed();
             }
 
-            GameHost.Tick(delta);
+            // Frame 0's logic ran during the set-up above.
+            if (frame > 0)
+            {
+                GameHost.Tick(delta);
+            }
 
             Raylib.BeginDrawing();
             frames.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
