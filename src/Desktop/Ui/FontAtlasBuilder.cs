@@ -23,7 +23,7 @@ internal static unsafe class FontAtlasBuilder
     /// <summary>The atlas of <paramref name="aFontData"/>, or null when the data is no sound font the rasteriser can read.</summary>
     public static FontAtlas? Build(byte[] aFontData)
     {
-        // The native reader trusts the file's offsets: damaged data must never reach it.
+        // The native reader trusts the file's offsets: bytes that are no sound font never reach it.
         if (aFontData.Length == 0 || FontFileCheck.Problem(aFontData) != null)
         {
             return null;
