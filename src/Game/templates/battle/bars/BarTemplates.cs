@@ -22,14 +22,17 @@ public static class BarTemplates
     /// <summary>Height of the pips over a fighter's feet: clear of the tallest hat.</summary>
     public const float HealthBarHeight = 1.2f;
 
-    /// <summary>Height of the arrow ring's centre: the middle of the body.</summary>
-    public const float DirectionBarHeight = 0.22f;
+    /// <summary>
+    /// Height of the arrow ring's centre, a little above the body's middle: the ring faces the
+    /// tilted camera, so its lower arrows reach toward the board and must stay above the tiles.
+    /// </summary>
+    public const float DirectionBarHeight = 0.46f;
 
-    private const float PipSize = 22f;
+    private const float PipSize = 17f;
     private const float ArrowSize = 32f;
 
     /// <summary>Radius of the arrow ring in UI units: just outside the body's outline.</summary>
-    private const float ArrowRadius = 64f;
+    private const float ArrowRadius = 57f;
 
     /// <summary>The ring in a card: the same circle round the body at the card's smaller scale.</summary>
     private const float LobbyArrowRadius = 88f;
@@ -65,7 +68,7 @@ public static class BarTemplates
         root.Transform.LocalPosition = new Vector3(0f, aInWorld ? HealthBarHeight : -0.15f, 0f);
         var origin = Holder(root, aInWorld);
         var row = origin.SceneObject.AddComponent<UiRowLayout>();
-        row.Spacing = 3f;
+        row.Spacing = 2f;
         root.AddComponent<HealthBar>()._origin = origin;
         StayInWorld(root, aInWorld);
         root.SetActive(true);
