@@ -29,8 +29,8 @@ internal static class DesktopApp
         }
 
         // Opening the window and its context takes a while. Meanwhile the fonts are read (from
-        // the cache), the game is set up with their metrics, and the code of the first frame is
-        // compiled ahead.
+        // the cache), the game is set up (which needs neither a window nor the fonts: labels are
+        // measured again once the fonts' metrics are in), and the first frame's code is compiled.
         var fontsReady = Task.Run(() => UiFontSet.Prepare(GameSetup.AssetsFolder, UiFontSet.CacheFolder(aOptions.DataDir)));
 
         // The window's settings come from the save, so it is read before the window opens (and
@@ -40,21 +40,12 @@ internal static class DesktopApp
         Screen.SetSize(aOptions.WindowWidth, aOptions.WindowHeight);
         _ = StartupWarmup.Start([typeof(DesktopApp).Assembly], WarmupThreads);
         SoundBank? sounds = null;
-        var gameReady = fontsReady.ContinueWith(
-            t =>
-            {
-                SoundSystem.Open();
-                sounds = SoundBank.Open();
-                if (!t.Result.HasMetrics)
-                {
-                    return false;
-                }
-
-                t.Result.InstallMeasurer();
-                GameSetup.Start(aOptions, store, refusal);
-                return true;
-            },
-            TaskScheduler.Default);
+        var gameReady = Task.Run(() =>
+        {
+            SoundSystem.Open();
+            sounds = SoundBank.Open();
+            GameSetup.Start(aOptions, store, refusal);
+        });
 
         var window = DesktopWindow.Open(aOptions.WindowWidth, aOptions.WindowHeight, msaa, automatic);
         if (window == null)
@@ -66,13 +57,10 @@ internal static class DesktopApp
             return 1;
         }
 
-        var frames = new FrameRenderer(GameSetup.AssetsFolder, fontsReady.GetAwaiter().GetResult());
-        if (!gameReady.GetAwaiter().GetResult())
-        {
-            // A font could not be read: the built-in one is in place now, so the game lays out with it.
-            GameSetup.Start(aOptions, store, refusal);
-        }
-
+        var fonts = fontsReady.GetAwaiter().GetResult();
+        var frames = new FrameRenderer(GameSetup.AssetsFolder, fonts);
+        gameReady.GetAwaiter().GetResult();
+        fonts.InstallMeasurer();
         store.SetInt(Antialiasing.SoftwareKey, window.IsSoftware ? 1 : 0);
         // A level played alone reports its frame cost at the end; --stats also every few seconds.
         var stats = aOptions.Stats || aOptions.Level != null ? new FrameStats(aOptions.Stats) : null;

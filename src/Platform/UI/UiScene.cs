@@ -24,6 +24,9 @@ public static class UiScene
     private static readonly List<UiHitArea> HitAreas = new(16);
     private static readonly List<UiRect> Clips = new(8);
     private static readonly DrawOrderComparer DrawOrder = new();
+
+    // Sorting through a comparer object makes a delegate of its method on every sort; this one is made once.
+    private static readonly Comparison<Widget> DrawOrderComparison = DrawOrder.Compare;
     private static int s_stamp;
     private static int s_order;
 
@@ -329,7 +332,7 @@ public static class UiScene
             aSorted.Add(aWalk[i]);
         }
 
-        aSorted.Sort(DrawOrder);
+        aSorted.Sort(DrawOrderComparison);
         RebuildCount++;
     }
 

@@ -125,8 +125,9 @@ public sealed class ScreenAutoPlayer : Component
             return IsReady(defeat.btnSkip) && HostRandom.Value < skipChance ? defeat.btnSkip : defeat.btnRestart;
         }
 
-        var lobby = aMenu.Get<LobbyController>()?.View;
-        if (lobby is not { Active: true } || lobby.Alpha < 0.99f || !IsReady(lobby.btnStart))
+        var lobbyController = aMenu.Get<LobbyController>();
+        var lobby = lobbyController?.View;
+        if (lobby is not { Active: true } || lobbyController!.IsLaunching || lobby.Alpha < 0.99f || !IsReady(lobby.btnStart))
         {
             _boughtThisVisit = false;
             return null;

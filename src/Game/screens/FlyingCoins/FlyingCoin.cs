@@ -31,7 +31,8 @@ public class FlyingCoin : UIElement
     private float _waitTime;
     private float _spawnTime;
     private float _flyTime;
-    private Tween? _tweenAlpha;
+    private float _appearTime = -1f;
+    private float _appearFrom;
 
     public enum State
     {
@@ -65,7 +66,7 @@ public class FlyingCoin : UIElement
         _waitTime = waitTime + VesRandom.Range(-waitTimeRandomness, waitTimeRandomness);
         CurrentState = State.Delay;
         PrevState = State.Delay;
-        _tweenAlpha?.Kill();
+        _appearTime = -1f;
         Alpha = 0f;
         _spawnTime = 0f;
         _flyTime = 0f;
@@ -74,6 +75,7 @@ public class FlyingCoin : UIElement
     /// <summary>One step of the flight.</summary>
     public void UpdateLogic(float aDeltaTime)
     {
+        Appear(aDeltaTime);
         switch (CurrentState)
         {
             case State.Delay:
@@ -81,8 +83,7 @@ public class FlyingCoin : UIElement
                 if (_delay <= 0f)
                 {
                     CurrentState = State.Spawn;
-                    _tweenAlpha?.Kill();
-                    _tweenAlpha = Widget.DoAlpha(1f, AppearDuration).SetEase(Ease.OutSine);
+                    _appearTime = 0f;
                 }
 
                 break;
@@ -118,7 +119,7 @@ public class FlyingCoin : UIElement
     /// <summary>Back to the pool: inactive and free.</summary>
     public void Free()
     {
-        _tweenAlpha?.Kill();
+        _appearTime = -1f;
         SceneObject.SetActive(false);
         IsFree = true;
     }
@@ -130,6 +131,28 @@ public class FlyingCoin : UIElement
         if (IsFree)
         {
             SceneObject.SetActive(false);
+        }
+    }
+
+    /// <summary>The fade-in from where the alpha is to 1 over 0.25 s, out-sine; stepped with the flight, so a burst makes no tweens.</summary>
+    private void Appear(float aDeltaTime)
+    {
+        if (_appearTime < 0f)
+        {
+            return;
+        }
+
+        if (_appearTime == 0f)
+        {
+            _appearFrom = Alpha;
+        }
+
+        _appearTime += aDeltaTime;
+        var t = Math.Clamp(_appearTime / AppearDuration, 0f, 1f);
+        Alpha = _appearFrom + ((1f - _appearFrom) * MathF.Sin(t * MathF.PI / 2f));
+        if (t >= 1f)
+        {
+            _appearTime = -1f;
         }
     }
 

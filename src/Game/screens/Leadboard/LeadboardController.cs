@@ -104,6 +104,7 @@ public sealed class LeadboardController : IController, ISystem
         {
             list.OnQuantity = _quantity ??= QuantityOf;
             list.OnRequestData = _requestData ??= RequestData;
+            list.highlightIndex = _playerPlace;
         }
 
         VesDelayed.Call(StepDelay, _startMove ??= StartMove);

@@ -43,6 +43,9 @@ public class LeadboardList : UIElement
     public LeadboardRow? currentRow;
 
     public AnimationCurve curve = AnimationCurve.EaseInOut();
+
+    /// <summary>The entry drawn as the player's own row, or -1.</summary>
+    public int highlightIndex = -1;
     public float scrollDuration = 3f;
 
     /// <summary>Number of entries; unset means none.</summary>
@@ -360,6 +363,7 @@ public class LeadboardList : UIElement
         }
 
         row.Alpha = aIndex == _moveFromIndex || aIndex == _moveToIndex ? 0f : 1f;
+        row.SetHighlight(aIndex == highlightIndex);
     }
 
     private LeadboardRow? CreateRow()

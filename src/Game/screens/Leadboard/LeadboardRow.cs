@@ -16,6 +16,10 @@ public class LeadboardRow : UIElement
     public Sprite? sprUp;
     public Sprite? sprDown;
 
+    /// <summary>Tint of an ordinary row and of the player's own row.</summary>
+    public Color normalColor = Color.White;
+    public Color highlightColor = Color.White;
+
     private bool _isUsed;
     private Tween? _tweenUp;
     private Tween? _tweenDown;
@@ -54,6 +58,9 @@ public class LeadboardRow : UIElement
             Transform.LocalPosition = p with { Y = y };
         }
     }
+
+    /// <summary>Tints the row as the player's own or as an ordinary one.</summary>
+    public void SetHighlight(bool aIsPlayer) => Widget.Color = aIsPlayer ? highlightColor : normalColor;
 
     public void HideIndicators()
     {

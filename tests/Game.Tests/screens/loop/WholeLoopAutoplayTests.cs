@@ -44,7 +44,8 @@ public sealed partial class WholeLoopAutoplayTests : GameFixture
         Assert.InRange(starts.Count, ends.Count, ends.Count + 1);
         Assert.Equal(ends, starts.GetRange(0, ends.Count));
         Assert.Equal(0, Log.Count(LogLevel.Error));
-        Assert.True(screens.Starts >= Levels && screens.Nexts >= Levels);
+        // Level 1 starts without the lobby; every other start is a press of its start button.
+        Assert.Equal(starts.Count - starts.Count(n => n == 1), screens.Starts);
         Assert.Equal(ends.Count, screens.Nexts);
 
         // Every third lobby took a turn through the settings and rate us, rating on every other tour.

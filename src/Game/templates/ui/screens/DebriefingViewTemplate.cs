@@ -17,7 +17,7 @@ public static class DebriefingViewTemplate
         new(16f, 2f), new(12f, 3f), new(24f, 5f), new(12f, 3f), new(16f, 2f),
     ];
 
-    private const float GaugeSize = 620f;
+    private const float GaugeSize = 580f;
 
     public static SceneObject Build(Transform? aParent)
     {
@@ -28,9 +28,9 @@ public static class DebriefingViewTemplate
         var p = popup.Transform;
         var top = ResultParts.Top(t, "VICTORY!", UiPalette.Gold, UiPalette.GoldDark);
 
-        var level = UiKit.AddLabel(p, "Level", "level 1", UiFonts.Title, 58f, 0f, 450f, UiPalette.Muted);
+        var level = UiKit.AddLabel(p, "Level", "level 1", UiFonts.Title, 56f, 0f, 475f, UiPalette.Muted);
 
-        var rollerObject = UiKit.AddWidget(p, "Roller", GaugeSize, GaugeSize * 0.6f, 0f, 150f);
+        var rollerObject = UiKit.AddWidget(p, "Roller", GaugeSize, GaugeSize * 0.6f, 0f, 120f);
         var r = rollerObject.Transform;
         UiKit.AddSprite(r, "Gauge", "gauge", GaugeSize, GaugeSize, 0f, 40f, Color.White);
         var hubY = 40f - (0.32f * GaugeSize);

@@ -30,6 +30,8 @@ public static class LeadboardRowTemplate
         name.Size = new(320f, 70f);
 
         var row = obj.AddComponent<LeadboardRow>();
+        row.normalColor = UiPalette.RowPlain;
+        row.highlightColor = UiPalette.RowPlayer;
         row.lblPlace = place;
         row.sprFlag = flag;
         row.lblName = name;

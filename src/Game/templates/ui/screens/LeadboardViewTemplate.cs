@@ -11,7 +11,7 @@ public static class LeadboardViewTemplate
     public const string Path = "UI/LeadboardView/LeadboardView";
 
     private const float ListWidth = 680f;
-    private const float ListHeight = 1040f;
+    private const float ListHeight = 1120f;
 
     public static SceneObject Build(Transform? aParent)
     {
@@ -32,7 +32,7 @@ public static class LeadboardViewTemplate
         UiKit.AddTitle(ribbon.Transform, "Title", "RANKING", 88f, 40f, 4f, UiPalette.BlueDark);
 
         var listObject = new SceneObject("List", p);
-        listObject.Transform.LocalPosition = new(0f, -10f, 0f);
+        listObject.Transform.LocalPosition = new(0f, -32f, 0f);
         var listWidget = listObject.AddComponent<Widget>();
         listWidget.Size = new(ListWidth, ListHeight);
         var clipObject = new SceneObject("Container", listObject.Transform);
