@@ -19,6 +19,9 @@ internal static class CommandLine
         "  --seed N          fixed random seed (the same seed plays the same battle)\n" +
         "  --level NAME      play one level scene alone, without the shell, e.g. Levels/Level_2; restarts after each battle\n" +
         "  --autoplay        let the machine play the player's side through the pointer\n" +
+        "  --balance K       play every level of the level list (or only --level) K times with the automatic player and print the balance table\n" +
+        "  --replay-at N     with --balance: measure every level as a random replay at shown level N\n" +
+        "  --chart PATH      where --balance saves its chart (default docs/levels.png)\n" +
         "  --bench           measure frame times of a busy scene against a bare drawing loop (needs a window)\n" +
         "  --sample          open the rendering sample scene instead of the game\n" +
         "  --msaa on|off     antialias the 3D edges (kept for later runs; default off on a software renderer)\n" +
@@ -81,6 +84,32 @@ internal static class CommandLine
                     }
 
                     options.Frames = frameCount;
+                    break;
+                case "--balance":
+                    if (!TryValue(aArgs, ref i, out var battles, ref aError) ||
+                        !TryPositive(arg, battles, out var battleCount, ref aError))
+                    {
+                        return null;
+                    }
+
+                    options.BalanceBattles = battleCount;
+                    break;
+                case "--replay-at":
+                    if (!TryValue(aArgs, ref i, out var replay, ref aError) ||
+                        !TryPositive(arg, replay, out var replayLevel, ref aError))
+                    {
+                        return null;
+                    }
+
+                    options.ReplayLevel = replayLevel;
+                    break;
+                case "--chart":
+                    if (!TryValue(aArgs, ref i, out var chart, ref aError))
+                    {
+                        return null;
+                    }
+
+                    options.ChartPath = chart;
                     break;
                 case "--seed":
                     if (!TryValue(aArgs, ref i, out var seed, ref aError))

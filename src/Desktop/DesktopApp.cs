@@ -29,32 +29,34 @@ internal static class DesktopApp
         }
 
         // Opening the window and its context takes a while. Meanwhile the fonts are read (from
-        // the cache), the game is set up with their metrics, and the code of the first frame is
-        // compiled ahead.
+        // the cache), the game is set up (which needs neither a window nor the fonts: labels are
+        // measured again once the fonts' metrics are in), and the first frame's code is compiled.
         var fontsReady = Task.Run(() => UiFontSet.Prepare(GameSetup.AssetsFolder, UiFontSet.CacheFolder(aOptions.DataDir)));
 
         // The window's settings come from the save, so it is read before the window opens (and
-        // only here until the set-up below takes it over).
-        var store = GameSetup.OpenStore(aOptions.DataDir, out var refusal);
+        // only here until the set-up below takes it over); meanwhile the native library loads.
+        string? refusal = null;
+        var storeReady = Task.Run(() => GameSetup.OpenStore(aOptions.DataDir, out refusal));
+        DesktopWindow.LoadNativeLibrary();
+        var store = storeReady.GetAwaiter().GetResult();
         var msaa = Antialiasing.Choose(aOptions.Msaa, store, out var automatic);
         Screen.SetSize(aOptions.WindowWidth, aOptions.WindowHeight);
         _ = StartupWarmup.Start([typeof(DesktopApp).Assembly], WarmupThreads);
         SoundBank? sounds = null;
-        var gameReady = fontsReady.ContinueWith(
-            t =>
-            {
-                SoundSystem.Open();
-                sounds = SoundBank.Open();
-                if (!t.Result.HasMetrics)
-                {
-                    return false;
-                }
+        var gameReady = Task.Run(() =>
+        {
+            SoundSystem.Open();
+            sounds = SoundBank.Open();
+            GameSetup.Start(aOptions, store, refusal);
 
-                t.Result.InstallMeasurer();
-                GameSetup.Start(aOptions, store, refusal);
-                return true;
-            },
-            TaskScheduler.Default);
+            // The first frame's logic as well: it passes no time, so it is the frame the loop
+            // would run first, and its work (the start scene's first loads, the first compiles
+            // of the update path) overlaps the window opening instead of following it.
+            if (!GameHost.QuitRequested)
+            {
+                GameHost.Tick(0f);
+            }
+        });
 
         var window = DesktopWindow.Open(aOptions.WindowWidth, aOptions.WindowHeight, msaa, automatic);
         if (window == null)
@@ -66,14 +68,12 @@ internal static class DesktopApp
             return 1;
         }
 
-        var frames = new FrameRenderer(GameSetup.AssetsFolder, fontsReady.GetAwaiter().GetResult());
-        if (!gameReady.GetAwaiter().GetResult())
-        {
-            // A font could not be read: the built-in one is in place now, so the game lays out with it.
-            GameSetup.Start(aOptions, store, refusal);
-        }
-
+        var fonts = fontsReady.GetAwaiter().GetResult();
+        var frames = new FrameRenderer(GameSetup.AssetsFolder, fonts);
+        gameReady.GetAwaiter().GetResult();
+        fonts.InstallMeasurer();
         store.SetInt(Antialiasing.SoftwareKey, window.IsSoftware ? 1 : 0);
+
         // A level played alone reports its frame cost at the end; --stats also every few seconds.
         var stats = aOptions.Stats || aOptions.Level != null ? new FrameStats(aOptions.Stats) : null;
         var appliedFrameRate = int.MinValue;
@@ -86,7 +86,7 @@ internal static class DesktopApp
             DesktopWindow.EnforceMinimumSize();
             DesktopWindow.ApplyTargetFrameRate(ref appliedFrameRate);
             var last = aOptions.Frames > 0 && frame + 1 >= aOptions.Frames;
-            var delta = frame == 0 ? 0f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameDelta);
+            var delta = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameDelta);
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             GameHost.SetApplicationPaused(Raylib.IsWindowMinimized());
 
@@ -96,7 +96,11 @@ internal static class DesktopApp
                 DesktopInput.Feed();
             }
 
-            GameHost.Tick(delta);
+            // Frame 0's logic ran during the set-up above.
+            if (frame > 0)
+            {
+                GameHost.Tick(delta);
+            }
 
             Raylib.BeginDrawing();
             frames.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

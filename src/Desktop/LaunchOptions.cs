@@ -56,4 +56,13 @@ internal sealed class LaunchOptions
 
     /// <summary>Let the machine play the player's side through the pointer.</summary>
     public bool Autoplay { get; set; }
+
+    /// <summary>Battles per level of the balance run; 0 runs the game instead.</summary>
+    public int BalanceBattles { get; set; }
+
+    /// <summary>Shown level at which the balance run measures every level, as a random replay; 0 measures each at its own.</summary>
+    public int ReplayLevel { get; set; }
+
+    /// <summary>Where the balance run saves its chart.</summary>
+    public string ChartPath { get; set; } = "docs/levels.png";
 }

@@ -1,3 +1,4 @@
+using Gridbrawl.Desktop.Balance;
 using Gridbrawl.Desktop.Bench;
 
 namespace Gridbrawl.Desktop;
@@ -19,6 +20,12 @@ internal static class Program
         {
             Console.WriteLine(CommandLine.Usage);
             return 0;
+        }
+
+        if (options.BalanceBattles > 0)
+        {
+            // Thousands of battles: their log is collected and summed up, not streamed.
+            return BalanceMode.Run(options);
         }
 
         GameSetup.AttachConsoleLog();

@@ -4,6 +4,7 @@ using Gridbrawl.Platform;
 namespace Gridbrawl.Desktop.Tests;
 
 /// <summary>Damaged font files are caught before the native rasteriser reads them, and the UI falls back to the built-in font.</summary>
+[Collection(InProcessWindowCollection.Name)]
 public sealed class FontFileCheckTests : IDisposable
 {
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "gridbrawl-fonts-" + Guid.NewGuid().ToString("N"));

@@ -8,6 +8,7 @@ using PMaterial = Gridbrawl.Platform.Material;
 namespace Gridbrawl.Desktop.Tests;
 
 /// <summary>Models placed under widgets draw in the UI's order: over their card, under what the UI draws later.</summary>
+[Collection(InProcessWindowCollection.Name)]
 public sealed class UiHostedModelTests
 {
     private const int Width = 300;

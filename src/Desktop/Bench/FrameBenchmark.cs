@@ -41,7 +41,9 @@ internal static class FrameBenchmark
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
         Screen.SetSize(width, height);
-        var frames = new FrameRenderer(GameSetup.AssetsFolder, UiFontSet.Prepare(GameSetup.AssetsFolder, UiFontSet.CacheFolder(aOptions.DataDir)));
+        var fonts = UiFontSet.Prepare(GameSetup.AssetsFolder, UiFontSet.CacheFolder(aOptions.DataDir));
+        var frames = new FrameRenderer(GameSetup.AssetsFolder, fonts);
+        fonts.InstallMeasurer();
         BenchScene.Build();
         BenchHud.Build();
         var bare = new BareRaylibScene(GameSetup.AssetsFolder);

@@ -16,7 +16,10 @@ internal sealed class FrameRenderer : IDisposable
     private readonly UiRenderer _ui;
     private readonly List<Camera> _cameras = new();
 
-    /// <summary>Compiles the shaders and uploads <paramref name="aFonts"/> (prepared before, on any thread); it owns the fonts from here on.</summary>
+    /// <summary>
+    /// Compiles the shaders and uploads <paramref name="aFonts"/> (prepared before, on any thread);
+    /// it owns the fonts from here on. Text measures with them once the caller installs their measurer.
+    /// </summary>
     public FrameRenderer(string aAssetsFolder, UiFontSet aFonts)
     {
         _world = new WorldRenderer(aAssetsFolder);

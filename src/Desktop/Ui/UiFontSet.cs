@@ -4,8 +4,7 @@ namespace Gridbrawl.Desktop;
 
 /// <summary>
 /// The game's two fonts (titles and body text), prepared together. Preparing needs no window,
-/// so start-up does it while the window opens and lays out the first screen with the real
-/// metrics; the textures follow on the window's thread.
+/// so start-up does it while the window opens; the textures follow on the window's thread.
 /// </summary>
 internal sealed class UiFontSet : IDisposable
 {
@@ -50,15 +49,17 @@ internal sealed class UiFontSet : IDisposable
         }
     }
 
-    /// <summary>Makes the textures (window thread) and measures text with these fonts from now on.</summary>
+    /// <summary>Makes the textures (window thread); a font that failed gets the built-in one, and with it metrics.</summary>
     public void Upload()
     {
         Title.Upload();
         Body.Upload();
-        InstallMeasurer();
     }
 
-    /// <summary>Lays text out with these fonts; a no-op until both have metrics.</summary>
+    /// <summary>
+    /// Lays text out with these fonts from now on (labels measure again); a no-op until both have
+    /// metrics. Call it where nothing else is measuring text, as the measurer is process-wide.
+    /// </summary>
     public void InstallMeasurer()
     {
         if (HasMetrics)

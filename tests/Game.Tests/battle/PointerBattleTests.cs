@@ -113,6 +113,40 @@ public sealed class PointerBattleTests : BattleFixture
         Assert.False(Player.Instance.IsEnabled);
     }
 
+    [Fact]
+    public void ATapHighOnTheBodyThrowsWhereTheFighterStandsThoughTheCellBehindShowsThrough()
+    {
+        CreateBattle();
+        var fighter = Stage.CurrentPlayerCharacters[0];
+        var own = fighter.CurrentGridElement!;
+
+        // The top of the body hides the cell behind it from this slanted camera.
+        var top = fighter.Transform.Position + new Vector3(0f, 0.9f, 0f);
+        Press(top);
+        Release(top);
+        Assert.Same(own, fighter.CurrentGridElement);
+        Assert.False(Player.Instance!.IsEnabled);
+    }
+
+    [Fact]
+    public void DraggingOffTheBoardDarkensTheLastCellAndAReleaseThereCancels()
+    {
+        CreateBattle();
+        var fighter = Stage.CurrentPlayerCharacters[0];
+        var own = fighter.CurrentGridElement!;
+        var drop = Stage.GetRandomEmptyGridElement()!;
+        Press(fighter.Transform.Position + new Vector3(0f, 0.5f, 0f));
+        DragTo(drop.Position);
+        Assert.True(drop.IsPlayerHighlighted);
+        var outside = new Vector3(-6f, 0f, 2f);
+        DragTo(outside);
+        Assert.False(drop.IsPlayerHighlighted);
+        Assert.Empty(Player.Instance!.HighlightedElements);
+        Release(outside);
+        Assert.True(Player.Instance.IsEnabled);
+        Assert.Same(own, fighter.CurrentGridElement);
+    }
+
     private void CreateBattle()
     {
         CreateBoard(5, 5);

@@ -147,6 +147,26 @@ public sealed class BattleTemplatesTests : GameFixture
         Assert.False(blast.SceneObject.ActiveSelf);
     }
 
+    [Fact]
+    public void FighterCopiedIntoAScreenKeepsItsWorldBarsOff()
+    {
+        var ui = new SceneObject("UI Root");
+        ui.AddComponent<UiRoot>();
+        var stand = new SceneObject("Stand", ui.Transform);
+        stand.SetActive(false);
+        var inCard = Assets.LoadTemplate(FighterTemplates.CowboyPath).Instantiate<Character>(stand.Transform)!;
+        var onBoard = Assets.LoadTemplate(FighterTemplates.CowboyPath).Instantiate<Character>()!;
+
+        // The card wakes later, as a shop card does when it is shown.
+        stand.SetActive(true);
+        Host.Step();
+
+        Assert.False(inCard.HealthBar!.SceneObject.ActiveSelf);
+        Assert.False(inCard.WeaponDirectionBar!.SceneObject.ActiveSelf);
+        Assert.True(onBoard.HealthBar!.SceneObject.ActiveSelf);
+        Assert.True(onBoard.WeaponDirectionBar!.SceneObject.ActiveSelf);
+    }
+
     private static int CountShownParts(Transform aVisual)
     {
         var renderers = new List<MeshRenderer>();

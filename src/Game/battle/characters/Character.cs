@@ -169,6 +169,16 @@ public sealed partial class Character : Component
         });
     }
 
+    /// <summary>
+    /// How high a dragged fighter floats over its shadow. The board camera looks down at a
+    /// slant, so every unit of lift shows as most of a cell of screen height: this keeps the
+    /// body just above the pointer, clear of the lit drop cell and the throw lines.
+    /// </summary>
+    public const float DragLift = 1.4f;
+
+    /// <summary>How deep a fighter sinks into a pit before its death effect: the whole body, so none of it is left on the rim.</summary>
+    public const float FallDepth = 1.1f;
+
     /// <summary>Lifts the fighter off the board (true) or puts it down (false).</summary>
     public void SetDragState(bool aState)
     {
@@ -178,7 +188,7 @@ public sealed partial class Character : Component
             TweenHandle.KillCompleting(ref _scaleTween);
             if (aState)
             {
-                _movementTween = _origin.LocalMoveYTo(3f, 0.25f).SetEase(Ease.OutSine);
+                _movementTween = _origin.LocalMoveYTo(DragLift, 0.25f).SetEase(Ease.OutSine);
                 _scaleTween = _origin.ScaleTo(new Vector3(1.25f), 0.25f).SetEase(Ease.OutSine);
             }
             else
@@ -333,7 +343,7 @@ public sealed partial class Character : Component
             return;
         }
 
-        _movementTween = _origin.LocalMoveYTo(-0.5f, 0.5f).SetEase(Ease.InSine).OnComplete(() =>
+        _movementTween = _origin.LocalMoveYTo(-FallDepth, 0.5f).SetEase(Ease.InSine).OnComplete(() =>
         {
             _origin.LocalPosition = Vector3.Zero;
             aCallback?.Invoke();

@@ -22,6 +22,15 @@ public sealed class Player : Singleton<Player>
     private GridElement? _possibleGridElement;
     private bool _isCharacterRestricted;
     private Character? _possibleCharacter;
+    private Vector2 _pressPosition;
+    private bool _isTap;
+
+    /// <summary>
+    /// How far in pixels the pointer may wander from the press and still count as a tap. The
+    /// board is seen at a slant, so a fighter's body covers the cell behind its own: without
+    /// this, a tap on the upper half of the body would move the fighter back one cell.
+    /// </summary>
+    public const float TapSlop = 6f;
 
     /// <summary>True while input is on.</summary>
     public bool IsEnabled => _isEnabled;
@@ -128,6 +137,8 @@ public sealed class Player : Singleton<Player>
             return false;
         }
 
+        _pressPosition = PointerInput.Position;
+        _isTap = true;
         character.SetDragState(true);
         return true;
     }
@@ -141,12 +152,7 @@ public sealed class Player : Singleton<Player>
             character.Drag(new Vector3(ground.Point.X, 0f, ground.Point.Z));
         }
 
-        if (!Physics.Raycast(_ray, out var hit, float.PositiveInfinity, _gridLayerMask))
-        {
-            return;
-        }
-
-        var cell = hit.Collider.GetComponentInParent<GridElement>();
+        var cell = CellUnderPointer(character);
         if (_currentGridElement != null && !ReferenceEquals(_currentGridElement, cell))
         {
             _currentGridElement.HideHighlighters();
@@ -169,9 +175,7 @@ public sealed class Player : Singleton<Player>
     {
         var character = _currentCharacter!;
         CastRay();
-        var cell = Physics.Raycast(_ray, out var hit, float.PositiveInfinity, _gridLayerMask)
-            ? hit.Collider.GetComponentInParent<GridElement>()
-            : null;
+        var cell = CellUnderPointer(character);
         var own = character.CurrentGridElement;
         if (cell != null && _isMovementRestricted)
         {
@@ -210,6 +214,24 @@ public sealed class Player : Singleton<Player>
     {
         aCharacter.PerformInstantMovement(aOwnCell, false);
         aCharacter.SetDragState(false);
+    }
+
+    /// <summary>
+    /// The cell the pointer points at for the current ray: the fighter's own cell while the
+    /// gesture is still a tap, none off the board (nothing is lit there, and a release there
+    /// puts the fighter back).
+    /// </summary>
+    private GridElement? CellUnderPointer(Character aCharacter)
+    {
+        _isTap = _isTap && Vector2.Distance(PointerInput.Position, _pressPosition) <= TapSlop;
+        if (_isTap && aCharacter.CurrentGridElement != null)
+        {
+            return aCharacter.CurrentGridElement;
+        }
+
+        return Physics.Raycast(_ray, out var hit, float.PositiveInfinity, _gridLayerMask)
+            ? hit.Collider.GetComponentInParent<GridElement>()
+            : null;
     }
 
     private void CastRay() => _ray = _mainCamera!.ScreenPointToRay(PointerInput.Position);

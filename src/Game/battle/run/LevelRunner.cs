@@ -4,8 +4,8 @@ using Gridbrawl.Platform;
 
 /// <summary>
 /// Plays one level scene alone, without the app shell, over and over: the battle launches
-/// itself, and two seconds after it ends ("Battle won in N turns." or "Battle lost in N turns.")
-/// the scene is unloaded and loaded afresh. Lives outside the level scene, so it survives the reload.
+/// itself, and two seconds after it ends ("Battle won in N turns." or "Battle lost in N turns.",
+/// or a tutorial won) the scene is unloaded and loaded afresh. Lives outside the level scene, so it survives the reload.
 /// </summary>
 public sealed class LevelRunner : Component
 {
@@ -16,6 +16,8 @@ public sealed class LevelRunner : Component
     private Scene? _scene;
     private GameManager? _watched;
     private BattleFinishedDelegate? _finishedHandler;
+    private TutorialManager? _watchedTutorial;
+    private Action? _tutorialHandler;
     private bool _isRestarting;
 
     /// <summary>Battles finished so far.</summary>
@@ -48,6 +50,21 @@ public sealed class LevelRunner : Component
             _watched = manager;
             manager.EventBattleFinished += _finishedHandler ??= OnBattleFinished;
         }
+
+        // A tutorial level ends in its own way: its script is won, and the level starts over as well.
+        var tutorial = TutorialManager.Instance;
+        if (tutorial != null && !ReferenceEquals(tutorial, _watchedTutorial))
+        {
+            _watchedTutorial = tutorial;
+            tutorial.EventTutorialCompleted += _tutorialHandler ??= OnTutorialCompleted;
+        }
+    }
+
+    private void OnTutorialCompleted()
+    {
+        BattlesPlayed++;
+        BattlesWon++;
+        Restart();
     }
 
     private void Load()
@@ -70,14 +87,19 @@ public sealed class LevelRunner : Component
         }
 
         HostLog.Info(string.Format(CultureInfo.InvariantCulture, aIsVictory ? "Battle won in {0} turns." : "Battle lost in {0} turns.", aTurns));
+        Restart();
+    }
+
+    private void Restart()
+    {
         if (!_isRestarting)
         {
             _isRestarting = true;
-            StartRoutine(Restart());
+            StartRoutine(ReloadAfterDelay());
         }
     }
 
-    private IEnumerator Restart()
+    private IEnumerator ReloadAfterDelay()
     {
         yield return Wait.Seconds(RestartDelay);
         if (_scene != null)
@@ -90,6 +112,7 @@ public sealed class LevelRunner : Component
         }
 
         _watched = null;
+        _watchedTutorial = null;
         _isRestarting = false;
         Load();
     }

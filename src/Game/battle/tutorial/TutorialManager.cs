@@ -33,6 +33,9 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
     private Action? _dragHint;
     private TutorialStage _hintStage;
 
+    /// <summary>Raised once when the last enemy fighter has died.</summary>
+    public event Action? EventTutorialCompleted;
+
     /// <summary>The stage being played.</summary>
     public int CurrentIndex => _currentIndex;
 
@@ -300,6 +303,8 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
         {
             HostLog.Info(CompletedMessage);
         }
+
+        EventTutorialCompleted?.Invoke();
     }
 
     private void Unsubscribe(List<Character> aCharacters)

@@ -201,6 +201,12 @@ public sealed class TutorialPointer : Component
         if (_descriptionBar != null)
         {
             _descriptionBar.Position = aCellPosition + DescriptionOffset;
+
+            // The panel faces the player however the level's camera is set up.
+            if (Camera.Main is { } camera)
+            {
+                _descriptionBar.Rotation = camera.Transform.Rotation;
+            }
         }
 
         _tapDescription?.SetActive(aIsTap);

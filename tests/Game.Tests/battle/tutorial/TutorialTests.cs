@@ -17,20 +17,11 @@ public sealed class TutorialTests : BattleFixture
         data.AttackDirectionsPerLevel = [AttackDirection.Right, AttackDirection.Left | AttackDirection.Right];
         Launch(() =>
         [
-            new TutorialStage
+            PlayerTurn(data, Cell(0, 0), Cell(0, 2), Cell(3, 2)) with
             {
-                EnableInput = true,
-                SpawnPlayerCharacter = true,
-                PlayerSpawnedCharacter = data,
                 PlayerSpawnedCharacterLevel = 1,
-                PlayerSpawnTarget = Cell(0, 0),
                 RestrictCharacterPick = true,
                 PlayerAllowedCharacterIndex = 0,
-                RestrictPlayerMovement = true,
-                PlayerAllowedTarget = Cell(0, 2),
-                SpawnEnemyCharacter = true,
-                EnemySpawnedCharacter = Data(NinjaPath, aHealth: 5, aDirections: AttackDirection.None),
-                EnemySpawnTarget = Cell(3, 2),
             },
             new TutorialStage { EnableInput = false }
         ]);
@@ -72,19 +63,7 @@ public sealed class TutorialTests : BattleFixture
     {
         Launch(() =>
         [
-            new TutorialStage
-            {
-                EnableInput = true,
-                SpawnPlayerCharacter = true,
-                PlayerSpawnedCharacter = Data(VikingPath),
-                PlayerSpawnTarget = Cell(1, 1),
-                RestrictPlayerMovement = true,
-                ShowPointer = true,
-                PointerStartTarget = Cell(1, 1),
-                SpawnEnemyCharacter = true,
-                EnemySpawnedCharacter = Data(NinjaPath, aHealth: 5, aDirections: AttackDirection.None),
-                EnemySpawnTarget = Cell(3, 1),
-            },
+            PlayerTurn(Data(VikingPath), Cell(1, 1), null, Cell(3, 1)) with { ShowPointer = true, PointerStartTarget = Cell(1, 1) },
             new TutorialStage()
         ]);
         var fighter = Stage.CurrentPlayerCharacters[0];
@@ -103,16 +82,9 @@ public sealed class TutorialTests : BattleFixture
     {
         Launch(() =>
         [
-            new TutorialStage
+            PlayerTurn(Data(VikingPath, aDamage: 3), Cell(0, 1), null, Cell(3, 1)) with
             {
-                EnableInput = true,
-                SpawnPlayerCharacter = true,
-                PlayerSpawnedCharacter = Data(VikingPath, aDamage: 3),
-                PlayerSpawnTarget = Cell(0, 1),
-                RestrictPlayerMovement = true,
-                SpawnEnemyCharacter = true,
                 EnemySpawnedCharacter = Data(NinjaPath, aHealth: 1, aDirections: AttackDirection.None),
-                EnemySpawnTarget = Cell(3, 1),
             },
             new TutorialStage { SpawnEnemyCharacter = true, EnemySpawnedCharacter = Data(NinjaPath), EnemySpawnTarget = Cell(4, 4) },
             new TutorialStage()
@@ -162,20 +134,11 @@ public sealed class TutorialTests : BattleFixture
     {
         Launch(() =>
         [
-            new TutorialStage
+            PlayerTurn(Data(VikingPath), Cell(1, 1), Cell(1, 3), Cell(4, 4)) with
             {
-                EnableInput = true,
-                SpawnPlayerCharacter = true,
-                PlayerSpawnedCharacter = Data(VikingPath),
-                PlayerSpawnTarget = Cell(1, 1),
-                RestrictPlayerMovement = true,
-                PlayerAllowedTarget = Cell(1, 3),
                 ShowPointer = true,
                 PointerStartTarget = Cell(1, 1),
                 PointerFinishTarget = Cell(1, 3),
-                SpawnEnemyCharacter = true,
-                EnemySpawnedCharacter = Data(NinjaPath, aHealth: 5, aDirections: AttackDirection.None),
-                EnemySpawnTarget = Cell(4, 4),
             },
             new TutorialStage { EnableInput = true, ShowPointer = true, PointerStartTarget = Cell(1, 3) }
         ]);
@@ -231,9 +194,30 @@ public sealed class TutorialTests : BattleFixture
         Assert.Equal(2, Stage.Instance!.CurrentPlayerCharacters.Count);
         Host.StepSeconds(1f);
         Assert.False(tutorial.Pointer!.IsShown);
+
+        // Played alone, the won tutorial counts as a won battle and the level starts over.
+        Assert.Equal(1, runner.BattlesWon);
+        Assert.True(Host.StepUntil(() => TutorialManager.Instance is { IsLaunched: true } again && !ReferenceEquals(again, tutorial), 600));
     }
 
     private GridElement Cell(int x, int y) => Grid.GetGridElement(x, y)!;
+
+    /// <summary>
+    /// The player's turn with a fighter of <paramref name="aFighter"/> entering on <paramref name="aAt"/>, allowed to drop only on
+    /// <paramref name="aAllowed"/> (null: it throws where it stands), and a sturdy enemy that throws nowhere entering on <paramref name="aEnemyAt"/>.
+    /// </summary>
+    private static TutorialStage PlayerTurn(CharacterData aFighter, GridElement aAt, GridElement? aAllowed, GridElement aEnemyAt) => new()
+    {
+        EnableInput = true,
+        SpawnPlayerCharacter = true,
+        PlayerSpawnedCharacter = aFighter,
+        PlayerSpawnTarget = aAt,
+        RestrictPlayerMovement = true,
+        PlayerAllowedTarget = aAllowed,
+        SpawnEnemyCharacter = true,
+        EnemySpawnedCharacter = Data(NinjaPath, aHealth: 5, aDirections: AttackDirection.None),
+        EnemySpawnTarget = aEnemyAt,
+    };
 
     /// <summary>A 5 × 5 board, a camera over it, the player's and enemy's sides and a tutorial with the stages <paramref name="aStages"/> makes on that board, launched.</summary>
     private void Launch(Func<TutorialStage[]> aStages)

@@ -22,14 +22,20 @@ public static class BarTemplates
     /// <summary>Height of the pips over a fighter's feet: clear of the tallest hat.</summary>
     public const float HealthBarHeight = 1.2f;
 
-    /// <summary>Height of the arrow ring's centre: the middle of the body.</summary>
-    public const float DirectionBarHeight = 0.22f;
+    /// <summary>
+    /// Height of the arrow ring's centre, a little above the body's middle: the ring faces the
+    /// tilted camera, so its lower arrows reach toward the board and must stay above the tiles.
+    /// </summary>
+    public const float DirectionBarHeight = 0.46f;
 
-    private const float PipSize = 22f;
+    private const float PipSize = 17f;
     private const float ArrowSize = 32f;
 
     /// <summary>Radius of the arrow ring in UI units: just outside the body's outline.</summary>
-    private const float ArrowRadius = 64f;
+    private const float ArrowRadius = 57f;
+
+    /// <summary>The ring in a card: the same circle round the body at the card's smaller scale.</summary>
+    private const float LobbyArrowRadius = 88f;
 
     private const float LobbyScale = 0.0065f;
 
@@ -59,11 +65,12 @@ public static class BarTemplates
     private static SceneObject HealthBar(Transform? aParent, bool aInWorld)
     {
         var root = Parts.Root(aInWorld ? "HealthBar" : "HealthBar_Lobby", aParent);
-        root.Transform.LocalPosition = new Vector3(0f, aInWorld ? HealthBarHeight : -0.1f, 0f);
+        root.Transform.LocalPosition = new Vector3(0f, aInWorld ? HealthBarHeight : -0.15f, 0f);
         var origin = Holder(root, aInWorld);
         var row = origin.SceneObject.AddComponent<UiRowLayout>();
-        row.Spacing = 3f;
+        row.Spacing = 2f;
         root.AddComponent<HealthBar>()._origin = origin;
+        StayInWorld(root, aInWorld);
         root.SetActive(true);
         return root;
     }
@@ -82,7 +89,8 @@ public static class BarTemplates
             var angle = 90f - (45f * i);
             var (s, c) = MathF.SinCos(angle * (MathF.PI / 180f));
             var arrowObject = new SceneObject("Arrow_" + BoardDirections.Flag(i), origin);
-            arrowObject.Transform.LocalPosition = new Vector3(c * ArrowRadius, s * ArrowRadius, 0f);
+            var radius = aInWorld ? ArrowRadius : LobbyArrowRadius;
+            arrowObject.Transform.LocalPosition = new Vector3(c * radius, s * radius, 0f);
             arrowObject.Transform.LocalEulerAngles = new Vector3(0f, 0f, angle);
             var arrow = arrowObject.AddComponent<Sprite>();
             arrow.SpriteName = "arrow_head";
@@ -99,8 +107,17 @@ public static class BarTemplates
         bar._arrowDownLeft = arrows[5];
         bar._arrowLeft = arrows[6];
         bar._arrowUpLeft = arrows[7];
+        StayInWorld(root, aInWorld);
         root.SetActive(true);
         return root;
+    }
+
+    private static void StayInWorld(SceneObject aRoot, bool aInWorld)
+    {
+        if (aInWorld)
+        {
+            aRoot.AddComponent<WorldSpaceOnly>();
+        }
     }
 
     /// <summary>The part that holds the widgets: a world canvas over a fighter, a scaled-down holder in a card.</summary>

@@ -87,11 +87,13 @@ public static class TrapTemplates
     {
         var root = TrapRoot("Block", aParent, out var visual);
         Parts.Add(root.Transform, "Shadow", PrimitiveType.Plane, BattleMaterials.Shadow, new Vector3(0f, 0.012f, 0f), new Vector3(1.05f, 1f, 1.05f));
-        Parts.Add(visual, "Boulder", BattleMeshes.Plank, BattleMaterials.Stone, new Vector3(0f, 0.28f, 0f), new Vector3(0.74f, 0.58f, 0.66f), new Vector3(4f, 10f, -6f));
-        Parts.Add(visual, "Top", BattleMeshes.Plank, BattleMaterials.Stone, new Vector3(0.06f, 0.6f, -0.02f), new Vector3(0.5f, 0.26f, 0.46f), new Vector3(-8f, 35f, 7f));
-        Parts.Add(visual, "Chip", BattleMeshes.Plank, BattleMaterials.StoneDark, new Vector3(-0.3f, 0.12f, -0.24f), new Vector3(0.28f, 0.24f, 0.26f), new Vector3(10f, 20f, 12f));
-        Parts.Add(visual, "Moss", PrimitiveType.Sphere, BattleMaterials.Moss, new Vector3(0.05f, 0.73f, 0f), new Vector3(0.4f, 0.09f, 0.34f), new Vector3(-8f, 35f, 7f));
-        Parts.Add(visual, "Moss", PrimitiveType.Sphere, BattleMaterials.Moss, new Vector3(0.3f, 0.5f, 0.12f), new Vector3(0.12f, 0.2f, 0.2f));
+        // Lumps of stone heaped together, a cap of moss on the biggest.
+        Parts.Add(visual, "Boulder", PrimitiveType.Sphere, BattleMaterials.Stone, new Vector3(0f, 0.3f, 0f), new Vector3(0.8f, 0.62f, 0.72f), new Vector3(0f, 15f, 6f));
+        Parts.Add(visual, "Lump", PrimitiveType.Sphere, BattleMaterials.Stone, new Vector3(-0.16f, 0.52f, 0.06f), new Vector3(0.5f, 0.44f, 0.48f), new Vector3(10f, 30f, 0f));
+        Parts.Add(visual, "Lump", PrimitiveType.Sphere, BattleMaterials.StoneDark, new Vector3(0.24f, 0.14f, -0.22f), new Vector3(0.38f, 0.28f, 0.34f));
+        Parts.Add(visual, "Pebble", PrimitiveType.Sphere, BattleMaterials.StoneDark, new Vector3(-0.34f, 0.07f, -0.28f), new Vector3(0.2f, 0.14f, 0.18f));
+        Parts.Add(visual, "Moss", PrimitiveType.Sphere, BattleMaterials.Moss, new Vector3(-0.12f, 0.7f, 0.06f), new Vector3(0.36f, 0.12f, 0.34f), new Vector3(10f, 30f, 0f));
+        Parts.Add(visual, "Moss", PrimitiveType.Sphere, BattleMaterials.Moss, new Vector3(0.2f, 0.54f, 0.1f), new Vector3(0.26f, 0.1f, 0.24f), new Vector3(-12f, 0f, 18f));
         var block = root.AddComponent<Trap>();
         Configure(block, visual, aSolid: true, aShaking: true, aHidesCell: false, aRandomTurn: true, DeathType.DefaultExplosion, aInstantDeath: false, aDamage: 1, aKnockback: 1);
         return Finish(root, aSolidCollider: true);

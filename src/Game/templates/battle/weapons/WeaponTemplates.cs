@@ -24,6 +24,11 @@ public static class WeaponTemplates
     /// <summary>Far enough to cross the largest board corner to corner.</summary>
     private const float MaxDistance = 24f;
 
+    // Flight speeds in units per second: the lasso a little slower, the star a little quicker.
+    private const float AxeSpeed = 10f;
+    private const float LassoSpeed = 9f;
+    private const float ShurikenSpeed = 11f;
+
     /// <summary>A throw point: an empty marker that turns back for a fighter that pulls.</summary>
     public static SceneObject BuildWeaponOrigin(Transform? aParent)
     {
@@ -47,7 +52,7 @@ public static class WeaponTemplates
         Parts.Add(axe, "Socket", PrimitiveType.Cylinder, BattleMaterials.Steel, new Vector3(0.22f, 0f, 0f), new Vector3(0.1f, 0.06f, 0.1f));
         Parts.Add(axe, "Pommel", PrimitiveType.Sphere, BattleMaterials.Steel, new Vector3(-0.27f, 0f, 0f), new Vector3(0.08f));
 
-        return Finish(root, visual, WeaponSpeed.Axe, 900f, DeathType.Slice, null);
+        return Finish(root, visual, AxeSpeed, 900f, DeathType.Slice, null);
     }
 
     public static SceneObject BuildShuriken(Transform? aParent)
@@ -56,7 +61,7 @@ public static class WeaponTemplates
         Parts.Add(visual, "Star", BattleMeshes.Shuriken, BattleMaterials.Blade, Vector3.Zero, new Vector3(0.62f, 1.2f, 0.62f));
         Parts.Add(visual, "Hub", PrimitiveType.Cylinder, BattleMaterials.Steel, Vector3.Zero, new Vector3(0.17f, 0.06f, 0.17f));
         Parts.Add(visual, "Hole", PrimitiveType.Cylinder, BattleMaterials.Ink, Vector3.Zero, new Vector3(0.07f, 0.065f, 0.07f));
-        return Finish(root, visual, WeaponSpeed.Shuriken, 1440f, DeathType.Slice, null);
+        return Finish(root, visual, ShurikenSpeed, 1440f, DeathType.Slice, null);
     }
 
     public static SceneObject BuildLasso(Transform? aParent)
@@ -71,7 +76,7 @@ public static class WeaponTemplates
         rope.Width = 0.06f;
         rope.Color = new Color(0.80f, 0.62f, 0.36f);
         rope.UseWorldSpace = true;
-        return Finish(root, visual, WeaponSpeed.Lasso, 540f, DeathType.DefaultExplosion, rope);
+        return Finish(root, visual, LassoSpeed, 540f, DeathType.DefaultExplosion, rope);
     }
 
     private static SceneObject WeaponRoot(string aName, Transform? aParent, out Transform aVisual)
@@ -95,16 +100,8 @@ public static class WeaponTemplates
         weapon._maxDistance = MaxDistance;
         weapon._lineRenderer = aRope;
 
-        // Pooled copies wait switched off until a throw launches them.
+        // The pool switches its copies off at once; a throw switches one on.
         aRoot.SetActive(true);
         return aRoot;
-    }
-
-    /// <summary>Flight speeds in units per second: the lasso is a little slower, the star a little quicker.</summary>
-    private static class WeaponSpeed
-    {
-        public const float Axe = 10f;
-        public const float Lasso = 9f;
-        public const float Shuriken = 11f;
     }
 }
