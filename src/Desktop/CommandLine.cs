@@ -22,7 +22,7 @@ internal static class CommandLine
         "  --balance K       play every level of the level list (or only --level) K times with the automatic player and print the balance table\n" +
         "  --replay-at N     with --balance: measure every level as a random replay at shown level N\n" +
         "  --chart PATH      where --balance saves its chart (default docs/levels.png)\n" +
-        "  --bench           measure frame times of a busy scene against a bare drawing loop (needs a window)\n" +
+        "  --bench           measure frame times of a busy scene against the same scene in plain Raylib-cs (needs a window)\n" +
         "  --sample          open the rendering sample scene instead of the game\n" +
         "  --msaa on|off     antialias the 3D edges (kept for later runs; default off on a software renderer)\n" +
         "  --stats           print frame time, draw calls and triangles every few seconds and at exit\n" +

@@ -34,8 +34,11 @@ internal static class DesktopApp
         var fontsReady = Task.Run(() => UiFontSet.Prepare(GameSetup.AssetsFolder, UiFontSet.CacheFolder(aOptions.DataDir)));
 
         // The window's settings come from the save, so it is read before the window opens (and
-        // only here until the set-up below takes it over).
-        var store = GameSetup.OpenStore(aOptions.DataDir, out var refusal);
+        // only here until the set-up below takes it over); meanwhile the native library loads.
+        string? refusal = null;
+        var storeReady = Task.Run(() => GameSetup.OpenStore(aOptions.DataDir, out refusal));
+        DesktopWindow.LoadNativeLibrary();
+        var store = storeReady.GetAwaiter().GetResult();
         var msaa = Antialiasing.Choose(aOptions.Msaa, store, out var automatic);
         Screen.SetSize(aOptions.WindowWidth, aOptions.WindowHeight);
         _ = StartupWarmup.Start([typeof(DesktopApp).Assembly], WarmupThreads);
@@ -45,6 +48,14 @@ internal static class DesktopApp
             SoundSystem.Open();
             sounds = SoundBank.Open();
             GameSetup.Start(aOptions, store, refusal);
+
+            // The first frame's logic as well: it passes no time, so it is the frame the loop
+            // would run first, and its work (the start scene's first loads, the first compiles
+            // of the update path) overlaps the window opening instead of following it.
+            if (!GameHost.QuitRequested)
+            {
+                GameHost.Tick(0f);
+            }
         });
 
         var window = DesktopWindow.Open(aOptions.WindowWidth, aOptions.WindowHeight, msaa, automatic);
@@ -62,6 +73,7 @@ internal static class DesktopApp
         gameReady.GetAwaiter().GetResult();
         fonts.InstallMeasurer();
         store.SetInt(Antialiasing.SoftwareKey, window.IsSoftware ? 1 : 0);
+
         // A level played alone reports its frame cost at the end; --stats also every few seconds.
         var stats = aOptions.Stats || aOptions.Level != null ? new FrameStats(aOptions.Stats) : null;
         var appliedFrameRate = int.MinValue;
@@ -74,7 +86,7 @@ internal static class DesktopApp
             DesktopWindow.EnforceMinimumSize();
             DesktopWindow.ApplyTargetFrameRate(ref appliedFrameRate);
             var last = aOptions.Frames > 0 && frame + 1 >= aOptions.Frames;
-            var delta = frame == 0 ? 0f : Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameDelta);
+            var delta = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameDelta);
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             GameHost.SetApplicationPaused(Raylib.IsWindowMinimized());
 
@@ -84,7 +96,11 @@ internal static class DesktopApp
                 DesktopInput.Feed();
             }
 
-            GameHost.Tick(delta);
+            // Frame 0's logic ran during the set-up above.
+            if (frame > 0)
+            {
+                GameHost.Tick(delta);
+            }
 
             Raylib.BeginDrawing();
             frames.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

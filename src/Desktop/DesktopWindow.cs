@@ -32,6 +32,9 @@ internal static class DesktopWindow
         return new WindowSetup(aMsaa, software, renderer);
     }
 
+    /// <summary>Loads raylib (and sets how much it logs) ahead of opening the window, which can then start at once.</summary>
+    public static void LoadNativeLibrary() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+
     /// <summary>False, with a message on standard error, when there is no display to open a window on.</summary>
     public static bool RequireDisplay()
     {
@@ -56,7 +59,7 @@ internal static class DesktopWindow
             return false;
         }
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        LoadNativeLibrary();
         var flags = ConfigFlags.ResizableWindow;
         if (aMsaa)
         {

@@ -20,7 +20,7 @@ internal static unsafe class FontAtlasBuilder
 
     private const int FirstCode = 32;
 
-    /// <summary>The atlas of <paramref name="aFontData"/>, or null when the data is no font the rasteriser can read.</summary>
+    /// <summary>The atlas of <paramref name="aFontData"/>, or null when the data is no sound font the rasteriser can read.</summary>
     public static FontAtlas? Build(byte[] aFontData)
     {
         // The native reader trusts the file's offsets: bytes that are no sound font never reach it.

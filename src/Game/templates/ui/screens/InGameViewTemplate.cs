@@ -11,6 +11,9 @@ public static class InGameViewTemplate
 {
     public const string Path = "UI/InGameView/InGameView";
 
+    /// <summary>Draw depth of the coin counter: over the screens, under the flying coins and the cover.</summary>
+    public const int CounterDepth = 800;
+
     public static SceneObject Build(Transform? aParent)
     {
         var root = new SceneObject("InGameView", aParent);
@@ -45,6 +48,9 @@ public static class InGameViewTemplate
     private static CashBar BuildCashBar(Transform aTop)
     {
         var bar = UiKit.AddWidget(aTop, "CashBar", 270f, 96f, 262f, -20f);
+
+        // Above the result screens' dimmers: the victory's coins fly to it while it is dimmed around.
+        bar.Depth = CounterDepth;
         var container = UiKit.AddWidget(bar.Transform, "Container", 270f, 96f);
         var amount = UiKit.AddCoinPill(container.Transform, "Pill", 260f, 88f, 0f, 0f, out _);
         var cash = bar.SceneObject.AddComponent<CashBar>();
@@ -91,6 +97,11 @@ public static class InGameViewTemplate
         stack._ninjaIcon = UiKit.AddSprite(c, "Ninja", "icon_ninja", 96f, 96f, -92f, 0f, Color.White);
         stack._cowboyIcon = UiKit.AddSprite(c, "Cowboy", "icon_cowboy", 96f, 96f, -92f, 0f, Color.White);
         stack._stackValues = UiKit.AddTitle(c, "Left", "0/0", 62f, 52f, 2f, UiPalette.Ink);
+
+        // Until the first fighter enters, the queue reads as empty.
+        stack._vikingIcon.SceneObject.SetActive(false);
+        stack._ninjaIcon.SceneObject.SetActive(false);
+        stack._cowboyIcon.SceneObject.SetActive(false);
         return stack;
     }
 

@@ -13,11 +13,11 @@ public static class ResultParts
         return root;
     }
 
-    /// <summary>A title strip: a coloured ribbon with an outlined caption and a star on each side.</summary>
+    /// <summary>A title strip: a coloured ribbon with an outlined caption and a star on each side, low enough to leave the coin counter above it clear.</summary>
     public static Widget Top(Transform aRoot, string aTitle, Color aColor, Color aOutline)
     {
         var top = UiKit.AddWidget(aRoot, "Top", 848f, 280f);
-        var ribbon = UiKit.AddSprite(top.Transform, "Ribbon", "panel", 640f, 160f, 0f, -50f, aColor);
+        var ribbon = UiKit.AddSprite(top.Transform, "Ribbon", "panel", 640f, 160f, 0f, -118f, aColor);
         ribbon.PreserveAspect = false;
         UiKit.AddSprite(ribbon.Transform, "Shade", "panel", 640f, 160f, 0f, -12f, new Color(0f, 0f, 0f, 0.2f)).Depth = -1;
         UiKit.AddTitle(ribbon.Transform, "Title", aTitle, 112f, 0f, 6f, aOutline);
