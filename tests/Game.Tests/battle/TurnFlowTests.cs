@@ -165,7 +165,53 @@ public sealed class TurnFlowTests : BattleFixture
         victim.RecieveDamage(bomb, false);
         Assert.True(Stage.IsAnyCharacterBusy());
         Assert.True(Host.StepUntil(() => Player.Instance.IsEnabled || Enemy.Instance!.PickedCharacter != null, 1200));
-        Assert.True(victim.IsDead);
+
+        // The dying routine ran to its end: the fighter left, or is already back, whole, as the reinforcement.
+        Assert.True(victim.IsDead || (!victim.IsBusy && victim.CurrentHealth == victim.MaxHealth));
+    }
+
+    [Fact]
+    public void AReinforcementTakesTheDeadFighterBackAsIfNew()
+    {
+        CreateBattle(m =>
+        {
+            m._playerStartCharacters = 2;
+            m._playerMaxCharacters = 2;
+            m._playerCharacterData = Records(3, BattleFixture.VikingPath);
+        });
+        var fallen = Stage.CurrentPlayerCharacters[0];
+        var fresh = Stage.CurrentPlayerCharacters[1];
+        fallen.RecieveDamage(PlaceTrap<Bomb>(BattleFixture.BombPath, 4, 4), false);
+        Settle();
+        fallen.PlayDeathSequence(DeathType.DefaultExplosion);
+        PlayerThrowsAndTurnComesBack();
+        Settle();
+
+        Assert.Contains(fallen, Stage.CurrentPlayerCharacters);
+        Assert.False(fallen.IsDead);
+        Assert.Equal(Team.Player, fallen.Team);
+        Assert.Equal(fresh.MaxHealth, fallen.CurrentHealth);
+        Assert.Equal(fresh.Origin!.LocalScale, fallen.Origin!.LocalScale);
+        Assert.Equal(fresh.Origin.LocalPosition, fallen.Origin.LocalPosition);
+        Assert.True(fallen.HealthBar!.SceneObject.ActiveSelf);
+        Assert.Equal(fallen.MaxHealth, fallen.HealthBar._elements.Count);
+        Assert.Null(fallen.LastHit);
+
+        // Exactly one subscription of the turn flow each: a second one would end two turns per throw.
+        Assert.Single(Handlers(fallen, nameof(Character.OnAttack)));
+        Assert.Single(Handlers(fallen, nameof(Character.OnDeath)));
+        var turns = _manager.Turns;
+        Player.Instance!.Disable();
+        fallen.PerformAttack();
+        Assert.True(Host.StepUntil(() => Player.Instance.IsEnabled, 1200), "the turn did not come back");
+        Assert.Equal(turns + 2, _manager.Turns);
+        Assert.Equal(0, Log.Count(LogLevel.Error));
+    }
+
+    private static Delegate[] Handlers(Character aCharacter, string aEvent)
+    {
+        var field = typeof(Character).GetField(aEvent, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;
+        return (field.GetValue(aCharacter) as Delegate)?.GetInvocationList() ?? [];
     }
 
     private void CreateBattle(Action<GameManager>? aSetup, int aWidth = 5, int aHeight = 5)

@@ -411,6 +411,7 @@ public sealed partial class Character : Component
         _skinManager = GetComponent<CharacterSkinManager>();
         _weaponOriginsHub = GetComponent<WeaponOriginsHub>();
         _currentHealth = _maxHealth;
+        CaptureRestPose();
         CreateHealthBar();
         CreateDirectionBar();
     }
@@ -473,14 +474,18 @@ public sealed partial class Character : Component
         _currentGridElement = aCell;
     }
 
+    // A bar already built is kept and refilled: a fighter back from the pool keeps its own.
     private void CreateHealthBar()
     {
         if (_healthBar.IsAlive())
         {
-            SceneObject.Destroy(_healthBar!.SceneObject);
+            _healthBar!.Show();
+        }
+        else
+        {
+            _healthBar = InstantiateBar<HealthBar>(HealthBarPath);
         }
 
-        _healthBar = InstantiateBar<HealthBar>(HealthBarPath);
         _healthBar?.Create(_currentHealth, true);
     }
 
@@ -488,17 +493,17 @@ public sealed partial class Character : Component
     {
         if (_weaponDirectionsBar.IsAlive())
         {
-            SceneObject.Destroy(_weaponDirectionsBar!.SceneObject);
+            _weaponDirectionsBar!.Show();
+        }
+        else
+        {
+            _weaponDirectionsBar = InstantiateBar<WeaponDirectionBar>(WeaponDirectionBar.TemplatePath);
         }
 
-        _weaponDirectionsBar = InstantiateBar<WeaponDirectionBar>(WeaponDirectionBar.TemplatePath);
         if (_weaponDirectionsBar != null)
         {
             _weaponDirectionsBar.Create(AttackDirections, true);
-            if (_knockbackPower < 0)
-            {
-                _weaponDirectionsBar.Inverse();
-            }
+            _weaponDirectionsBar.SetInversed(_knockbackPower < 0);
         }
     }
 

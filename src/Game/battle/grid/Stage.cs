@@ -81,12 +81,14 @@ public sealed class Stage : Singleton<Stage>
             return null;
         }
 
-        var character = template.Instantiate<Character>(Transform);
+        var character = TakeParkedCharacter(template) ?? template.Instantiate<Character>(Transform);
         if (character == null)
         {
             HostLog.Warning("Template \"" + template.Path + "\" has no Character component, please check!");
             return null;
         }
+
+        character.MarkSpawnedFrom(template);
 
         character.SetTeam(aTeam);
         character.SnapToGrid(aCell);
@@ -99,6 +101,49 @@ public sealed class Stage : Singleton<Stage>
         }
 
         return character;
+    }
+
+    /// <summary>
+    /// A dead fighter of <paramref name="aTemplate"/> made new again, or null when none is free.
+    /// Dead fighters stay parked (inactive) under the stage for this. A scripted level sets its
+    /// fighters' stats itself, so it always gets new copies, exactly as its template starts.
+    /// </summary>
+    private Character? TakeParkedCharacter(Template aTemplate)
+    {
+        if (!AppliesSavedLevels)
+        {
+            return null;
+        }
+
+        for (var i = 0; i < _everyCharacter.Count; i++)
+        {
+            var candidate = _everyCharacter[i];
+            if (candidate.CanBeReusedAs(aTemplate) && !HasWeaponInFlight(candidate))
+            {
+                for (var j = 0; j < _everyCharacter.Count; j++)
+                {
+                    _everyCharacter[j].ForgetHitsBy(candidate);
+                }
+
+                candidate.ResetForReuse();
+                return candidate;
+            }
+        }
+
+        return null;
+    }
+
+    private bool HasWeaponInFlight(Character aOwner)
+    {
+        for (var i = 0; i < _activeWeapons.Count; i++)
+        {
+            if (ReferenceEquals(_activeWeapons[i].Owner, aOwner))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     /// <summary>Takes a fighter off its side's list.</summary>

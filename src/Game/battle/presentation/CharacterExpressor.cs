@@ -55,6 +55,14 @@ public sealed class CharacterExpressor : Component
         return this;
     }
 
+    /// <summary>Back to the idle pose: no one-shot clip playing and not falling, as a new fighter starts.</summary>
+    public CharacterExpressor ResetState()
+    {
+        _animator?.StopCurrentClip();
+        _animator?.SetBool(FallingBool, false);
+        return this;
+    }
+
     protected override void OnCreated()
     {
         if (_animator == null)

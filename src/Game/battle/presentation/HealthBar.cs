@@ -23,28 +23,43 @@ public sealed class HealthBar : Component
     public void Hide() => SceneObject.SetActive(false);
 
     /// <summary>
-    /// Replaces the pips with <paramref name="aMaxHealth"/> new ones; with
+    /// Shows <paramref name="aMaxHealth"/> full pips, keeping the pips already built (a reused
+    /// fighter usually needs the same count) and adding or removing only the difference; with
     /// <paramref name="aLookAtCamera"/> the origin takes the main camera's pitch and yaw, upright.
     /// </summary>
     public void Create(int aMaxHealth, bool aLookAtCamera)
     {
-        for (var i = 0; i < _elements.Count; i++)
+        var count = Math.Max(0, aMaxHealth);
+        if (_origin == null)
         {
-            if (_elements[i] != null)
+            count = 0;
+        }
+
+        for (var i = _elements.Count - 1; i >= 0; i--)
+        {
+            if (i >= count || !_elements[i].IsAlive())
             {
-                SceneObject.Destroy(_elements[i].SceneObject);
+                if (_elements[i].IsAlive())
+                {
+                    SceneObject.Destroy(_elements[i].SceneObject);
+                }
+
+                _elements.RemoveAt(i);
             }
         }
 
-        var count = Math.Max(0, aMaxHealth);
-        _elements = new List<HealthBarElement>(count);
         if (_origin == null)
         {
             return;
         }
 
-        var template = count > 0 ? Assets.TryLoadTemplate(ElementPath) : null;
-        for (var i = 0; template != null && i < count; i++)
+        for (var i = 0; i < _elements.Count; i++)
+        {
+            _elements[i].SetFull();
+        }
+
+        var template = _elements.Count < count ? Assets.TryLoadTemplate(ElementPath) : null;
+        for (var i = _elements.Count; template != null && i < count; i++)
         {
             var element = template.Instantiate<HealthBarElement>(_origin);
             if (element != null)

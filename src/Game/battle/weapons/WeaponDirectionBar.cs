@@ -19,6 +19,7 @@ public sealed class WeaponDirectionBar : Component
     [EditorField] internal Transform? _arrowDownLeft;
     [EditorField] internal Transform? _arrowLeft;
     [EditorField] internal Transform? _arrowUpLeft;
+    private bool _inversed;
 
     /// <summary>The part that faces the camera.</summary>
     public Transform? Origin => _origin;
@@ -54,6 +55,7 @@ public sealed class WeaponDirectionBar : Component
     /// <summary>Turns every arrow by 180° of roll, so that they point inward for a fighter that pulls.</summary>
     public void Inverse()
     {
+        _inversed = !_inversed;
         for (var i = 0; i < BoardDirections.Count; i++)
         {
             var arrow = Arrow(i);
@@ -62,6 +64,15 @@ public sealed class WeaponDirectionBar : Component
                 var euler = arrow.EulerAngles;
                 arrow.EulerAngles = new Vector3(euler.X, euler.Y, euler.Z + 180f);
             }
+        }
+    }
+
+    /// <summary>Points the arrows inward (<paramref name="aState"/>) or outward, whatever they showed before: a reused bar keeps no earlier turn.</summary>
+    public void SetInversed(bool aState)
+    {
+        if (_inversed != aState)
+        {
+            Inverse();
         }
     }
 

@@ -13,6 +13,7 @@ public sealed class WeaponOriginsHub : Component
     [EditorField] internal AttackDirection _attackDirections;
     [EditorField] internal float _originDistance = 1f;
     private List<WeaponOrigin>? _weaponOrigins;
+    private readonly WeaponOrigin?[] _byDirection = new WeaponOrigin?[BoardDirections.Count];
     private Character? _character;
 
     public AttackDirection AttackDirections => _attackDirections;
@@ -27,38 +28,40 @@ public sealed class WeaponOriginsHub : Component
         CreateWeaponOrigins();
     }
 
+    /// <summary>
+    /// Lists the throw points of the current directions. Each direction's point is built once and
+    /// kept (switched off while its direction is unused), so changing the set later creates nothing.
+    /// </summary>
     public void CreateWeaponOrigins()
     {
-        if (_weaponOrigins == null)
-        {
-            _weaponOrigins = new List<WeaponOrigin>(BoardDirections.Count);
-        }
-        else
-        {
-            for (var i = 0; i < _weaponOrigins.Count; i++)
-            {
-                if (_weaponOrigins[i].IsAlive())
-                {
-                    SceneObject.Destroy(_weaponOrigins[i].SceneObject);
-                }
-            }
-
-            _weaponOrigins.Clear();
-        }
-
+        _weaponOrigins ??= new List<WeaponOrigin>(BoardDirections.Count);
+        _weaponOrigins.Clear();
         _character ??= GetComponent<Character>();
-        var template = Assets.Exists(WeaponOrigin.TemplatePath) ? Assets.LoadTemplate(WeaponOrigin.TemplatePath) : null;
         var inversed = _character != null && _character.KnockbackPower < 0;
         var distance = Math.Clamp(_originDistance, 0f, 1f);
         for (var i = 0; i < BoardDirections.Count; i++)
         {
-            if ((_attackDirections & BoardDirections.Flag(i)) == 0)
+            var used = (_attackDirections & BoardDirections.Flag(i)) != 0;
+            var origin = _byDirection[i];
+            if (!origin.IsAlive())
+            {
+                if (!used)
+                {
+                    continue;
+                }
+
+                var template = Assets.Exists(WeaponOrigin.TemplatePath) ? Assets.LoadTemplate(WeaponOrigin.TemplatePath) : null;
+                origin = template?.Instantiate<WeaponOrigin>(Transform) ?? new SceneObject("WeaponOrigin", Transform).AddComponent<WeaponOrigin>();
+                origin.SceneObject.Name = OriginNames[i];
+                _byDirection[i] = origin;
+            }
+
+            origin!.SceneObject.SetActive(used);
+            if (!used)
             {
                 continue;
             }
 
-            var origin = template?.Instantiate<WeaponOrigin>(Transform) ?? new SceneObject("WeaponOrigin", Transform).AddComponent<WeaponOrigin>();
-            origin.SceneObject.Name = OriginNames[i];
             origin.Transform.SetParent(Transform, false);
             origin.Transform.LocalEulerAngles = new Vector3(0f, BoardDirections.Heading(i), 0f);
             origin.Transform.LocalPosition = Vector3.Transform(Vector3.UnitZ, origin.Transform.LocalRotation) * distance;

@@ -22,20 +22,27 @@ public sealed class HealthBarTests : PresentationFixture
     }
 
     [Fact]
-    public void RecreatingReplacesThePipsAndNewPipsStartFull()
+    public void RecreatingKeepsThePipsItCanAndRefillsThem()
     {
         var bar = MakeBar(out var origin);
         bar.Create(4, false);
         Host.Step();
+        var first = bar._elements[0];
         bar.UpdateCurrentHealth(1);
 
         bar.Create(3, false);
-        bar.UpdateCurrentHealth(0);
         Host.Step();
 
         Assert.Equal(3, bar._elements.Count);
         Assert.Equal(3, origin.ChildCount);
+        Assert.Same(first, bar._elements[0]);
         Assert.Equal("full,full,full", Pictures(bar));
+
+        bar.UpdateCurrentHealth(0);
+        bar.Create(5, false);
+        Host.Step();
+        Assert.Equal(5, origin.ChildCount);
+        Assert.Equal("full,full,full,full,full", Pictures(bar));
 
         bar.Create(0, false);
         Host.Step();
