@@ -113,6 +113,7 @@ public sealed partial class GameManager : Singleton<GameManager>
             SpawnCharacter(Team.Enemy);
         }
 
+        ReserveFighters();
         _player?.Enable();
     }
 
@@ -295,6 +296,92 @@ public sealed partial class GameManager : Singleton<GameManager>
         }
 
         return _enemyCharacterStack.Count > 0 && (!_overrideStackSystem || _enemySpawnsLeft > 0);
+    }
+
+    /// <summary>
+    /// Builds, before play begins, as many fighters of each kind as the queues can ever have on
+    /// the board at once, so that reinforcements reuse them instead of building during play.
+    /// </summary>
+    private void ReserveFighters()
+    {
+        if (_stage == null)
+        {
+            return;
+        }
+
+        var playerCap = Math.Max(1, Math.Max(_playerMaxCharacters, _playerStartCharacters));
+        var enemyCap = Math.Max(1, Math.Max(_enemyMaxCharacters, _enemyStartCharacters));
+        ReserveFightersOf(_playerCharacterStack, playerCap, enemyCap);
+        ReserveFightersOf(_enemyCharacterStack, playerCap, enemyCap);
+    }
+
+    private void ReserveFightersOf(List<CharacterData> aRecords, int aPlayerCap, int aEnemyCap)
+    {
+        for (var i = 0; i < aRecords.Count; i++)
+        {
+            var template = aRecords[i].Character;
+            if (template == null || IsReservedBefore(aRecords, i, template))
+            {
+                continue;
+            }
+
+            var player = Math.Min(aPlayerCap, CountOnBoard(_stage!.CurrentPlayerCharacters, template) + CountRecords(_playerCharacterStack, template));
+            var enemyQueued = CountRecords(_enemyCharacterStack, template);
+            if (_overrideStackSystem && enemyQueued > 0)
+            {
+                enemyQueued = _enemySpawnsLeft;
+            }
+
+            var enemy = Math.Min(aEnemyCap, CountOnBoard(_stage.CurrentEnemyCharacters, template) + enemyQueued);
+            _stage.ReserveCharacters(template, player + enemy);
+        }
+    }
+
+    // A kind already handled through an earlier record (of either queue) is not counted again.
+    private bool IsReservedBefore(List<CharacterData> aRecords, int aIndex, Template aTemplate)
+    {
+        if (ReferenceEquals(aRecords, _enemyCharacterStack) && CountRecords(_playerCharacterStack, aTemplate) > 0)
+        {
+            return true;
+        }
+
+        for (var i = 0; i < aIndex; i++)
+        {
+            if (ReferenceEquals(aRecords[i].Character, aTemplate))
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private static int CountRecords(List<CharacterData> aRecords, Template aTemplate)
+    {
+        var count = 0;
+        for (var i = 0; i < aRecords.Count; i++)
+        {
+            if (ReferenceEquals(aRecords[i].Character, aTemplate))
+            {
+                count++;
+            }
+        }
+
+        return count;
+    }
+
+    private static int CountOnBoard(List<Character> aCharacters, Template aTemplate)
+    {
+        var count = 0;
+        for (var i = 0; i < aCharacters.Count; i++)
+        {
+            if (ReferenceEquals(aCharacters[i].SourceTemplate, aTemplate))
+            {
+                count++;
+            }
+        }
+
+        return count;
     }
 
     /// <summary>True when the enemy side has no fighter on the board and none can come.</summary>

@@ -104,6 +104,40 @@ public sealed class Stage : Singleton<Stage>
     }
 
     /// <summary>
+    /// Builds parked (inactive) fighters of <paramref name="aTemplate"/> until this board holds
+    /// <paramref name="aCount"/> of them, living or parked, so that later spawns build nothing.
+    /// </summary>
+    public void ReserveCharacters(Template? aTemplate, int aCount)
+    {
+        if (aTemplate == null || !AppliesSavedLevels)
+        {
+            return;
+        }
+
+        var existing = 0;
+        for (var i = 0; i < _everyCharacter.Count; i++)
+        {
+            if (_everyCharacter[i].IsAlive() && ReferenceEquals(_everyCharacter[i].SourceTemplate, aTemplate))
+            {
+                existing++;
+            }
+        }
+
+        for (var i = existing; i < aCount; i++)
+        {
+            var character = aTemplate.Instantiate<Character>(Transform);
+            if (character == null)
+            {
+                return;
+            }
+
+            character.MarkSpawnedFrom(aTemplate);
+            character.SceneObject.SetActive(false);
+            Track(character);
+        }
+    }
+
+    /// <summary>
     /// A dead fighter of <paramref name="aTemplate"/> made new again, or null when none is free.
     /// Dead fighters stay parked (inactive) under the stage for this. A scripted level sets its
     /// fighters' stats itself, so it always gets new copies, exactly as its template starts.
