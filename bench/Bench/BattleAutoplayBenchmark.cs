@@ -38,6 +38,16 @@ public sealed class BattleAutoplayBenchmark : IBenchmark
         var watch = new Stopwatch();
         var before = GC.GetAllocatedBytesForCurrentThread();
         long playBytes = 0;
+
+        // A turn runs from one throw to the next; a turn that brings in a reinforcement builds a
+        // whole fighter, so those are counted apart from the rest.
+        var turnBytes = new long[2];
+        var turnCounts = new int[2];
+        GameManager? turnManager = null;
+        var turn = -1;
+        var queued = 0;
+        var spawned = false;
+        long bytesThisTurn = 0;
         frames = 0;
         watch.Start();
         while (runner.BattlesPlayed < Battles + 1 && frames < MaxFrames)
@@ -49,7 +59,23 @@ public sealed class BattleAutoplayBenchmark : IBenchmark
             GameHost.Tick(Time.DefaultFrameDelta);
             if (playing)
             {
-                playBytes += GC.GetAllocatedBytesForCurrentThread() - frameStart;
+                var frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart;
+                playBytes += frameBytes;
+                var left = manager!.PlayerCharacterStack.Count + manager.EnemyCharacterStack.Count;
+                if (!ReferenceEquals(manager, turnManager) || manager.Turns != turn)
+                {
+                    if (turnManager != null)
+                    {
+                        turnBytes[spawned ? 1 : 0] += bytesThisTurn;
+                        turnCounts[spawned ? 1 : 0]++;
+                    }
+
+                    (turnManager, turn, queued, spawned, bytesThisTurn) = (manager, manager.Turns, left, false, 0);
+                }
+
+                spawned |= left < queued;
+                queued = left;
+                bytesThisTurn += frameBytes;
             }
 
             frames++;
@@ -63,5 +89,8 @@ public sealed class BattleAutoplayBenchmark : IBenchmark
         Console.WriteLine($"{BattleBench.Level}: {battles} battles, {runner.BattlesWon} won (first included), {turns} turns, {frames} frames, errors logged: {HostLog.ErrorCount}");
         Console.WriteLine($"throughput: {battles / watch.Elapsed.TotalSeconds:F2} battles/s, {gameSeconds / watch.Elapsed.TotalSeconds:F0}x real time ({watch.Elapsed.TotalMicroseconds / frames:F1} us/frame)");
         Console.WriteLine($"allocated during play: {(turns == 0 ? 0 : playBytes / 1024.0 / turns):F1} KB/turn (spawns and the turn's tweens and routines); with the level reloads: {bytes / 1024.0 / battles:F0} KB/battle");
+        Console.WriteLine($"  turns with no reinforcement: {PerTurnKb(turnBytes[0], turnCounts[0]):F1} KB/turn over {turnCounts[0]} turns; turns that bring one in: {PerTurnKb(turnBytes[1], turnCounts[1]):F1} KB/turn over {turnCounts[1]} turns");
     }
+
+    private static double PerTurnKb(long aBytes, int aTurns) => aTurns == 0 ? 0 : aBytes / 1024.0 / aTurns;
 }

@@ -276,6 +276,7 @@ public static class Assets
         options.Converters.Add(new Vector3JsonConverter());
         options.Converters.Add(new ColorJsonConverter());
         options.Converters.Add(new TemplateJsonConverter());
+        options.Converters.Add(new SceneTypeJsonConverter());
         options.MakeReadOnly();
         return options;
     }

@@ -1,9 +1,12 @@
+using Framework.Tests;
 using Gridbrawl.Platform;
 using Vessa.Inject;
 
 namespace Vessa.Tests.Inject;
 
-public sealed class VesInjectContainerTests
+// On the fixture because the warning test reads the log: the log's levels are process-wide, and
+// without a fresh host a level left by an earlier test would silence the warning.
+public sealed class VesInjectContainerTests : FrameworkFixture
 {
     public interface IWeapon
     {
@@ -272,19 +275,10 @@ public sealed class VesInjectContainerTests
     public void ANullInstanceIsAnEmptyReferenceNotAMadeUpObject()
     {
         var container = new VesInjectContainer();
-        var log = new CaptureLogSink();
-        HostLog.AddSink(log);
-        try
-        {
-            container.RegisterSingleton<Plain>(null!);
-        }
-        finally
-        {
-            HostLog.RemoveSink(log);
-        }
+        container.RegisterSingleton<Plain>(null!);
 
         Assert.Null(container.Resolve<Plain>());
-        Assert.True(log.Contains(LogLevel.Warning, "`Plain` is registered without an instance"));
+        Assert.True(Log.Contains(LogLevel.Warning, "`Plain` is registered without an instance"));
     }
 
     [Fact]

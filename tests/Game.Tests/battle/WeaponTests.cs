@@ -80,6 +80,20 @@ public sealed class WeaponTests : BattleFixture
     }
 
     [Fact]
+    public void AMissLetsTheTurnGoOnOnceItHasCrossedTheRimAndFliesOnOutOfSight()
+    {
+        var thrower = Spawn(Data(BattleFixture.VikingPath, aDirections: AttackDirection.Right), Team.Player, 5, 1);
+        thrower.PerformAttack();
+        var weapon = Stage.ActiveWeapons[0];
+        Assert.True(Host.StepUntil(() => Stage.ActiveWeapons.Count == 0, 120));
+        Assert.True(weapon.IsFlying);
+
+        // One cell past the last column and a half for the rim: off the board, still short of its range.
+        Assert.InRange(weapon.Transform.Position.X, 7.4f, 8f);
+        Assert.True(Host.StepUntil(() => !weapon.IsFlying, 120));
+    }
+
+    [Fact]
     public void APullingFighterTurnsItsThrowMarkersInward()
     {
         var cowboy = Spawn(Data(BattleFixture.CowboyPath, aPush: -1, aDirections: AttackDirection.Right), Team.Player, 3, 1);

@@ -31,6 +31,8 @@ public sealed class AssetStoreTests : IDisposable
         Assert.Equal(new[] { 1, 2, 3 }, data.steps);
         Assert.Equal(99, data.Secret);
         Assert.Same(Assets.LoadTemplate("Prefabs/Cell"), data.spawn);
+        Assert.Equal(7, data.SpawnProbe?.count);
+        Assert.Null(data.anchor);
         Assert.Same(data, Assets.Load<ProbeData>("Data/Probe"));
         Assert.Same(data, Assets.TryLoad<ProbeData>("Data/Probe"));
     }
@@ -69,6 +71,7 @@ public sealed class AssetStoreTests : IDisposable
     [Theory]
     [InlineData("Data/BadSyntax", "line 3")]
     [InlineData("Data/UnknownMember", "helth")]
+    [InlineData("Data/SceneObjectValue", "$.anchor")]
     public void AMalformedDataAssetIsAnErrorNamingTheFileAndThePlace(string aPath, string aPlace)
     {
         var error = Assert.Throws<AssetException>(() => Assets.Load<ProbeData>(aPath));

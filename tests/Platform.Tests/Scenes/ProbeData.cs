@@ -14,8 +14,14 @@ public sealed class ProbeData
     public List<int> steps = new();
     public Template? spawn;
 
+    /// <summary>Only a scene can hold one; an asset that gives it a value is malformed.</summary>
+    public SceneObject? anchor;
+
     [EditorField]
     private int _secret = -1;
 
     public int Secret => _secret;
+
+    /// <summary>A read-only shortcut into the template, as real data assets have.</summary>
+    public SceneProbe? SpawnProbe => spawn?.Prototype.GetComponent<SceneProbe>();
 }

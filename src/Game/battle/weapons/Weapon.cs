@@ -17,6 +17,9 @@ public sealed class Weapon : DamageDealer
     private Transform? _launchOrigin;
     private Stage? _stage;
     private Character? _owner;
+    private bool _isOverBoard;
+    private Vector2 _boardMin;
+    private Vector2 _boardMax;
 
     /// <summary>The thrower while the weapon flies; null once it has hit something.</summary>
     public Character? Owner => _owner;
@@ -48,6 +51,7 @@ public sealed class Weapon : DamageDealer
         Transform.SetPositionAndRotation(aOrigin.Position, aOrigin.Rotation);
         SceneObject.SetActive(true);
         _isActive = true;
+        _isOverBoard = TryGetBoardBounds(out _boardMin, out _boardMax);
 
         // Whoever stands first in the line sees it coming.
         if (Physics.Raycast(Transform.Position, Transform.Forward, out var hit, float.PositiveInfinity, aOwner.ObstacleLayerMask))
@@ -77,6 +81,14 @@ public sealed class Weapon : DamageDealer
         {
             ReturnToPool();
             return;
+        }
+
+        // Past the board's rim a straight flight never comes back and nothing is left to meet:
+        // the turn need not wait while the weapon flies on out of sight.
+        if (_isOverBoard && IsBeyondBoard(Transform.Position))
+        {
+            _isOverBoard = false;
+            _stage?.RemoveActiveWeapon(this);
         }
 
         _lineRenderer?.SetPosition(1, (_origin ?? Transform).Position);
@@ -117,6 +129,30 @@ public sealed class Weapon : DamageDealer
         aTarget?.RecieveDamage(this, _isInstantDeath);
         ReturnToPool();
     }
+
+    /// <summary>The board's cells in world X and Z, one cell wider on every side (the rim).</summary>
+    private static bool TryGetBoardBounds(out Vector2 aMin, out Vector2 aMax)
+    {
+        aMin = aMax = Vector2.Zero;
+        var grid = StageGrid.Instance;
+        var first = grid?.GetGridElement(0, 0);
+        var last = grid?.GetGridElement(grid.Width, grid.Height);
+        if (grid == null || first == null || last == null)
+        {
+            return false;
+        }
+
+        var a = first.Position;
+        var b = last.Position;
+        var next = grid.GetGridElement(1, 0) ?? grid.GetGridElement(0, 1);
+        var rim = 1.5f * (next != null ? Vector3.Distance(a, next.Position) : grid.GridOffset);
+        aMin = new Vector2(MathF.Min(a.X, b.X) - rim, MathF.Min(a.Z, b.Z) - rim);
+        aMax = new Vector2(MathF.Max(a.X, b.X) + rim, MathF.Max(a.Z, b.Z) + rim);
+        return true;
+    }
+
+    private bool IsBeyondBoard(Vector3 aPosition) =>
+        aPosition.X < _boardMin.X || aPosition.X > _boardMax.X || aPosition.Z < _boardMin.Y || aPosition.Z > _boardMax.Y;
 
     private void ReturnToPool()
     {

@@ -156,8 +156,7 @@ public sealed class TutorialTests : BattleFixture
         Assert.True(Host.StepUntil(() => Vector3.Distance(hand.Position, Cell(1, 1).Position) < 0.01f, 300));
 
         DragFighter(Stage.CurrentPlayerCharacters[0], Cell(1, 3));
-        Host.StepSeconds(0.6f);
-        Assert.False(pointer.IsShown);
+        Assert.True(Host.StepUntil(() => !pointer.IsShown, 36));
         Assert.False(pointer.IsLineShown);
         Assert.False(pointer.IsDragCaptionShown);
 
