@@ -25,6 +25,12 @@ public class LobbyView : UIElement
     public UIButtonTrigger? btnStart;
     public CharacterShop? characterShop;
 
+    /// <summary>The hand tapping the start button, shown to newcomers only.</summary>
+    public TutorialTapToPlay? tapHint;
+
+    /// <summary>The last displayed level that still shows the tapping hand.</summary>
+    public const int TapHintLastLevel = 3;
+
     private int _currentLevel;
     private Tween? _tweenTop;
     private Tween? _tweenBottom;
@@ -53,6 +59,11 @@ public class LobbyView : UIElement
             if (lblLevel != null)
             {
                 lblLevel.Text = "Level " + value.ToString(CultureInfo.InvariantCulture);
+            }
+
+            if (tapHint != null)
+            {
+                tapHint.Active = value <= TapHintLastLevel;
             }
         }
     }

@@ -45,6 +45,7 @@ public static class LobbyViewTemplate
         var start = UiKit.AddButton(bottom.Transform, "BtnStart", "START", 460f, 160f, 0f, 0f, UiPalette.Green, UiPalette.GreenDark);
         var pulse = start.SceneObject.AddComponent<UiPulse>();
         pulse.Amplitude = 0.04f;
+        var tapHint = TutorialTapToPlayTemplate.Build(bottom.Transform, 150f, 22f);
 
         var view = root.AddComponent<LobbyView>();
         view.top = top;
@@ -54,6 +55,7 @@ public static class LobbyViewTemplate
         view.btnSettings = settings;
         view.btnStart = start;
         view.characterShop = shop;
+        view.tapHint = tapHint;
         root.SetActive(true);
         return root;
     }
