@@ -1,5 +1,6 @@
 using Gridbrawl.Desktop.Balance;
 using Gridbrawl.Desktop.Bench;
+using Gridbrawl.Platform;
 
 namespace Gridbrawl.Desktop;
 
@@ -21,6 +22,9 @@ internal static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+
+        // The data asset reader's first use is costly; it overlaps opening the store and the window.
+        _ = Task.Run(Assets.WarmUpReader);
 
         if (options.BalanceBattles > 0)
         {

@@ -115,6 +115,14 @@ public static class Assets
         return asset;
     }
 
+    /// <summary>
+    /// Reads a stand-in asset through the data asset reader, caching nothing in the store. The
+    /// reader's first use compiles and sets up much of its code; done on a worker thread while
+    /// the host starts, the start scene's assets do not pay for it. Safe on any thread.
+    /// </summary>
+    public static void WarmUpReader() =>
+        _ = JsonSerializer.Deserialize<AssetReaderProbe>(AssetReaderProbe.Document, Options);
+
     /// <summary>The text asset at <paramref name="aPath"/> (see the extension rule on the class).</summary>
     public static string LoadText(string aPath)
     {

@@ -61,16 +61,7 @@ public sealed class FlyingCoinsController : IController, ISystem, IExecuteSystem
 
     public void RemovedFromEngine()
     {
-        for (var i = 0; i < _coinsPool.Count; i++)
-        {
-            if (!_coinsPool[i].IsDestroyed)
-            {
-                SceneObject.Destroy(_coinsPool[i].SceneObject);
-            }
-        }
-
-        _coinsPool.Clear();
-        ScreenViews.Destroy(_view);
+        OverlayPool.DestroyAll(_coinsPool, _view);
         _view = null;
     }
 

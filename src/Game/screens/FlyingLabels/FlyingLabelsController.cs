@@ -65,16 +65,7 @@ public sealed class FlyingLabelsController : IController, ISystem, IExecuteSyste
 
     public void RemovedFromEngine()
     {
-        for (var i = 0; i < _labelsPool.Count; i++)
-        {
-            if (!_labelsPool[i].IsDestroyed)
-            {
-                SceneObject.Destroy(_labelsPool[i].SceneObject);
-            }
-        }
-
-        _labelsPool.Clear();
-        ScreenViews.Destroy(_view);
+        OverlayPool.DestroyAll(_labelsPool, _view);
         _view = null;
     }
 

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Gridbrawl.Platform;
-using Vessa.Inject;
 
 namespace Korvane;
 
@@ -8,7 +7,7 @@ namespace Korvane;
 /// The heads-up display over the battle and the lobby: the coin counter and restart button in
 /// the top strip, the fighter queue and the turn sign in the bottom strip.
 /// </summary>
-public class InGameView : UIElement
+public class InGameView : ScreenView
 {
     public Widget? top;
     public Widget? bottom;
@@ -18,10 +17,6 @@ public class InGameView : UIElement
     public CharacterStack? characterStack;
     public CurrentTurn? currentTurn;
 
-    private ResizeScreenHandlerDelegate? _updateVisual;
-
-    [Inject]
-    public ResizeScreenHandler? ResizeScreenHandler { get; set; }
 
     public InGameView Show()
     {
@@ -36,53 +31,16 @@ public class InGameView : UIElement
     }
 
     /// <summary>The coin counter's position in the view's parent space, a little right of its centre, for coins to fly to.</summary>
-    public Vector3 GetCashBarPosition()
-    {
-        if (cashBar == null)
-        {
-            return Vector3.Zero;
-        }
-
-        var p = cashBar.Transform.LocalPosition + new Vector3(30f, 0f, 0f);
-        for (var t = cashBar.Transform.Parent; t != null; t = t.Parent)
-        {
-            p += t.LocalPosition;
-            if (t == Transform)
-            {
-                break;
-            }
-        }
-
-        return p;
-    }
+    public Vector3 GetCashBarPosition() => cashBar == null ? Vector3.Zero : PositionInView(cashBar.Transform, new Vector3(30f, 0f, 0f));
 
     protected override void OnCreated()
     {
         base.OnCreated();
-        if (VesInject.Injector != null)
-        {
-            VesInject.Inject(this);
-        }
-
         cashBar?.SceneObject.SetActive(false);
         levelProgress?.SceneObject.SetActive(false);
-        if (ResizeScreenHandler != null)
-        {
-            ResizeScreenHandler.EventResized += _updateVisual ??= UpdateVisual;
-        }
-
-        UpdateVisual(Vector2.Zero, 1f);
     }
 
-    protected override void OnDestroyed()
-    {
-        if (ResizeScreenHandler != null && _updateVisual != null)
-        {
-            ResizeScreenHandler.EventResized -= _updateVisual;
-        }
-    }
-
-    private void UpdateVisual(Vector2 aScreenSize, float aScale)
+    protected override void Layout()
     {
         var v = Widget.Height;
         if (top != null)

@@ -2,7 +2,6 @@ using System.Globalization;
 using System.Numerics;
 using Gridbrawl.Platform;
 using Vessa.Core;
-using Vessa.Inject;
 
 namespace Korvane;
 
@@ -11,7 +10,7 @@ namespace Korvane;
 /// start button below. Hiding it plays the search for opponents: the strips slide away, a
 /// notice fades in, and the whole view fades out four seconds after the press.
 /// </summary>
-public class LobbyView : UIElement
+public class LobbyView : ScreenView
 {
     private const float SlideDuration = 0.5f;
     private const float NoticeDelay = 1f;
@@ -35,20 +34,16 @@ public class LobbyView : UIElement
     private Tween? _tweenTop;
     private Tween? _tweenBottom;
     private Tween? _tweenAlpha;
-    private bool _isHasHandlers;
+    private ButtonHandlers? _handlers;
     private DelayedCall? _fadeOutCall;
     private Action? _fadeOut;
     private Action? _deactivate;
-    private TriggerDelegate? _settingsClick;
-    private TriggerDelegate? _startClick;
-    private ResizeScreenHandlerDelegate? _updateVisual;
 
     public event Action? EventSettings;
 
     public event Action? EventStartGame;
 
-    [Inject]
-    public ResizeScreenHandler? ResizeScreenHandler { get; set; }
+    private ButtonHandlers Handlers => _handlers ??= new ButtonHandlers((btnSettings, SettingsClick), (btnStart, StartClick));
 
     public int CurrentLevel
     {
@@ -70,20 +65,7 @@ public class LobbyView : UIElement
 
     public LobbyView Show()
     {
-        if (!_isHasHandlers)
-        {
-            if (btnSettings != null)
-            {
-                btnSettings.EventClick += _settingsClick ??= SettingsClick;
-            }
-
-            if (btnStart != null)
-            {
-                btnStart.EventClick += _startClick ??= StartClick;
-            }
-
-            _isHasHandlers = true;
-        }
+        Handlers.Attach();
 
         // A search still under way (the lobby hidden and shown again within it, say through the
         // settings) must not fade this showing away.
@@ -120,7 +102,7 @@ public class LobbyView : UIElement
     /// <summary>The search for opponents: the strips leave at 0.5 s, the notice comes at 1 s, the view fades out from 3.5 s and is off at 4 s.</summary>
     public LobbyView Hide()
     {
-        DetachHandlers();
+        Handlers.Detach();
         characterShop?.Hide();
         var v = Widget.Height;
         if (bottom != null)
@@ -149,36 +131,17 @@ public class LobbyView : UIElement
     /// <summary>Whether the search's fade-out is still to come.</summary>
     public bool IsFadeOutPending => _fadeOutCall != null;
 
-    protected override void OnCreated()
-    {
-        base.OnCreated();
-        if (VesInject.Injector != null)
-        {
-            VesInject.Inject(this);
-        }
-
-        if (ResizeScreenHandler != null)
-        {
-            ResizeScreenHandler.EventResized += _updateVisual ??= UpdateVisual;
-        }
-
-        UpdateVisual(Vector2.Zero, 1f);
-    }
-
     protected override void OnDestroyed()
     {
         _fadeOutCall?.Kill();
-        if (ResizeScreenHandler != null && _updateVisual != null)
-        {
-            ResizeScreenHandler.EventResized -= _updateVisual;
-        }
+        base.OnDestroyed();
     }
 
     private static Vector3 BottomRest(float aView, float aBottom) => new(0f, (aBottom / 2f) - (aView / 2f) - 20f, 0f);
 
     private static Vector3 TopRest(float aView, float aTop) => new(0f, (aView / 2f) - (aTop / 2f) + 10f, 0f);
 
-    private void UpdateVisual(Vector2 aScreenSize, float aScale)
+    protected override void Layout()
     {
         var v = Widget.Height;
         if (bottom != null)
@@ -200,26 +163,6 @@ public class LobbyView : UIElement
     }
 
     private void Deactivate() => Active = false;
-
-    private void DetachHandlers()
-    {
-        if (!_isHasHandlers)
-        {
-            return;
-        }
-
-        if (btnSettings != null)
-        {
-            btnSettings.EventClick -= _settingsClick;
-        }
-
-        if (btnStart != null)
-        {
-            btnStart.EventClick -= _startClick;
-        }
-
-        _isHasHandlers = false;
-    }
 
     private void SettingsClick() => EventSettings?.Invoke();
 

@@ -62,13 +62,10 @@ public static class DebriefingViewTemplate
         noThanks.SceneObject.SetActive(false);
 
         var view = root.AddComponent<DebriefingView>();
-        view.top = top;
-        view.popup = popup;
-        view.background = background;
+        ResultParts.Wire(view, top, popup, background, level);
         view.roller = roller;
         view.coins = coin;
         view.lblReward = reward;
-        view.lblLevel = level;
         view.btnClaim = claim;
         view.btnNoThanks = noThanks;
         root.SetActive(true);

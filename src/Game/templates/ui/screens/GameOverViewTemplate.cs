@@ -28,10 +28,7 @@ public static class GameOverViewTemplate
         var skip = UiKit.AddButton(p, "BtnSkip", "SKIP LEVEL", 400f, 110f, 0f, -340f, UiPalette.Blue, UiPalette.BlueDark);
 
         var view = root.AddComponent<GameOverView>();
-        view.top = top;
-        view.popup = popup;
-        view.background = background;
-        view.lblLevel = level;
+        ResultParts.Wire(view, top, popup, background, level);
         view.btnRestart = restart;
         view.btnSkip = skip;
         root.SetActive(true);

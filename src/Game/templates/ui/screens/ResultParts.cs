@@ -34,4 +34,13 @@ public static class ResultParts
         UiKit.AddSprite(popup.Transform, "Panel", "panel", aWidth, aHeight, 0f, 0f, UiPalette.Panel).PreserveAspect = false;
         return popup;
     }
+
+    /// <summary>Hands a result screen the parts every result screen has.</summary>
+    public static void Wire(ResultView aView, Widget aTop, Widget aPopup, Sprite aBackground, Label aLevel)
+    {
+        aView.top = aTop;
+        aView.popup = aPopup;
+        aView.background = aBackground;
+        aView.lblLevel = aLevel;
+    }
 }
