@@ -208,6 +208,26 @@ public sealed class TurnFlowTests : BattleFixture
         Assert.Equal(0, Log.Count(LogLevel.Error));
     }
 
+    [Fact]
+    public void LaunchBuildsTheReinforcementsSoPlayBuildsNone()
+    {
+        CreateBattle(m =>
+        {
+            m._playerStartCharacters = 1;
+            m._playerMaxCharacters = 2;
+            m._playerCharacterData = Records(4, BattleFixture.VikingPath);
+        });
+        var built = Stage.SceneObject.GetComponentsInChildren<Character>(true).Count;
+
+        PlayerThrowsAndTurnComesBack();
+
+        Assert.Equal(2, Stage.CurrentPlayerCharacters.Count);
+        Assert.Equal(built, Stage.SceneObject.GetComponentsInChildren<Character>(true).Count);
+        var reinforcement = Stage.CurrentPlayerCharacters[1];
+        Assert.Equal(reinforcement.MaxHealth, reinforcement.CurrentHealth);
+        Assert.Single(Handlers(reinforcement, nameof(Character.OnAttack)));
+    }
+
     private static Delegate[] Handlers(Character aCharacter, string aEvent)
     {
         var field = typeof(Character).GetField(aEvent, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;

@@ -36,9 +36,9 @@ public sealed partial class Character
     internal void ResetForReuse()
     {
         // Stop without completing: a completion would replay the old life (landing, dying, throwing).
-        KillQuietly(ref _scaleTween);
-        KillQuietly(ref _bounceTween);
-        KillQuietly(ref _movementTween);
+        TweenHandle.KillQuietly(ref _scaleTween);
+        TweenHandle.KillQuietly(ref _bounceTween);
+        TweenHandle.KillQuietly(ref _movementTween);
         _dyingTween = null;
         Tweens.Kill(SceneObject);
         if (_origin != null)
@@ -75,16 +75,6 @@ public sealed partial class Character
             _restOriginPosition = _origin.LocalPosition;
             _restOriginRotation = _origin.LocalRotation;
             _restOriginScale = _origin.LocalScale;
-        }
-    }
-
-    private static void KillQuietly(ref Tween? aHandle)
-    {
-        var tween = aHandle;
-        aHandle = null;
-        if (tween is { IsActive: true })
-        {
-            tween.Kill(false);
         }
     }
 }
