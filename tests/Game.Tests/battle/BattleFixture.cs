@@ -118,7 +118,8 @@ public abstract class BattleFixture : GameFixture
 
         for (var i = 3; i < PoolPaths.Length; i++)
         {
-            Add(PoolPaths[i], BuildWeapon);
+            var roped = i == 4;
+            Add(PoolPaths[i], p => BuildWeapon(p, roped));
         }
 
         Add(PitPath, p => BuildTrap<Pit>("Pit", p, t =>
@@ -198,7 +199,7 @@ public abstract class BattleFixture : GameFixture
         return root;
     }
 
-    private static SceneObject BuildWeapon(Transform? aParent)
+    private static SceneObject BuildWeapon(Transform? aParent, bool aRoped)
     {
         var weapon = Bare<Weapon>("Weapon", aParent, (w, visual) =>
         {
@@ -206,6 +207,10 @@ public abstract class BattleFixture : GameFixture
             w._maxDistance = 10f;
             w._movementSpeed = 10f;
             w._rotationSpeed = 360f;
+            if (aRoped)
+            {
+                w._lineRenderer = w.SceneObject.AddComponent<LineRenderer>();
+            }
         });
         weapon.SceneObject.Layer = BattleLayers.Weapons;
         weapon.SceneObject.AddComponent<SphereCollider>().Set(Vector3.Zero, 0.2f, true);

@@ -94,6 +94,20 @@ public sealed class WeaponTests : BattleFixture
     }
 
     [Fact]
+    public void ARopedWeaponThatMissedIsReeledInAtTheRim()
+    {
+        var cowboy = Spawn(Data(BattleFixture.CowboyPath, aPush: -1, aDirections: AttackDirection.Right), Team.Player, 5, 1);
+        cowboy.PerformAttack();
+        var lasso = Stage.ActiveWeapons[0];
+        Assert.True(Host.StepUntil(() => Stage.ActiveWeapons.Count == 0, 120));
+
+        // Back in the pool where the board ends, its rope with it, far short of its range.
+        Assert.False(lasso.IsFlying);
+        Assert.False(lasso.SceneObject.ActiveSelf);
+        Assert.InRange(lasso.Transform.Position.X, 7.4f, 8f);
+    }
+
+    [Fact]
     public void APullingFighterTurnsItsThrowMarkersInward()
     {
         var cowboy = Spawn(Data(BattleFixture.CowboyPath, aPush: -1, aDirections: AttackDirection.Right), Team.Player, 3, 1);

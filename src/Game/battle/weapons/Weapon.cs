@@ -87,6 +87,13 @@ public sealed class Weapon : DamageDealer
         // the turn need not wait while the weapon flies on out of sight.
         if (_isOverBoard && IsBeyondBoard(Transform.Position))
         {
+            // A roped weapon is reeled in there instead: flying on, its rope would cross the screen.
+            if (_lineRenderer != null)
+            {
+                ReturnToPool();
+                return;
+            }
+
             _isOverBoard = false;
             _stage?.RemoveActiveWeapon(this);
         }
