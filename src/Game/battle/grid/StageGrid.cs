@@ -47,6 +47,34 @@ public sealed class StageGrid : Singleton<StageGrid>
         return this;
     }
 
+    /// <summary>
+    /// The floor the cells cover, in world space: from the outer cells' centres half a cell
+    /// further on every side (y is the cells' height). False while the board has no cells.
+    /// </summary>
+    public bool TryGetCellExtent(out Vector3 aMin, out Vector3 aMax)
+    {
+        aMin = aMax = Vector3.Zero;
+        if (GetGridElement(0, 0) is not { } first || GetGridElement(Width, Height) is not { } last)
+        {
+            return false;
+        }
+
+        var half = 0.5f * CellSpacing();
+        var a = first.Position;
+        var b = last.Position;
+        aMin = Vector3.Min(a, b) - new Vector3(half, 0f, half);
+        aMax = Vector3.Max(a, b) + new Vector3(half, 0f, half);
+        return true;
+    }
+
+    /// <summary>World distance between neighbouring cell centres (the layout's spacing on a one-cell board).</summary>
+    public float CellSpacing()
+    {
+        var first = GetGridElement(0, 0);
+        var next = GetGridElement(1, 0) ?? GetGridElement(0, 1);
+        return first != null && next != null ? Vector3.Distance(first.Position, next.Position) : _gridOffset;
+    }
+
     public GridElement? GetGridElement(int x, int y)
     {
         if (x < 0 || y < 0 || x > Width || y > Height || x >= _grid.GetLength(0) || y >= _grid.GetLength(1))

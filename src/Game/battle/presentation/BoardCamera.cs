@@ -150,13 +150,10 @@ public sealed class BoardCamera : Component
     private void GetBoardBounds(StageGrid? aGrid, out Vector3 aMin, out Vector3 aMax)
     {
         var pad = new Vector3(_padding, 0f, _padding);
-        if (aGrid != null && aGrid.GetGridElement(0, 0) is { } first && aGrid.GetGridElement(aGrid.Width, aGrid.Height) is { } last)
+        if (aGrid != null && aGrid.TryGetCellExtent(out var min, out var max))
         {
-            var half = new Vector3(aGrid.GridOffset * 0.5f, 0f, aGrid.GridOffset * 0.5f);
-            var a = first.Position;
-            var b = last.Position;
-            aMin = Vector3.Min(a, b) - half - pad;
-            aMax = Vector3.Max(a, b) + half + pad;
+            aMin = min - pad;
+            aMax = max + pad;
             return;
         }
 

@@ -142,19 +142,14 @@ public sealed class Weapon : DamageDealer
     {
         aMin = aMax = Vector2.Zero;
         var grid = StageGrid.Instance;
-        var first = grid?.GetGridElement(0, 0);
-        var last = grid?.GetGridElement(grid.Width, grid.Height);
-        if (grid == null || first == null || last == null)
+        if (grid == null || !grid.TryGetCellExtent(out var min, out var max))
         {
             return false;
         }
 
-        var a = first.Position;
-        var b = last.Position;
-        var next = grid.GetGridElement(1, 0) ?? grid.GetGridElement(0, 1);
-        var rim = 1.5f * (next != null ? Vector3.Distance(a, next.Position) : grid.GridOffset);
-        aMin = new Vector2(MathF.Min(a.X, b.X) - rim, MathF.Min(a.Z, b.Z) - rim);
-        aMax = new Vector2(MathF.Max(a.X, b.X) + rim, MathF.Max(a.Z, b.Z) + rim);
+        var rim = grid.CellSpacing();
+        aMin = new Vector2(min.X - rim, min.Z - rim);
+        aMax = new Vector2(max.X + rim, max.Z + rim);
         return true;
     }
 

@@ -31,15 +31,12 @@ public sealed class ArenaFloorFit : Component
     public bool Fit()
     {
         var grid = StageGrid.Instance;
-        if (grid == null || grid.GetGridElement(0, 0) is not { } first || grid.GetGridElement(grid.Width, grid.Height) is not { } last)
+        if (grid == null || !grid.TryGetCellExtent(out var min, out var max))
         {
             HostLog.Warning("ArenaFloorFit on " + Name + " found no board; the arena keeps its size.");
             return false;
         }
 
-        var half = grid.GridOffset * 0.5f;
-        var min = Vector3.Min(first.Position, last.Position) - new Vector3(half, 0f, half);
-        var max = Vector3.Max(first.Position, last.Position) + new Vector3(half, 0f, half);
         var centre = Transform.InverseTransformPoint((min + max) * 0.5f);
         var slab = new Vector2(max.X - min.X + (2f * _slabMargin), max.Z - min.Z + (2f * _slabMargin));
         var fitted = Resize("Slab", centre, slab);
