@@ -4,6 +4,9 @@ using Gridbrawl.Platform;
 /// <summary>Pushes and pulls: planning the target cell, probing for obstacles and sliding.</summary>
 public sealed partial class Character
 {
+    private BoundActionPool<Trap>? _trapHandOvers;
+    private BoundActionPool<(Vector3 End, Action? Completion)>? _slideEnds;
+
     /// <summary>
     /// Moves the fighter |<paramref name="aPower"/>| cells along <paramref name="aHeading"/>
     /// (back toward the thrower when the power is negative), stopping in front of fighters and
@@ -40,8 +43,8 @@ public sealed partial class Character
         if (trapToActivate != null)
         {
             (_stage ?? Stage.Instance)?.AddActiveTrap(trapToActivate);
-            var trap = trapToActivate;
-            completion = () => trap.Activate(this);
+            _trapHandOvers ??= new BoundActionPool<Trap>(HandOverTo);
+            completion = _trapHandOvers.Bind(trapToActivate);
         }
 
         var target = _grid.GetGridElement(tx, ty);
@@ -174,11 +177,23 @@ public sealed partial class Character
         ChangeCell(aCell);
         TweenHandle.KillCompleting(ref _movementTween);
         var end = aCell.Position;
-        _movementTween = Transform.MoveTo(end, 0.5f).SetEase(aEaseOut ? Ease.OutSine : Ease.Linear).OnComplete(() =>
-        {
-            Transform.Position = end;
-            Korvane.Sounds.Play(Korvane.SoundId.PushLand);
-            aCompletion?.Invoke();
-        });
+        _slideEnds ??= new BoundActionPool<(Vector3, Action?)>(EndSlide);
+        _movementTween = Transform.MoveTo(end, 0.5f).SetEase(aEaseOut ? Ease.OutSine : Ease.Linear).OnComplete(_slideEnds.Bind((end, aCompletion)));
+    }
+
+    private void EndSlide((Vector3 End, Action? Completion) aSlide)
+    {
+        Transform.Position = aSlide.End;
+        Korvane.Sounds.Play(Korvane.SoundId.PushLand);
+        aSlide.Completion?.Invoke();
+    }
+
+    private void HandOverTo(Trap aTrap) => aTrap.Activate(this);
+
+    // Made while the level loads; two of each, for a second push that comes while the first one's actions are pending.
+    private void PrepareKnockbackCompletions()
+    {
+        _trapHandOvers ??= new BoundActionPool<Trap>(HandOverTo, 2);
+        _slideEnds ??= new BoundActionPool<(Vector3, Action?)>(EndSlide, 2);
     }
 }

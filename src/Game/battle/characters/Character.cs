@@ -45,6 +45,14 @@ public sealed partial class Character : Component
     private Action? _dyingRoutine;
     private Action? _finishDying;
 
+    // Completion actions made once per fighter rather than once per move.
+    private Action? _landFromSpawn;
+    private Action? _leapAfterCrouch;
+    private Action? _landFromJump;
+    private Action? _launchWeapons;
+    private GridElement? _jumpTarget;
+    private BoundActionPool<Action?>? _fallEnds;
+
     /// <summary>Raised when the fighter has launched its weapons.</summary>
     public event Action<Character>? OnAttack;
 
@@ -160,13 +168,30 @@ public sealed partial class Character : Component
 
         _origin.LocalPosition = Transform.LocalPosition + new Vector3(0f, SpawnDropHeight, 0f);
         TweenHandle.KillCompleting(ref _movementTween);
-        _movementTween = _origin.LocalMoveTo(Vector3.Zero, 0.5f).OnComplete(() =>
+        _movementTween = _origin.LocalMoveTo(Vector3.Zero, 0.5f).OnComplete(_landFromSpawn ??= LandFromSpawn);
+    }
+
+    /// <summary>
+    /// Builds ahead, switched off, what spawning this fighter from <paramref name="aData"/> at
+    /// any of <paramref name="aLevels"/> would build (throw points, health pips), so that such a
+    /// spawn during play builds nothing. What the fighter shows now stays as it is.
+    /// </summary>
+    public void Prepare(CharacterData aData, ReadOnlySpan<int> aLevels)
+    {
+        _weaponOriginsHub ??= GetComponent<WeaponOriginsHub>();
+        var pips = 0;
+        for (var i = 0; i < aLevels.Length; i++)
         {
-            ShowBars();
-            SetFallingAnimationState(false);
-            TweenHandle.KillCompleting(ref _scaleTween);
-            _scaleTween = _origin.PunchScale(new Vector3(0f, 0.5f, 0f), 0.5f, 10, 10f);
-        });
+            _weaponOriginsHub?.Prebuild(aData.GetAttackDirections(aLevels[i]));
+            pips = Math.Max(pips, aData.GetMaxHealth(aLevels[i]));
+        }
+
+        if (!_healthBar.IsAlive())
+        {
+            CreateHealthBar();
+        }
+
+        _healthBar?.Reserve(pips);
     }
 
     /// <summary>
@@ -239,19 +264,10 @@ public sealed partial class Character : Component
             return;
         }
 
+        // A crouch still under way is completed first and leaps to its own cell; then this one's is kept.
         TweenHandle.KillCompleting(ref _scaleTween);
-        _scaleTween = _origin.ScaleYTo(0.5f, 0.5f).SetEase(Ease.InSine).OnComplete(() =>
-        {
-            SetFallingAnimationState(true);
-            TweenHandle.KillCompleting(ref _scaleTween);
-            _scaleTween = _origin.ScaleTo(Vector3.One, 0.25f).SetEase(Ease.OutSine);
-            TweenHandle.KillCompleting(ref _movementTween);
-            _movementTween = Transform.JumpTo(aCell.Position, 3f, 1, 1f).OnComplete(() =>
-            {
-                SetFallingAnimationState(false);
-                PerformAttack();
-            });
-        });
+        _jumpTarget = aCell;
+        _scaleTween = _origin.ScaleYTo(0.5f, 0.5f).SetEase(Ease.InSine).OnComplete(_leapAfterCrouch ??= LeapAfterCrouch);
     }
 
     /// <summary>Throws one weapon from every throw point, then reports <see cref="OnAttack"/>.</summary>
@@ -262,7 +278,7 @@ public sealed partial class Character : Component
         if (origins != null && origins.Count >= 3 && _origin != null)
         {
             PlayExpression(ExpressionType.Twist);
-            _origin.ScaleTo(Vector3.One, 0.5f).OnComplete(LaunchWeapons);
+            _origin.ScaleTo(Vector3.One, 0.5f).OnComplete(_launchWeapons ??= LaunchWeapons);
         }
         else
         {
@@ -343,11 +359,8 @@ public sealed partial class Character : Component
             return;
         }
 
-        _movementTween = _origin.LocalMoveYTo(-FallDepth, 0.5f).SetEase(Ease.InSine).OnComplete(() =>
-        {
-            _origin.LocalPosition = Vector3.Zero;
-            aCallback?.Invoke();
-        });
+        _fallEnds ??= new BoundActionPool<Action?>(EndFall);
+        _movementTween = _origin.LocalMoveYTo(-FallDepth, 0.5f).SetEase(Ease.InSine).OnComplete(_fallEnds.Bind(aCallback));
     }
 
     /// <summary>Leaves the board for good, with the death effect of <paramref name="aDeathType"/>.</summary>
@@ -414,6 +427,7 @@ public sealed partial class Character : Component
         CaptureRestPose();
         CreateHealthBar();
         CreateDirectionBar();
+        PrepareCompletions();
     }
 
     protected override void OnStart()
@@ -443,6 +457,62 @@ public sealed partial class Character : Component
         }
 
         OnAttack?.Invoke(this);
+    }
+
+    // Made while the level loads, so that no move of play makes them.
+    private void PrepareCompletions()
+    {
+        _landFromSpawn ??= LandFromSpawn;
+        _leapAfterCrouch ??= LeapAfterCrouch;
+        _landFromJump ??= LandFromJump;
+        _launchWeapons ??= LaunchWeapons;
+        _dyingRoutine ??= RunDyingRoutine;
+        _finishDying ??= FinishDying;
+        _fallEnds ??= new BoundActionPool<Action?>(EndFall);
+        PrepareKnockbackCompletions();
+    }
+
+    private void LandFromSpawn()
+    {
+        ShowBars();
+        SetFallingAnimationState(false);
+        if (_origin != null)
+        {
+            TweenHandle.KillCompleting(ref _scaleTween);
+            _scaleTween = _origin.PunchScale(new Vector3(0f, 0.5f, 0f), 0.5f, 10, 10f);
+        }
+    }
+
+    private void LeapAfterCrouch()
+    {
+        var cell = _jumpTarget;
+        _jumpTarget = null;
+        SetFallingAnimationState(true);
+        if (_origin == null || cell == null)
+        {
+            return;
+        }
+
+        TweenHandle.KillCompleting(ref _scaleTween);
+        _scaleTween = _origin.ScaleTo(Vector3.One, 0.25f).SetEase(Ease.OutSine);
+        TweenHandle.KillCompleting(ref _movementTween);
+        _movementTween = Transform.JumpTo(cell.Position, 3f, 1, 1f).OnComplete(_landFromJump ??= LandFromJump);
+    }
+
+    private void LandFromJump()
+    {
+        SetFallingAnimationState(false);
+        PerformAttack();
+    }
+
+    private void EndFall(Action? aCallback)
+    {
+        if (_origin != null)
+        {
+            _origin.LocalPosition = Vector3.Zero;
+        }
+
+        aCallback?.Invoke();
     }
 
     private void RunDyingRoutine()

@@ -120,7 +120,8 @@ public sealed partial class GameManager : Singleton<GameManager>
     /// <summary>Builds both queues from the kinds of the level data that are unlocked, shuffled.</summary>
     public void UpdateSpawnLists()
     {
-        var save = SaveBoxLoader.Load();
+        // The stage keeps these levels for the spawns of the whole battle.
+        var save = _stage != null ? _stage.ReadSavedLevels() : SaveBoxLoader.Load();
 
         // Seeded from the host's random source, so a seeded run builds the same queues.
         var random = new Random(HostRandom.Range(int.MinValue, int.MaxValue));
@@ -333,7 +334,7 @@ public sealed partial class GameManager : Singleton<GameManager>
             }
 
             var enemy = Math.Min(aEnemyCap, CountOnBoard(_stage.CurrentEnemyCharacters, template) + enemyQueued);
-            _stage.ReserveCharacters(template, player + enemy);
+            _stage.ReserveCharacters(template, player + enemy, aRecords[i]);
         }
     }
 

@@ -18,6 +18,7 @@ public sealed class Stage : Singleton<Stage>
     // off its side's list at its death may still be sliding or playing its dying routine.
     private readonly List<Character> _everyCharacter = new();
     private StageGrid? _grid;
+    private SaveBox? _savedLevels;
 
     /// <summary>Living fighters of team Player, in spawn order (the live list).</summary>
     public List<Character> CurrentPlayerCharacters => _currentPlayerCharacters;
@@ -106,8 +107,10 @@ public sealed class Stage : Singleton<Stage>
     /// <summary>
     /// Builds parked (inactive) fighters of <paramref name="aTemplate"/> until this board holds
     /// <paramref name="aCount"/> of them, living or parked, so that later spawns build nothing.
+    /// With <paramref name="aData"/>, every one of them also gets ahead what a spawn from that
+    /// record at either side's level would build (<see cref="Character.Prepare"/>).
     /// </summary>
-    public void ReserveCharacters(Template? aTemplate, int aCount)
+    public void ReserveCharacters(Template? aTemplate, int aCount, CharacterData? aData = null)
     {
         if (aTemplate == null || !AppliesSavedLevels)
         {
@@ -134,6 +137,33 @@ public sealed class Stage : Singleton<Stage>
             character.MarkSpawnedFrom(aTemplate);
             character.SceneObject.SetActive(false);
             Track(character);
+        }
+
+        if (aData != null)
+        {
+            PrepareCharacters(aTemplate, aData);
+        }
+    }
+
+    /// <summary>
+    /// Reads the saved fighter levels afresh and returns the record; spawns use them from then on.
+    /// The battle's launch calls it: nothing changes those levels while a battle runs, so a spawn
+    /// during play need not read the store again.
+    /// </summary>
+    public SaveBox ReadSavedLevels() => _savedLevels = SaveBoxLoader.Load(_savedLevels);
+
+    private void PrepareCharacters(Template aTemplate, CharacterData aData)
+    {
+        Span<int> levels = stackalloc int[2];
+        for (var i = 0; i < _everyCharacter.Count; i++)
+        {
+            var character = _everyCharacter[i];
+            if (character.IsAlive() && ReferenceEquals(character.SourceTemplate, aTemplate))
+            {
+                levels[0] = LevelFor(Team.Player, character.Type);
+                levels[1] = LevelFor(Team.Enemy, character.Type);
+                character.Prepare(aData, levels);
+            }
         }
     }
 
@@ -334,7 +364,7 @@ public sealed class Stage : Singleton<Stage>
         return trap;
     }
 
-    private static int LevelFor(Team aTeam, CharacterType aType)
+    private int LevelFor(Team aTeam, CharacterType aType)
     {
         var manager = GameManager.Instance;
         if (manager != null && manager.EnableDebug)
@@ -348,7 +378,7 @@ public sealed class Stage : Singleton<Stage>
             };
         }
 
-        var save = SaveBoxLoader.Load();
+        var save = _savedLevels ??= SaveBoxLoader.Load();
         return (aTeam, aType) switch
         {
             (Team.Player, CharacterType.Viking) => save.playerLevelViking,

@@ -78,6 +78,14 @@ public sealed class FighterFace : Component
     /// <summary>Closes open eyes by a share (0 open, 1 shut) this frame: the idle blink.</summary>
     public void Blink(float aShut) => _wantBlink = Math.Clamp(aShut, 0f, 1f);
 
+    // Sized when built, so that a fighter first woken during play (a reinforcement) makes nothing.
+    protected override void OnCreated()
+    {
+        _eyeRest = SizedFor(_eyeRest, _eyes.Length);
+        _pupilRest = SizedFor(_pupilRest, _pupils.Length);
+        _browRest = SizedFor(_browRest, _brows.Length);
+    }
+
     protected override void OnStart() => CaptureRest();
 
     protected override void OnEnabled() => Clear();
@@ -124,19 +132,19 @@ public sealed class FighterFace : Component
 
     private void CaptureRest()
     {
-        _eyeRest = new Vector3[_eyes.Length];
+        _eyeRest = SizedFor(_eyeRest, _eyes.Length);
         for (var i = 0; i < _eyes.Length; i++)
         {
             _eyeRest[i] = _eyes[i].LocalScale;
         }
 
-        _pupilRest = new Vector3[_pupils.Length];
+        _pupilRest = SizedFor(_pupilRest, _pupils.Length);
         for (var i = 0; i < _pupils.Length; i++)
         {
             _pupilRest[i] = _pupils[i].LocalScale;
         }
 
-        _browRest = new Vector3[_brows.Length];
+        _browRest = SizedFor(_browRest, _brows.Length);
         for (var i = 0; i < _brows.Length; i++)
         {
             _browRest[i] = _brows[i].LocalEulerAngles;
@@ -144,6 +152,8 @@ public sealed class FighterFace : Component
 
         _hasRest = true;
     }
+
+    private static Vector3[] SizedFor(Vector3[] aArray, int aLength) => aArray.Length == aLength ? aArray : new Vector3[aLength];
 
     private void ShowEyes(FaceEyes aEyes, float aBlink)
     {

@@ -14,6 +14,9 @@ public sealed class HealthBar : Component
 
     internal List<HealthBarElement> _elements = new();
 
+    // Pips built but not shown: inactive, under the bar itself, so the row lays out only the shown ones.
+    private readonly List<HealthBarElement> _spares = new();
+
     public HealthBar Show()
     {
         SceneObject.SetActive(true);
@@ -24,8 +27,9 @@ public sealed class HealthBar : Component
 
     /// <summary>
     /// Shows <paramref name="aMaxHealth"/> full pips, keeping the pips already built (a reused
-    /// fighter usually needs the same count) and adding or removing only the difference; with
+    /// fighter usually needs the same count) and changing only the difference; with
     /// <paramref name="aLookAtCamera"/> the origin takes the main camera's pitch and yaw, upright.
+    /// Pips no longer needed are put aside, hidden, and come back before any new one is built.
     /// </summary>
     public void Create(int aMaxHealth, bool aLookAtCamera)
     {
@@ -35,17 +39,12 @@ public sealed class HealthBar : Component
             count = 0;
         }
 
-        for (var i = _elements.Count - 1; i >= 0; i--)
+        DropDeadPips();
+        while (_elements.Count > count)
         {
-            if (i >= count || !_elements[i].IsAlive())
-            {
-                if (_elements[i].IsAlive())
-                {
-                    SceneObject.Destroy(_elements[i].SceneObject);
-                }
-
-                _elements.RemoveAt(i);
-            }
+            var last = _elements[^1];
+            _elements.RemoveAt(_elements.Count - 1);
+            SetAside(last);
         }
 
         if (_origin == null)
@@ -56,6 +55,15 @@ public sealed class HealthBar : Component
         for (var i = 0; i < _elements.Count; i++)
         {
             _elements[i].SetFull();
+        }
+
+        while (_elements.Count < count && _spares.Count > 0)
+        {
+            var spare = _spares[^1];
+            _spares.RemoveAt(_spares.Count - 1);
+            spare.Transform.SetParent(_origin, false);
+            spare.SceneObject.SetActive(true);
+            _elements.Add(spare.SetFull());
         }
 
         var template = _elements.Count < count ? Assets.TryLoadTemplate(ElementPath) : null;
@@ -71,6 +79,24 @@ public sealed class HealthBar : Component
         if (aLookAtCamera)
         {
             WeaponDirectionBar.FaceCamera(_origin);
+        }
+    }
+
+    /// <summary>
+    /// Builds hidden pips ahead, so that a later <see cref="Create"/> of up to
+    /// <paramref name="aMaxHealth"/> pips builds none (a fighter prepared before play).
+    /// </summary>
+    public void Reserve(int aMaxHealth)
+    {
+        DropDeadPips();
+        var template = _origin != null && _elements.Count + _spares.Count < aMaxHealth ? Assets.TryLoadTemplate(ElementPath) : null;
+        for (var i = _elements.Count + _spares.Count; template != null && i < aMaxHealth; i++)
+        {
+            var element = template.Instantiate<HealthBarElement>(_origin);
+            if (element != null)
+            {
+                SetAside(element);
+            }
         }
     }
 
@@ -90,6 +116,33 @@ public sealed class HealthBar : Component
         }
 
         return this;
+    }
+
+    private void SetAside(HealthBarElement aElement)
+    {
+        aElement.SceneObject.SetActive(false);
+        aElement.Transform.SetParent(Transform, false);
+        _spares.Add(aElement);
+    }
+
+    // Pips destroyed from outside (a level unloading) are forgotten.
+    private void DropDeadPips()
+    {
+        for (var i = _elements.Count - 1; i >= 0; i--)
+        {
+            if (!_elements[i].IsAlive())
+            {
+                _elements.RemoveAt(i);
+            }
+        }
+
+        for (var i = _spares.Count - 1; i >= 0; i--)
+        {
+            if (!_spares[i].IsAlive())
+            {
+                _spares.RemoveAt(i);
+            }
+        }
     }
 
     protected override void OnCreated()

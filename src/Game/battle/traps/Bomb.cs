@@ -9,6 +9,7 @@ public sealed class Bomb : Trap
     private Character? _lastHit;
     private Tween? _scaleTween;
     private bool _isLit;
+    private Action? _explode;
     private readonly List<Character> _victims = new(9);
     private readonly List<Fence> _fences = new(9);
 
@@ -41,7 +42,13 @@ public sealed class Bomb : Trap
         TweenHandle.KillCompleting(ref _bounceTween);
         _bounceTween = _origin.ShakeRotation(0.45f, 10f, 25, 10f, false).SetEase(Ease.InSine);
         TweenHandle.KillCompleting(ref _scaleTween);
-        _scaleTween = _origin.ScaleTo(new Vector3(1.25f), 0.5f).SetEase(Ease.InSine).OnComplete(Explode);
+        _scaleTween = _origin.ScaleTo(new Vector3(1.25f), 0.5f).SetEase(Ease.InSine).OnComplete(_explode ??= Explode);
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        _explode ??= Explode;
     }
 
     /// <summary>Damages every fighter and cracks every fence in the square around the bomb, then clears its cell.</summary>

@@ -37,6 +37,7 @@ public class Trap : DamageDealer
     protected override void OnStart()
     {
         _stage = Stage.Instance;
+        _finishActing ??= FinishActing;
         if (_isRandomlyRotated && _origin != null)
         {
             var euler = _origin.EulerAngles;

@@ -50,10 +50,7 @@ public sealed class WeaponOriginsHub : Component
                     continue;
                 }
 
-                var template = Assets.Exists(WeaponOrigin.TemplatePath) ? Assets.LoadTemplate(WeaponOrigin.TemplatePath) : null;
-                origin = template?.Instantiate<WeaponOrigin>(Transform) ?? new SceneObject("WeaponOrigin", Transform).AddComponent<WeaponOrigin>();
-                origin.SceneObject.Name = OriginNames[i];
-                _byDirection[i] = origin;
+                origin = BuildOrigin(i);
             }
 
             origin!.SceneObject.SetActive(used);
@@ -68,5 +65,29 @@ public sealed class WeaponOriginsHub : Component
             origin.SetInversedState(inversed);
             _weaponOrigins.Add(origin);
         }
+    }
+
+    /// <summary>
+    /// Builds, switched off, the throw points of <paramref name="aDirections"/> not built yet,
+    /// leaving the current set as it is, so that a later change to those directions builds nothing.
+    /// </summary>
+    public void Prebuild(AttackDirection aDirections)
+    {
+        for (var i = 0; i < BoardDirections.Count; i++)
+        {
+            if ((aDirections & BoardDirections.Flag(i)) != 0 && !_byDirection[i].IsAlive())
+            {
+                BuildOrigin(i).SceneObject.SetActive(false);
+            }
+        }
+    }
+
+    private WeaponOrigin BuildOrigin(int aIndex)
+    {
+        var template = Assets.Exists(WeaponOrigin.TemplatePath) ? Assets.LoadTemplate(WeaponOrigin.TemplatePath) : null;
+        var origin = template?.Instantiate<WeaponOrigin>(Transform) ?? new SceneObject("WeaponOrigin", Transform).AddComponent<WeaponOrigin>();
+        origin.SceneObject.Name = OriginNames[aIndex];
+        _byDirection[aIndex] = origin;
+        return origin;
     }
 }
