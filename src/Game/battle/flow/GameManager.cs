@@ -56,8 +56,9 @@ public sealed partial class GameManager : Singleton<GameManager>
     private int _turns;
     private Action<Character>? _attackHandler;
     private Action<Character, Character?>? _deathHandler;
-    private Func<bool>? _weaponsLanded;
-    private Func<bool>? _settled;
+    // The turn's two waits hold only their condition, so each is made once and yielded every turn.
+    private WaitUntil? _untilWeaponsLanded;
+    private WaitUntil? _untilSettled;
 
     /// <summary>Raised once when the battle ends.</summary>
     public event BattleFinishedDelegate? EventBattleFinished;
@@ -155,6 +156,8 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     protected override void OnStart()
     {
+        _untilWeaponsLanded ??= Wait.Until(WeaponsLanded);
+        _untilSettled ??= Wait.Until(IsSettled);
         _stage = Stage.Instance;
         _player = Player.Instance;
         _enemy = Enemy.Instance;
@@ -448,9 +451,9 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     private IEnumerator ChangeTurn(float aDelay, Team aNext)
     {
-        yield return Wait.Until(_weaponsLanded ??= WeaponsLanded);
+        yield return _untilWeaponsLanded ??= Wait.Until(WeaponsLanded);
         yield return Wait.Seconds(aDelay);
-        yield return Wait.Until(_settled ??= IsSettled);
+        yield return _untilSettled ??= Wait.Until(IsSettled);
         yield return Wait.Seconds(aDelay);
         if (_isFinished || _stage == null)
         {

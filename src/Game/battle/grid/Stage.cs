@@ -20,6 +20,9 @@ public sealed class Stage : Singleton<Stage>
     private StageGrid? _grid;
     private SaveBox? _savedLevels;
 
+    // Copies built ahead for a scripted level, never spawned yet, taken in the order they were asked for.
+    private readonly List<Character> _unusedCopies = new();
+
     /// <summary>Living fighters of team Player, in spawn order (the live list).</summary>
     public List<Character> CurrentPlayerCharacters => _currentPlayerCharacters;
 
@@ -152,6 +155,43 @@ public sealed class Stage : Singleton<Stage>
     /// </summary>
     public SaveBox ReadSavedLevels() => _savedLevels = SaveBoxLoader.Load(_savedLevels);
 
+    /// <summary>
+    /// Builds, parked, a copy of <paramref name="aData"/>'s fighter that has never been spawned,
+    /// with what its spawn at <paramref name="aLevel"/> will need, for a level whose script sets
+    /// its fighters' stats itself (<see cref="AppliesSavedLevels"/> off): its spawns then take
+    /// these copies, each exactly as its template starts, instead of building during play.
+    /// </summary>
+    public void ReserveUnusedCopy(CharacterData? aData, int aLevel)
+    {
+        var template = aData?.Character;
+        var character = template?.Instantiate<Character>(Transform);
+        if (character == null)
+        {
+            return;
+        }
+
+        character.MarkSpawnedFrom(template!);
+        character.SceneObject.SetActive(false);
+        character.Prepare(aData!, [aLevel]);
+        _unusedCopies.Add(character);
+    }
+
+    private Character? TakeUnusedCopy(Template aTemplate)
+    {
+        for (var i = 0; i < _unusedCopies.Count; i++)
+        {
+            var copy = _unusedCopies[i];
+            if (copy.IsAlive() && ReferenceEquals(copy.SourceTemplate, aTemplate))
+            {
+                _unusedCopies.RemoveAt(i);
+                copy.SceneObject.SetActive(true);
+                return copy;
+            }
+        }
+
+        return null;
+    }
+
     private void PrepareCharacters(Template aTemplate, CharacterData aData)
     {
         Span<int> levels = stackalloc int[2];
@@ -176,7 +216,7 @@ public sealed class Stage : Singleton<Stage>
     {
         if (!AppliesSavedLevels)
         {
-            return null;
+            return TakeUnusedCopy(aTemplate);
         }
 
         for (var i = 0; i < _everyCharacter.Count; i++)

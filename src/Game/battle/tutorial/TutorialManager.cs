@@ -27,8 +27,9 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
     private bool _hasShell;
     private Action<Character>? _attackHandler;
     private Action<Character, Character?>? _deathHandler;
-    private Func<bool>? _weaponsLanded;
-    private Func<bool>? _settled;
+    // The turn's two waits hold only their condition, so each is made once and yielded every turn.
+    private WaitUntil? _untilWeaponsLanded;
+    private WaitUntil? _untilSettled;
     private Action? _clickHint;
     private Action? _dragHint;
     private TutorialStage _hintStage;
@@ -84,6 +85,7 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
         }
 
         _isLaunched = true;
+        ReserveScriptedFighters();
         PerformTutorialStageActions();
     }
 
@@ -109,6 +111,8 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
 
     protected override void OnStart()
     {
+        _untilWeaponsLanded ??= Wait.Until(WeaponsLanded);
+        _untilSettled ??= Wait.Until(IsSettled);
         if (Stage.Instance is { } stage)
         {
             stage.AppliesSavedLevels = false;
@@ -123,12 +127,12 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
 
     private IEnumerator SettleAndPlay()
     {
-        yield return Wait.Until(_weaponsLanded ??= WeaponsLanded);
+        yield return _untilWeaponsLanded ??= Wait.Until(WeaponsLanded);
         yield return Wait.Seconds(_delayBetweenTurns);
 
         // Pushes and dying routines count as well as traps: a bomb set off by a weapon pushes
         // fighters after its own activity has ended.
-        yield return Wait.Until(_settled ??= IsSettled);
+        yield return _untilSettled ??= Wait.Until(IsSettled);
         yield return Wait.Seconds(_delayBetweenTurns);
         if (!_isCompleted)
         {
@@ -229,6 +233,24 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
         if (_hintStage.PointerStartTarget != null && _hintStage.PointerFinishTarget != null)
         {
             _tutorialPointer?.PerformDragging(_hintStage.PointerStartTarget.Position, _hintStage.PointerFinishTarget.Position);
+        }
+    }
+
+    /// <summary>Builds now, parked, every fighter the script will spawn, so that its stages build nothing during play.</summary>
+    private void ReserveScriptedFighters()
+    {
+        for (var i = 0; i < _tutorialStages.Length; i++)
+        {
+            var stage = _tutorialStages[i];
+            if (stage.SpawnPlayerCharacter)
+            {
+                _stage!.ReserveUnusedCopy(stage.PlayerSpawnedCharacter, stage.PlayerSpawnedCharacterLevel);
+            }
+
+            if (stage.SpawnEnemyCharacter)
+            {
+                _stage!.ReserveUnusedCopy(stage.EnemySpawnedCharacter, stage.EnemySpawnedCharacterLevel);
+            }
         }
     }
 
