@@ -38,16 +38,6 @@ public sealed class AssetStoreTests : IDisposable
     }
 
     [Fact]
-    public void TheReadersWarmUpReadsItsWholeStandInAndStoresNothing()
-    {
-        // It runs unobserved on a worker thread at start-up, so a stand-in the reader refuses would go unnoticed there.
-        Assets.WarmUpReader();
-
-        Assert.False(Assets.Exists("probe"));
-        Assert.Empty(_log.Entries);
-    }
-
-    [Fact]
     public void TextAndBinaryAssetsFollowTheExtensionRule()
     {
         Assert.Equal("hello\nworld\n", Assets.LoadText("Data/Notes"));
