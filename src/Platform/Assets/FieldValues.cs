@@ -20,6 +20,15 @@ internal abstract class FieldValues
     /// <summary>Whether enum value names also match regardless of case (when only one name does).</summary>
     protected virtual bool IgnoreEnumCase => false;
 
+    /// <summary>
+    /// The value of a reference form this reader takes for <paramref name="aType"/>, such as
+    /// {"template": "path"}; false when <paramref name="aNode"/> is a plain value.
+    /// </summary>
+    protected abstract bool TryReference(JsonFileNode aNode, Type aType, out object? aValue);
+
+    /// <summary>The error for a plain value given to a type that only lives in a scene (see <see cref="IsSceneOnly"/>).</summary>
+    protected virtual Exception SceneOnlyValue(JsonFileNode aNode, Type aType) => WrongType(aNode, aType);
+
     /// <summary>Runs an asset lookup and reports its failure at <paramref name="aNode"/>.</summary>
     public T Guard<T>(JsonFileNode aNode, Func<T> aLoad)
     {
@@ -204,18 +213,14 @@ internal abstract class FieldValues
         return (tick > 0 ? name[..tick] : name) + "<" + string.Join(", ", parts) + ">";
     }
 
-    /// <summary>
-    /// The value of a reference form this reader takes for <paramref name="aType"/>, such as
-    /// {"template": "path"}; false when <paramref name="aNode"/> is a plain value.
-    /// </summary>
-    protected abstract bool TryReference(JsonFileNode aNode, Type aType, out object? aValue);
-
-    /// <summary>The error for a plain value given to a type that only lives in a scene (see <see cref="IsSceneOnly"/>).</summary>
-    protected virtual Exception SceneOnlyValue(JsonFileNode aNode, Type aType) => WrongType(aNode, aType);
-
     /// <summary>Objects, transforms, components and scenes: they exist only in a loaded scene and cannot be written as values.</summary>
     protected static bool IsSceneOnly(Type aType) =>
         typeof(Component).IsAssignableFrom(aType) || aType == typeof(SceneObject) || aType == typeof(Transform) || aType == typeof(Scene);
+
+    /// <summary>A type filled member by member from an object: not abstract, not a reference kind, and constructible.</summary>
+    protected static bool IsPlainRecord(Type aType) =>
+        !aType.IsAbstract && !aType.IsInterface && !IsSceneOnly(aType) && aType != typeof(Template)
+        && !typeof(Delegate).IsAssignableFrom(aType) && (aType.IsValueType || aType.GetConstructor(Type.EmptyTypes) != null);
 
     private object EnumValue(JsonFileNode aNode, Type aType)
     {
@@ -347,12 +352,7 @@ internal abstract class FieldValues
     private List<JsonFileNode> ItemsOf(JsonFileNode aNode, Type aType) =>
         aNode.IsArray ? aNode.Items : throw WrongType(aNode, aType);
 
-    /// <summary>A type filled member by member from an object: not abstract, not a reference kind, and constructible.</summary>
-    protected static bool IsPlainRecord(Type aType) =>
-        !aType.IsAbstract && !aType.IsInterface && !IsSceneOnly(aType) && aType != typeof(Template)
-        && !typeof(Delegate).IsAssignableFrom(aType) && (aType.IsValueType || aType.GetConstructor(Type.EmptyTypes) != null);
-
-    protected Exception WrongType(JsonFileNode aNode, Type aType) =>
+    private Exception WrongType(JsonFileNode aNode, Type aType) =>
         Fail(aNode, $"wrong value type: {aNode.KindName} cannot go into a {NameOf(aType)} field{Expectation(aType)}");
 
     private static string Expectation(Type aType) =>
