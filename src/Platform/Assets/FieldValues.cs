@@ -239,6 +239,7 @@ internal abstract class FieldValues
             throw WrongType(aNode, aType);
         }
 
+        var declared = Enum.GetNames(aType);
         ulong bits = 0;
         foreach (var nameNode in names)
         {
@@ -249,8 +250,8 @@ internal abstract class FieldValues
 
             foreach (var part in nameNode.Text.Split(',', StringSplitOptions.TrimEntries))
             {
-                var name = EnumName(aType, part)
-                           ?? throw Fail(nameNode, $"\"{part}\" is not a value of {NameOf(aType)} (one of: {string.Join(", ", Enum.GetNames(aType))})");
+                var name = EnumName(declared, part)
+                           ?? throw Fail(nameNode, $"\"{part}\" is not a value of {NameOf(aType)} (one of: {string.Join(", ", declared)})");
                 var value = Enum.Parse(aType, name);
                 bits |= Enum.GetUnderlyingType(aType) == typeof(ulong)
                     ? (ulong)value
@@ -266,11 +267,10 @@ internal abstract class FieldValues
         return Enum.ToObject(aType, bits);
     }
 
-    /// <summary>The declared name <paramref name="aPart"/> stands for: exact, else (when case is ignored) the only match; or null.</summary>
-    private string? EnumName(Type aType, string aPart)
+    /// <summary>The one of <paramref name="aNames"/> that <paramref name="aPart"/> stands for: exact, else (when case is ignored) the only match; or null.</summary>
+    private string? EnumName(string[] aNames, string aPart)
     {
-        var names = Enum.GetNames(aType);
-        if (Array.IndexOf(names, aPart) >= 0)
+        if (Array.IndexOf(aNames, aPart) >= 0)
         {
             return aPart;
         }
@@ -278,7 +278,7 @@ internal abstract class FieldValues
         string? found = null;
         if (IgnoreEnumCase)
         {
-            foreach (var name in names)
+            foreach (var name in aNames)
             {
                 if (string.Equals(name, aPart, StringComparison.OrdinalIgnoreCase))
                 {

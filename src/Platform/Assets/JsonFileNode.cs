@@ -132,9 +132,9 @@ internal sealed class JsonFileNode
 
                 break;
             case JsonTokenType.StartArray:
-                for (var item = ItemPath(aPath, 0); Next(ref aReader, item) && aReader.TokenType != JsonTokenType.EndArray; item = ItemPath(aPath, node.Items.Count))
+                while (Next(ref aReader, aPath, node.Items.Count) && aReader.TokenType != JsonTokenType.EndArray)
                 {
-                    node.Items.Add(ReadValue(ref aReader, item, aBytes));
+                    node.Items.Add(ReadValue(ref aReader, ItemPath(aPath, node.Items.Count), aBytes));
                 }
 
                 break;
@@ -149,8 +149,11 @@ internal sealed class JsonFileNode
         return node;
     }
 
-    /// <summary>Reads the next token; a failure is given <paramref name="aPath"/>, the value being read.</summary>
-    private static bool Next(ref Utf8JsonReader aReader, string aPath)
+    /// <summary>
+    /// Reads the next token; a failure is given the path of the value being read: <paramref name="aPath"/>,
+    /// or its item <paramref name="aItem"/> (worked out only then, as most reads succeed).
+    /// </summary>
+    private static bool Next(ref Utf8JsonReader aReader, string aPath, int aItem = -1)
     {
         try
         {
@@ -158,7 +161,7 @@ internal sealed class JsonFileNode
         }
         catch (JsonException e) when (e.Path == null)
         {
-            throw new JsonException(e.Message, aPath, e.LineNumber, e.BytePositionInLine, e);
+            throw new JsonException(e.Message, aItem < 0 ? aPath : ItemPath(aPath, aItem), e.LineNumber, e.BytePositionInLine, e);
         }
     }
 
