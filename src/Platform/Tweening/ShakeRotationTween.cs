@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 
 namespace Gridbrawl.Platform;
@@ -37,7 +38,11 @@ internal sealed class ShakeRotationTween : Tween
         _start = _transform.LocalRotation;
 
         // Drawn once at the start from the host's seeded generator, so a seeded run replays it.
-        _points = new Vector3[_segments + 1];
+        // The chain lives only while the shake runs, so it is rented and given back at the end:
+        // a hit's shake then makes no garbage. A rented array holds old values; both ends rest.
+        _points = ArrayPool<Vector3>.Shared.Rent(_segments + 1);
+        _points[0] = Vector3.Zero;
+        _points[_segments] = Vector3.Zero;
         var direction = RandomUnit();
         for (var i = 1; i < _segments; i++)
         {
@@ -55,7 +60,15 @@ internal sealed class ShakeRotationTween : Tween
         _transform.LocalRotation = _start * EulerMath.FromEuler(offset);
     }
 
-    private protected override void Release() => _points = [];
+    private protected override void Release()
+    {
+        if (_points.Length > 0)
+        {
+            ArrayPool<Vector3>.Shared.Return(_points);
+        }
+
+        _points = [];
+    }
 
     private static Vector3 RandomUnit()
     {

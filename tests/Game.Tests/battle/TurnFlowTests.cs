@@ -228,6 +228,40 @@ public sealed class TurnFlowTests : BattleFixture
         Assert.Single(Handlers(reinforcement, nameof(Character.OnAttack)));
     }
 
+    [Fact]
+    public void AFighterRebornForTheOtherSideAtItsLevelStillBuildsNothing()
+    {
+        // The enemy's fighters are two levels up: more pips and more throw points than the player's.
+        GameHost.Prefs.SetInt(nameof(Korvane.SaveBox.enemyLevelViking), 2);
+        var data = Data(BattleFixture.VikingPath, aDirections: AttackDirection.Right);
+        data.MaxHealthCoefficient = 1f;
+        data.AttackDirectionsPerLevel = [AttackDirection.Right, AttackDirection.Right, AttackDirection.Right | AttackDirection.Left | AttackDirection.Up];
+        CreateBattle(m =>
+        {
+            m._playerStartCharacters = 2;
+            m._playerMaxCharacters = 2;
+            m._playerCharacterData = [data, data];
+            m._enemyCharacterData = [data, data];
+        });
+        var fallen = Stage.CurrentPlayerCharacters[0];
+        Assert.Equal(3, fallen.MaxHealth);
+        fallen.PlayDeathSequence(DeathType.DefaultExplosion);
+        Stage.CurrentEnemyCharacters[0].PlayDeathSequence(DeathType.DefaultExplosion);
+        var components = GameHost.ComponentCount;
+
+        // The enemy side is empty: the player's throw brings in its reinforcement, the fallen player fighter reborn.
+        Player.Instance!.Disable();
+        Stage.CurrentPlayerCharacters[0].PerformAttack();
+        Assert.True(Host.StepUntil(() => Stage.CurrentEnemyCharacters.Count == 1, 1200), "no reinforcement came");
+
+        var reborn = Stage.CurrentEnemyCharacters[0];
+        Assert.Same(fallen, reborn);
+        Assert.Equal(5, reborn.MaxHealth);
+        Assert.Equal(5, reborn.HealthBar!._elements.Count);
+        Assert.Equal(3, reborn.WeaponOriginsHub!.WeaponOrigins.Count);
+        Assert.Equal(components, GameHost.ComponentCount);
+    }
+
     private static Delegate[] Handlers(Character aCharacter, string aEvent)
     {
         var field = typeof(Character).GetField(aEvent, System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.NonPublic)!;

@@ -108,6 +108,38 @@ public class TransformTweenTests
         Assert.InRange(widest, aStrength * 0.3f, aStrength * 1.1f);
     }
 
+    [Fact]
+    public void ShakesOneAfterAnotherEachStartAndEndAtRest()
+    {
+        // A shake's swing chain is handed on to the next shake: what it held must not leak into it,
+        // not even where a shorter one ends (fewer swings).
+        var hero = new SceneObject("hero");
+        var start = EulerMath.FromEuler(10f, 0f, 0f);
+        hero.Transform.LocalRotation = start;
+        int[] vibratos = [50, 40, 50, 36];
+        for (var i = 0; i < vibratos.Length; i++)
+        {
+            var first = float.NaN;
+            // A slow-starting ease: the first frame must show next to no turn, coming from rest.
+            var shake = hero.Transform.ShakeRotation(0.25f, 25f, vibratos[i], 25f, i % 2 == 0)
+                .SetEase(Ease.InCubic)
+                .OnUpdate(() => first = float.IsNaN(first) ? AngleBetween(start, hero.Transform.LocalRotation) : first);
+            _host.StepSeconds(0.25f);
+
+            Assert.False(shake.IsActive);
+            Assert.True(first < 1f, $"shake {i} opened with a turn of {first} degrees");
+            Assert.True(AngleBetween(start, hero.Transform.LocalRotation) < 0.01f);
+        }
+
+        var killed = hero.Transform.ShakeRotation(1f, 40f);
+        _host.Step(3);
+        killed.Kill();
+        hero.Transform.LocalRotation = start;
+        var next = hero.Transform.ShakeRotation(1f, 40f);
+        next.Complete();
+        Assert.True(AngleBetween(start, hero.Transform.LocalRotation) < 0.01f);
+    }
+
     [Theory]
     [InlineData(1, 0.5f, 3f)]
     [InlineData(1, 0.25f, 2.25f)]

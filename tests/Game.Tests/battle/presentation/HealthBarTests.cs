@@ -51,6 +51,33 @@ public sealed class HealthBarTests : PresentationFixture
     }
 
     [Fact]
+    public void PipsBuiltAheadOrPutAsideAreShownAgainBeforeAnyIsBuilt()
+    {
+        var bar = MakeBar(out var origin);
+        bar.Create(2, false);
+        bar.Reserve(5);
+        Host.Step();
+
+        // Built ahead but not shown: the row lays out the two shown pips only.
+        Assert.Equal(2, origin.ChildCount);
+        Assert.Equal(5, AllPips(bar));
+
+        bar.UpdateCurrentHealth(0);
+        bar.Create(5, false);
+        Host.Step();
+        Assert.Equal(5, AllPips(bar));
+        Assert.Equal(5, origin.ChildCount);
+        Assert.Equal("full,full,full,full,full", Pictures(bar));
+
+        bar.Create(1, false);
+        bar.Create(4, false);
+        Host.Step();
+        Assert.Equal(5, AllPips(bar));
+        Assert.Equal(4, origin.ChildCount);
+        Assert.Equal("full,full,full,full", Pictures(bar));
+    }
+
+    [Fact]
     public void FacingTheCameraTakesItsPitchAndYawAndStaysUpright()
     {
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
@@ -96,6 +123,8 @@ public sealed class HealthBarTests : PresentationFixture
         root.SetActive(true);
         return bar;
     }
+
+    private static int AllPips(HealthBar aBar) => aBar.SceneObject.GetComponentsInChildren<HealthBarElement>(true).Count;
 
     private static string Pictures(HealthBar aBar) =>
         string.Join(",", aBar._elements.Select(e => e.GetComponent<Sprite>()!.SpriteName));

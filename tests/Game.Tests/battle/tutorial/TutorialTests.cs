@@ -199,6 +199,35 @@ public sealed class TutorialTests : BattleFixture
         Assert.True(Host.StepUntil(() => TutorialManager.Instance is { IsLaunched: true } again && !ReferenceEquals(again, tutorial), 600));
     }
 
+    [Fact]
+    public void TheScriptsFightersAreBuiltAtLaunchAndItsStagesBuildNone()
+    {
+        var data = Data(VikingPath, aDirections: AttackDirection.Right);
+        Launch(() =>
+        [
+            PlayerTurn(data, Cell(0, 0), null, Cell(4, 4)),
+            PlayerTurn(data, Cell(0, 2), null, Cell(4, 2)),
+        ]);
+        Assert.Equal(2, Stage.CurrentPlayerCharacters.Count + Stage.CurrentEnemyCharacters.Count);
+        var components = GameHost.ComponentCount;
+
+        _tutorial.AdvanceTutorial();
+        Host.StepSeconds(1f);
+
+        Assert.Equal(1, _tutorial.CurrentIndex);
+        Assert.Equal(2, Stage.CurrentPlayerCharacters.Count);
+        Assert.Equal(2, Stage.CurrentEnemyCharacters.Count);
+        Assert.Equal(components, GameHost.ComponentCount);
+
+        // Each is a copy never used before, as its template starts.
+        var late = Stage.CurrentPlayerCharacters[1];
+        Assert.NotSame(Stage.CurrentPlayerCharacters[0], late);
+        Assert.Equal(Cell(0, 2), late.CurrentGridElement);
+        Assert.Equal(late.MaxHealth, late.CurrentHealth);
+        Host.StepSeconds(1f);
+        Assert.True(late.HealthBar!.SceneObject.ActiveSelf);
+    }
+
     private GridElement Cell(int x, int y) => Grid.GetGridElement(x, y)!;
 
     /// <summary>
