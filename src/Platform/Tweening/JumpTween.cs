@@ -9,20 +9,35 @@ namespace Gridbrawl.Platform;
 /// </summary>
 internal sealed class JumpTween : Tween
 {
-    private readonly Transform _transform;
-    private readonly Vector3 _end;
-    private readonly float _height;
-    private readonly int _hops;
+    private Transform _transform;
+    private Vector3 _end;
+    private float _height;
+    private int _hops;
     private Vector3 _start;
 
     public JumpTween(Transform aTransform, Vector3 aEnd, float aHeight, int aHops, float aDuration)
         : base(aDuration)
     {
         _transform = aTransform;
+        Set(aEnd, aHeight, aHops);
+    }
+
+    /// <summary>This finished tween, set up as a new one of these values.</summary>
+    public JumpTween Renew(Transform aTransform, Vector3 aEnd, float aHeight, int aHops, float aDuration)
+    {
+        Renew(aDuration);
+        _transform = aTransform;
+        Set(aEnd, aHeight, aHops);
+        return this;
+    }
+
+    private void Set(Vector3 aEnd, float aHeight, int aHops)
+    {
         _end = aEnd;
         _height = float.IsFinite(aHeight) ? aHeight : 0f;
         _hops = Math.Clamp(aHops, 1, 1000);
-        SetTarget(aTransform);
+        _start = default;
+        SetTarget(_transform);
     }
 
     private protected override void Capture() => _start = _transform.Position;

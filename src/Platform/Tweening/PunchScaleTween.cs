@@ -8,20 +8,35 @@ namespace Gridbrawl.Platform;
 /// </summary>
 internal sealed class PunchScaleTween : Tween
 {
-    private readonly Transform _transform;
-    private readonly Vector3 _punch;
-    private readonly int _swings;
-    private readonly float _elasticity;
+    private Transform _transform;
+    private Vector3 _punch;
+    private int _swings;
+    private float _elasticity;
     private Vector3 _start;
 
     public PunchScaleTween(Transform aTransform, Vector3 aPunch, float aDuration, int aVibrato, float aElasticity)
         : base(aDuration)
     {
         _transform = aTransform;
+        Set(aPunch, aVibrato, aElasticity);
+    }
+
+    /// <summary>This finished tween, set up as a new one of these values.</summary>
+    public PunchScaleTween Renew(Transform aTransform, Vector3 aPunch, float aDuration, int aVibrato, float aElasticity)
+    {
+        Renew(aDuration);
+        _transform = aTransform;
+        Set(aPunch, aVibrato, aElasticity);
+        return this;
+    }
+
+    private void Set(Vector3 aPunch, int aVibrato, float aElasticity)
+    {
         _punch = aPunch;
         _swings = SwingCount(aVibrato, Duration);
         _elasticity = float.IsNaN(aElasticity) ? 1f : Math.Clamp(aElasticity, 0f, 1f);
-        SetTarget(aTransform);
+        _start = default;
+        SetTarget(_transform);
         SetEase(Ease.Linear);
     }
 

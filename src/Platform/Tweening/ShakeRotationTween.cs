@@ -11,11 +11,11 @@ internal sealed class ShakeRotationTween : Tween
 {
     private const float DegToRad = MathF.PI / 180f;
 
-    private readonly Transform _transform;
-    private readonly Vector3 _strength;
-    private readonly int _segments;
-    private readonly float _randomness;
-    private readonly bool _fadeOut;
+    private Transform _transform;
+    private Vector3 _strength;
+    private int _segments;
+    private float _randomness;
+    private bool _fadeOut;
     private Quaternion _start;
     private Vector3[] _points = [];
 
@@ -23,13 +23,28 @@ internal sealed class ShakeRotationTween : Tween
         : base(aDuration)
     {
         _transform = aTransform;
+        Set(aStrength, aVibrato, aRandomness, aFadeOut);
+    }
+
+    /// <summary>This finished tween, set up as a new one of these values.</summary>
+    public ShakeRotationTween Renew(Transform aTransform, float aDuration, Vector3 aStrength, int aVibrato, float aRandomness, bool aFadeOut)
+    {
+        Renew(aDuration);
+        _transform = aTransform;
+        Set(aStrength, aVibrato, aRandomness, aFadeOut);
+        return this;
+    }
+
+    private void Set(Vector3 aStrength, int aVibrato, float aRandomness, bool aFadeOut)
+    {
         _strength = aStrength;
 
         // At least one swing out and one back, so even a very short shake visibly moves.
         _segments = Math.Max(2, PunchScaleTween.SwingCount(aVibrato, Duration));
         _randomness = float.IsNaN(aRandomness) ? 0f : Math.Clamp(aRandomness, 0f, 180f);
         _fadeOut = aFadeOut;
-        SetTarget(aTransform);
+        _start = default;
+        SetTarget(_transform);
         SetEase(Ease.Linear);
     }
 

@@ -8,18 +8,33 @@ namespace Gridbrawl.Platform;
 /// </summary>
 internal sealed class TransformTween : Tween
 {
-    private readonly Transform _transform;
-    private readonly TransformChannel _channel;
-    private readonly Vector3 _end;
+    private Transform _transform;
+    private TransformChannel _channel;
+    private Vector3 _end;
     private Vector3 _start;
 
     public TransformTween(Transform aTransform, TransformChannel aChannel, Vector3 aEnd, float aDuration)
         : base(aDuration)
     {
         _transform = aTransform;
+        Set(aChannel, aEnd);
+    }
+
+    /// <summary>This finished tween, set up as a new one of these values.</summary>
+    public TransformTween Renew(Transform aTransform, TransformChannel aChannel, Vector3 aEnd, float aDuration)
+    {
+        Renew(aDuration);
+        _transform = aTransform;
+        Set(aChannel, aEnd);
+        return this;
+    }
+
+    private void Set(TransformChannel aChannel, Vector3 aEnd)
+    {
         _channel = aChannel;
         _end = aEnd;
-        SetTarget(aTransform);
+        _start = default;
+        SetTarget(_transform);
     }
 
     private protected override void Capture() => _start = _channel switch

@@ -7,52 +7,56 @@ namespace Gridbrawl.Platform;
 /// <c>Tweens.Kill(transform)</c> (or its scene object) stops them and a destroyed object ends them.
 /// Moves and scales take the tween's ease (<see cref="Tweens.DefaultEase"/> at first); punch and
 /// shake start linear, since their own wave already shapes the motion.
+/// Each takes an optional finished tween to set up again instead of making a new one
+/// (<c>aReuse</c>): only for a caller that holds the one reference to it, such as an animated
+/// property's own handle, since every other holder would see it come back to life.
 /// </summary>
 public static class TransformTweens
 {
     /// <summary>Moves the world position to <paramref name="aEnd"/>.</summary>
-    public static Tween MoveTo(this Transform aTransform, Vector3 aEnd, float aDuration) =>
-        Channel(aTransform, TransformChannel.Position, aEnd, aDuration);
+    public static Tween MoveTo(this Transform aTransform, Vector3 aEnd, float aDuration, Tween? aReuse = null) =>
+        Channel(aTransform, TransformChannel.Position, aEnd, aDuration, aReuse);
 
-    public static Tween LocalMoveTo(this Transform aTransform, Vector3 aEnd, float aDuration) =>
-        Channel(aTransform, TransformChannel.LocalPosition, aEnd, aDuration);
+    public static Tween LocalMoveTo(this Transform aTransform, Vector3 aEnd, float aDuration, Tween? aReuse = null) =>
+        Channel(aTransform, TransformChannel.LocalPosition, aEnd, aDuration, aReuse);
 
     /// <summary>Moves only the local X coordinate; Y and Z stay free for other code.</summary>
-    public static Tween LocalMoveXTo(this Transform aTransform, float aEnd, float aDuration) =>
-        Channel(aTransform, TransformChannel.LocalPositionX, new Vector3(aEnd, 0f, 0f), aDuration);
+    public static Tween LocalMoveXTo(this Transform aTransform, float aEnd, float aDuration, Tween? aReuse = null) =>
+        Channel(aTransform, TransformChannel.LocalPositionX, new Vector3(aEnd, 0f, 0f), aDuration, aReuse);
 
-    public static Tween LocalMoveYTo(this Transform aTransform, float aEnd, float aDuration) =>
-        Channel(aTransform, TransformChannel.LocalPositionY, new Vector3(0f, aEnd, 0f), aDuration);
+    public static Tween LocalMoveYTo(this Transform aTransform, float aEnd, float aDuration, Tween? aReuse = null) =>
+        Channel(aTransform, TransformChannel.LocalPositionY, new Vector3(0f, aEnd, 0f), aDuration, aReuse);
 
-    public static Tween LocalMoveZTo(this Transform aTransform, float aEnd, float aDuration) =>
-        Channel(aTransform, TransformChannel.LocalPositionZ, new Vector3(0f, 0f, aEnd), aDuration);
+    public static Tween LocalMoveZTo(this Transform aTransform, float aEnd, float aDuration, Tween? aReuse = null) =>
+        Channel(aTransform, TransformChannel.LocalPositionZ, new Vector3(0f, 0f, aEnd), aDuration, aReuse);
 
     /// <summary>Scales the local scale to <paramref name="aEnd"/>.</summary>
-    public static Tween ScaleTo(this Transform aTransform, Vector3 aEnd, float aDuration) =>
-        Channel(aTransform, TransformChannel.LocalScale, aEnd, aDuration);
+    public static Tween ScaleTo(this Transform aTransform, Vector3 aEnd, float aDuration, Tween? aReuse = null) =>
+        Channel(aTransform, TransformChannel.LocalScale, aEnd, aDuration, aReuse);
 
     /// <summary>Scales uniformly to (<paramref name="aEnd"/>, <paramref name="aEnd"/>, <paramref name="aEnd"/>).</summary>
-    public static Tween ScaleTo(this Transform aTransform, float aEnd, float aDuration) =>
-        Channel(aTransform, TransformChannel.LocalScale, new Vector3(aEnd), aDuration);
+    public static Tween ScaleTo(this Transform aTransform, float aEnd, float aDuration, Tween? aReuse = null) =>
+        Channel(aTransform, TransformChannel.LocalScale, new Vector3(aEnd), aDuration, aReuse);
 
-    public static Tween ScaleXTo(this Transform aTransform, float aEnd, float aDuration) =>
-        Channel(aTransform, TransformChannel.LocalScaleX, new Vector3(aEnd, 0f, 0f), aDuration);
+    public static Tween ScaleXTo(this Transform aTransform, float aEnd, float aDuration, Tween? aReuse = null) =>
+        Channel(aTransform, TransformChannel.LocalScaleX, new Vector3(aEnd, 0f, 0f), aDuration, aReuse);
 
-    public static Tween ScaleYTo(this Transform aTransform, float aEnd, float aDuration) =>
-        Channel(aTransform, TransformChannel.LocalScaleY, new Vector3(0f, aEnd, 0f), aDuration);
+    public static Tween ScaleYTo(this Transform aTransform, float aEnd, float aDuration, Tween? aReuse = null) =>
+        Channel(aTransform, TransformChannel.LocalScaleY, new Vector3(0f, aEnd, 0f), aDuration, aReuse);
 
-    public static Tween ScaleZTo(this Transform aTransform, float aEnd, float aDuration) =>
-        Channel(aTransform, TransformChannel.LocalScaleZ, new Vector3(0f, 0f, aEnd), aDuration);
+    public static Tween ScaleZTo(this Transform aTransform, float aEnd, float aDuration, Tween? aReuse = null) =>
+        Channel(aTransform, TransformChannel.LocalScaleZ, new Vector3(0f, 0f, aEnd), aDuration, aReuse);
 
     /// <summary>
     /// Kicks the local scale by <paramref name="aPunch"/> and wobbles back to where it was.
     /// <paramref name="aVibrato"/>: swings per second. <paramref name="aElasticity"/> in [0, 1]
     /// (clamped): how far the back-swings pass the start, 0 never, 1 as far as the kick.
     /// </summary>
-    public static Tween PunchScale(this Transform aTransform, Vector3 aPunch, float aDuration, int aVibrato = 10, float aElasticity = 1f)
+    public static Tween PunchScale(this Transform aTransform, Vector3 aPunch, float aDuration, int aVibrato = 10, float aElasticity = 1f, Tween? aReuse = null)
     {
         ArgumentNullException.ThrowIfNull(aTransform);
-        return Tweens.Start(new PunchScaleTween(aTransform, aPunch, aDuration, aVibrato, aElasticity));
+        return Tweens.Start(Reusable<PunchScaleTween>(aReuse)?.Renew(aTransform, aPunch, aDuration, aVibrato, aElasticity)
+            ?? new PunchScaleTween(aTransform, aPunch, aDuration, aVibrato, aElasticity));
     }
 
     /// <summary>
@@ -61,29 +65,36 @@ public static class TransformTweens
     /// degrees (0 to 180) by which each swing may turn away from straight back;
     /// <paramref name="aFadeOut"/> shrinks the swings toward the end.
     /// </summary>
-    public static Tween ShakeRotation(this Transform aTransform, float aDuration, float aStrength = 90f, int aVibrato = 10, float aRandomness = 90f, bool aFadeOut = true) =>
-        ShakeRotation(aTransform, aDuration, new Vector3(aStrength), aVibrato, aRandomness, aFadeOut);
+    public static Tween ShakeRotation(this Transform aTransform, float aDuration, float aStrength = 90f, int aVibrato = 10, float aRandomness = 90f, bool aFadeOut = true, Tween? aReuse = null) =>
+        ShakeRotation(aTransform, aDuration, new Vector3(aStrength), aVibrato, aRandomness, aFadeOut, aReuse);
 
     /// <summary>As the uniform form, with a separate strength in degrees per axis (pitch, yaw, roll).</summary>
-    public static Tween ShakeRotation(this Transform aTransform, float aDuration, Vector3 aStrength, int aVibrato = 10, float aRandomness = 90f, bool aFadeOut = true)
+    public static Tween ShakeRotation(this Transform aTransform, float aDuration, Vector3 aStrength, int aVibrato = 10, float aRandomness = 90f, bool aFadeOut = true, Tween? aReuse = null)
     {
         ArgumentNullException.ThrowIfNull(aTransform);
-        return Tweens.Start(new ShakeRotationTween(aTransform, aDuration, aStrength, aVibrato, aRandomness, aFadeOut));
+        return Tweens.Start(Reusable<ShakeRotationTween>(aReuse)?.Renew(aTransform, aDuration, aStrength, aVibrato, aRandomness, aFadeOut)
+            ?? new ShakeRotationTween(aTransform, aDuration, aStrength, aVibrato, aRandomness, aFadeOut));
     }
 
     /// <summary>
     /// Moves the world position to <paramref name="aEnd"/> in <paramref name="aJumps"/> hops
     /// (at least one) that rise <paramref name="aHeight"/> above the straight path.
     /// </summary>
-    public static Tween JumpTo(this Transform aTransform, Vector3 aEnd, float aHeight, int aJumps, float aDuration)
+    public static Tween JumpTo(this Transform aTransform, Vector3 aEnd, float aHeight, int aJumps, float aDuration, Tween? aReuse = null)
     {
         ArgumentNullException.ThrowIfNull(aTransform);
-        return Tweens.Start(new JumpTween(aTransform, aEnd, aHeight, aJumps, aDuration));
+        return Tweens.Start(Reusable<JumpTween>(aReuse)?.Renew(aTransform, aEnd, aHeight, aJumps, aDuration)
+            ?? new JumpTween(aTransform, aEnd, aHeight, aJumps, aDuration));
     }
 
-    private static Tween Channel(Transform aTransform, TransformChannel aChannel, Vector3 aEnd, float aDuration)
+    private static Tween Channel(Transform aTransform, TransformChannel aChannel, Vector3 aEnd, float aDuration, Tween? aReuse)
     {
         ArgumentNullException.ThrowIfNull(aTransform);
-        return Tweens.Start(new TransformTween(aTransform, aChannel, aEnd, aDuration));
+        return Tweens.Start(Reusable<TransformTween>(aReuse)?.Renew(aTransform, aChannel, aEnd, aDuration)
+            ?? new TransformTween(aTransform, aChannel, aEnd, aDuration));
     }
+
+    /// <summary>The finished tween <paramref name="aReuse"/> when it is of the kind asked for; a live one is never taken.</summary>
+    private static T? Reusable<T>(Tween? aReuse)
+        where T : Tween => aReuse is T { IsActive: false } tween ? tween : null;
 }

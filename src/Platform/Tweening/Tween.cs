@@ -6,7 +6,10 @@ namespace Gridbrawl.Platform;
 /// finished or been killed the handle stays dead for good: every operation on it does nothing,
 /// so a late <see cref="Kill"/> can never hit some other animation. That is why handles are not
 /// pooled: game code keeps them past their end, and a recycled one would steer a stranger's tween.
-/// Starting a tween allocates this one small object; advancing it allocates nothing.
+/// Starting a tween allocates this one small object; advancing it allocates nothing. The one
+/// exception is asked for by the holder itself: a transform shortcut given a finished tween of
+/// its kind (<see cref="TransformTweens"/>) sets that one up again, so a holder that keeps the
+/// only reference (a property's handle) animates without making garbage.
 /// </summary>
 /// <remarks>
 /// Timing: the tween is registered when created and moves in the tween phase of each frame, by
@@ -42,7 +45,7 @@ public abstract class Tween
     }
 
     /// <summary>Length of one pass in seconds.</summary>
-    public float Duration { get; }
+    public float Duration { get; private set; }
 
     /// <summary>Seconds waited before the tween starts moving.</summary>
     public float Delay { get; private set; }
@@ -65,6 +68,9 @@ public abstract class Tween
 
     /// <summary>True while the tween is active, past its delay and not paused.</summary>
     public bool IsPlaying => IsActive && _begun && !_paused;
+
+    /// <summary>Index of this tween's entry in the runner's list, or -1 when it is in none.</summary>
+    internal int RunnerSlot { get; set; } = -1;
 
     /// <summary>Waits this many seconds before starting to move (only before it has started).</summary>
     public Tween SetDelay(float aSeconds)
@@ -216,6 +222,30 @@ public abstract class Tween
     /// <summary>True when the tween belongs to <paramref name="aTarget"/> (the object itself, or one of its parts).</summary>
     internal bool IsOwnedBy(object aTarget) =>
         ReferenceEquals(Target, aTarget) || (aTarget is SceneObject && ReferenceEquals(_liveObject, aTarget));
+
+    /// <summary>
+    /// Makes a finished tween exactly what a new one of <paramref name="aDuration"/> is before
+    /// its settings: the shortcut that hands it out again then sets it up as its constructor would.
+    /// </summary>
+    private protected void Renew(float aDuration)
+    {
+        Duration = aDuration > 0f ? aDuration : 0f;
+        Ease = Tweens.DefaultEase;
+        Delay = 0f;
+        Loops = 1;
+        LoopMode = default;
+        Target = null;
+        CompletedLoops = 0;
+        IsActive = true;
+        _onUpdate = null;
+        _onComplete = null;
+        _liveObject = null;
+        _liveComponent = null;
+        _elapsed = 0.0;
+        _delayLeft = 0f;
+        _begun = false;
+        _paused = false;
+    }
 
     /// <summary>Ends the tween with no value change and no completion (host reset, kill).</summary>
     internal void End()

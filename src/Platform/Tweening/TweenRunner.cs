@@ -17,7 +17,7 @@ internal static class TweenRunner
             var count = 0;
             for (var i = 0; i < Running.Count; i++)
             {
-                if (Running[i].IsActive)
+                if (IsListedAt(Running[i], i) && Running[i].IsActive)
                 {
                     count++;
                 }
@@ -27,7 +27,16 @@ internal static class TweenRunner
         }
     }
 
-    internal static void Add(Tween aTween) => Running.Add(aTween);
+    /// <summary>
+    /// Lists a new or renewed tween at the end, so it first moves in the next tween phase. A
+    /// renewed tween may still be listed from its earlier life, not swept yet: that entry no
+    /// longer counts, so the tween moves once per frame and in the order of a new one.
+    /// </summary>
+    internal static void Add(Tween aTween)
+    {
+        aTween.RunnerSlot = Running.Count;
+        Running.Add(aTween);
+    }
 
     internal static void Advance(float aDelta)
     {
@@ -36,7 +45,11 @@ internal static class TweenRunner
         {
             for (var i = 0; i < count; i++)
             {
-                Running[i].Advance(aDelta);
+                var tween = Running[i];
+                if (IsListedAt(tween, i))
+                {
+                    tween.Advance(aDelta);
+                }
             }
         }
         finally
@@ -54,7 +67,7 @@ internal static class TweenRunner
         for (var i = 0; i < count; i++)
         {
             var tween = Running[i];
-            if (tween.IsActive && (aTarget == null || tween.IsOwnedBy(aTarget)))
+            if (IsListedAt(tween, i) && tween.IsActive && (aTarget == null || tween.IsOwnedBy(aTarget)))
             {
                 tween.Kill(aComplete);
                 killed++;
@@ -68,7 +81,11 @@ internal static class TweenRunner
     {
         for (var i = 0; i < Running.Count; i++)
         {
-            Running[i].End();
+            if (IsListedAt(Running[i], i))
+            {
+                Running[i].End();
+                Running[i].RunnerSlot = -1;
+            }
         }
 
         Running.Clear();
@@ -80,12 +97,24 @@ internal static class TweenRunner
         for (var i = 0; i < Running.Count; i++)
         {
             var tween = Running[i];
+            if (!IsListedAt(tween, i))
+            {
+                continue;
+            }
+
             if (tween.IsActive)
             {
+                tween.RunnerSlot = kept;
                 Running[kept++] = tween;
+            }
+            else
+            {
+                tween.RunnerSlot = -1;
             }
         }
 
         Running.RemoveRange(kept, Running.Count - kept);
     }
+
+    private static bool IsListedAt(Tween aTween, int aIndex) => aTween.RunnerSlot == aIndex;
 }

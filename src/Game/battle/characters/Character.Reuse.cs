@@ -36,9 +36,11 @@ public sealed partial class Character
     internal void ResetForReuse()
     {
         // Stop without completing: a completion would replay the old life (landing, dying, throwing).
-        TweenHandle.KillQuietly(ref _scaleTween);
-        TweenHandle.KillQuietly(ref _bounceTween);
-        TweenHandle.KillQuietly(ref _movementTween);
+        // The dead tweens stay in their handles, for the new life's tweens to set up again.
+        _scaleTween?.Kill();
+        _bounceTween?.Kill();
+        _movementTween?.Kill();
+        _twistTween?.Kill();
         _dyingTween = null;
         Tweens.Kill(SceneObject);
         if (_origin != null)

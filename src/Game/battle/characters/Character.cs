@@ -39,6 +39,9 @@ public sealed partial class Character : Component
     private Tween? _bounceTween;
     private Tween? _movementTween;
 
+    // The wait before a many-way throw; no one kills it, so it is only set up again once it has ended.
+    private Tween? _twistTween;
+
     // The dying routine's last tween: while it runs, the fighter is still busy dying.
     private Tween? _dyingTween;
     private DeathType _pendingDeathType;
@@ -150,8 +153,8 @@ public sealed partial class Character : Component
             return;
         }
 
-        TweenHandle.KillCompleting(ref _scaleTween);
-        _scaleTween = _origin.ScaleTo(new Vector3(aFactor), 0.25f).SetEase(Ease.OutBounce);
+        var spare = TweenHandle.KillCompletingForReuse(ref _scaleTween);
+        _scaleTween = _origin.ScaleTo(new Vector3(aFactor), 0.25f, spare).SetEase(Ease.OutBounce);
     }
 
     /// <summary>The entrance: the fighter drops in from above and lands with a squash.</summary>
@@ -167,8 +170,8 @@ public sealed partial class Character : Component
         }
 
         _origin.LocalPosition = Transform.LocalPosition + new Vector3(0f, SpawnDropHeight, 0f);
-        TweenHandle.KillCompleting(ref _movementTween);
-        _movementTween = _origin.LocalMoveTo(Vector3.Zero, 0.5f).OnComplete(_landFromSpawn ??= LandFromSpawn);
+        var spare = TweenHandle.KillCompletingForReuse(ref _movementTween);
+        _movementTween = _origin.LocalMoveTo(Vector3.Zero, 0.5f, spare).OnComplete(_landFromSpawn ??= LandFromSpawn);
     }
 
     /// <summary>
@@ -209,17 +212,17 @@ public sealed partial class Character : Component
     {
         if (_origin != null)
         {
-            TweenHandle.KillCompleting(ref _movementTween);
-            TweenHandle.KillCompleting(ref _scaleTween);
+            var movement = TweenHandle.KillCompletingForReuse(ref _movementTween);
+            var scale = TweenHandle.KillCompletingForReuse(ref _scaleTween);
             if (aState)
             {
-                _movementTween = _origin.LocalMoveYTo(DragLift, 0.25f).SetEase(Ease.OutSine);
-                _scaleTween = _origin.ScaleTo(new Vector3(1.25f), 0.25f).SetEase(Ease.OutSine);
+                _movementTween = _origin.LocalMoveYTo(DragLift, 0.25f, movement).SetEase(Ease.OutSine);
+                _scaleTween = _origin.ScaleTo(new Vector3(1.25f), 0.25f, scale).SetEase(Ease.OutSine);
             }
             else
             {
-                _movementTween = _origin.LocalMoveYTo(0f, 0.25f).SetEase(Ease.OutBounce);
-                _scaleTween = _origin.ScaleTo(Vector3.One, 0.25f).SetEase(Ease.OutBounce);
+                _movementTween = _origin.LocalMoveYTo(0f, 0.25f, movement).SetEase(Ease.OutBounce);
+                _scaleTween = _origin.ScaleTo(Vector3.One, 0.25f, scale).SetEase(Ease.OutBounce);
             }
         }
 
@@ -265,9 +268,9 @@ public sealed partial class Character : Component
         }
 
         // A crouch still under way is completed first and leaps to its own cell; then this one's is kept.
-        TweenHandle.KillCompleting(ref _scaleTween);
+        var spare = TweenHandle.KillCompletingForReuse(ref _scaleTween);
         _jumpTarget = aCell;
-        _scaleTween = _origin.ScaleYTo(0.5f, 0.5f).SetEase(Ease.InSine).OnComplete(_leapAfterCrouch ??= LeapAfterCrouch);
+        _scaleTween = _origin.ScaleYTo(0.5f, 0.5f, spare).SetEase(Ease.InSine).OnComplete(_leapAfterCrouch ??= LeapAfterCrouch);
     }
 
     /// <summary>Throws one weapon from every throw point, then reports <see cref="OnAttack"/>.</summary>
@@ -278,7 +281,7 @@ public sealed partial class Character : Component
         if (origins != null && origins.Count >= 3 && _origin != null)
         {
             PlayExpression(ExpressionType.Twist);
-            _origin.ScaleTo(Vector3.One, 0.5f).OnComplete(_launchWeapons ??= LaunchWeapons);
+            _twistTween = _origin.ScaleTo(Vector3.One, 0.5f, _twistTween).OnComplete(_launchWeapons ??= LaunchWeapons);
         }
         else
         {
@@ -318,8 +321,8 @@ public sealed partial class Character : Component
 
         if (_origin != null)
         {
-            TweenHandle.KillCompleting(ref _bounceTween);
-            _bounceTween = _origin.ShakeRotation(0.25f, 25f, 50, 25f, true);
+            var spare = TweenHandle.KillCompletingForReuse(ref _bounceTween);
+            _bounceTween = _origin.ShakeRotation(0.25f, 25f, 50, 25f, true, spare);
         }
 
         if (aDealer.KnockbackPower == 0)
@@ -352,7 +355,7 @@ public sealed partial class Character : Component
         HideBars();
         PlayExpression(ExpressionType.Fear);
         SetFallingAnimationState(true);
-        TweenHandle.KillCompleting(ref _movementTween);
+        var spare = TweenHandle.KillCompletingForReuse(ref _movementTween);
         if (_origin == null)
         {
             aCallback?.Invoke();
@@ -360,7 +363,7 @@ public sealed partial class Character : Component
         }
 
         _fallEnds ??= new BoundActionPool<Action?>(EndFall);
-        _movementTween = _origin.LocalMoveYTo(-FallDepth, 0.5f).SetEase(Ease.InSine).OnComplete(_fallEnds.Bind(aCallback));
+        _movementTween = _origin.LocalMoveYTo(-FallDepth, 0.5f, spare).SetEase(Ease.InSine).OnComplete(_fallEnds.Bind(aCallback));
     }
 
     /// <summary>Leaves the board for good, with the death effect of <paramref name="aDeathType"/>.</summary>
@@ -452,8 +455,8 @@ public sealed partial class Character : Component
 
         if (_origin != null)
         {
-            TweenHandle.KillCompleting(ref _scaleTween);
-            _scaleTween = _origin.PunchScale(new Vector3(0f, 0.5f, 0f), 0.5f, 10, 10f);
+            var spare = TweenHandle.KillCompletingForReuse(ref _scaleTween);
+            _scaleTween = _origin.PunchScale(new Vector3(0f, 0.5f, 0f), 0.5f, 10, 10f, spare);
         }
 
         OnAttack?.Invoke(this);
@@ -478,8 +481,8 @@ public sealed partial class Character : Component
         SetFallingAnimationState(false);
         if (_origin != null)
         {
-            TweenHandle.KillCompleting(ref _scaleTween);
-            _scaleTween = _origin.PunchScale(new Vector3(0f, 0.5f, 0f), 0.5f, 10, 10f);
+            var spare = TweenHandle.KillCompletingForReuse(ref _scaleTween);
+            _scaleTween = _origin.PunchScale(new Vector3(0f, 0.5f, 0f), 0.5f, 10, 10f, spare);
         }
     }
 
@@ -493,10 +496,10 @@ public sealed partial class Character : Component
             return;
         }
 
-        TweenHandle.KillCompleting(ref _scaleTween);
-        _scaleTween = _origin.ScaleTo(Vector3.One, 0.25f).SetEase(Ease.OutSine);
-        TweenHandle.KillCompleting(ref _movementTween);
-        _movementTween = Transform.JumpTo(cell.Position, 3f, 1, 1f).OnComplete(_landFromJump ??= LandFromJump);
+        var scale = TweenHandle.KillCompletingForReuse(ref _scaleTween);
+        _scaleTween = _origin.ScaleTo(Vector3.One, 0.25f, scale).SetEase(Ease.OutSine);
+        var movement = TweenHandle.KillCompletingForReuse(ref _movementTween);
+        _movementTween = Transform.JumpTo(cell.Position, 3f, 1, 1f, movement).OnComplete(_landFromJump ??= LandFromJump);
     }
 
     private void LandFromJump()
@@ -524,14 +527,19 @@ public sealed partial class Character : Component
             return;
         }
 
-        TweenHandle.KillCompleting(ref _bounceTween);
-        _bounceTween = _origin.ShakeRotation(0.5f, 10f, 25, 10f, false).SetEase(Ease.InSine);
-        TweenHandle.KillCompleting(ref _scaleTween);
-        _scaleTween = _origin.ScaleTo(new Vector3(1.25f), 0.5f).SetEase(Ease.InSine).OnComplete(_finishDying ??= FinishDying);
+        var bounce = TweenHandle.KillCompletingForReuse(ref _bounceTween);
+        _bounceTween = _origin.ShakeRotation(0.5f, 10f, 25, 10f, false, bounce).SetEase(Ease.InSine);
+        var scale = TweenHandle.KillCompletingForReuse(ref _scaleTween);
+        _scaleTween = _origin.ScaleTo(new Vector3(1.25f), 0.5f, scale).SetEase(Ease.InSine).OnComplete(_finishDying ??= FinishDying);
         _dyingTween = _scaleTween;
     }
 
-    private void FinishDying() => PlayDeathSequence(_pendingDeathType);
+    // The dying tween is the scale handle's own again: the next scale tween may set it up anew.
+    private void FinishDying()
+    {
+        _dyingTween = null;
+        PlayDeathSequence(_pendingDeathType);
+    }
 
     private void ChangeCell(GridElement aCell)
     {

@@ -39,10 +39,10 @@ public sealed class Bomb : Trap
             return;
         }
 
-        TweenHandle.KillCompleting(ref _bounceTween);
-        _bounceTween = _origin.ShakeRotation(0.45f, 10f, 25, 10f, false).SetEase(Ease.InSine);
-        TweenHandle.KillCompleting(ref _scaleTween);
-        _scaleTween = _origin.ScaleTo(new Vector3(1.25f), 0.5f).SetEase(Ease.InSine).OnComplete(_explode ??= Explode);
+        var bounce = TweenHandle.KillCompletingForReuse(ref _bounceTween);
+        _bounceTween = _origin.ShakeRotation(0.45f, 10f, 25, 10f, false, bounce).SetEase(Ease.InSine);
+        var scale = TweenHandle.KillCompletingForReuse(ref _scaleTween);
+        _scaleTween = _origin.ScaleTo(new Vector3(1.25f), 0.5f, scale).SetEase(Ease.InSine).OnComplete(_explode ??= Explode);
     }
 
     protected override void OnStart()

@@ -56,8 +56,8 @@ public class Trap : DamageDealer
     {
         if (_isShaking && _origin != null)
         {
-            TweenHandle.KillCompleting(ref _bounceTween);
-            _bounceTween = _origin.ShakeRotation(0.25f, 25f, 50, 25f, true).OnComplete(_finishActing ??= FinishActing);
+            var spare = TweenHandle.KillCompletingForReuse(ref _bounceTween);
+            _bounceTween = _origin.ShakeRotation(0.25f, 25f, 50, 25f, true, spare).OnComplete(_finishActing ??= FinishActing);
         }
         else
         {
