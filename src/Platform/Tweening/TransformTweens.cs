@@ -8,11 +8,15 @@ namespace Gridbrawl.Platform;
 /// Moves and scales take the tween's ease (<see cref="Tweens.DefaultEase"/> at first); punch and
 /// shake start linear, since their own wave already shapes the motion.
 /// Each takes an optional finished tween to set up again instead of making a new one
-/// (<c>aReuse</c>): only for a caller that holds the one reference to it, such as an animated
+/// (<c>aReuse</c>; one of another kind is kept as a spare for a later shortcut of its kind):
+/// only for a caller that holds the one reference to it and gives it up, such as an animated
 /// property's own handle, since every other holder would see it come back to life.
 /// </summary>
 public static class TransformTweens
 {
+    // A spare made ahead animates nothing until it is set up for real, and is finished at once.
+    private static readonly Transform Placeholder = null!;
+
     /// <summary>Moves the world position to <paramref name="aEnd"/>.</summary>
     public static Tween MoveTo(this Transform aTransform, Vector3 aEnd, float aDuration, Tween? aReuse = null) =>
         Channel(aTransform, TransformChannel.Position, aEnd, aDuration, aReuse);
@@ -94,7 +98,70 @@ public static class TransformTweens
             ?? new TransformTween(aTransform, aChannel, aEnd, aDuration));
     }
 
-    /// <summary>The finished tween <paramref name="aReuse"/> when it is of the kind asked for; a live one is never taken.</summary>
+    /// <summary>
+    /// Makes finished tweens ahead, up to <paramref name="aEach"/> spares of every kind, so that
+    /// the shortcuts given a tween to reuse make none while a level runs. Called while a level
+    /// loads; the spares outlive it and serve the next level as well.
+    /// </summary>
+    public static void PrepareSpares(int aEach)
+    {
+        while (SpareTweens<TransformTween>.Count < aEach)
+        {
+            SpareTweens<TransformTween>.Put(Finished(new TransformTween(Placeholder, TransformChannel.LocalScale, Vector3.One, 0f)));
+        }
+
+        while (SpareTweens<PunchScaleTween>.Count < aEach)
+        {
+            SpareTweens<PunchScaleTween>.Put(Finished(new PunchScaleTween(Placeholder, Vector3.Zero, 0f, 0, 0f)));
+        }
+
+        while (SpareTweens<ShakeRotationTween>.Count < aEach)
+        {
+            SpareTweens<ShakeRotationTween>.Put(Finished(new ShakeRotationTween(Placeholder, 0f, Vector3.Zero, 0, 0f, false)));
+        }
+
+        while (SpareTweens<JumpTween>.Count < aEach)
+        {
+            SpareTweens<JumpTween>.Put(Finished(new JumpTween(Placeholder, Vector3.Zero, 0f, 1, 0f)));
+        }
+    }
+
+    /// <summary>
+    /// A finished tween of the kind asked for, to set up again: <paramref name="aReuse"/> itself,
+    /// or, when it is of another kind, a spare of this kind while <paramref name="aReuse"/> waits
+    /// as a spare of its own; null when there is none. A live tween is never taken.
+    /// </summary>
     private static T? Reusable<T>(Tween? aReuse)
-        where T : Tween => aReuse is T { IsActive: false } tween ? tween : null;
+        where T : Tween
+    {
+        if (aReuse is T { IsActive: false } same)
+        {
+            return same;
+        }
+
+        switch (aReuse)
+        {
+            case TransformTween { IsActive: false } channel:
+                SpareTweens<TransformTween>.Put(channel);
+                break;
+            case PunchScaleTween { IsActive: false } punch:
+                SpareTweens<PunchScaleTween>.Put(punch);
+                break;
+            case ShakeRotationTween { IsActive: false } shake:
+                SpareTweens<ShakeRotationTween>.Put(shake);
+                break;
+            case JumpTween { IsActive: false } jump:
+                SpareTweens<JumpTween>.Put(jump);
+                break;
+        }
+
+        return SpareTweens<T>.Take();
+    }
+
+    private static T Finished<T>(T aTween)
+        where T : Tween
+    {
+        aTween.End();
+        return aTween;
+    }
 }

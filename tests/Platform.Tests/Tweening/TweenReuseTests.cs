@@ -57,6 +57,39 @@ public class TweenReuseTests
     }
 
     [Fact]
+    public void AGivenUpTweenOfAnotherKindServesTheNextShortcutOfItsKind()
+    {
+        var hero = new SceneObject("hero");
+        var punch = hero.Transform.PunchScale(Vector3.One, 0.1f);
+        _host.StepSeconds(0.1f);
+
+        var move = hero.Transform.MoveTo(new Vector3(1f, 0f, 0f), 0.5f, punch);
+        var punchAgain = hero.Transform.PunchScale(new Vector3(0f, 1f, 0f), 0.5f);
+
+        Assert.NotSame(punch, move);
+        Assert.Same(punch, punchAgain);
+        Assert.True(move.IsActive && punchAgain.IsActive);
+        _host.StepSeconds(0.5f);
+        Assert.Equal(new Vector3(1f, 0f, 0f), hero.Transform.Position);
+        Assert.Equal(Vector3.One, hero.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void SparesMadeAheadAreFinishedAndServeTheShortcuts()
+    {
+        TransformTweens.PrepareSpares(2);
+        var hero = new SceneObject("hero");
+        var shake = hero.Transform.ShakeRotation(0.25f, 20f);
+        var jump = hero.Transform.JumpTo(new Vector3(0f, 0f, 3f), 1f, 1, 0.25f);
+        Assert.Equal(2, Tweens.ActiveCount);
+
+        _host.StepSeconds(0.25f);
+        Assert.False(shake.IsActive || jump.IsActive);
+        Assert.Equal(new Vector3(0f, 0f, 3f), hero.Transform.Position);
+        Assert.Equal(Quaternion.Identity, hero.Transform.LocalRotation);
+    }
+
+    [Fact]
     public void ATweenSetUpAgainInItsOwnCompletionMovesOncePerFrameFromTheNextOne()
     {
         // Its old entry in the running list is not swept yet: it must count once, like a new tween.

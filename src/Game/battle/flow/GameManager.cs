@@ -43,6 +43,12 @@ public sealed partial class GameManager : Singleton<GameManager>
     [EditorField] internal int _debugLevelViking;
     [EditorField] internal int _debugLevelCowboy;
 
+    /// <summary>
+    /// Finished tweens of each kind made while the level loads, for the fighters' and traps'
+    /// handles to set up: enough for a busy board's moves, hits and deaths at the same time.
+    /// </summary>
+    public const int SpareTweensPerKind = 24;
+
     private readonly List<CharacterData> _playerCharacterStack = new();
     private readonly List<CharacterData> _enemyCharacterStack = new();
     private int _playerStackCapacity;
@@ -56,9 +62,6 @@ public sealed partial class GameManager : Singleton<GameManager>
     private int _turns;
     private Action<Character>? _attackHandler;
     private Action<Character, Character?>? _deathHandler;
-    // The turn's two waits hold only their condition, so each is made once and yielded every turn.
-    private WaitUntil? _untilWeaponsLanded;
-    private WaitUntil? _untilSettled;
 
     /// <summary>Raised once when the battle ends.</summary>
     public event BattleFinishedDelegate? EventBattleFinished;
@@ -115,6 +118,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         }
 
         ReserveFighters();
+        StartTurnChanges();
         _player?.Enable();
     }
 
@@ -156,8 +160,8 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     protected override void OnStart()
     {
-        _untilWeaponsLanded ??= Wait.Until(WeaponsLanded);
-        _untilSettled ??= Wait.Until(IsSettled);
+        PrepareTurnChanges();
+        TransformTweens.PrepareSpares(SpareTweensPerKind);
         _stage = Stage.Instance;
         _player = Player.Instance;
         _enemy = Enemy.Instance;
@@ -441,81 +445,6 @@ public sealed partial class GameManager : Singleton<GameManager>
 
         _turns++;
         StartTurnChange(aCharacter.Team);
-    }
-
-    private void StartTurnChange(Team aThrower)
-    {
-        var next = aThrower == Team.Player ? Team.Enemy : Team.Player;
-        StartRoutine(ChangeTurn(_delayBetweenTurns, next));
-    }
-
-    private IEnumerator ChangeTurn(float aDelay, Team aNext)
-    {
-        yield return _untilWeaponsLanded ??= Wait.Until(WeaponsLanded);
-        yield return Wait.Seconds(aDelay);
-        yield return _untilSettled ??= Wait.Until(IsSettled);
-        yield return Wait.Seconds(aDelay);
-        if (_isFinished || _stage == null)
-        {
-            yield break;
-        }
-
-        if (aNext == Team.Enemy)
-        {
-            var n = _stage.CurrentEnemyCharacters.Count;
-            if (IsEnemySideExhausted())
-            {
-                Victory();
-                yield break;
-            }
-
-            if (CanSpawn(Team.Enemy) && (n == 0 || n < _enemyMaxCharacters))
-            {
-                SpawnCharacter(Team.Enemy);
-                yield return Wait.Seconds(1f);
-            }
-
-            GiveEnemyTurn();
-        }
-        else if (aNext == Team.Player)
-        {
-            // Both sides can run out in the same enemy turn; the enemy's side is looked at first,
-            // so that case is a victory, as it is when it happens in the player's own turn.
-            if (IsEnemySideExhausted())
-            {
-                Victory();
-                yield break;
-            }
-
-            var n = _stage.CurrentPlayerCharacters.Count;
-            if (n > 0)
-            {
-                if (CanSpawn(Team.Player) && n < _playerMaxCharacters)
-                {
-                    SpawnCharacter(Team.Player);
-                    yield return Wait.Seconds(1f);
-                }
-
-                GivePlayerTurn();
-                yield break;
-            }
-
-            // No fighter on the board: a record that finds no free cell is used up; try the next.
-            Character? spawned = null;
-            while (spawned == null && CanSpawn(Team.Player))
-            {
-                spawned = SpawnCharacter(Team.Player);
-            }
-
-            if (spawned == null)
-            {
-                Defeat();
-                yield break;
-            }
-
-            yield return Wait.Seconds(1f);
-            GivePlayerTurn();
-        }
     }
 
     private bool WeaponsLanded() => _stage == null || _stage.ActiveWeapons.Count == 0;

@@ -113,6 +113,7 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
     {
         _untilWeaponsLanded ??= Wait.Until(WeaponsLanded);
         _untilSettled ??= Wait.Until(IsSettled);
+        TransformTweens.PrepareSpares(GameManager.SpareTweensPerKind);
         if (Stage.Instance is { } stage)
         {
             stage.AppliesSavedLevels = false;
