@@ -10,6 +10,11 @@ internal static class Program
 {
     private static int Main(string[] aArgs)
     {
+        if (aArgs is [AssetLoadBenchmark.ColdFlag, var index])
+        {
+            return AssetLoadBenchmark.LoadCold(index);
+        }
+
         var all = typeof(Program).Assembly.GetTypes()
             .Where(t => typeof(IBenchmark).IsAssignableFrom(t) && t is { IsAbstract: false, IsInterface: false })
             .Select(t => (IBenchmark)Activator.CreateInstance(t)!)

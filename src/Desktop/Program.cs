@@ -23,9 +23,6 @@ internal static class Program
             return 0;
         }
 
-        // The data asset reader's first use is costly; it overlaps opening the store and the window.
-        _ = Task.Run(Assets.WarmUpReader);
-
         if (options.BalanceBattles > 0)
         {
             // Thousands of battles: their log is collected and summed up, not streamed.

@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using System.Text;
-using System.Text.RegularExpressions;
 using Gridbrawl.Platform;
 
 namespace Vessa.Core;
@@ -44,7 +43,6 @@ public static partial class V
     private const string ImportantBanner = "<b><color=#f4c560><size=14>★ </size></color></b>";
     private const string SenderSeparator = "</color> ► ";
 
-    private static readonly Regex TagRegex = new("<[^>]*>", RegexOptions.Multiline);
     private static readonly StringBuilder LineBuilder = new(256);
 
     /// <summary>Level for ordinary lines; the bootstrap sets it at start-up.</summary>
@@ -113,7 +111,7 @@ public static partial class V
 
         if (stripHtmlTags)
         {
-            line = TagRegex.Replace(line, string.Empty);
+            line = MarkupTags.Strip(line);
         }
 
         Write(LogKind.Error, new LogResult(true, line), aContext);
@@ -277,7 +275,7 @@ public static partial class V
 
         if (stripHtmlTags)
         {
-            text = TagRegex.Replace(text, string.Empty);
+            text = MarkupTags.Strip(text);
         }
 
         return new LogResult(true, text);

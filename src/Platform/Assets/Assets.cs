@@ -1,7 +1,3 @@
-using System.Text.Json;
-using System.Text.Json.Serialization;
-using System.Text.Json.Serialization.Metadata;
-
 namespace Gridbrawl.Platform;
 
 /// <summary>
@@ -11,8 +7,11 @@ namespace Gridbrawl.Platform;
 /// <list type="bullet">
 /// <item>Templates: C# builders registered under a path at start-up ("Prefabs/GridElement").</item>
 /// <item>Data assets: "&lt;root&gt;/&lt;path&gt;.json" read into their class and cached per path
-/// (public fields and settable properties, plus <see cref="EditorFieldAttribute"/> members; enums
-/// by name; names case-insensitive; comments and trailing commas allowed; unknown names are errors).</item>
+/// (public fields and settable properties, plus <see cref="EditorFieldAttribute"/> members; names
+/// exact, else the only case-insensitive match; enums by name, in any case, flags as "A, B" or
+/// ["A", "B"]; a template as "path" or {"template": "path"}; vectors and colours as in scene files;
+/// comments and trailing commas allowed; unknown names and repeated keys are errors). They are
+/// read by the same value rules as scene files (see <see cref="DataAssetValues"/>).</item>
 /// <item>Text assets: the file "&lt;path&gt;" itself when it exists, else "&lt;path&gt;.txt", else "&lt;path&gt;.json".</item>
 /// <item>Binary assets: the file "&lt;path&gt;" itself when it exists, else "&lt;path&gt;.bytes".</item>
 /// </list>
@@ -25,7 +24,6 @@ public static class Assets
     private static readonly Dictionary<string, Template> Templates = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, object> DataAssets = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, object> RegisteredAssets = new(StringComparer.Ordinal);
-    private static readonly JsonSerializerOptions Options = CreateOptions();
     private static string? s_root;
 
     /// <summary>
@@ -110,18 +108,10 @@ public static class Assets
             throw new AssetNotFoundException(aPath, $"No data asset \"{aPath}\": file \"{file}\" does not exist.");
         }
 
-        var asset = Deserialize(aType, aPath, file, ReadFile(aPath, file));
+        var asset = DataAssetValues.Read(aType, aPath, file, WithoutBom(ReadFile(aPath, file)).ToArray());
         DataAssets[aPath] = asset;
         return asset;
     }
-
-    /// <summary>
-    /// Reads a stand-in asset through the data asset reader, caching nothing in the store. The
-    /// reader's first use compiles and sets up much of its code; done on a worker thread while
-    /// the host starts, the start scene's assets do not pay for it. Safe on any thread.
-    /// </summary>
-    public static void WarmUpReader() =>
-        _ = JsonSerializer.Deserialize<AssetReaderProbe>(AssetReaderProbe.Document, Options);
 
     /// <summary>The text asset at <paramref name="aPath"/> (see the extension rule on the class).</summary>
     public static string LoadText(string aPath)
@@ -190,31 +180,6 @@ public static class Assets
         s_root = null;
     }
 
-    private static object Deserialize(Type aType, string aPath, string aFile, byte[] aBytes)
-    {
-        try
-        {
-            return JsonSerializer.Deserialize(WithoutBom(aBytes), aType, Options)
-                   ?? throw new AssetException(aPath, $"Data asset \"{aPath}\" ({aFile}) holds null, not a {aType.Name}.");
-        }
-        catch (JsonException e)
-        {
-            var where = e.LineNumber is { } line
-                ? $" at {e.Path ?? "$"} (line {line + 1}, byte {(e.BytePositionInLine ?? 0) + 1})"
-                : string.Empty;
-            throw new AssetException(aPath, $"Data asset \"{aPath}\" ({aFile}) is malformed{where}: {e.Message}", e);
-        }
-        catch (AssetException e) when (e.AssetPath != aPath)
-        {
-            // A reference inside the asset (a template) failed: say which asset held it.
-            throw new AssetException(aPath, $"Data asset \"{aPath}\" ({aFile}): {e.Message}", e);
-        }
-        catch (Exception e) when (e is NotSupportedException or InvalidOperationException or ArgumentException)
-        {
-            throw new AssetException(aPath, $"Data asset \"{aPath}\" ({aFile}) cannot be read as a {aType.Name}: {e.Message}", e);
-        }
-    }
-
     /// <summary>Text written by some editors starts with a UTF-8 byte order mark; it is not content.</summary>
     internal static ReadOnlySpan<byte> WithoutBom(byte[] aBytes) =>
         aBytes.Length >= 3 && aBytes[0] == 0xEF && aBytes[1] == 0xBB && aBytes[2] == 0xBF ? aBytes.AsSpan(3) : aBytes;
@@ -264,54 +229,5 @@ public static class Assets
 
         // Nothing found: keep the conventional place so that errors name where assets were expected.
         return Path.GetFullPath(besideExe);
-    }
-
-    private static JsonSerializerOptions CreateOptions()
-    {
-        var resolver = new DefaultJsonTypeInfoResolver();
-        resolver.Modifiers.Add(AddEditorFields);
-        var options = new JsonSerializerOptions
-        {
-            IncludeFields = true,
-            PropertyNameCaseInsensitive = true,
-            ReadCommentHandling = JsonCommentHandling.Skip,
-            AllowTrailingCommas = true,
-            UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-            TypeInfoResolver = resolver,
-        };
-        options.Converters.Add(new JsonStringEnumConverter(null, false));
-        options.Converters.Add(new Vector2JsonConverter());
-        options.Converters.Add(new Vector3JsonConverter());
-        options.Converters.Add(new ColorJsonConverter());
-        options.Converters.Add(new TemplateJsonConverter());
-        options.Converters.Add(new SceneTypeJsonConverter());
-        options.MakeReadOnly();
-        return options;
-    }
-
-    private static void AddEditorFields(JsonTypeInfo aInfo)
-    {
-        if (aInfo.Kind != JsonTypeInfoKind.Object)
-        {
-            return;
-        }
-
-        foreach (var member in EditableMembers.MarkedNonPublic(aInfo.Type))
-        {
-            var property = aInfo.CreateJsonPropertyInfo(EditableMembers.TypeOf(member), member.Name);
-            if (member is System.Reflection.FieldInfo field)
-            {
-                property.Get = field.GetValue;
-                property.Set = field.SetValue;
-            }
-            else
-            {
-                var info = (System.Reflection.PropertyInfo)member;
-                property.Get = info.GetValue;
-                property.Set = info.SetValue;
-            }
-
-            aInfo.Properties.Add(property);
-        }
     }
 }

@@ -5,11 +5,13 @@ namespace Gridbrawl.Platform;
 /// <summary>
 /// The members of a type that scene files and data assets may set by name: public fields that
 /// are not read-only, public properties with a public setter, and non-public fields and
-/// properties marked <see cref="EditorFieldAttribute"/>. Looked up once per type.
+/// properties marked <see cref="EditorFieldAttribute"/>. Looked up once per type; safe on any
+/// thread, since the game is set up on a worker while the window opens.
 /// </summary>
 internal static class EditableMembers
 {
     private static readonly Dictionary<Type, Dictionary<string, MemberInfo>> Cache = new();
+    private static readonly Lock CacheLock = new();
 
     /// <summary>The member called <paramref name="aName"/> (exact, else the only case-insensitive match), or null.</summary>
     public static MemberInfo? Find(Type aType, string aName)
@@ -53,7 +55,7 @@ internal static class EditableMembers
     }
 
     /// <summary>Non-public members marked <see cref="EditorFieldAttribute"/>, base types included.</summary>
-    public static IEnumerable<MemberInfo> MarkedNonPublic(Type aType)
+    private static IEnumerable<MemberInfo> MarkedNonPublic(Type aType)
     {
         const BindingFlags Flags = BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
         for (var t = aType; t != null && t != typeof(object); t = t.BaseType)
@@ -77,14 +79,23 @@ internal static class EditableMembers
         }
     }
 
+    /// <summary>The members of <paramref name="aType"/> by name; a table is never changed once it is in the cache.</summary>
     private static Dictionary<string, MemberInfo> For(Type aType)
     {
-        if (Cache.TryGetValue(aType, out var members))
+        lock (CacheLock)
         {
+            if (!Cache.TryGetValue(aType, out var members))
+            {
+                Cache[aType] = members = Collect(aType);
+            }
+
             return members;
         }
+    }
 
-        members = new Dictionary<string, MemberInfo>(StringComparer.Ordinal);
+    private static Dictionary<string, MemberInfo> Collect(Type aType)
+    {
+        var members = new Dictionary<string, MemberInfo>(StringComparer.Ordinal);
         foreach (var field in aType.GetFields(BindingFlags.Instance | BindingFlags.Public))
         {
             if (!field.IsInitOnly)
@@ -106,7 +117,6 @@ internal static class EditableMembers
             members.TryAdd(member.Name, member);
         }
 
-        Cache[aType] = members;
         return members;
     }
 }

@@ -5,8 +5,9 @@ namespace Gridbrawl.Platform;
 
 /// <summary>
 /// Finds component types by the names scene files use: the full name ("Korvane.LevelManager")
-/// or, when only one component type has it, the short name ("LevelManager"). Each loaded
-/// assembly is indexed once, when it is first seen; the runtime's own framework assemblies are
+/// or, when only one component type has it, the short name ("LevelManager"). Full names are
+/// looked up directly until the first short name asks for the index; from then on each loaded
+/// assembly is indexed once, when it is first seen. The runtime's own framework assemblies are
 /// skipped, since none of them can derive from <see cref="Component"/> and reading their many
 /// thousand types would be most of the start scene's load time.
 /// </summary>
@@ -23,7 +24,7 @@ internal static class ComponentTypes
     {
         aProblem = string.Empty;
         var assemblies = AppDomain.CurrentDomain.GetAssemblies();
-        if (assemblies.Length != s_assemblyCount)
+        if (IsIndexed && assemblies.Length != s_assemblyCount)
         {
             Index(assemblies);
         }
@@ -31,6 +32,21 @@ internal static class ComponentTypes
         if (ByFullName.TryGetValue(aName, out var type))
         {
             return type;
+        }
+
+        if (!IsIndexed && FindByFullName(assemblies, aName) is { } direct)
+        {
+            ByFullName[aName] = direct;
+            return direct;
+        }
+
+        if (assemblies.Length != s_assemblyCount)
+        {
+            Index(assemblies);
+            if (ByFullName.TryGetValue(aName, out type))
+            {
+                return type;
+            }
         }
 
         if (ByShortName.TryGetValue(aName, out var candidates))
@@ -53,6 +69,46 @@ internal static class ComponentTypes
         aProblem = $"unknown component type \"{aName}\"";
         return null;
     }
+
+    private static bool IsIndexed => s_assemblyCount >= 0;
+
+    // Until a short name needs the index, full names are looked up type by type: reading every
+    // type of every assembly loads them all, the largest part of the start scene's load time.
+    private static Type? FindByFullName(Assembly[] aAssemblies, string aName)
+    {
+        if (!IsPlainTypeName(aName))
+        {
+            return null;
+        }
+
+        // In load order, as the index does, so both find the same type.
+        foreach (var assembly in aAssemblies)
+        {
+            if (!assembly.IsDynamic && !IsFramework(assembly) && assembly.GetType(aName, false) is { } type && IsComponentType(type))
+            {
+                return type;
+            }
+        }
+
+        return null;
+    }
+
+    // Letters, digits, '_' and '.': the name of a type in a namespace, not nested, generic or assembly-qualified.
+    private static bool IsPlainTypeName(string aName)
+    {
+        foreach (var c in aName)
+        {
+            if (!char.IsAsciiLetterOrDigit(c) && c != '_' && c != '.')
+            {
+                return false;
+            }
+        }
+
+        return aName.Length > 0;
+    }
+
+    private static bool IsComponentType(Type aType) =>
+        !aType.IsAbstract && !aType.IsGenericTypeDefinition && typeof(Component).IsAssignableFrom(aType);
 
     private static void Index(Assembly[] aAssemblies)
     {
@@ -80,7 +136,7 @@ internal static class ComponentTypes
     {
         foreach (var type in TypesOf(aAssembly))
         {
-            if (type == null || type.IsAbstract || type.IsGenericTypeDefinition || !typeof(Component).IsAssignableFrom(type))
+            if (type == null || !IsComponentType(type))
             {
                 continue;
             }

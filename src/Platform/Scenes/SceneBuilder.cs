@@ -87,10 +87,10 @@ internal sealed class SceneBuilder
             throw new SceneFileException($"Scene \"{Scene.Name}\": cannot read file \"{File}\": {e.Message}", e);
         }
 
-        SceneJsonNode root;
+        JsonFileNode root;
         try
         {
-            root = SceneJsonNode.Parse(_bytes);
+            root = JsonFileNode.Parse(_bytes);
         }
         catch (JsonException e)
         {
@@ -98,7 +98,7 @@ internal sealed class SceneBuilder
             throw new SceneFileException($"Scene file \"{File}\" (scene \"{Scene.Name}\") is not valid JSON{where}: {FirstSentence(e.Message)}", e);
         }
 
-        SceneJsonNode list;
+        JsonFileNode list;
         if (root.IsArray)
         {
             list = root;
@@ -143,23 +143,10 @@ internal sealed class SceneBuilder
     }
 
     /// <summary>An error about <paramref name="aNode"/>, naming the file, the JSON path and the line and column.</summary>
-    public SceneFileException Fail(SceneJsonNode aNode, string aWhat)
+    public SceneFileException Fail(JsonFileNode aNode, string aWhat)
     {
-        var (line, column) = SceneJsonNode.Locate(_bytes, aNode.Offset);
+        var (line, column) = JsonFileNode.Locate(_bytes, aNode.Offset);
         return new SceneFileException($"Scene file \"{File}\" (scene \"{Scene.Name}\"): {aWhat} at {aNode.Path} (line {line}, column {column}).");
-    }
-
-    /// <summary>Runs an asset lookup and reports its failure at <paramref name="aNode"/>.</summary>
-    public T Guard<T>(SceneJsonNode aNode, Func<T> aLoad)
-    {
-        try
-        {
-            return aLoad();
-        }
-        catch (AssetException e)
-        {
-            throw Fail(aNode, e.Message.TrimEnd('.'));
-        }
     }
 
     /// <summary>The object of this scene at a path of names, "Root/Child/Grandchild", or null.</summary>
@@ -190,7 +177,7 @@ internal sealed class SceneBuilder
         return null;
     }
 
-    private void CollectObjects(SceneJsonNode aList, ObjectEntry? aParent)
+    private void CollectObjects(JsonFileNode aList, ObjectEntry? aParent)
     {
         if (!aList.IsArray)
         {
@@ -246,7 +233,7 @@ internal sealed class SceneBuilder
         }
     }
 
-    private void CollectComponents(SceneJsonNode aList, ObjectEntry aOwner)
+    private void CollectComponents(JsonFileNode aList, ObjectEntry aOwner)
     {
         if (!aList.IsArray)
         {
@@ -283,7 +270,7 @@ internal sealed class SceneBuilder
                 {
                     if (EditableMembers.Find(type, name) == null)
                     {
-                        throw Fail(value, $"unknown field \"{name}\" on {SceneValues.NameOf(type)}");
+                        throw Fail(value, $"unknown field \"{name}\" on {FieldValues.NameOf(type)}");
                     }
                 }
             }
@@ -305,7 +292,7 @@ internal sealed class SceneBuilder
             SceneObject instance;
             if (node.Get("template") is { } templateNode)
             {
-                var template = Guard(templateNode, () => Assets.LoadTemplate(templateNode.Text));
+                var template = _values.Guard(templateNode, () => Assets.LoadTemplate(templateNode.Text));
                 try
                 {
                     instance = template.Instantiate(parent);
@@ -348,7 +335,7 @@ internal sealed class SceneBuilder
         }
     }
 
-    private void Place(SceneObject aInstance, SceneJsonNode aNode)
+    private void Place(SceneObject aInstance, JsonFileNode aNode)
     {
         if (aNode.Get("layer") is { } layer && layer.TryGetDouble(out var l))
         {
@@ -396,7 +383,7 @@ internal sealed class SceneBuilder
         return null;
     }
 
-    private void CheckKeys(SceneJsonNode aNode, string[] aAllowed)
+    private void CheckKeys(JsonFileNode aNode, string[] aAllowed)
     {
         foreach (var (key, value) in aNode.Members)
         {
@@ -407,7 +394,7 @@ internal sealed class SceneBuilder
         }
     }
 
-    private void ExpectKind(SceneJsonNode? aNode, JsonTokenType aKind, string aWhat)
+    private void ExpectKind(JsonFileNode? aNode, JsonTokenType aKind, string aWhat)
     {
         if (aNode != null && aNode.Kind != aKind)
         {
@@ -421,9 +408,9 @@ internal sealed class SceneBuilder
         return cut > 0 ? aMessage[..cut] : aMessage;
     }
 
-    private sealed class ObjectEntry(SceneJsonNode aNode, ObjectEntry? aParent)
+    private sealed class ObjectEntry(JsonFileNode aNode, ObjectEntry? aParent)
     {
-        public SceneJsonNode Node { get; } = aNode;
+        public JsonFileNode Node { get; } = aNode;
 
         public ObjectEntry? Parent { get; } = aParent;
 
@@ -432,13 +419,13 @@ internal sealed class SceneBuilder
         public SceneObject? Instance { get; set; }
     }
 
-    private sealed class ComponentEntry(Type aType, bool aEnabled, SceneJsonNode? aFields)
+    private sealed class ComponentEntry(Type aType, bool aEnabled, JsonFileNode? aFields)
     {
         public Type Type { get; } = aType;
 
         public bool Enabled { get; } = aEnabled;
 
-        public SceneJsonNode? Fields { get; } = aFields;
+        public JsonFileNode? Fields { get; } = aFields;
 
         public Component? Instance { get; set; }
     }

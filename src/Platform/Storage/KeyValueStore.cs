@@ -24,6 +24,10 @@ public sealed class KeyValueStore
 
     private readonly Dictionary<string, StoreEntry> _entries = new(StringComparer.Ordinal);
 
+    // True while the file holds exactly the entries in memory, so a save can leave it alone:
+    // most saves (every quit, every level start) change nothing, and a flush to disk is slow.
+    private bool _fileIsCurrent;
+
     /// <summary>An in-memory store that never touches the disk; <see cref="Save"/> does nothing.</summary>
     public KeyValueStore()
     {
@@ -71,7 +75,7 @@ public sealed class KeyValueStore
     public void SetInt(string aKey, int aValue)
     {
         ArgumentNullException.ThrowIfNull(aKey);
-        _entries[aKey] = StoreEntry.Of(aValue);
+        Put(aKey, StoreEntry.Of(aValue));
     }
 
     public float GetFloat(string aKey, float aFallback = 0f)
@@ -83,7 +87,7 @@ public sealed class KeyValueStore
     public void SetFloat(string aKey, float aValue)
     {
         ArgumentNullException.ThrowIfNull(aKey);
-        _entries[aKey] = StoreEntry.Of(aValue);
+        Put(aKey, StoreEntry.Of(aValue));
     }
 
     public string GetString(string aKey, string aFallback = "")
@@ -99,7 +103,7 @@ public sealed class KeyValueStore
 
         // A text the file cannot hold would make every later save fail.
         ArgumentOutOfRangeException.ThrowIfGreaterThan(aValue.Length, MaxTextLength, nameof(aValue));
-        _entries[aKey] = StoreEntry.Of(aValue);
+        Put(aKey, StoreEntry.Of(aValue));
     }
 
     /// <summary>True when the key holds a value of any type.</summary>
@@ -112,10 +116,20 @@ public sealed class KeyValueStore
     public void DeleteKey(string aKey)
     {
         ArgumentNullException.ThrowIfNull(aKey);
-        _entries.Remove(aKey);
+        if (_entries.Remove(aKey))
+        {
+            _fileIsCurrent = false;
+        }
     }
 
-    public void DeleteAll() => _entries.Clear();
+    public void DeleteAll()
+    {
+        if (_entries.Count > 0)
+        {
+            _entries.Clear();
+            _fileIsCurrent = false;
+        }
+    }
 
     /// <summary>
     /// Flushes every entry to the backing file (nothing for an in-memory store). Returns false,
@@ -131,6 +145,11 @@ public sealed class KeyValueStore
         }
 
         var target = ResolveLink(FilePath);
+        if (_fileIsCurrent && File.Exists(target))
+        {
+            return true;
+        }
+
         var tempPath = target + TempSuffix;
         try
         {
@@ -144,6 +163,7 @@ public sealed class KeyValueStore
             }
 
             File.Move(tempPath, target, overwrite: true);
+            _fileIsCurrent = true;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
@@ -153,6 +173,20 @@ public sealed class KeyValueStore
             return false;
         }
     }
+
+    private void Put(string aKey, StoreEntry aEntry)
+    {
+        if (!_entries.TryGetValue(aKey, out var old) || !SameValue(old, aEntry))
+        {
+            _entries[aKey] = aEntry;
+            _fileIsCurrent = false;
+        }
+    }
+
+    // Bit for bit, so that 0 and -0 or two different NaNs still count as a change to write.
+    private static bool SameValue(StoreEntry aOld, StoreEntry aNew) =>
+        aOld.Kind == aNew.Kind && aOld.Int == aNew.Int && aOld.Text == aNew.Text
+        && BitConverter.SingleToInt32Bits(aOld.Float) == BitConverter.SingleToInt32Bits(aNew.Float);
 
     // The file a symbolic link finally points to, so a save replaces that file and not the link.
     private static string ResolveLink(string aPath)
@@ -217,6 +251,8 @@ public sealed class KeyValueStore
             return;
         }
 
+        // Only a file read whole is current; a damaged one is rewritten with what was kept at the next save.
+        _fileIsCurrent = dropped.Count == 0;
         if (dropped.Count > 0)
         {
             var copy = CorruptCopies.CopyAside(path, out var failure);

@@ -16,7 +16,57 @@ public sealed class AssetStoreTests : IDisposable
         HostLog.AddSink(_log);
     }
 
-    public void Dispose() => HostLog.RemoveSink(_log);
+    private DirectoryInfo? _temp;
+
+    public void Dispose()
+    {
+        HostLog.RemoveSink(_log);
+        _temp?.Delete(true);
+    }
+
+    public static TheoryData<string, Func<ProbeData, object?>, object?> Values => new()
+    {
+        { """{ "mode": "jump" }""", d => d.mode, ProbeMode.Jump },
+        { """{ "flags": "up, Right" }""", d => d.flags, ProbeFlags.Up | ProbeFlags.Right },
+        { """{ "flags": ["Down", "right"] }""", d => d.flags, ProbeFlags.Down | ProbeFlags.Right },
+        { """{ "spawn": "Prefabs/Cell" }""", d => d.spawn?.Path, "Prefabs/Cell" },
+        { """{ "slots": [{ "count": 2, "mode": "Run", "label": "a" }, {}] }""", d => string.Join(" ", d.slots.Select(s => $"{s.count}{s.mode}{s.label}")), "2Runa 0Idle" },
+        { """{ "spawn": null, "steps": null, "anchor": null }""", d => d.spawn == null && d.steps == null && d.anchor == null, true },
+    };
+
+    [Theory]
+    [MemberData(nameof(Values))]
+    public void AValueIsReadByTheDataAssetRules(string aJson, Func<ProbeData, object?> aRead, object? aExpected)
+    {
+        Assert.Equal(aExpected, aRead(Assets.Load<ProbeData>(Write(aJson))));
+        Assert.Empty(_log.Entries);
+    }
+
+    [Theory]
+    [InlineData("""{ "health": null }""", "$.health", "null cannot go into a Int32 field")]
+    [InlineData("""{ "health": 3000000000 }""", "$.health", "3000000000 is out of range for Int32")]
+    [InlineData("""{ "slots": [{ "count": 1 }, { "cuont": 2 }] }""", "$.slots[1].cuont", "unknown field \"cuont\" on ProbeSlot")]
+    [InlineData("""{ "slots": [null] }""", "$.slots[0]", "null cannot go into a ProbeSlot field")]
+    [InlineData("""{ "mode": "Run, Jump" }""", "$.mode", "ProbeMode is not a set of flags")]
+    [InlineData("""{ "flags": "Up, Sideways" }""", "$.flags", "\"Sideways\" is not a value of ProbeFlags")]
+    [InlineData("""{ "spawn": { "asset": "Prefabs/Cell" } }""", "$.spawn", "expected a template path or {\"template\": \"path\"}")]
+    [InlineData("""{ "spawn": "Prefabs/Nope" }""", "$.spawn", "No template is registered as \"Prefabs/Nope\"")]
+    [InlineData("""{ "health": 1, "health": 2 }""", "$.health", "Duplicate key \"health\"")]
+    [InlineData("""{ "health": 1, "speed": oops }""", "$.speed", "'o' is an invalid start of a value")]
+    [InlineData("{ \"slots\": [{ \"label\": \"\u00FF\" }] }", "$.slots[0].label", "invalid UTF-8")]
+    [InlineData("""[1, 2]""", "$", "a ProbeData is read from an object")]
+    public void AMalformedValueIsAnErrorNamingTheAssetTheFileAndThePlace(string aJson, string aPlace, string aWhat)
+    {
+        var path = Write(aJson);
+        var file = Path.Combine(Assets.RootDirectory, path + ".json");
+
+        var error = Assert.Throws<AssetException>(() => Assets.Load<ProbeData>(path));
+        Assert.StartsWith($"Data asset \"{path}\" ({file}) is malformed at {aPlace} (line ", error.Message, StringComparison.Ordinal);
+        Assert.Contains(aWhat, error.Message, StringComparison.Ordinal);
+        Assert.Equal(path, error.AssetPath);
+        Assert.Null(Assets.TryLoad<ProbeData>(path));
+        Assert.True(_log.Contains(LogLevel.Error, aWhat));
+    }
 
     [Fact]
     public void ADataAssetIsReadIntoItsClassAndCachedPerPath()
@@ -35,16 +85,6 @@ public sealed class AssetStoreTests : IDisposable
         Assert.Null(data.anchor);
         Assert.Same(data, Assets.Load<ProbeData>("Data/Probe"));
         Assert.Same(data, Assets.TryLoad<ProbeData>("Data/Probe"));
-    }
-
-    [Fact]
-    public void TheReadersWarmUpReadsItsWholeStandInAndStoresNothing()
-    {
-        // It runs unobserved on a worker thread at start-up, so a stand-in the reader refuses would go unnoticed there.
-        Assets.WarmUpReader();
-
-        Assert.False(Assets.Exists("probe"));
-        Assert.Empty(_log.Entries);
     }
 
     [Fact]
@@ -162,5 +202,14 @@ public sealed class AssetStoreTests : IDisposable
         _ = new HeadlessHost();
         Assert.False(Assets.Exists("Prefabs/Cell"));
         Assert.Throws<AssetNotFoundException>(() => Assets.LoadTemplate("Prefabs/Cell"));
+    }
+
+    /// <summary>Writes <paramref name="aJson"/> (one byte per character, so a test can hold bytes that are not UTF-8) as a data asset of a fresh root; returns its path.</summary>
+    private string Write(string aJson)
+    {
+        _temp ??= Directory.CreateTempSubdirectory("gridbrawl-asset-rules-");
+        Assets.RootDirectory = _temp.FullName;
+        File.WriteAllBytes(Path.Combine(_temp.FullName, "Probe.json"), System.Text.Encoding.Latin1.GetBytes(aJson));
+        return "Probe";
     }
 }

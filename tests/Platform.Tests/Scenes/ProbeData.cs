@@ -13,6 +13,8 @@ public sealed class ProbeData
     public Vector3 offset;
     public List<int> steps = new();
     public Template? spawn;
+    public ProbeFlags flags;
+    public ProbeSlot[] slots = [];
 
     /// <summary>Only a scene can hold one; an asset that gives it a value is malformed.</summary>
     public SceneObject? anchor;

@@ -116,6 +116,38 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
+    public void ASaveWritesOnlyWhenSomethingChanged()
+    {
+        var store = KeyValueStore.Open(_dir);
+        store.SetInt("a", 1);
+        store.SetFloat("f", 0f);
+        Assert.True(store.Save());
+
+        // A marker written behind the store's back shows whether a save touched the file.
+        const string Marker = "{ \"format\": 1, \"entries\": {} }";
+        void Mark() => File.WriteAllText(FilePath, Marker);
+        Mark();
+        store.SetInt("a", 1);
+        store.DeleteKey("missing");
+        Assert.True(store.Save());
+        Assert.Equal(Marker, File.ReadAllText(FilePath));
+
+        var reopened = KeyValueStore.Open(_dir);
+        Assert.True(reopened.Save());
+        Assert.Equal(Marker, File.ReadAllText(FilePath));
+
+        foreach (var change in new Action[] { () => store.SetInt("a", 2), () => store.SetFloat("f", -0f), () => store.DeleteKey("a"), () => File.Delete(FilePath) })
+        {
+            Mark();
+            change();
+            Assert.True(store.Save());
+            Assert.NotEqual(Marker, File.ReadAllText(FilePath));
+        }
+
+        Assert.Empty(_log.Lines);
+    }
+
+    [Fact]
     public void AFailedFlushKeepsTheOldFileIntactAndReportsIt()
     {
         var store = KeyValueStore.Open(_dir);

@@ -17,8 +17,8 @@ public sealed class AdSettings
     /// <summary>Whether ad events are reported to analytics.</summary>
     public bool trackStats = true;
 
-    /// <summary>Key of the ad-mediation SDK.</summary>
-    public string sdkKey = "M0XvqZjxTW3xvboSRt5Mh3dAwVtRMflhbmuaptt0Azn0DNRUQxA71p2Td8VKqxryo1nIj7BRd03Q2ybv097SHz";
+    /// <summary>Key of the ad-mediation SDK; it comes from the settings asset, never from the code.</summary>
+    public string sdkKey = string.Empty;
 
     public PlatformKey ios = new();
     public PlatformKey android = new();

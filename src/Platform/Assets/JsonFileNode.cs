@@ -5,12 +5,12 @@ using System.Text.Json;
 namespace Gridbrawl.Platform;
 
 /// <summary>
-/// One value of a parsed scene file, with its JSON path and the byte offset where it starts, so
-/// that every complaint about a scene file can say exactly where in the file it is.
+/// One value of a parsed scene file or data asset, with its JSON path and the byte offset where
+/// it starts, so that every complaint about the file can say exactly where in it it is.
 /// </summary>
-internal sealed class SceneJsonNode
+internal sealed class JsonFileNode
 {
-    private SceneJsonNode(JsonTokenType aKind, string aPath, int aOffset)
+    private JsonFileNode(JsonTokenType aKind, string aPath, int aOffset)
     {
         Kind = aKind;
         Path = aPath;
@@ -29,9 +29,9 @@ internal sealed class SceneJsonNode
     /// <summary>String text, or the raw text of a number.</summary>
     public string Text { get; private set; } = string.Empty;
 
-    public List<KeyValuePair<string, SceneJsonNode>> Members { get; } = new();
+    public List<KeyValuePair<string, JsonFileNode>> Members { get; } = new();
 
-    public List<SceneJsonNode> Items { get; } = new();
+    public List<JsonFileNode> Items { get; } = new();
 
     public bool IsObject => Kind == JsonTokenType.StartObject;
 
@@ -50,7 +50,7 @@ internal sealed class SceneJsonNode
     };
 
     /// <summary>The member called <paramref name="aName"/> of an object, or null.</summary>
-    public SceneJsonNode? Get(string aName)
+    public JsonFileNode? Get(string aName)
     {
         for (var i = 0; i < Members.Count; i++)
         {
@@ -66,21 +66,24 @@ internal sealed class SceneJsonNode
     public bool TryGetDouble(out double aValue) =>
         double.TryParse(Text, NumberStyles.Float, CultureInfo.InvariantCulture, out aValue) && Kind == JsonTokenType.Number;
 
-    /// <summary>Parses a whole document; throws <see cref="JsonException"/> (with line and position) on bad JSON.</summary>
-    public static SceneJsonNode Parse(byte[] aBytes)
+    /// <summary>
+    /// Parses a whole document; throws <see cref="JsonException"/> on bad JSON, with line and
+    /// position, and the path of the value being read when it went wrong.
+    /// </summary>
+    public static JsonFileNode Parse(byte[] aBytes)
     {
         var reader = new Utf8JsonReader(aBytes, new JsonReaderOptions
         {
             CommentHandling = JsonCommentHandling.Skip,
             AllowTrailingCommas = true,
         });
-        if (!reader.Read())
+        if (!Next(ref reader, "$"))
         {
             throw new JsonException("The file is empty.", "$", 0, 0);
         }
 
         var root = ReadValue(ref reader, "$", aBytes);
-        if (reader.Read())
+        if (Next(ref reader, "$"))
         {
             throw new JsonException("Unexpected content after the end of the document.", "$", null, null);
         }
@@ -106,36 +109,37 @@ internal sealed class SceneJsonNode
         return (line, aOffset - lineStart + 1);
     }
 
-    private static SceneJsonNode ReadValue(ref Utf8JsonReader aReader, string aPath, byte[] aBytes)
+    private static JsonFileNode ReadValue(ref Utf8JsonReader aReader, string aPath, byte[] aBytes)
     {
-        var node = new SceneJsonNode(aReader.TokenType, aPath, (int)aReader.TokenStartIndex);
+        var node = new JsonFileNode(aReader.TokenType, aPath, (int)aReader.TokenStartIndex);
         switch (aReader.TokenType)
         {
             case JsonTokenType.StartObject:
-                while (aReader.Read() && aReader.TokenType != JsonTokenType.EndObject)
+                while (Next(ref aReader, aPath) && aReader.TokenType != JsonTokenType.EndObject)
                 {
-                    var name = aReader.GetString()!;
+                    var name = StringOf(ref aReader, aPath, aBytes);
+                    var path = aPath + "." + name;
                     if (node.Get(name) != null)
                     {
                         // Silently keeping one of two values would hide a mistake in the file.
                         var (line, column) = Locate(aBytes, (int)aReader.TokenStartIndex);
-                        throw new JsonException($"Duplicate key \"{name}\".", aPath + "." + name, line - 1, column - 1);
+                        throw new JsonException($"Duplicate key \"{name}\".", path, line - 1, column - 1);
                     }
 
-                    aReader.Read();
-                    node.Members.Add(new(name, ReadValue(ref aReader, aPath + "." + name, aBytes)));
+                    Next(ref aReader, path);
+                    node.Members.Add(new(name, ReadValue(ref aReader, path, aBytes)));
                 }
 
                 break;
             case JsonTokenType.StartArray:
-                while (aReader.Read() && aReader.TokenType != JsonTokenType.EndArray)
+                while (Next(ref aReader, aPath, node.Items.Count) && aReader.TokenType != JsonTokenType.EndArray)
                 {
-                    node.Items.Add(ReadValue(ref aReader, aPath + "[" + node.Items.Count.ToString(CultureInfo.InvariantCulture) + "]", aBytes));
+                    node.Items.Add(ReadValue(ref aReader, ItemPath(aPath, node.Items.Count), aBytes));
                 }
 
                 break;
             case JsonTokenType.String:
-                node.Text = aReader.GetString()!;
+                node.Text = StringOf(ref aReader, aPath, aBytes);
                 break;
             case JsonTokenType.Number:
                 node.Text = Encoding.UTF8.GetString(aReader.ValueSpan);
@@ -144,4 +148,36 @@ internal sealed class SceneJsonNode
 
         return node;
     }
+
+    /// <summary>
+    /// Reads the next token; a failure is given the path of the value being read: <paramref name="aPath"/>,
+    /// or its item <paramref name="aItem"/> (worked out only then, as most reads succeed).
+    /// </summary>
+    private static bool Next(ref Utf8JsonReader aReader, string aPath, int aItem = -1)
+    {
+        try
+        {
+            return aReader.Read();
+        }
+        catch (JsonException e) when (e.Path == null)
+        {
+            throw new JsonException(e.Message, aItem < 0 ? aPath : ItemPath(aPath, aItem), e.LineNumber, e.BytePositionInLine, e);
+        }
+    }
+
+    /// <summary>The current string or name; text that is not valid UTF-8 is bad JSON at its place, not a crash.</summary>
+    private static string StringOf(ref Utf8JsonReader aReader, string aPath, byte[] aBytes)
+    {
+        try
+        {
+            return aReader.GetString()!;
+        }
+        catch (InvalidOperationException e)
+        {
+            var (line, column) = Locate(aBytes, (int)aReader.TokenStartIndex);
+            throw new JsonException(e.Message, aPath, line - 1, column - 1, e);
+        }
+    }
+
+    private static string ItemPath(string aPath, int aIndex) => aPath + "[" + aIndex.ToString(CultureInfo.InvariantCulture) + "]";
 }
