@@ -4,8 +4,8 @@ using Gridbrawl.Platform;
 /// <summary>
 /// The soft round shadow under a body that rises and falls: it stays flat on the board under
 /// the body while the body jumps, is lifted by a drag or drops in from above, grows fainter
-/// and smaller the higher the body is, fades out as the body sinks into a pit, and widens
-/// and narrows with the body's squash. It draws with a copy of its material made once, when
+/// and smaller the higher the body is, fades out as the body sinks into a pit or leaves the
+/// board, and widens and narrows with the body's squash. It draws with a copy of its material made once, when
 /// the object is created, so a frame only changes numbers.
 /// </summary>
 public sealed class ContactShadow : Component
@@ -42,6 +42,14 @@ public sealed class ContactShadow : Component
     [EditorField]
     internal float _lift = 0.02f;
 
+    /// <summary>
+    /// Distance past the board's outer cells over which the shadow fades out. Beyond the cells
+    /// the arena steps down to the ground, so a shadow kept at the board's height would hang in
+    /// the air under a weapon flying on.
+    /// </summary>
+    [EditorField]
+    internal float _edgeFade = 0.3f;
+
     private Material? _material;
 
     /// <summary>The floor's height: the board's, or this object's own where there is no board.</summary>
@@ -74,7 +82,22 @@ public sealed class ContactShadow : Component
         Follow();
     }
 
+    // A pooled weapon or a reborn fighter shows its shadow where it is now, not where it last was.
+    protected override void OnEnabled() => Follow();
+
     protected override void OnLateUpdate() => Follow();
+
+    /// <summary>1 over the board's cells, falling to 0 at the fade distance past them; 1 where there is no board.</summary>
+    private float OnBoard(Vector3 aPoint)
+    {
+        if (StageGrid.Instance is not { } grid || !grid.TryGetCellExtent(out var min, out var max))
+        {
+            return 1f;
+        }
+
+        var outside = MathF.Max(MathF.Max(min.X - aPoint.X, aPoint.X - max.X), MathF.Max(min.Z - aPoint.Z, aPoint.Z - max.Z));
+        return Math.Clamp(1f - (outside / MathF.Max(_edgeFade, 1e-3f)), 0f, 1f);
+    }
 
     /// <summary>0 on the floor, 1 at the fade height and above.</summary>
     private float Rise(float aHeight) => Math.Clamp(aHeight / MathF.Max(_fadeHeight, 1e-3f), 0f, 1f);
@@ -89,7 +112,7 @@ public sealed class ContactShadow : Component
         var floor = FloorHeight;
         var body = _body.Position;
         var height = body.Y - floor;
-        var opacity = OpacityAt(height);
+        var opacity = OpacityAt(height) * OnBoard(body);
         _shadow.Enabled = opacity > 0.005f;
         if (!_shadow.Enabled)
         {

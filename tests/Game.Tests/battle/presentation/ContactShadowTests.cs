@@ -59,7 +59,11 @@ public sealed class ContactShadowTests : GameFixture
         Assert.Equal(body.Position.X, jumping.X, 1e-4f);
         Assert.Equal(body.Position.Z, jumping.Z, 1e-4f);
 
-        // Far overhead (the entrance's drop) and deep in a pit there is no shadow to see.
+        // Far overhead (the entrance's drop), deep in a pit and past the board's edge, where the
+        // floor steps down, there is no shadow to see.
+        fighter.Transform.Position = _grid.GetGridElement(3, 1)!.Position + new Vector3(1f, 0f, 0f);
+        Host.Step();
+        Assert.False(Shadow(fighter).Enabled);
         fighter.Transform.Position = _grid.GetGridElement(1, 1)!.Position;
         body.LocalPosition = new Vector3(0f, 20f, 0f);
         Host.Step();
