@@ -9,6 +9,9 @@ internal static class Program
 {
     private static int Main(string[] aArgs)
     {
+        // Everything the game prints is UTF-8. Said outright, the console skips working the encoding
+        // out from the locale, which takes milliseconds of every start.
+        Console.OutputEncoding = new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false);
         var options = CommandLine.Parse(aArgs, out var error);
         if (options == null)
         {

@@ -59,6 +59,17 @@ public static class Assets
         return aTemplate;
     }
 
+    /// <summary>
+    /// Registers a template builder unless a template is already registered at
+    /// <paramref name="aPath"/> (the game's set-up run twice after one reset); returns the template
+    /// registered there.
+    /// </summary>
+    public static Template RegisterTemplateOnce(string aPath, Func<Transform?, SceneObject> aBuilder)
+    {
+        AssetPaths.Validate(aPath);
+        return Templates.TryGetValue(aPath, out var template) ? template : RegisterTemplate(aPath, aBuilder);
+    }
+
     /// <summary>Puts an object in the store as the data asset at <paramref name="aPath"/>; it wins over a file of that path.</summary>
     public static void RegisterAsset(string aPath, object aAsset)
     {
@@ -74,6 +85,16 @@ public static class Assets
         return Templates.TryGetValue(aPath, out var template)
             ? template
             : throw new AssetNotFoundException(aPath, $"No template is registered as \"{aPath}\".");
+    }
+
+    /// <summary>
+    /// The template registered at <paramref name="aPath"/>, or null, silently: for parts a caller
+    /// can do without. Unlike <see cref="Exists"/> it never looks at the disk.
+    /// </summary>
+    public static Template? FindTemplate(string aPath)
+    {
+        AssetPaths.Validate(aPath);
+        return Templates.GetValueOrDefault(aPath);
     }
 
     /// <summary>The template at <paramref name="aPath"/>, or null (logged) when there is none.</summary>

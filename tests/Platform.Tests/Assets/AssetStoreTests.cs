@@ -186,6 +186,13 @@ public sealed class AssetStoreTests : IDisposable
         Assert.NotSame(cell, template.Instantiate());
         Assert.Equal(7, template.Instantiate<SceneProbe>()!.count);
         Assert.Throws<ArgumentException>(() => Assets.RegisterTemplate("Prefabs/Cell", p => new SceneObject("Again", p)));
+        Assert.Same(template, Assets.RegisterTemplateOnce("Prefabs/Cell", p => new SceneObject("Again", p)));
+        Assert.Same(template, Assets.FindTemplate("Prefabs/Cell"));
+
+        // Only registered templates count: a data asset file of the same path is not one.
+        Assert.True(Assets.Exists("Data/Probe"));
+        Assert.Null(Assets.FindTemplate("Data/Probe"));
+        Assert.Throws<InvalidAssetPathException>(() => Assets.FindTemplate("../Prefabs/Cell"));
 
         // The prototype shows what the template holds without ever joining a scene or running hooks.
         var hooks = SceneProbe.Journal.Count;
@@ -202,6 +209,8 @@ public sealed class AssetStoreTests : IDisposable
         _ = new HeadlessHost();
         Assert.False(Assets.Exists("Prefabs/Cell"));
         Assert.Throws<AssetNotFoundException>(() => Assets.LoadTemplate("Prefabs/Cell"));
+        Assert.Null(Assets.FindTemplate("Prefabs/Cell"));
+        Assert.Equal("Again", Assets.RegisterTemplateOnce("Prefabs/Cell", p => new SceneObject("Again", p)).Instantiate().Name);
     }
 
     /// <summary>Writes <paramref name="aJson"/> (one byte per character, so a test can hold bytes that are not UTF-8) as a data asset of a fresh root; returns its path.</summary>

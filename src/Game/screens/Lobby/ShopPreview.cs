@@ -70,7 +70,8 @@ public static class ShopPreview
     public static T? CreatePart<T>(string aPath, Transform aParent)
         where T : class
     {
-        if (!Assets.Exists(aPath))
+        var template = Assets.FindTemplate(aPath);
+        if (template == null)
         {
             if (Reported.Add(aPath))
             {
@@ -80,6 +81,6 @@ public static class ShopPreview
             return null;
         }
 
-        return Assets.LoadTemplate(aPath).Instantiate<T>(aParent);
+        return template.Instantiate<T>(aParent);
     }
 }

@@ -15,17 +15,9 @@ public static class GameTemplates
         UiTemplates.Register();
         OverlayTemplates.Register();
         BattleTemplates.Register();
-        Add(TutorialPointerTemplate.Path, TutorialPointerTemplate.Build);
-        Add(LevelTemplates.MeadowFloorPath, LevelTemplates.BuildMeadowFloor);
-        Add(LevelTemplates.DesertFloorPath, LevelTemplates.BuildDesertFloor);
-        Add(LevelTemplates.SnowFloorPath, LevelTemplates.BuildSnowFloor);
-    }
-
-    private static void Add(string aPath, Func<Transform?, SceneObject> aBuilder)
-    {
-        if (!Assets.Exists(aPath))
-        {
-            Assets.RegisterTemplate(aPath, aBuilder);
-        }
+        Assets.RegisterTemplateOnce(TutorialPointerTemplate.Path, TutorialPointerTemplate.Build);
+        Assets.RegisterTemplateOnce(LevelTemplates.MeadowFloorPath, LevelTemplates.BuildMeadowFloor);
+        Assets.RegisterTemplateOnce(LevelTemplates.DesertFloorPath, LevelTemplates.BuildDesertFloor);
+        Assets.RegisterTemplateOnce(LevelTemplates.SnowFloorPath, LevelTemplates.BuildSnowFloor);
     }
 }

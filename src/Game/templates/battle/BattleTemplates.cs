@@ -8,34 +8,26 @@ public static class BattleTemplates
     /// <summary>Registers every template of this group not registered yet; call after each host reset.</summary>
     public static void Register()
     {
-        Add(GridElementTemplate.Path, GridElementTemplate.Build);
-        Add(BarTemplates.HealthBarElementPath, BarTemplates.BuildHealthBarElement);
-        Add(BarTemplates.HealthBarPath, BarTemplates.BuildHealthBar);
-        Add(BarTemplates.HealthBarLobbyPath, BarTemplates.BuildHealthBarLobby);
-        Add(BarTemplates.DirectionBarPath, BarTemplates.BuildDirectionBar);
-        Add(BarTemplates.DirectionBarLobbyPath, BarTemplates.BuildDirectionBarLobby);
-        Add(WeaponTemplates.WeaponOriginPath, WeaponTemplates.BuildWeaponOrigin);
-        Add(WeaponTemplates.AxePath, WeaponTemplates.BuildAxe);
-        Add(WeaponTemplates.LassoPath, WeaponTemplates.BuildLasso);
-        Add(WeaponTemplates.ShurikenPath, WeaponTemplates.BuildShuriken);
-        Add(EffectTemplates.DefaultExplosionPath, EffectTemplates.BuildDefaultExplosion);
-        Add(EffectTemplates.FallExplosionPath, EffectTemplates.BuildFallExplosion);
-        Add(EffectTemplates.SlicePath, EffectTemplates.BuildSlice);
-        Add(TrapTemplates.PitPath, TrapTemplates.BuildPit);
-        Add(TrapTemplates.BombPath, TrapTemplates.BuildBomb);
-        Add(TrapTemplates.FencePath, TrapTemplates.BuildFence);
-        Add(TrapTemplates.FenceCornerPath, TrapTemplates.BuildFenceCorner);
-        Add(TrapTemplates.BlockPath, TrapTemplates.BuildBlock);
-        Add(FighterTemplates.VikingPath, FighterTemplates.BuildViking);
-        Add(FighterTemplates.NinjaPath, FighterTemplates.BuildNinja);
-        Add(FighterTemplates.CowboyPath, FighterTemplates.BuildCowboy);
-    }
-
-    private static void Add(string aPath, Func<Transform?, SceneObject> aBuilder)
-    {
-        if (!Assets.Exists(aPath))
-        {
-            Assets.RegisterTemplate(aPath, aBuilder);
-        }
+        Assets.RegisterTemplateOnce(GridElementTemplate.Path, GridElementTemplate.Build);
+        Assets.RegisterTemplateOnce(BarTemplates.HealthBarElementPath, BarTemplates.BuildHealthBarElement);
+        Assets.RegisterTemplateOnce(BarTemplates.HealthBarPath, BarTemplates.BuildHealthBar);
+        Assets.RegisterTemplateOnce(BarTemplates.HealthBarLobbyPath, BarTemplates.BuildHealthBarLobby);
+        Assets.RegisterTemplateOnce(BarTemplates.DirectionBarPath, BarTemplates.BuildDirectionBar);
+        Assets.RegisterTemplateOnce(BarTemplates.DirectionBarLobbyPath, BarTemplates.BuildDirectionBarLobby);
+        Assets.RegisterTemplateOnce(WeaponTemplates.WeaponOriginPath, WeaponTemplates.BuildWeaponOrigin);
+        Assets.RegisterTemplateOnce(WeaponTemplates.AxePath, WeaponTemplates.BuildAxe);
+        Assets.RegisterTemplateOnce(WeaponTemplates.LassoPath, WeaponTemplates.BuildLasso);
+        Assets.RegisterTemplateOnce(WeaponTemplates.ShurikenPath, WeaponTemplates.BuildShuriken);
+        Assets.RegisterTemplateOnce(EffectTemplates.DefaultExplosionPath, EffectTemplates.BuildDefaultExplosion);
+        Assets.RegisterTemplateOnce(EffectTemplates.FallExplosionPath, EffectTemplates.BuildFallExplosion);
+        Assets.RegisterTemplateOnce(EffectTemplates.SlicePath, EffectTemplates.BuildSlice);
+        Assets.RegisterTemplateOnce(TrapTemplates.PitPath, TrapTemplates.BuildPit);
+        Assets.RegisterTemplateOnce(TrapTemplates.BombPath, TrapTemplates.BuildBomb);
+        Assets.RegisterTemplateOnce(TrapTemplates.FencePath, TrapTemplates.BuildFence);
+        Assets.RegisterTemplateOnce(TrapTemplates.FenceCornerPath, TrapTemplates.BuildFenceCorner);
+        Assets.RegisterTemplateOnce(TrapTemplates.BlockPath, TrapTemplates.BuildBlock);
+        Assets.RegisterTemplateOnce(FighterTemplates.VikingPath, FighterTemplates.BuildViking);
+        Assets.RegisterTemplateOnce(FighterTemplates.NinjaPath, FighterTemplates.BuildNinja);
+        Assets.RegisterTemplateOnce(FighterTemplates.CowboyPath, FighterTemplates.BuildCowboy);
     }
 }

@@ -19,10 +19,7 @@ public static class OverlayTemplates
     {
         foreach (var (path, build) in Templates)
         {
-            if (!Assets.Exists(path))
-            {
-                Assets.RegisterTemplate(path, build);
-            }
+            Assets.RegisterTemplateOnce(path, build);
         }
     }
 }

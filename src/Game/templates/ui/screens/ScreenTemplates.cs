@@ -8,16 +8,16 @@ public static class ScreenTemplates
     /// <summary>Registers every template of this group once; call after each host reset.</summary>
     public static void Register()
     {
-        UiTemplates.Add(LeadboardRowTemplate.Path, LeadboardRowTemplate.Build);
-        UiTemplates.Add(LeadboardViewTemplate.Path, LeadboardViewTemplate.Build);
-        UiTemplates.Add(FlyingCoinsViewTemplate.CoinPath, FlyingCoinsViewTemplate.BuildCoin);
-        UiTemplates.Add(FlyingCoinsViewTemplate.Path, FlyingCoinsViewTemplate.Build);
-        UiTemplates.Add(FlyingLabelsViewTemplate.DefaultLabelPath, FlyingLabelsViewTemplate.BuildDefault);
-        UiTemplates.Add(FlyingLabelsViewTemplate.CoinLabelPath, FlyingLabelsViewTemplate.BuildCoin);
-        UiTemplates.Add(FlyingLabelsViewTemplate.Path, FlyingLabelsViewTemplate.Build);
-        UiTemplates.Add(InGameViewTemplate.Path, InGameViewTemplate.Build);
-        UiTemplates.Add(LobbyViewTemplate.Path, LobbyViewTemplate.Build);
-        UiTemplates.Add(DebriefingViewTemplate.Path, DebriefingViewTemplate.Build);
-        UiTemplates.Add(GameOverViewTemplate.Path, GameOverViewTemplate.Build);
+        Assets.RegisterTemplateOnce(LeadboardRowTemplate.Path, LeadboardRowTemplate.Build);
+        Assets.RegisterTemplateOnce(LeadboardViewTemplate.Path, LeadboardViewTemplate.Build);
+        Assets.RegisterTemplateOnce(FlyingCoinsViewTemplate.CoinPath, FlyingCoinsViewTemplate.BuildCoin);
+        Assets.RegisterTemplateOnce(FlyingCoinsViewTemplate.Path, FlyingCoinsViewTemplate.Build);
+        Assets.RegisterTemplateOnce(FlyingLabelsViewTemplate.DefaultLabelPath, FlyingLabelsViewTemplate.BuildDefault);
+        Assets.RegisterTemplateOnce(FlyingLabelsViewTemplate.CoinLabelPath, FlyingLabelsViewTemplate.BuildCoin);
+        Assets.RegisterTemplateOnce(FlyingLabelsViewTemplate.Path, FlyingLabelsViewTemplate.Build);
+        Assets.RegisterTemplateOnce(InGameViewTemplate.Path, InGameViewTemplate.Build);
+        Assets.RegisterTemplateOnce(LobbyViewTemplate.Path, LobbyViewTemplate.Build);
+        Assets.RegisterTemplateOnce(DebriefingViewTemplate.Path, DebriefingViewTemplate.Build);
+        Assets.RegisterTemplateOnce(GameOverViewTemplate.Path, GameOverViewTemplate.Build);
     }
 }
