@@ -56,7 +56,7 @@ public sealed class ContactShadow : Component
     public float FloorHeight => StageGrid.Instance is { } grid ? grid.Transform.Position.Y : Transform.Position.Y;
 
     /// <summary>The opacity for a body <paramref name="aHeight"/> above the floor (negative: below it).</summary>
-    public float OpacityAt(float aHeight)
+    private float OpacityAt(float aHeight)
     {
         if (aHeight < 0f)
         {
@@ -67,7 +67,7 @@ public sealed class ContactShadow : Component
     }
 
     /// <summary>The width on the floor for a body <paramref name="aHeight"/> above it, before the body's own squash.</summary>
-    public float SizeAt(float aHeight) => _size * (1f + ((_farScale - 1f) * Rise(MathF.Max(aHeight, 0f))));
+    private float SizeAt(float aHeight) => _size * (1f + ((_farScale - 1f) * Rise(MathF.Max(aHeight, 0f))));
 
     protected override void OnCreated()
     {
