@@ -3,7 +3,8 @@ using Gridbrawl.Platform;
 /// <summary>
 /// Gives a board cell's tile the light or the dark shade of the checker pattern, by the
 /// column and row in the cell's name ("GridElement_x_y"), once before its first frame. Cells
-/// all come from one template, so the pattern is chosen where the cell learns its place.
+/// all come from one template, so the pattern is chosen where the cell learns its place; the
+/// floor of the level hands over its own pair of shades (<see cref="SetShades"/>).
 /// </summary>
 public sealed class CellChecker : Component
 {
@@ -33,7 +34,20 @@ public sealed class CellChecker : Component
                && ((x + y) & 1) == 1;
     }
 
-    protected override void OnStart()
+    /// <summary>
+    /// Takes the two shades of the board's setting (a desert's sand, a snowfield's ice) and
+    /// shows the right one at once. Works before or after the cell's first frame.
+    /// </summary>
+    public void SetShades(Material aLight, Material aDark)
+    {
+        _light = aLight;
+        _dark = aDark;
+        ApplyShade();
+    }
+
+    protected override void OnStart() => ApplyShade();
+
+    private void ApplyShade()
     {
         var shade = IsDark(Name) ? _dark : _light;
         if (_tile != null && shade != null)

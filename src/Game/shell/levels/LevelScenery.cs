@@ -297,10 +297,10 @@ internal static class LevelScenery
         leaning.Transform.LocalEulerAngles = new Vector3(-12f, 0f, 22f);
     }
 
-    /// <summary>A flat oval lying just above the ground (ponds); a thin cylinder gives the round edge.</summary>
+    /// <summary>A flat oval lying just above the ground (ponds), like the arena's skirt but a little higher, should the two meet.</summary>
     private static void AddFlat(Transform aParent, string aName, Material aMaterial, Vector3 aPosition, Vector2 aSize, float aTurn)
     {
-        var flat = AddPart(aParent, aName, PrimitiveType.Cylinder, aMaterial, aPosition + new Vector3(0f, 0.01f, 0f), new Vector3(aSize.X, 0.02f, aSize.Y));
+        var flat = Parts.Add(aParent, aName, BattleMeshes.GroundDisc, aMaterial, aPosition + new Vector3(0f, 2f * LevelTemplates.SkirtLift, 0f), new Vector3(aSize.X, 1f, aSize.Y));
         flat.Transform.LocalEulerAngles = new Vector3(0f, aTurn, 0f);
     }
 

@@ -88,8 +88,11 @@ public static class FighterTemplates
 
         // The body's box stands on the board, so the pushes' probes along the board find it.
         root.AddComponent<BoxCollider>().Set(new Vector3(0f, 0.3f, 0f), new Vector3(0.6f, 0.6f, 0.6f));
-        Parts.Add(root.Transform, "Shadow", PrimitiveType.Plane, BattleMaterials.Shadow, new Vector3(0f, 0.012f, 0f), new Vector3(0.95f, 1f, 0.95f));
+        var shadowDecal = Parts.Add(root.Transform, "Shadow", PrimitiveType.Plane, BattleMaterials.Shadow, Vector3.Zero, Vector3.One);
         var parts = BuildModel(root.Transform, aKind.PlayerSkin, aKind.Apparel);
+        var shadow = root.AddComponent<ContactShadow>();
+        shadow._shadow = shadowDecal;
+        shadow._body = parts.Visual;
 
         var skin = root.AddComponent<CharacterSkinManager>();
         skin._meshRenderers = [parts.Body];

@@ -71,8 +71,11 @@ internal static class BattleMaterials
     public static readonly Material EnemyHighlight = new("EnemyHighlight", new Color(1f, 0.40f, 0.35f, 0.6f), MaterialFlags.Unlit | MaterialFlags.Transparent);
     public static readonly Material EnemyHighlightEdge = new("EnemyHighlightEdge", new Color(0.95f, 0.18f, 0.18f, 0.95f), MaterialFlags.Unlit | MaterialFlags.Transparent);
 
-    /// <summary>The soft dark patch under a fighter or a trap that sets it on the ground.</summary>
-    public static readonly Material Shadow = new("Shadow", new Color(0.05f, 0.08f, 0.12f, 0.32f), MaterialFlags.Unlit | MaterialFlags.Transparent) { TextureName = "particle_soft" };
+    /// <summary>
+    /// The soft dark patch under a fighter, a weapon or a trap that sets it on the ground: a
+    /// blob dark right up to the body's rim, then fading, so the part a body does not cover reads.
+    /// </summary>
+    public static readonly Material Shadow = new("Shadow", new Color(0.05f, 0.08f, 0.12f, 0.32f), MaterialFlags.Unlit | MaterialFlags.Transparent) { TextureName = "shadow_blob" };
 
     /// <summary>Soft round sparks and puffs; the colour comes from each effect.</summary>
     /// <summary>Round blobs of a given colour (goo, dust, splinters) where no fighter's skin is at hand.</summary>

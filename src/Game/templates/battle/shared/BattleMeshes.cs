@@ -27,6 +27,7 @@ internal static class BattleMeshes
     private static Mesh? s_braid;
     private static Mesh? s_plank;
     private static Mesh? s_dome;
+    private static Mesh? s_groundDisc;
 
     /// <summary>
     /// A gumdrop: flat-bottomed, widest low down, a round dome on top; one unit wide and about
@@ -36,6 +37,13 @@ internal static class BattleMeshes
 
     /// <summary>A floor tile: a low box with soft edges, 1 x 0.24 x 1, its top at y = 0.</summary>
     public static Mesh Tile => s_tile ??= Shifted(new MeshBuilder().RoundedBox(new Vector3(1f, 0.24f, 1f), 0.07f, 2), new Vector3(0f, -0.12f, 0f), "Tile");
+
+    /// <summary>
+    /// A flat round patch one unit across, facing up, with no rim: ground colour lying on the
+    /// ground (the arena's skirt, ponds). A rim as thin as a pixel would draw as a dotted seam
+    /// where the patch meets the ground, so it has none; enough sides keep large ones round.
+    /// </summary>
+    public static Mesh GroundDisc => s_groundDisc ??= new MeshBuilder().Fan(MeshBuilder.CircleOutline(0.5f, 72)).Build("GroundDisc");
 
     /// <summary>A flat rounded square of one unit, facing up.</summary>
     public static Mesh CellPlate => s_cellPlate ??= new MeshBuilder().RoundedSquare(1f, 0.16f).Build("CellPlate");

@@ -295,6 +295,19 @@ internal sealed class MeshBuilder
         return points;
     }
 
+    /// <summary>A circle of <paramref name="aRadius"/> centred on the origin, counter-clockwise, in <paramref name="aSteps"/> points.</summary>
+    public static Vector2[] CircleOutline(float aRadius, int aSteps)
+    {
+        var points = new Vector2[aSteps];
+        for (var i = 0; i < aSteps; i++)
+        {
+            var (sin, cos) = MathF.SinCos(MathF.Tau * i / aSteps);
+            points[i] = new Vector2(cos * aRadius, sin * aRadius);
+        }
+
+        return points;
+    }
+
     /// <summary>The points of an arc in the XY plane (a smile, a brow, a loop), centred on the origin.</summary>
     public static Vector3[] Arc(float aRadius, float aFromDegrees, float aToDegrees, int aSteps)
     {

@@ -85,7 +85,11 @@ public static class WeaponTemplates
         root.Layer = BattleLayers.Weapons;
         root.AddComponent<SphereCollider>().Set(new Vector3(0f, FlightHeight, 0f), TriggerRadius, true);
         aVisual = Parts.Group(root.Transform, "Visual", new Vector3(0f, FlightHeight, 0f));
-        Parts.Add(root.Transform, "Shadow", PrimitiveType.Plane, BattleMaterials.Shadow, new Vector3(0f, 0.015f, 0f), new Vector3(0.6f, 1f, 0.6f));
+        var shadow = root.AddComponent<ContactShadow>();
+        shadow._shadow = Parts.Add(root.Transform, "Shadow", PrimitiveType.Plane, BattleMaterials.Shadow, Vector3.Zero, Vector3.One);
+        shadow._body = aVisual;
+        shadow._size = 0.62f;
+        shadow._opacity = 0.34f;
         return root;
     }
 
