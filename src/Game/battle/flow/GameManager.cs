@@ -45,9 +45,10 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     /// <summary>
     /// Finished tweens of each kind made while the level loads, for the fighters' and traps'
-    /// handles to set up: enough for a busy board's moves, hits and deaths at the same time.
+    /// handles to set up. Every fighter and lit bomb keeps a few in its handles for good, so
+    /// this covers a full board of them with their moves, hits and deaths.
     /// </summary>
-    public const int SpareTweensPerKind = 24;
+    public const int SpareTweensPerKind = 64;
 
     private readonly List<CharacterData> _playerCharacterStack = new();
     private readonly List<CharacterData> _enemyCharacterStack = new();

@@ -73,6 +73,7 @@ public sealed class WeaponOriginsHub : Component
     /// </summary>
     public void Prebuild(AttackDirection aDirections)
     {
+        _weaponOrigins ??= new List<WeaponOrigin>(BoardDirections.Count);
         for (var i = 0; i < BoardDirections.Count; i++)
         {
             if ((aDirections & BoardDirections.Flag(i)) != 0 && !_byDirection[i].IsAlive())

@@ -12,8 +12,13 @@ public class CharacterStack : Component
     public Sprite? _ninjaIcon;
     public Sprite? _cowboyIcon;
 
+    // The most fighters a queue the texts are built ahead for can hold; a queue is a level's few records.
+    private const int MaxCachedCapacity = 64;
+
     private HudSlide? _slide;
     private Tween? _tweenPop;
+    private string[] _fractions = [];
+    private int _fractionsCapacity = -1;
 
     public void Show(bool aValue, bool isInstant) => (_slide ??= new HudSlide(SceneObject)).Show(_container, aValue, isInstant);
 
@@ -40,7 +45,7 @@ public class CharacterStack : Component
         {
             SetIcon(icon, true);
             _tweenPop?.Kill();
-            _tweenPop = HudSlide.Pop(icon);
+            _tweenPop = HudSlide.Pop(icon, _tweenPop);
         }
 
         if (_stackValues != null)
@@ -51,8 +56,32 @@ public class CharacterStack : Component
 
     private static void SetIcon(Sprite? aIcon, bool aActive) => aIcon?.SceneObject.SetActive(aActive);
 
-    /// <summary>"left/capacity"; the same text as last time is not built again.</summary>
+    /// <summary>
+    /// "left/capacity". The texts of a queue are all built the first time its capacity is shown
+    /// (at the battle's launch), so the reinforcements that count it down build none; the same
+    /// text as last time is not built again either.
+    /// </summary>
     private string Fraction(int aLeft, int aCapacity)
+    {
+        if (aCapacity != _fractionsCapacity && aCapacity is >= 0 and <= MaxCachedCapacity)
+        {
+            _fractionsCapacity = aCapacity;
+            _fractions = new string[aCapacity + 1];
+            for (var i = 0; i <= aCapacity; i++)
+            {
+                _fractions[i] = BuildFraction(i, aCapacity);
+            }
+        }
+
+        if (aCapacity == _fractionsCapacity && aLeft >= 0 && aLeft <= aCapacity)
+        {
+            return _fractions[aLeft];
+        }
+
+        return BuildFraction(aLeft, aCapacity);
+    }
+
+    private string BuildFraction(int aLeft, int aCapacity)
     {
         Span<char> buffer = stackalloc char[24];
         aLeft.TryFormat(buffer, out var a, default, System.Globalization.CultureInfo.InvariantCulture);

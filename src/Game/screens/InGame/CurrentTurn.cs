@@ -26,6 +26,6 @@ public class CurrentTurn : Component
         _playerTurnSign.SceneObject.SetActive(player);
         _enemyTurnSign.SceneObject.SetActive(!player);
         _tweenPop?.Kill();
-        _tweenPop = HudSlide.Pop(player ? _playerTurnSign : _enemyTurnSign);
+        _tweenPop = HudSlide.Pop(player ? _playerTurnSign : _enemyTurnSign, _tweenPop);
     }
 }

@@ -52,11 +52,14 @@ public sealed class HudSlide
         _tweenAlpha = aContainer.DoAlpha(0f, duration).SetEase(Ease.InSine).OnComplete(_deactivate);
     }
 
-    /// <summary>Pops a sign: 1.25 times its size at once, back to 1 with a bounce.</summary>
-    public static Tween? Pop(Widget aWidget)
+    /// <summary>
+    /// Pops a sign: 1.25 times its size at once, back to 1 with a bounce. The caller's last pop,
+    /// killed and given up, is set up again for it (<paramref name="aLastPop"/>), so a turn's pop makes no tween.
+    /// </summary>
+    public static Tween? Pop(Widget aWidget, Tween? aLastPop = null)
     {
         aWidget.Transform.LocalScale = new Vector3(1.25f, 1.25f, 1.25f);
-        return aWidget.DoScale(Vector3.One, 0.25f).SetEase(Ease.OutBounce);
+        return aWidget.Transform.ScaleTo(Vector3.One, 0.25f, aLastPop).SetEase(Ease.OutBounce);
     }
 
     private void Deactivate() => _owner.SetActive(false);
