@@ -6,7 +6,7 @@ namespace Gridbrawl.Bench;
 /// <summary>
 /// Headless throughput of whole battles played by the automatic player through the pointer:
 /// battles per second, how many times faster than real time they play, and the managed bytes
-/// each turn allocates (its new tweens, routines and spawns).
+/// each turn allocates, with and without a reinforcement.
 /// </summary>
 public sealed class BattleAutoplayBenchmark : IBenchmark
 {
@@ -37,17 +37,9 @@ public sealed class BattleAutoplayBenchmark : IBenchmark
         GC.WaitForPendingFinalizers();
         var watch = new Stopwatch();
         var before = GC.GetAllocatedBytesForCurrentThread();
-        long playBytes = 0;
 
-        // A turn runs from one throw to the next; a turn that brings in a reinforcement builds a
-        // whole fighter, so those are counted apart from the rest.
-        var turnBytes = new long[2];
-        var turnCounts = new int[2];
-        GameManager? turnManager = null;
-        var turn = -1;
-        var queued = 0;
-        var spawned = false;
-        long bytesThisTurn = 0;
+        // Turns are told apart by kind (see TurnTally); the play-alloc benchmark prints them all.
+        var tally = new TurnTally();
         frames = 0;
         watch.Start();
         while (runner.BattlesPlayed < Battles + 1 && frames < MaxFrames)
@@ -55,32 +47,18 @@ public sealed class BattleAutoplayBenchmark : IBenchmark
             // Frames of play are told apart from the reloads between battles, which build a whole level.
             var manager = GameManager.Instance;
             var playing = manager is { IsLaunched: true, IsFinished: false };
+            var turn = playing ? manager!.Turns : 0;
             var frameStart = playing ? GC.GetAllocatedBytesForCurrentThread() : 0;
             GameHost.Tick(Time.DefaultFrameDelta);
             if (playing)
             {
-                var frameBytes = GC.GetAllocatedBytesForCurrentThread() - frameStart;
-                playBytes += frameBytes;
-                var left = manager!.PlayerCharacterStack.Count + manager.EnemyCharacterStack.Count;
-                if (!ReferenceEquals(manager, turnManager) || manager.Turns != turn)
-                {
-                    if (turnManager != null)
-                    {
-                        turnBytes[spawned ? 1 : 0] += bytesThisTurn;
-                        turnCounts[spawned ? 1 : 0]++;
-                    }
-
-                    (turnManager, turn, queued, spawned, bytesThisTurn) = (manager, manager.Turns, left, false, 0);
-                }
-
-                spawned |= left < queued;
-                queued = left;
-                bytesThisTurn += frameBytes;
+                tally.AddFrame(manager!, turn, false, manager!.IsFinished, GC.GetAllocatedBytesForCurrentThread() - frameStart);
             }
 
             frames++;
         }
 
+        tally.Flush();
         watch.Stop();
         var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
         var battles = runner.BattlesPlayed - 1;
@@ -88,9 +66,8 @@ public sealed class BattleAutoplayBenchmark : IBenchmark
         var gameSeconds = frames * Time.DefaultFrameDelta;
         Console.WriteLine($"{BattleBench.Level}: {battles} battles, {runner.BattlesWon} won (first included), {turns} turns, {frames} frames, errors logged: {HostLog.ErrorCount}");
         Console.WriteLine($"throughput: {battles / watch.Elapsed.TotalSeconds:F2} battles/s, {gameSeconds / watch.Elapsed.TotalSeconds:F0}x real time ({watch.Elapsed.TotalMicroseconds / frames:F1} us/frame)");
-        Console.WriteLine($"allocated during play: {(turns == 0 ? 0 : playBytes / 1024.0 / turns):F1} KB/turn (spawns and the turn's tweens and routines); with the level reloads: {bytes / 1024.0 / battles:F0} KB/battle");
-        Console.WriteLine($"  turns with no reinforcement: {PerTurnKb(turnBytes[0], turnCounts[0]):F1} KB/turn over {turnCounts[0]} turns; turns that bring one in: {PerTurnKb(turnBytes[1], turnCounts[1]):F1} KB/turn over {turnCounts[1]} turns");
+        var split = tally.Split();
+        Console.WriteLine($"allocated during play: {(turns == 0 ? 0 : tally.PlayBytes / (double)turns):F0} B/turn, {(tally.PlayFrames == 0 ? 0 : tally.PlayBytes / (double)tally.PlayFrames):F2} B/frame; with the level reloads: {bytes / 1024.0 / battles:F0} KB/battle");
+        Console.WriteLine($"  turns with no reinforcement: {split.Plain:F0} B/turn over {split.PlainTurns} turns; turns that bring one in: {split.Reinforcing:F0} B/turn over {split.ReinforcingTurns} turns");
     }
-
-    private static double PerTurnKb(long aBytes, int aTurns) => aTurns == 0 ? 0 : aBytes / 1024.0 / aTurns;
 }

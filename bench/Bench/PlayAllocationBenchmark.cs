@@ -184,8 +184,9 @@ public sealed class PlayAllocationBenchmark : IBenchmark
             var over = ReferenceEquals(battle, tutorial) ? tutorial!.IsCompleted : manager!.IsFinished;
             aTally.AddFrame(battle, turn, ReferenceEquals(battle, tutorial), over, bytes);
         }
-        else if (after)
+        else if (after && !IsRankingOpen())
         {
+            // The frame that opens the ranking belongs to the result screens.
             aTally.AddAfterOutcome(battle, bytes);
         }
     }

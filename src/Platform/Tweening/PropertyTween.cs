@@ -4,8 +4,8 @@ namespace Gridbrawl.Platform;
 internal sealed class PropertyTween<T> : Tween
     where T : struct
 {
-    private readonly T _end;
-    private readonly Func<T, T, float, T> _blend;
+    private T _end;
+    private Func<T, T, float, T> _blend;
     private Func<T>? _getter;
     private Action<T>? _setter;
     private T _start;
@@ -17,6 +17,18 @@ internal sealed class PropertyTween<T> : Tween
         _setter = aSetter;
         _end = aEnd;
         _blend = aBlend;
+    }
+
+    /// <summary>This finished tween, set up as a new one of these values.</summary>
+    public PropertyTween<T> Renew(Func<T> aGetter, Action<T> aSetter, T aEnd, float aDuration, Func<T, T, float, T> aBlend)
+    {
+        Renew(aDuration);
+        _getter = aGetter;
+        _setter = aSetter;
+        _end = aEnd;
+        _blend = aBlend;
+        _start = default;
+        return this;
     }
 
     private protected override void Capture() => _start = _getter!();

@@ -15,8 +15,14 @@ public static class Tweens
     /// <summary>Number of tweens still running or waiting on their delay.</summary>
     public static int ActiveCount => TweenRunner.ActiveCount;
 
-    public static Tween To(Func<float> aGetter, Action<float> aSetter, float aEnd, float aDuration) =>
-        Start(new PropertyTween<float>(NotNull(aGetter), NotNull(aSetter), aEnd, aDuration, Blend.Float));
+    /// <summary>
+    /// A tween of a float. <paramref name="aReuse"/>: a finished float tween that its only holder
+    /// gives up, set up again instead of making a new one (see <see cref="TransformTweens"/>).
+    /// </summary>
+    public static Tween To(Func<float> aGetter, Action<float> aSetter, float aEnd, float aDuration, Tween? aReuse = null) =>
+        Start(aReuse is PropertyTween<float> { IsActive: false } spare
+            ? spare.Renew(NotNull(aGetter), NotNull(aSetter), aEnd, aDuration, Blend.Float)
+            : new PropertyTween<float>(NotNull(aGetter), NotNull(aSetter), aEnd, aDuration, Blend.Float));
 
     public static Tween To(Func<Vector2> aGetter, Action<Vector2> aSetter, Vector2 aEnd, float aDuration) =>
         Start(new PropertyTween<Vector2>(NotNull(aGetter), NotNull(aSetter), aEnd, aDuration, Blend.Vector2));

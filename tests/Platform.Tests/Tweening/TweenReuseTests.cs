@@ -75,6 +75,26 @@ public class TweenReuseTests
     }
 
     [Fact]
+    public void AFinishedFloatTweenComesBackWithTheNewAccessors()
+    {
+        var a = 0f;
+        var b = 0f;
+        var first = Tweens.To(() => a, v => a = v, 1f, 0.1f).OnComplete(() => _completions += 100);
+        _host.StepSeconds(0.1f);
+        Assert.Equal(100, _completions);
+
+        var again = Tweens.To(() => b, v => b = v, 4f, 0.5f, first).SetEase(Ease.Linear);
+        Assert.Same(first, again);
+        _host.StepSeconds(0.25f);
+        Assert.Equal(2f, b, 3);
+        _host.StepSeconds(0.25f);
+
+        Assert.Equal(1f, a);
+        Assert.Equal(4f, b);
+        Assert.Equal(100, _completions);
+    }
+
+    [Fact]
     public void SparesMadeAheadAreFinishedAndServeTheShortcuts()
     {
         TransformTweens.PrepareSpares(2);

@@ -29,16 +29,17 @@ public sealed class ButtonFade
             return;
         }
 
+        // The last fade is this button's own: killed, it is set up again for the next one.
         _tween?.Kill();
         _isHiding = !aVisible;
         if (aVisible)
         {
             _button.Active = true;
-            _tween = _button.DoAlpha(0f, 1f, Duration).SetEase(Ease.OutSine);
+            _tween = _button.DoAlpha(0f, 1f, Duration, _tween).SetEase(Ease.OutSine);
         }
         else
         {
-            _tween = _button.DoAlpha(0f, Duration).SetEase(Ease.InSine).OnComplete(_deactivate);
+            _tween = _button.DoAlpha(0f, Duration, _tween).SetEase(Ease.InSine).OnComplete(_deactivate);
         }
     }
 

@@ -27,6 +27,7 @@ public sealed class HudSlide
 
     public void Show(Widget? aContainer, bool aValue, bool isInstant)
     {
+        // The last slide's tweens are this slide's own: killed, they are set up again for the next.
         var duration = isInstant ? 0f : Duration;
         _tweenPosition?.Kill();
         _tweenAlpha?.Kill();
@@ -35,8 +36,8 @@ public sealed class HudSlide
             _owner.SetActive(true);
             if (aContainer != null)
             {
-                _tweenPosition = aContainer.DoPosition(Below, Vector3.Zero, duration).SetDelay(ShowDelay).SetEase(Ease.OutSine);
-                _tweenAlpha = aContainer.DoAlpha(0f, 1f, duration).SetDelay(ShowDelay).SetEase(Ease.OutSine);
+                _tweenPosition = aContainer.DoPosition(Below, Vector3.Zero, duration, _tweenPosition).SetDelay(ShowDelay).SetEase(Ease.OutSine);
+                _tweenAlpha = aContainer.DoAlpha(0f, 1f, duration, _tweenAlpha).SetDelay(ShowDelay).SetEase(Ease.OutSine);
             }
 
             return;
@@ -48,8 +49,8 @@ public sealed class HudSlide
             return;
         }
 
-        _tweenPosition = aContainer.DoPosition(Below, duration).SetEase(Ease.InSine);
-        _tweenAlpha = aContainer.DoAlpha(0f, duration).SetEase(Ease.InSine).OnComplete(_deactivate);
+        _tweenPosition = aContainer.DoPosition(Below, duration, _tweenPosition).SetEase(Ease.InSine);
+        _tweenAlpha = aContainer.DoAlpha(0f, duration, _tweenAlpha).SetEase(Ease.InSine).OnComplete(_deactivate);
     }
 
     /// <summary>

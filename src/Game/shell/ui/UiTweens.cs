@@ -1,5 +1,6 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Gridbrawl.Platform;
 using Vessa.Core;
 
@@ -16,17 +17,21 @@ namespace Korvane;
 /// </summary>
 internal static class UiTweens
 {
-    public static Tween Alpha(Component? aTarget, float aAlpha, float aDuration, string aSender)
+    // Each target's alpha accessors, made once per target rather than once per fade.
+    private static readonly ConditionalWeakTable<Component, AlphaAccess> Accessors = new();
+
+    public static Tween Alpha(Component? aTarget, float aAlpha, float aDuration, string aSender, Tween? aReuse = null)
     {
         if (IsMissing(aTarget, "DoAlpha", aSender))
         {
             return Dead();
         }
 
-        return Tweens.To(() => GetAlpha(aTarget), aValue => SetAlpha(aTarget, aValue), aAlpha, aDuration).SetTarget(aTarget);
+        var access = Accessors.GetValue(aTarget, static target => new AlphaAccess(target));
+        return Tweens.To(access.Get, access.Set, aAlpha, aDuration, aReuse).SetTarget(aTarget);
     }
 
-    public static Tween Alpha(Component? aTarget, float aFromAlpha, float aToAlpha, float aDuration, string aSender)
+    public static Tween Alpha(Component? aTarget, float aFromAlpha, float aToAlpha, float aDuration, string aSender, Tween? aReuse = null)
     {
         if (IsMissing(aTarget, "DoAlpha", aSender))
         {
@@ -34,20 +39,20 @@ internal static class UiTweens
         }
 
         SetAlpha(aTarget, aFromAlpha);
-        return Alpha(aTarget, aToAlpha, aDuration, aSender);
+        return Alpha(aTarget, aToAlpha, aDuration, aSender, aReuse);
     }
 
-    public static Tween Position(Component? aTarget, Vector3 aPosition, float aDuration, string aSender)
+    public static Tween Position(Component? aTarget, Vector3 aPosition, float aDuration, string aSender, Tween? aReuse = null)
     {
         if (IsMissing(aTarget, "DoPosition", aSender))
         {
             return Dead();
         }
 
-        return aTarget.Transform.LocalMoveTo(aPosition, aDuration);
+        return aTarget.Transform.LocalMoveTo(aPosition, aDuration, aReuse);
     }
 
-    public static Tween Position(Component? aTarget, Vector3 aFromPosition, Vector3 aToPosition, float aDuration, string aSender)
+    public static Tween Position(Component? aTarget, Vector3 aFromPosition, Vector3 aToPosition, float aDuration, string aSender, Tween? aReuse = null)
     {
         if (IsMissing(aTarget, "DoPosition", aSender))
         {
@@ -55,7 +60,7 @@ internal static class UiTweens
         }
 
         aTarget.Transform.LocalPosition = aFromPosition;
-        return aTarget.Transform.LocalMoveTo(aToPosition, aDuration);
+        return aTarget.Transform.LocalMoveTo(aToPosition, aDuration, aReuse);
     }
 
     public static Tween Scale(Component? aTarget, Vector3 aScale, float aDuration, string aSender)
@@ -80,9 +85,9 @@ internal static class UiTweens
     }
 
     // A button's alpha goes through the button, which finds and initializes its widget first.
-    private static float GetAlpha(Component aTarget) => aTarget is UIButtonTrigger button ? button.Alpha : ((Widget)aTarget).Alpha;
+    internal static float GetAlpha(Component aTarget) => aTarget is UIButtonTrigger button ? button.Alpha : ((Widget)aTarget).Alpha;
 
-    private static void SetAlpha(Component aTarget, float aAlpha)
+    internal static void SetAlpha(Component aTarget, float aAlpha)
     {
         if (aTarget is UIButtonTrigger button)
         {
