@@ -105,25 +105,10 @@ public static class TransformTweens
     /// </summary>
     public static void PrepareSpares(int aEach)
     {
-        while (SpareTweens<TransformTween>.Count < aEach)
-        {
-            SpareTweens<TransformTween>.Put(Finished(new TransformTween(Placeholder, TransformChannel.LocalScale, Vector3.One, 0f)));
-        }
-
-        while (SpareTweens<PunchScaleTween>.Count < aEach)
-        {
-            SpareTweens<PunchScaleTween>.Put(Finished(new PunchScaleTween(Placeholder, Vector3.Zero, 0f, 0, 0f)));
-        }
-
-        while (SpareTweens<ShakeRotationTween>.Count < aEach)
-        {
-            SpareTweens<ShakeRotationTween>.Put(Finished(new ShakeRotationTween(Placeholder, 0f, Vector3.Zero, 0, 0f, false)));
-        }
-
-        while (SpareTweens<JumpTween>.Count < aEach)
-        {
-            SpareTweens<JumpTween>.Put(Finished(new JumpTween(Placeholder, Vector3.Zero, 0f, 1, 0f)));
-        }
+        TopUp(aEach, static () => new TransformTween(Placeholder, TransformChannel.LocalScale, Vector3.One, 0f));
+        TopUp(aEach, static () => new PunchScaleTween(Placeholder, Vector3.Zero, 0f, 0, 0f));
+        TopUp(aEach, static () => new ShakeRotationTween(Placeholder, 0f, Vector3.Zero, 0, 0f, false));
+        TopUp(aEach, static () => new JumpTween(Placeholder, Vector3.Zero, 0f, 1, 0f));
     }
 
     /// <summary>
@@ -158,10 +143,14 @@ public static class TransformTweens
         return SpareTweens<T>.Take();
     }
 
-    private static T Finished<T>(T aTween)
+    private static void TopUp<T>(int aEach, Func<T> aMake)
         where T : Tween
     {
-        aTween.End();
-        return aTween;
+        while (SpareTweens<T>.Count < aEach)
+        {
+            var spare = aMake();
+            spare.End();
+            SpareTweens<T>.Put(spare);
+        }
     }
 }
