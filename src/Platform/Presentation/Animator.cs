@@ -242,7 +242,8 @@ public sealed class Animator : Component
         }
     }
 
-    private struct BoolSlot
+    // A class: a list of a struct of our own is base library code compiled at every start.
+    private sealed class BoolSlot
     {
         public bool Value;
         public AnimationClip? Clip;

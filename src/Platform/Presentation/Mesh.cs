@@ -11,6 +11,18 @@ namespace Gridbrawl.Platform;
 /// </summary>
 public sealed class Mesh
 {
+    // Each face: normal n and in-plane axes u, v with u x v = n, so (0, 1, 2) winds to the front.
+    // An array, not a span of constants: a span of vectors is base library code compiled at every start.
+    private static readonly Vector3[] BoxFaces =
+    [
+        Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ,
+        -Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY,
+        Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX,
+        -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ,
+        Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY,
+        -Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX,
+    ];
+
     /// <summary>Most vertices one mesh may have (16-bit indices on the backend).</summary>
     public const int MaxVertices = 65535;
 
@@ -209,25 +221,15 @@ public sealed class Mesh
 
     private static Mesh BuildBox(bool aShared)
     {
-        // Each face: normal n and in-plane axes u, v with u x v = n, so (0, 1, 2) winds to the front.
-        ReadOnlySpan<Vector3> faces =
-        [
-            Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ,
-            -Vector3.UnitX, Vector3.UnitZ, Vector3.UnitY,
-            Vector3.UnitY, Vector3.UnitZ, Vector3.UnitX,
-            -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ,
-            Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY,
-            -Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX,
-        ];
         var vertices = new Vector3[24];
         var normals = new Vector3[24];
         var uvs = new Vector2[24];
         var indices = new int[36];
         for (var f = 0; f < 6; f++)
         {
-            var n = faces[f * 3];
-            var u = faces[(f * 3) + 1];
-            var v = faces[(f * 3) + 2];
+            var n = BoxFaces[f * 3];
+            var u = BoxFaces[(f * 3) + 1];
+            var v = BoxFaces[(f * 3) + 2];
             var b = f * 4;
             vertices[b] = (n - u - v) * 0.5f;
             vertices[b + 1] = (n + u - v) * 0.5f;
@@ -346,45 +348,31 @@ public sealed class Mesh
     private static Mesh CreateCylinder(int aSegments, bool aShared)
     {
         var segments = Math.Clamp(aSegments, 3, 128);
-        var vertices = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var indices = new List<int>();
+        var mesh = new PrimitiveArrays(((segments + 1) * 2) + (2 * CapVertices(segments)), (segments * 6) + (2 * segments * 3));
         for (var j = 0; j <= segments; j++)
         {
             var (s, c) = MathF.SinCos(MathF.Tau * j / segments);
             var n = new Vector3(s, 0f, c);
-            vertices.Add((n * 0.5f) + new Vector3(0f, 0.5f, 0f));
-            vertices.Add((n * 0.5f) - new Vector3(0f, 0.5f, 0f));
-            normals.Add(n);
-            normals.Add(n);
-            uvs.Add(new Vector2((float)j / segments, 0f));
-            uvs.Add(new Vector2((float)j / segments, 1f));
+            mesh.AddVertex((n * 0.5f) + new Vector3(0f, 0.5f, 0f), n, new Vector2((float)j / segments, 0f));
+            mesh.AddVertex((n * 0.5f) - new Vector3(0f, 0.5f, 0f), n, new Vector2((float)j / segments, 1f));
         }
 
         for (var j = 0; j < segments; j++)
         {
             int a = j * 2, c = a + 1, b = a + 2, d = a + 3;
-            indices.Add(a);
-            indices.Add(c);
-            indices.Add(b);
-            indices.Add(b);
-            indices.Add(c);
-            indices.Add(d);
+            mesh.AddTriangle(a, c, b);
+            mesh.AddTriangle(b, c, d);
         }
 
-        AddCap(vertices, normals, uvs, indices, segments, 0.5f, true);
-        AddCap(vertices, normals, uvs, indices, segments, -0.5f, false);
-        return new Mesh(aShared ? "Cylinder" : "Cylinder (own)", [.. vertices], [.. normals], [.. indices], [.. uvs], aShared);
+        mesh.AddCap(segments, 0.5f, true);
+        mesh.AddCap(segments, -0.5f, false);
+        return new Mesh(aShared ? "Cylinder" : "Cylinder (own)", mesh.Vertices, mesh.Normals, mesh.Indices, mesh.Uvs, aShared);
     }
 
     private static Mesh CreateCone(int aSegments, bool aShared)
     {
         var segments = Math.Clamp(aSegments, 3, 128);
-        var vertices = new List<Vector3>();
-        var normals = new List<Vector3>();
-        var uvs = new List<Vector2>();
-        var indices = new List<int>();
+        var mesh = new PrimitiveArrays((segments * 3) + CapVertices(segments), segments * 6);
 
         // One tip vertex per side triangle, so each side keeps a smooth normal of its own.
         for (var j = 0; j < segments; j++)
@@ -392,45 +380,65 @@ public sealed class Mesh
             var (s0, c0) = MathF.SinCos(MathF.Tau * j / segments);
             var (s1, c1) = MathF.SinCos(MathF.Tau * (j + 1) / segments);
             var (sm, cm) = MathF.SinCos(MathF.Tau * (j + 0.5f) / segments);
-            var b = vertices.Count;
-            vertices.Add(new Vector3(0f, 0.5f, 0f));
-            vertices.Add(new Vector3(s0 * 0.5f, -0.5f, c0 * 0.5f));
-            vertices.Add(new Vector3(s1 * 0.5f, -0.5f, c1 * 0.5f));
-            normals.Add(Vector3.Normalize(new Vector3(sm, 0.5f, cm)));
-            normals.Add(Vector3.Normalize(new Vector3(s0, 0.5f, c0)));
-            normals.Add(Vector3.Normalize(new Vector3(s1, 0.5f, c1)));
-            uvs.Add(new Vector2((j + 0.5f) / segments, 0f));
-            uvs.Add(new Vector2((float)j / segments, 1f));
-            uvs.Add(new Vector2((float)(j + 1) / segments, 1f));
-            indices.Add(b);
-            indices.Add(b + 1);
-            indices.Add(b + 2);
+            var b = mesh.AddVertex(new Vector3(0f, 0.5f, 0f), Vector3.Normalize(new Vector3(sm, 0.5f, cm)), new Vector2((j + 0.5f) / segments, 0f));
+            mesh.AddVertex(new Vector3(s0 * 0.5f, -0.5f, c0 * 0.5f), Vector3.Normalize(new Vector3(s0, 0.5f, c0)), new Vector2((float)j / segments, 1f));
+            mesh.AddVertex(new Vector3(s1 * 0.5f, -0.5f, c1 * 0.5f), Vector3.Normalize(new Vector3(s1, 0.5f, c1)), new Vector2((float)(j + 1) / segments, 1f));
+            mesh.AddTriangle(b, b + 1, b + 2);
         }
 
-        AddCap(vertices, normals, uvs, indices, segments, -0.5f, false);
-        return new Mesh(aShared ? "Cone" : "Cone (own)", [.. vertices], [.. normals], [.. indices], [.. uvs], aShared);
+        mesh.AddCap(segments, -0.5f, false);
+        return new Mesh(aShared ? "Cone" : "Cone (own)", mesh.Vertices, mesh.Normals, mesh.Indices, mesh.Uvs, aShared);
     }
 
-    private static void AddCap(List<Vector3> aVertices, List<Vector3> aNormals, List<Vector2> aUvs, List<int> aIndices, int aSegments, float aY, bool aUp)
+    private static int CapVertices(int aSegments) => aSegments + 2;
+
+    /// <summary>
+    /// The arrays of a primitive whose size is known before it is built, filled in order. Arrays
+    /// rather than lists: lists of vectors are base library code compiled at every start.
+    /// </summary>
+    private sealed class PrimitiveArrays(int aVertexCount, int aIndexCount)
     {
-        var normal = aUp ? Vector3.UnitY : -Vector3.UnitY;
-        var centre = aVertices.Count;
-        aVertices.Add(new Vector3(0f, aY, 0f));
-        aNormals.Add(normal);
-        aUvs.Add(new Vector2(0.5f, 0.5f));
-        for (var j = 0; j <= aSegments; j++)
+        private int _vertexCount;
+        private int _indexCount;
+
+        public Vector3[] Vertices { get; } = new Vector3[aVertexCount];
+
+        public Vector3[] Normals { get; } = new Vector3[aVertexCount];
+
+        public Vector2[] Uvs { get; } = new Vector2[aVertexCount];
+
+        public int[] Indices { get; } = new int[aIndexCount];
+
+        public int AddVertex(Vector3 aPosition, Vector3 aNormal, Vector2 aUv)
         {
-            var (s, c) = MathF.SinCos(MathF.Tau * j / aSegments);
-            aVertices.Add(new Vector3(s * 0.5f, aY, c * 0.5f));
-            aNormals.Add(normal);
-            aUvs.Add(new Vector2(0.5f + (s * 0.5f), 0.5f + (c * 0.5f)));
+            Vertices[_vertexCount] = aPosition;
+            Normals[_vertexCount] = aNormal;
+            Uvs[_vertexCount] = aUv;
+            return _vertexCount++;
         }
 
-        for (var j = 0; j < aSegments; j++)
+        public void AddTriangle(int aA, int aB, int aC)
         {
-            aIndices.Add(centre);
-            aIndices.Add(centre + 1 + (aUp ? j : j + 1));
-            aIndices.Add(centre + 1 + (aUp ? j + 1 : j));
+            Indices[_indexCount++] = aA;
+            Indices[_indexCount++] = aB;
+            Indices[_indexCount++] = aC;
+        }
+
+        /// <summary>A flat disc of radius 0.5 at height <paramref name="aY"/>, facing up or down.</summary>
+        public void AddCap(int aSegments, float aY, bool aUp)
+        {
+            var normal = aUp ? Vector3.UnitY : -Vector3.UnitY;
+            var centre = AddVertex(new Vector3(0f, aY, 0f), normal, new Vector2(0.5f, 0.5f));
+            for (var j = 0; j <= aSegments; j++)
+            {
+                var (s, c) = MathF.SinCos(MathF.Tau * j / aSegments);
+                AddVertex(new Vector3(s * 0.5f, aY, c * 0.5f), normal, new Vector2(0.5f + (s * 0.5f), 0.5f + (c * 0.5f)));
+            }
+
+            for (var j = 0; j < aSegments; j++)
+            {
+                AddTriangle(centre, centre + 1 + (aUp ? j : j + 1), centre + 1 + (aUp ? j + 1 : j));
+            }
         }
     }
 

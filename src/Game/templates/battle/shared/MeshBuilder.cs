@@ -10,24 +10,52 @@ namespace Korvane;
 /// </summary>
 internal sealed class MeshBuilder
 {
-    private readonly List<Vector3> _vertices = new();
-    private readonly List<Vector3> _normals = new();
-    private readonly List<int> _indices = new();
+    // Each face of a box: its normal, then its two in-plane axes. An array, not a span of
+    // constants: a span of vectors is base library code compiled at every start.
+    private static readonly Vector3[] BoxFaces =
+    [
+        Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ,
+        -Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ,
+        Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ,
+        -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ,
+        Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY,
+        -Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY,
+    ];
 
-    public int VertexCount => _vertices.Count;
+    // Plain arrays rather than lists: the base library's lists of vectors would be compiled at
+    // every start, while this code is precompiled with the game.
+    private Vector3[] _vertices = new Vector3[256];
+    private Vector3[] _normals = new Vector3[256];
+    private int[] _indices = new int[768];
+    private int _indexCount;
+
+    public int VertexCount { get; private set; }
 
     public int AddVertex(Vector3 aPosition, Vector3 aNormal)
     {
-        _vertices.Add(aPosition);
-        _normals.Add(aNormal.LengthSquared() > 1e-12f ? Vector3.Normalize(aNormal) : Vector3.UnitY);
-        return _vertices.Count - 1;
+        if (VertexCount == _vertices.Length)
+        {
+            _vertices = Grown(_vertices, VertexCount);
+            _normals = Grown(_normals, VertexCount);
+        }
+
+        _vertices[VertexCount] = aPosition;
+        _normals[VertexCount] = aNormal.LengthSquared() > 1e-12f ? Vector3.Normalize(aNormal) : Vector3.UnitY;
+        return VertexCount++;
     }
 
     public void AddTriangle(int aA, int aB, int aC)
     {
-        _indices.Add(aA);
-        _indices.Add(aB);
-        _indices.Add(aC);
+        if (_indexCount + 3 > _indices.Length)
+        {
+            var bigger = new int[_indices.Length * 2];
+            Array.Copy(_indices, bigger, _indexCount);
+            _indices = bigger;
+        }
+
+        _indices[_indexCount++] = aA;
+        _indices[_indexCount++] = aB;
+        _indices[_indexCount++] = aC;
     }
 
     public void AddQuad(int aA, int aB, int aC, int aD)
@@ -42,7 +70,7 @@ internal sealed class MeshBuilder
     /// </summary>
     public MeshBuilder Lathe(Func<float, Vector2> aProfile, int aRings, int aSegments)
     {
-        var start = _vertices.Count;
+        var start = VertexCount;
         var stride = aSegments + 1;
         for (var i = 0; i <= aRings; i++)
         {
@@ -89,24 +117,15 @@ internal sealed class MeshBuilder
         var half = aSize * 0.5f;
         var radius = MathF.Min(aRadius, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
         var inner = half - new Vector3(radius);
-        ReadOnlySpan<Vector3> faces =
-        [
-            Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ,
-            -Vector3.UnitX, Vector3.UnitY, Vector3.UnitZ,
-            Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ,
-            -Vector3.UnitY, Vector3.UnitX, Vector3.UnitZ,
-            Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY,
-            -Vector3.UnitZ, Vector3.UnitX, Vector3.UnitY,
-        ];
 
         for (var f = 0; f < 6; f++)
         {
-            var n = faces[f * 3];
-            var u = faces[(f * 3) + 1];
-            var v = faces[(f * 3) + 2];
+            var n = BoxFaces[f * 3];
+            var u = BoxFaces[(f * 3) + 1];
+            var v = BoxFaces[(f * 3) + 2];
             var us = EdgeCuts(Vector3.Dot(inner, u), radius, aSteps);
             var vs = EdgeCuts(Vector3.Dot(inner, v), radius, aSteps);
-            var start = _vertices.Count;
+            var start = VertexCount;
             for (var a = 0; a < us.Length; a++)
             {
                 for (var b = 0; b < vs.Length; b++)
@@ -139,7 +158,7 @@ internal sealed class MeshBuilder
     /// </summary>
     public MeshBuilder Tube(Vector3[] aPath, float[] aRadii, int aSides = 10)
     {
-        var start = _vertices.Count;
+        var start = VertexCount;
         var previousSide = Vector3.Zero;
         for (var i = 0; i < aPath.Length; i++)
         {
@@ -189,7 +208,7 @@ internal sealed class MeshBuilder
         {
             var normal = new Vector3(0f, sideSign, 0f);
             var hub = AddVertex(new Vector3(centre.X, half * sideSign, centre.Y), normal);
-            var first = _vertices.Count;
+            var first = VertexCount;
             for (var i = 0; i < aOutline.Length; i++)
             {
                 AddVertex(new Vector3(aOutline[i].X, half * sideSign, aOutline[i].Y), normal);
@@ -232,7 +251,7 @@ internal sealed class MeshBuilder
     {
         var outer = RoundedOutline(aSize, aCorner, aCornerSteps);
         var inner = RoundedOutline(aSize - (aWidth * 2f), MathF.Max(0.001f, aCorner - aWidth), aCornerSteps);
-        var start = _vertices.Count;
+        var start = VertexCount;
         for (var i = 0; i < outer.Length; i++)
         {
             AddVertex(new Vector3(outer[i].X, 0f, outer[i].Y), Vector3.UnitY);
@@ -253,7 +272,7 @@ internal sealed class MeshBuilder
     public MeshBuilder Fan(Vector2[] aOutline)
     {
         var hub = AddVertex(Vector3.Zero, Vector3.UnitY);
-        var first = _vertices.Count;
+        var first = VertexCount;
         for (var i = 0; i < aOutline.Length; i++)
         {
             AddVertex(new Vector3(aOutline[i].X, 0f, aOutline[i].Y), Vector3.UnitY);
@@ -324,9 +343,10 @@ internal sealed class MeshBuilder
 
     public Mesh Build(string aName)
     {
-        var vertices = _vertices.ToArray();
-        var normals = _normals.ToArray();
-        var indices = _indices.ToArray();
+        var vertices = Grown(_vertices, VertexCount, VertexCount);
+        var normals = Grown(_normals, VertexCount, VertexCount);
+        var indices = new int[_indexCount];
+        Array.Copy(_indices, indices, _indexCount);
         for (var t = 0; t + 2 < indices.Length; t += 3)
         {
             int a = indices[t], b = indices[t + 1], c = indices[t + 2];
@@ -341,8 +361,20 @@ internal sealed class MeshBuilder
         // Every vertex samples the middle of a material's texture: the skins' jelly picture is
         // plain white there, while particles drawn with the same material show the whole blob.
         var uvs = new Vector2[vertices.Length];
-        Array.Fill(uvs, new Vector2(0.5f, 0.5f));
+        for (var i = 0; i < uvs.Length; i++)
+        {
+            uvs[i] = new Vector2(0.5f, 0.5f);
+        }
+
         return new Mesh(aName, vertices, normals, indices, uvs);
+    }
+
+    // A copy of the first aCount items in an array of aLength (twice the old size by default).
+    private static Vector3[] Grown(Vector3[] aItems, int aCount, int aLength = -1)
+    {
+        var copy = new Vector3[aLength < 0 ? aItems.Length * 2 : aLength];
+        Array.Copy(aItems, copy, aCount);
+        return copy;
     }
 
     /// <summary>
