@@ -32,7 +32,8 @@ public sealed class PlayAllocationBenchmark : IBenchmark
         ("Levels/Tutorial", 1),
     ];
 
-    private float _sinceOutcome;
+    private static readonly int HandOverFrames = (int)MathF.Round(GameManager.EndScreensDelay / Time.DefaultFrameDelta);
+    private int _framesSinceOutcome;
 
     public string Name => "play-alloc";
 
@@ -169,8 +170,9 @@ public sealed class PlayAllocationBenchmark : IBenchmark
             (battle, turn, before) = (manager, manager.Turns, !manager.IsFinished);
         }
 
-        _sinceOutcome = before ? 0f : _sinceOutcome + Time.DefaultFrameDelta;
-        var after = battle != null && !before && _sinceOutcome <= GameManager.EndScreensDelay && !IsRankingOpen();
+        // Counted in frames, not summed seconds: the frame in which the hand-over delay ends opens the ranking.
+        _framesSinceOutcome = before ? 0 : _framesSinceOutcome + 1;
+        var after = battle != null && !before && _framesSinceOutcome < HandOverFrames && !IsRankingOpen();
         var start = GC.GetAllocatedBytesForCurrentThread();
         GameHost.Tick(Time.DefaultFrameDelta);
         var bytes = GC.GetAllocatedBytesForCurrentThread() - start;
@@ -184,9 +186,8 @@ public sealed class PlayAllocationBenchmark : IBenchmark
             var over = ReferenceEquals(battle, tutorial) ? tutorial!.IsCompleted : manager!.IsFinished;
             aTally.AddFrame(battle, turn, ReferenceEquals(battle, tutorial), over, bytes);
         }
-        else if (after && !IsRankingOpen())
+        else if (after)
         {
-            // The frame that opens the ranking belongs to the result screens.
             aTally.AddAfterOutcome(battle, bytes);
         }
     }

@@ -9,10 +9,11 @@ using Korvane;
 /// </summary>
 public sealed class Stage : Singleton<Stage>
 {
-    private readonly List<Character> _currentPlayerCharacters = new();
-    private readonly List<Character> _currentEnemyCharacters = new();
-    private readonly List<Weapon> _activeWeapons = new();
-    private readonly List<Trap> _activeTraps = new();
+    // Room for a full board from the start, so the first throws and spawns of a level grow no list.
+    private readonly List<Character> _currentPlayerCharacters = new(16);
+    private readonly List<Character> _currentEnemyCharacters = new(16);
+    private readonly List<Weapon> _activeWeapons = new(64);
+    private readonly List<Trap> _activeTraps = new(32);
 
     // Every fighter that ever stood on this board, dead ones included: a fighter that was taken
     // off its side's list at its death may still be sliding or playing its dying routine.

@@ -69,7 +69,7 @@ public sealed class TutorialPointer : Component
         _callback = aCallback;
         _origin.SceneObject.SetActive(true);
         _origin.LocalScale = Vector3.Zero;
-        _scaleTween = _origin.ScaleTo(Vector3.One, aIsInstant ? 0f : 0.5f).SetEase(Ease.OutBack).OnComplete(_afterShow ??= AfterShow);
+        _scaleTween = _origin.ScaleTo(Vector3.One, aIsInstant ? 0f : 0.5f, _scaleTween).SetEase(Ease.OutBack).OnComplete(_afterShow ??= AfterShow);
     }
 
     /// <summary>Shrinks the hand away (at once when <paramref name="aIsInstant"/>), deactivates it and runs <paramref name="aCallback"/>; the trail goes at once, the caption panel shrinks.</summary>
@@ -79,7 +79,7 @@ public sealed class TutorialPointer : Component
         _callback = aCallback;
         if (_origin != null)
         {
-            _scaleTween = _origin.ScaleTo(Vector3.Zero, aIsInstant ? 0f : 0.5f).SetEase(Ease.InBack).OnComplete(_afterHide ??= AfterHide);
+            _scaleTween = _origin.ScaleTo(Vector3.Zero, aIsInstant ? 0f : 0.5f, _scaleTween).SetEase(Ease.InBack).OnComplete(_afterHide ??= AfterHide);
         }
         else
         {
@@ -90,7 +90,7 @@ public sealed class TutorialPointer : Component
         if (_descriptionBar != null)
         {
             _descriptionTween?.Kill();
-            _descriptionTween = _descriptionBar.ScaleTo(Vector3.Zero, 0.25f).SetEase(Ease.OutBack).OnComplete(_hideCaptions ??= HideCaptions);
+            _descriptionTween = _descriptionBar.ScaleTo(Vector3.Zero, 0.25f, _descriptionTween).SetEase(Ease.OutBack).OnComplete(_hideCaptions ??= HideCaptions);
         }
     }
 
@@ -110,7 +110,7 @@ public sealed class TutorialPointer : Component
         _scaleTween?.Kill(true);
         if (_origin != null)
         {
-            _scaleTween = _origin.ScaleTo(new Vector3(PressedScale), 0.5f).SetDelay(0.125f).SetEase(Ease.InOutSine).SetLoops(-1, LoopMode.Yoyo);
+            _scaleTween = _origin.ScaleTo(new Vector3(PressedScale), 0.5f, _scaleTween).SetDelay(0.125f).SetEase(Ease.InOutSine).SetLoops(-1, LoopMode.Yoyo);
         }
 
         HideLine();
@@ -126,7 +126,7 @@ public sealed class TutorialPointer : Component
         _scaleTween?.Kill(true);
         if (_origin != null)
         {
-            _scaleTween = _origin.ScaleTo(Vector3.One, 0.5f).SetEase(Ease.OutBack).OnComplete(_press ??= Press);
+            _scaleTween = _origin.ScaleTo(Vector3.One, 0.5f, _scaleTween).SetEase(Ease.OutBack).OnComplete(_press ??= Press);
         }
 
         if (_lineRenderer != null)
@@ -147,7 +147,7 @@ public sealed class TutorialPointer : Component
         {
             _descriptionTween?.Kill();
             _descriptionBar.LocalScale = Vector3.Zero;
-            _descriptionTween = _descriptionBar.ScaleTo(Vector3.One, 0.25f).SetEase(Ease.OutBack);
+            _descriptionTween = _descriptionBar.ScaleTo(Vector3.One, 0.25f, _descriptionTween).SetEase(Ease.OutBack);
         }
 
         RunCallback();
@@ -176,13 +176,13 @@ public sealed class TutorialPointer : Component
     private void Press()
     {
         _scaleTween?.Kill(true);
-        _scaleTween = _origin!.ScaleTo(new Vector3(PressedScale), 0.5f).SetDelay(0.125f).SetEase(Ease.OutBack).OnComplete(_slide ??= Slide);
+        _scaleTween = _origin!.ScaleTo(new Vector3(PressedScale), 0.5f, _scaleTween).SetDelay(0.125f).SetEase(Ease.OutBack).OnComplete(_slide ??= Slide);
     }
 
     private void Slide()
     {
         _movementTween?.Kill(true);
-        _movementTween = _origin!.MoveTo(_dragFinish, 1f).SetEase(Ease.InOutSine).OnUpdate(_followHand ??= FollowHand).OnComplete(_vanish ??= Vanish);
+        _movementTween = _origin!.MoveTo(_dragFinish, 1f, _movementTween).SetEase(Ease.InOutSine).OnUpdate(_followHand ??= FollowHand).OnComplete(_vanish ??= Vanish);
     }
 
     private void FollowHand() => _lineRenderer?.SetPosition(1, _origin!.Position + LineOffset);
@@ -191,7 +191,7 @@ public sealed class TutorialPointer : Component
     {
         HideLine();
         _scaleTween?.Kill(true);
-        _scaleTween = _origin!.ScaleTo(Vector3.Zero, 0.5f).SetEase(Ease.InBack).OnComplete(_again ??= Again);
+        _scaleTween = _origin!.ScaleTo(Vector3.Zero, 0.5f, _scaleTween).SetEase(Ease.InBack).OnComplete(_again ??= Again);
     }
 
     private void Again() => PerformDragging(_dragStart, _dragFinish);
@@ -223,9 +223,8 @@ public sealed class TutorialPointer : Component
 
     private void KillHandles()
     {
+        // Killed, each stays in its handle: the next tween on that part sets it up again.
         _scaleTween?.Kill();
-        _scaleTween = null;
         _movementTween?.Kill();
-        _movementTween = null;
     }
 }
