@@ -43,9 +43,6 @@ public class DebriefingView : ResultView
         }
     }
 
-    /// <summary>The number shown now.</summary>
-    public float DisplayRewardValue => _displayRewardValue;
-
     public DebriefingView Show()
     {
         Open(_claimFade ??= new ButtonFade(btnClaim), btnClaim, DimAlpha);

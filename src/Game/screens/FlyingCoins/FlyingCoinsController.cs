@@ -10,13 +10,12 @@ namespace Korvane;
 /// appearance, each arrival and the arrival of the last one. The coins are made in advance and
 /// reused; each coin in flight is an entity, walked every frame through its node list.
 /// </summary>
-public sealed class FlyingCoinsController : IController, ISystem, IExecuteSystem
+public sealed class FlyingCoinsController : InFlightSystem<FlyingCoin>, IController, ISystem, IExecuteSystem
 {
     private const string Sender = "[FlyingCoinsController]";
 
     private readonly List<FlyingCoin> _coinsPool = [];
     private FlyingCoinsView? _view;
-    private VesNodeList<VesNode<FlyingCoin>>? _coinNodes;
     private FlyingCoinDelegate? _completeCallback;
     private int _spawnCount;
 
@@ -33,13 +32,13 @@ public sealed class FlyingCoinsController : IController, ISystem, IExecuteSystem
     public int PoolSize => _coinsPool.Count;
 
     /// <summary>Coins now in flight.</summary>
-    public int FlyingCount => _coinNodes?.Count ?? 0;
+    public int FlyingCount => InFlightCount;
 
     public void AddedToEngine()
     {
         VesInject.Inject(this);
         _view = ScreenViews.Create<FlyingCoinsView>(Game?.UiRoot, nameof(FlyingCoinsView), Sender);
-        _coinNodes = VesEngine.GetNodes<VesNode<FlyingCoin>>();
+        WatchParts();
         if (_view == null)
         {
             return;
@@ -110,49 +109,27 @@ public sealed class FlyingCoinsController : IController, ISystem, IExecuteSystem
     /// <summary>A world position in the UI units of the root, through the main camera.</summary>
     public Vector3 ConvertToUICoordinates(Vector3 aWorldPosition) => WorldToUi.Convert(aWorldPosition, Game?.UiRoot);
 
-    public void Execute()
+    protected override void Visit(VesNode<FlyingCoin> aNode, FlyingCoin aCoin, float aDt)
     {
-        var nodes = _coinNodes;
-        if (nodes == null)
+        aCoin.UpdateLogic(aDt);
+        if (aCoin.CurrentState == FlyingCoin.State.Spawn && aCoin.PrevState != FlyingCoin.State.Spawn)
         {
-            return;
+            aCoin.PrevState = FlyingCoin.State.Spawn;
+            EventCoinSpawn?.Invoke();
         }
 
-        var dt = Time.DeltaTime;
-        for (var i = nodes.Count - 1; i >= 0; i--)
+        if (aCoin.CurrentState == FlyingCoin.State.Finish)
         {
-            if (i >= nodes.Count)
+            aCoin.Free();
+            VesEngine.RemoveEntity(aNode.Entity);
+            Sounds.Play(SoundId.Coin);
+            EventCoinCollect?.Invoke();
+            _spawnCount--;
+            if (_spawnCount <= 0)
             {
-                continue;
-            }
-
-            var node = nodes[i];
-            var coin = node.Component1;
-            if (coin == null)
-            {
-                continue;
-            }
-
-            coin.UpdateLogic(dt);
-            if (coin.CurrentState == FlyingCoin.State.Spawn && coin.PrevState != FlyingCoin.State.Spawn)
-            {
-                coin.PrevState = FlyingCoin.State.Spawn;
-                EventCoinSpawn?.Invoke();
-            }
-
-            if (coin.CurrentState == FlyingCoin.State.Finish)
-            {
-                coin.Free();
-                VesEngine.RemoveEntity(node.Entity);
-                Sounds.Play(SoundId.Coin);
-                EventCoinCollect?.Invoke();
-                _spawnCount--;
-                if (_spawnCount <= 0)
-                {
-                    var callback = _completeCallback;
-                    _completeCallback = null;
-                    callback?.Invoke();
-                }
+                var callback = _completeCallback;
+                _completeCallback = null;
+                callback?.Invoke();
             }
         }
     }

@@ -43,13 +43,7 @@ public class FlyingLabel : UIElement
     public string Caption
     {
         get => LabelOf()?.Text ?? string.Empty;
-        set
-        {
-            if (LabelOf() is { } label)
-            {
-                label.Text = value;
-            }
-        }
+        set => LabelOf()?.Text = value;
     }
 
     public void Show()

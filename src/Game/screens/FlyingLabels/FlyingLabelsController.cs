@@ -10,7 +10,7 @@ namespace Korvane;
 /// kind near the same point is reused, and a number shown there may add up. Labels come from
 /// pools made in advance per kind; each label in use is an entity walked every frame.
 /// </summary>
-public sealed class FlyingLabelsController : IController, ISystem, IExecuteSystem
+public sealed class FlyingLabelsController : InFlightSystem<FlyingLabel>, IController, ISystem, IExecuteSystem
 {
     /// <summary>How near, in world units and in x and y only, a visible label counts as the same place.</summary>
     public const float NearDistance = 0.75f;
@@ -19,7 +19,6 @@ public sealed class FlyingLabelsController : IController, ISystem, IExecuteSyste
 
     private readonly List<FlyingLabel> _labelsPool = [];
     private FlyingLabelsView? _view;
-    private VesNodeList<VesNode<FlyingLabel>>? _labelNodes;
 
     public enum ValueMode
     {
@@ -36,7 +35,7 @@ public sealed class FlyingLabelsController : IController, ISystem, IExecuteSyste
     {
         VesInject.Inject(this);
         _view = ScreenViews.Create<FlyingLabelsView>(Game?.UiRoot, nameof(FlyingLabelsView), Sender);
-        _labelNodes = VesEngine.GetNodes<VesNode<FlyingLabel>>();
+        WatchParts();
         if (_view == null)
         {
             return;
@@ -114,41 +113,19 @@ public sealed class FlyingLabelsController : IController, ISystem, IExecuteSyste
 
     public Vector3 ConvertToUICoordinates(Vector3 aWorldPosition) => WorldToUi.Convert(aWorldPosition, Game?.UiRoot);
 
-    public void Execute()
+    protected override void Visit(VesNode<FlyingLabel> aNode, FlyingLabel aLabel, float aDt)
     {
-        var nodes = _labelNodes;
-        if (nodes == null)
+        var p = aLabel.Transform.LocalPosition;
+        aLabel.Transform.LocalPosition = p with { Y = p.Y + (aDt * aLabel.flyingSpeed) };
+        aLabel.LifeTime -= aDt;
+        if (aLabel.LifeTime <= 0f && !aLabel.IsFree)
         {
-            return;
+            aLabel.Hide();
         }
 
-        var dt = Time.DeltaTime;
-        for (var i = nodes.Count - 1; i >= 0; i--)
+        if (aLabel.IsFree && !aLabel.IsVisible)
         {
-            if (i >= nodes.Count)
-            {
-                continue;
-            }
-
-            var node = nodes[i];
-            var label = node.Component1;
-            if (label == null)
-            {
-                continue;
-            }
-
-            var p = label.Transform.LocalPosition;
-            label.Transform.LocalPosition = p with { Y = p.Y + (dt * label.flyingSpeed) };
-            label.LifeTime -= dt;
-            if (label.LifeTime <= 0f && !label.IsFree)
-            {
-                label.Hide();
-            }
-
-            if (label.IsFree && !label.IsVisible)
-            {
-                VesEngine.RemoveEntity(node.Entity);
-            }
+            VesEngine.RemoveEntity(aNode.Entity);
         }
     }
 

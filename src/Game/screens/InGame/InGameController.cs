@@ -30,50 +30,26 @@ public sealed partial class InGameController : IController, ISystem
     public float Cash
     {
         get => _view?.cashBar?.Value ?? 0f;
-        set
-        {
-            if (_view?.cashBar is { } bar)
-            {
-                bar.Value = value;
-            }
-        }
+        set => _view?.cashBar?.Value = value;
     }
 
     /// <summary>The progress bar's target; writing it also shows it at once.</summary>
     public float LevelProgress
     {
         get => _view?.levelProgress?.Progress ?? 0f;
-        set
-        {
-            if (_view?.levelProgress is { } bar)
-            {
-                bar.Progress = value;
-            }
-        }
+        set => _view?.levelProgress?.Progress = value;
     }
 
     public int CurrentLevel
     {
         get => _view?.levelProgress?.CurrentLevel ?? 0;
-        set
-        {
-            if (_view?.levelProgress is { } bar)
-            {
-                bar.CurrentLevel = value;
-            }
-        }
+        set => _view?.levelProgress?.CurrentLevel = value;
     }
 
     public int NextLevel
     {
         get => _view?.levelProgress?.NextLevel ?? 0;
-        set
-        {
-            if (_view?.levelProgress is { } bar)
-            {
-                bar.NextLevel = value;
-            }
-        }
+        set => _view?.levelProgress?.NextLevel = value;
     }
 
     public void AddedToEngine()

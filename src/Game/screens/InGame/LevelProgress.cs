@@ -46,8 +46,6 @@ public class LevelProgress : UIElement
         }
     }
 
-    public float DisplayProgress => _displayProgress;
-
     public int CurrentLevel
     {
         get => _currentLevel;

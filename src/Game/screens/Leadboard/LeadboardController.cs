@@ -41,9 +41,6 @@ public sealed class LeadboardController : IController, ISystem
 
     public LeadboardView? View => _view;
 
-    /// <summary>The step the next show will move the player by.</summary>
-    public int PlaceRange => _placeRange;
-
     public void AddedToEngine()
     {
         VesInject.Inject(this);
@@ -61,9 +58,6 @@ public sealed class LeadboardController : IController, ISystem
         ScreenViews.Destroy(_view);
         _view = null;
     }
-
-    /// <summary>The stored entry at <paramref name="aIndex"/> (the player's row is not among them).</summary>
-    public Row GetEntry(int aIndex) => _leadboardList[aIndex];
 
     /// <summary>Picks the step of the next show within [<paramref name="aFrom"/>, <paramref name="aTo"/>].</summary>
     public LeadboardController SetRange(int aFrom, int aTo)

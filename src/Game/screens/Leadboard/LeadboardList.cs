@@ -91,8 +91,6 @@ public class LeadboardList : UIElement
 
     public bool IsDragging => _isDrag;
 
-    public bool IsMoving => _isScrollTo || _moveFromIndex >= 0;
-
     /// <summary>Rows made so far, used or not.</summary>
     public int PoolSize => _rows.Count;
 

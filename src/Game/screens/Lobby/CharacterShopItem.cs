@@ -51,9 +51,6 @@ public class CharacterShopItem : Component
 
     public CharacterData? CharacterData => _characterData;
 
-    /// <summary>Price of the next level as last shown; 0 at the top level or when locked.</summary>
-    public int UpgradeCost => _canBuy || _upgradeCost > 0 ? _upgradeCost : 0;
-
     /// <summary>The buy button takes clicks now.</summary>
     public bool CanBuy => _canBuy && _isBuySubscribed;
 

@@ -128,9 +128,6 @@ public class LobbyView : ScreenView
         return this;
     }
 
-    /// <summary>Whether the search's fade-out is still to come.</summary>
-    public bool IsFadeOutPending => _fadeOutCall != null;
-
     protected override void OnDestroyed()
     {
         _fadeOutCall?.Kill();
