@@ -14,13 +14,9 @@ public sealed class AnimationCurve
 
     /// <summary>Keys as (time, value) pairs in increasing time; slopes are chosen so the curve passes smoothly through each key.</summary>
     public AnimationCurve(params (float Time, float Value)[] aKeys)
+        : this(KeyCountOf(aKeys))
     {
-        ArgumentNullException.ThrowIfNull(aKeys);
         var n = aKeys.Length;
-        _times = new float[n];
-        _values = new float[n];
-        _inSlopes = new float[n];
-        _outSlopes = new float[n];
         for (var i = 0; i < n; i++)
         {
             _times[i] = aKeys[i].Time;
@@ -44,13 +40,9 @@ public sealed class AnimationCurve
 
     /// <summary>Keys with explicit slopes: (time, value, in slope, out slope).</summary>
     public AnimationCurve(params (float Time, float Value, float InSlope, float OutSlope)[] aKeys)
+        : this(KeyCountOf(aKeys))
     {
-        ArgumentNullException.ThrowIfNull(aKeys);
         var n = aKeys.Length;
-        _times = new float[n];
-        _values = new float[n];
-        _inSlopes = new float[n];
-        _outSlopes = new float[n];
         for (var i = 0; i < n; i++)
         {
             _times[i] = aKeys[i].Time;
@@ -58,6 +50,14 @@ public sealed class AnimationCurve
             _inSlopes[i] = aKeys[i].InSlope;
             _outSlopes[i] = aKeys[i].OutSlope;
         }
+    }
+
+    private AnimationCurve(int aCount)
+    {
+        _times = new float[aCount];
+        _values = new float[aCount];
+        _inSlopes = new float[aCount];
+        _outSlopes = new float[aCount];
     }
 
     public int KeyCount => _times.Length;
@@ -108,5 +108,12 @@ public sealed class AnimationCurve
         var h01 = (-2f * s3) + (3f * s2);
         var h11 = s3 - s2;
         return (h00 * _values[i]) + (h10 * dt * _outSlopes[i]) + (h01 * _values[i + 1]) + (h11 * dt * _inSlopes[i + 1]);
+    }
+
+    // Checked before the constructors chain to the shared allocation, so a null list throws here.
+    private static int KeyCountOf<T>(T[] aKeys)
+    {
+        ArgumentNullException.ThrowIfNull(aKeys);
+        return aKeys.Length;
     }
 }

@@ -26,6 +26,7 @@ internal static class StoreFileFormat
     private const string IntKind = "int";
     private const string FloatKind = "float";
     private const string StringKind = "string";
+    private const string UnreadableName = "an entry whose name is not valid text";
 
     private static ReadOnlySpan<byte> ByteOrderMark => [0xEF, 0xBB, 0xBF];
 
@@ -147,22 +148,13 @@ internal static class StoreFileFormat
 
             foreach (var property in entries.EnumerateObject())
             {
-                if (!TryText(property, out var key))
+                if (TryText(property, out var key))
                 {
-                    aDropped.Add("an entry whose name is not valid text");
-                    continue;
-                }
-
-                var problem = ReadEntry(property.Value, out var entry);
-                if (problem == null)
-                {
-                    aEntries[key] = entry;
+                    Keep(key, property.Value, aEntries, aDropped);
                 }
                 else
                 {
-                    // A later duplicate that fails must not leave an earlier good value looking current.
-                    aEntries.Remove(key);
-                    aDropped.Add("\"" + key + "\" (" + problem + ")");
+                    aDropped.Add(UnreadableName);
                 }
             }
         }
@@ -244,7 +236,7 @@ internal static class StoreFileFormat
                     case JsonTokenType.EndArray:
                         break;
                     default:
-                        aDropped.Add(keyReadable ? "\"" + key + "\" (no type and value)" : "an entry whose name is not valid text");
+                        aDropped.Add(keyReadable ? Dropped(key, "no type and value") : UnreadableName);
                         break;
                 }
             }
@@ -263,22 +255,31 @@ internal static class StoreFileFormat
     {
         if (aKey == null)
         {
-            aDropped.Add("an entry whose name is not valid text");
+            aDropped.Add(UnreadableName);
             return 0;
         }
 
         using var entry = JsonDocument.Parse(aEntryText);
-        var problem = ReadEntry(entry.RootElement, out var value);
+        return Keep(aKey, entry.RootElement, aEntries, aDropped);
+    }
+
+    // Keeps the entry when it reads well, else reports it; returns 1 when it was kept.
+    private static int Keep(string aKey, JsonElement aItem, Dictionary<string, StoreEntry> aEntries, List<string> aDropped)
+    {
+        var problem = ReadEntry(aItem, out var value);
         if (problem != null)
         {
+            // A later duplicate that fails must not leave an earlier good value looking current.
             aEntries.Remove(aKey);
-            aDropped.Add("\"" + aKey + "\" (" + problem + ")");
+            aDropped.Add(Dropped(aKey, problem));
             return 0;
         }
 
         aEntries[aKey] = value;
         return 1;
     }
+
+    private static string Dropped(string? aKey, string aProblem) => "\"" + aKey + "\" (" + aProblem + ")";
 
     private static bool TryText(ref Utf8JsonReader aReader, out string aText)
     {

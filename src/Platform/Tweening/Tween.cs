@@ -38,11 +38,8 @@ public abstract class Tween
     private bool _begun;
     private bool _paused;
 
-    private protected Tween(float aDuration)
-    {
-        Duration = aDuration > 0f ? aDuration : 0f;
-        Ease = Tweens.DefaultEase;
-    }
+    // A new tween starts from the very state a renewed one does, so the two cannot drift apart.
+    private protected Tween(float aDuration) => Renew(aDuration);
 
     /// <summary>Length of one pass in seconds.</summary>
     public float Duration { get; private set; }
@@ -53,7 +50,7 @@ public abstract class Tween
     public Ease Ease { get; private set; }
 
     /// <summary>Number of passes; -1 loops until killed.</summary>
-    public int Loops { get; private set; } = 1;
+    public int Loops { get; private set; }
 
     public LoopMode LoopMode { get; private set; }
 
@@ -64,7 +61,7 @@ public abstract class Tween
     public int CompletedLoops { get; private set; }
 
     /// <summary>True until the tween finishes or is killed.</summary>
-    public bool IsActive { get; private set; } = true;
+    public bool IsActive { get; private set; }
 
     /// <summary>True while the tween is active, past its delay and not paused.</summary>
     public bool IsPlaying => IsActive && _begun && !_paused;
