@@ -589,7 +589,7 @@ public sealed partial class Character : Component
         where T : class
     {
         // A game without the bar templates still plays, only without the bars.
-        return Assets.Exists(aPath) ? Assets.LoadTemplate(aPath).Instantiate<T>(Transform) : null;
+        return Assets.FindTemplate(aPath)?.Instantiate<T>(Transform);
     }
 
     private void ShowBars()

@@ -322,16 +322,7 @@ public sealed class Stage : Singleton<Stage>
             return;
         }
 
-        for (var x = 0; x <= grid.Width; x++)
-        {
-            for (var y = 0; y <= grid.Height; y++)
-            {
-                if (x == 0 || y == 0 || x == grid.Width || y == grid.Height)
-                {
-                    CreateTrap(aTemplate)?.SnapToGrid(grid.GetGridElement(x, y));
-                }
-            }
-        }
+        PlaceOnBorder(grid, aTemplate, aTemplate);
     }
 
     /// <summary>Surrounds the board with a breakable fence: corner pieces on the corners, plain pieces on the other border cells.</summary>
@@ -344,20 +335,23 @@ public sealed class Stage : Singleton<Stage>
             return;
         }
 
-        for (var x = 0; x <= grid.Width; x++)
+        PlaceOnBorder(grid, aFence, aFenceCorner);
+    }
+
+    /// <summary>Puts a trap on every border cell: one of <paramref name="aCorner"/> on the four corners, one of <paramref name="aSide"/> on the others.</summary>
+    private void PlaceOnBorder(StageGrid aGrid, Template aSide, Template aCorner)
+    {
+        for (var x = 0; x <= aGrid.Width; x++)
         {
-            for (var y = 0; y <= grid.Height; y++)
+            for (var y = 0; y <= aGrid.Height; y++)
             {
-                var corner = (x == 0 || x == grid.Width) && (y == 0 || y == grid.Height);
-                var side = x == 0 || y == 0 || x == grid.Width || y == grid.Height;
-                if (corner)
+                if (x != 0 && y != 0 && x != aGrid.Width && y != aGrid.Height)
                 {
-                    CreateTrap(aFenceCorner)?.SnapToGrid(grid.GetGridElement(x, y));
+                    continue;
                 }
-                else if (side)
-                {
-                    CreateTrap(aFence)?.SnapToGrid(grid.GetGridElement(x, y));
-                }
+
+                var corner = (x == 0 || x == aGrid.Width) && (y == 0 || y == aGrid.Height);
+                CreateTrap(corner ? aCorner : aSide)?.SnapToGrid(aGrid.GetGridElement(x, y));
             }
         }
     }

@@ -166,7 +166,7 @@ public sealed class StageGrid : Singleton<StageGrid>
     public void Generate()
     {
         Clear();
-        var template = Assets.Exists(GridElementPath) ? Assets.LoadTemplate(GridElementPath) : null;
+        var template = Assets.FindTemplate(GridElementPath);
         if (template == null)
         {
             HostLog.Warning("Template \"" + GridElementPath + "\" is not registered; the board of " + Name + " gets plain cells.");

@@ -85,8 +85,7 @@ public sealed class WeaponOriginsHub : Component
 
     private WeaponOrigin BuildOrigin(int aIndex)
     {
-        var template = Assets.Exists(WeaponOrigin.TemplatePath) ? Assets.LoadTemplate(WeaponOrigin.TemplatePath) : null;
-        var origin = template?.Instantiate<WeaponOrigin>(Transform) ?? new SceneObject("WeaponOrigin", Transform).AddComponent<WeaponOrigin>();
+        var origin = Assets.FindTemplate(WeaponOrigin.TemplatePath)?.Instantiate<WeaponOrigin>(Transform) ?? new SceneObject("WeaponOrigin", Transform).AddComponent<WeaponOrigin>();
         origin.SceneObject.Name = OriginNames[aIndex];
         _byDirection[aIndex] = origin;
         return origin;

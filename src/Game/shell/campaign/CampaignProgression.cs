@@ -18,16 +18,12 @@ public static class CampaignProgression
     /// </summary>
     public static int RewardPerWin => CharacterData.RoundToInt(DebriefingController.DefaultReward * SmallestFactor());
 
-    public const string VikingPath = "Korvane/Characters/Viking";
-    public const string NinjaPath = "Korvane/Characters/Ninja";
-    public const string CowboyPath = "Korvane/Characters/Cowboy";
-
     /// <summary>
     /// The saved progress at the start of each of the first <paramref name="aCount"/> levels,
     /// after that level's lobby purchases, with the shipped fighter records.
     /// </summary>
     public static SaveBox[] Plan(int aCount) =>
-        Plan(aCount, Assets.Load<CharacterData>(VikingPath), Assets.Load<CharacterData>(NinjaPath), Assets.Load<CharacterData>(CowboyPath));
+        Plan(aCount, Load(CharacterType.Viking), Load(CharacterType.Ninja), Load(CharacterType.Cowboy));
 
     /// <summary>The same with the given records of the three kinds.</summary>
     public static SaveBox[] Plan(int aCount, CharacterData aViking, CharacterData aNinja, CharacterData aCowboy)
@@ -37,12 +33,15 @@ public static class CampaignProgression
         for (var i = 0; i < plan.Length; i++)
         {
             Shop(box, aViking, aNinja, aCowboy);
-            plan[i] = Copy(box);
+            plan[i] = box.Copy();
             DebriefingController.ApplyWin(box, RewardPerWin);
         }
 
         return plan;
     }
+
+    // The records the lobby's shop cards read, so the plan prices upgrades as the player sees them.
+    private static CharacterData Load(CharacterType aKind) => Assets.Load<CharacterData>(LobbyViewTemplate.CharacterDataPaths[(int)aKind]);
 
     private static float SmallestFactor()
     {
@@ -89,20 +88,4 @@ public static class CampaignProgression
     /// <summary>The price of the next level, or int.MaxValue when the kind is locked or at its top level.</summary>
     private static int Price(CharacterData aData, int aLevel) =>
         aLevel < 0 || aLevel >= aData.MaxLevel - 1 ? int.MaxValue : aData.GetUpgradeCost(aLevel);
-
-    private static SaveBox Copy(SaveBox aBox) => new()
-    {
-        enableSounds = aBox.enableSounds,
-        enableVibro = aBox.enableVibro,
-        levelIndex = aBox.levelIndex,
-        displayLevelIndex = aBox.displayLevelIndex,
-        coins = aBox.coins,
-        leadboardPlace = aBox.leadboardPlace,
-        playerLevelViking = aBox.playerLevelViking,
-        playerLevelNinja = aBox.playerLevelNinja,
-        playerLevelCowboy = aBox.playerLevelCowboy,
-        enemyLevelViking = aBox.enemyLevelViking,
-        enemyLevelNinja = aBox.enemyLevelNinja,
-        enemyLevelCowboy = aBox.enemyLevelCowboy,
-    };
 }

@@ -47,4 +47,7 @@ public sealed class SaveBox
 
     [Prefs(nameof(enemyLevelCowboy))]
     public int enemyLevelCowboy = -1;
+
+    /// <summary>A copy that later changes to either record leave the other alone.</summary>
+    public SaveBox Copy() => (SaveBox)MemberwiseClone();
 }

@@ -10,11 +10,6 @@ namespace Korvane;
 /// </summary>
 public sealed class TransitionController : IController, ISystem
 {
-    /// <summary>Edge overhang of the view beyond the UI root, in UI units.</summary>
-    public const float ViewOverhang = 10f;
-
-    private static readonly string ViewPath = "UI/" + nameof(TransitionView) + "/" + nameof(TransitionView);
-
     private TransitionView? _view;
     private TransitionControllerDelegate? _finishShowingCallback;
     private TransitionControllerDelegate? _finishHidingCallback;
@@ -34,29 +29,13 @@ public sealed class TransitionController : IController, ISystem
     public void AddedToEngine()
     {
         VesInject.Inject(this);
-        var root = Game?.UiRoot;
-        V.Assert(root == null, "No UI root to create the Transition screen under.", "[TransitionController]");
-        _view = ObjectFactory.Create<TransitionView>(ViewPath, root?.Transform);
-        if (_view == null)
-        {
-            return;
-        }
-
-        if (root != null)
-        {
-            _view.SetAnchor(root.SceneObject, -ViewOverhang, ViewOverhang, ViewOverhang, -ViewOverhang);
-        }
-
-        _view.Active = false;
+        _view = ScreenViews.Create<TransitionView>(Game?.UiRoot, nameof(TransitionView), "[TransitionController]");
     }
 
     public void RemovedFromEngine()
     {
-        if (_view != null)
-        {
-            SceneObject.Destroy(_view.SceneObject);
-            _view = null;
-        }
+        ScreenViews.Destroy(_view);
+        _view = null;
     }
 
     public void Show() => Show(0f);
