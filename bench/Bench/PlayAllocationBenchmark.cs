@@ -62,7 +62,7 @@ public sealed class PlayAllocationBenchmark : IBenchmark
     private int PlayAlone(string aLevel, int aShown, TurnTally aTally)
     {
         _ = new HeadlessHost(aSeed: Seed, aRethrow: false);
-        SaveBoxLoader.Write(new SaveBox
+        var runner = LevelTrial.Start(aLevel, new SaveBox
         {
             displayLevelIndex = aShown,
             playerLevelViking = 1,
@@ -72,14 +72,11 @@ public sealed class PlayAllocationBenchmark : IBenchmark
             enemyLevelNinja = 1,
             enemyLevelCowboy = 1,
         });
-        GameStartup.PrepareBattleOnly();
-        var runner = LevelRunner.Start(aLevel);
-        if (!runner.IsRunning)
+        if (runner == null)
         {
             return 0;
         }
 
-        runner.SceneObject.AddComponent<AutoPlayer>().ThinkSeconds = 0f;
         var frames = 0;
         while (runner.BattlesPlayed < 1 && frames++ < MaxFrames)
         {

@@ -107,12 +107,7 @@ internal sealed class TurnTally
     {
         for (var i = 0; i < KindCount; i++)
         {
-            _bytes[i] += aOther._bytes[i];
-            _turns[i] += aOther._turns[i];
-            _frames[i] += aOther._frames[i];
-            _allocatingFrames[i] += aOther._allocatingFrames[i];
-            _maxTurnBytes[i] = Math.Max(_maxTurnBytes[i], aOther._maxTurnBytes[i]);
-            _maxFrameBytes[i] = Math.Max(_maxFrameBytes[i], aOther._maxFrameBytes[i]);
+            Add(i, aOther._turns[i], aOther._bytes[i], aOther._maxTurnBytes[i], aOther._frames[i], aOther._allocatingFrames[i], aOther._maxFrameBytes[i]);
         }
 
         PlayFrames += aOther.PlayFrames;
@@ -190,7 +185,7 @@ internal sealed class TurnTally
             var kind = _isOver ? LastTurn
                 : _fixedKind >= 0 ? _fixedKind
                 : (_playerMoved ? 0 : EnemySide) | (_reinforced ? Reinforced : 0) | (_died ? Deadly : 0);
-            Add(kind, _turnBytes, _turnFrames, _turnAllocatingFrames, _turnMaxFrame);
+            Add(kind, 1, _turnBytes, _turnBytes, _turnFrames, _turnAllocatingFrames, _turnMaxFrame);
         }
 
         _battle = null;
@@ -200,13 +195,14 @@ internal sealed class TurnTally
         _turnMaxFrame = 0;
     }
 
-    private void Add(int aKind, long aBytes, int aFrames, int aAllocatingFrames, long aMaxFrame)
+    /// <summary>Adds turns to a row: one closed turn, or a whole row of another tally.</summary>
+    private void Add(int aKind, int aTurns, long aBytes, long aMaxTurn, int aFrames, int aAllocatingFrames, long aMaxFrame)
     {
         _bytes[aKind] += aBytes;
-        _turns[aKind]++;
+        _turns[aKind] += aTurns;
         _frames[aKind] += aFrames;
         _allocatingFrames[aKind] += aAllocatingFrames;
-        _maxTurnBytes[aKind] = Math.Max(_maxTurnBytes[aKind], aBytes);
+        _maxTurnBytes[aKind] = Math.Max(_maxTurnBytes[aKind], aMaxTurn);
         _maxFrameBytes[aKind] = Math.Max(_maxFrameBytes[aKind], aMaxFrame);
     }
 }
