@@ -14,6 +14,9 @@ public static class GameHost
     private static Action[] s_resetSteps = [];
     private static float s_fixedAccumulator;
 
+    /// <summary>Frame time gathered toward the next physics step; a model of the frame reads it to know when the next steps fall.</summary>
+    public static float FixedStepAccumulator => s_fixedAccumulator;
+
     /// <summary>The player's key-value store; in memory until a data folder is given.</summary>
     public static KeyValueStore Prefs { get; set; } = new();
 

@@ -6,7 +6,7 @@ namespace Gridbrawl.Platform;
 /// </summary>
 public static class HostRandom
 {
-    private static System.Random s_random = new(0);
+    private static readonly SeededRandom Generator = new(0);
 
     /// <summary>The seed of the current sequence.</summary>
     public static int CurrentSeed { get; private set; }
@@ -15,16 +15,22 @@ public static class HostRandom
     public static void Seed(int aSeed)
     {
         CurrentSeed = aSeed != 0 ? aSeed : Environment.TickCount;
-        s_random = new System.Random(CurrentSeed);
+        Generator.Reseed(CurrentSeed);
     }
 
     /// <summary>Uniform in [0, 1], both ends included.</summary>
-    public static float Value => (float)(s_random.Next(0, 16777217) / 16777216.0);
+    public static float Value => Generator.NextValue();
 
     /// <summary>Uniform float in [min, max).</summary>
     /// <remarks>A float draw, not a double narrowed to float: narrowing can round up to 1 and return max.</remarks>
-    public static float Range(float aMin, float aMax) => aMin + (s_random.NextSingle() * (aMax - aMin));
+    public static float Range(float aMin, float aMax) => aMin + (Generator.NextSingle() * (aMax - aMin));
 
     /// <summary>Uniform integer in [min, max) (max excluded); min when the range is empty.</summary>
-    public static int Range(int aMin, int aMax) => aMax <= aMin ? aMin : s_random.Next(aMin, aMax);
+    public static int Range(int aMin, int aMax) => Generator.Next(aMin, aMax);
+
+    /// <summary>Copies the generator's whole state into <paramref name="aState"/>, for a later <see cref="RestoreState"/>.</summary>
+    public static void CaptureState(SeededRandom aState) => aState.CopyFrom(Generator);
+
+    /// <summary>Puts back a state taken by <see cref="CaptureState"/>: the draws from then on repeat.</summary>
+    public static void RestoreState(SeededRandom aState) => Generator.CopyFrom(aState);
 }

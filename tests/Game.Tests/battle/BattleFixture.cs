@@ -28,10 +28,17 @@ public abstract class BattleFixture : GameFixture
         "Prefabs/Weapons/Axe", "Prefabs/Weapons/Lasso", "Prefabs/Weapons/Shuriken",
     ];
 
-    protected BattleFixture(int aSeed = 7)
+    /// <param name="aSeed">Seed of the host's random source.</param>
+    /// <param name="aGameTemplates">Take the game's own templates at every battle path (their real bodies and weapons) instead of the plain ones.</param>
+    protected BattleFixture(int aSeed = 7, bool aGameTemplates = false)
         : base(aSeed: aSeed)
     {
         VesRandom.SetSeed(aSeed);
+        if (aGameTemplates)
+        {
+            GameTemplates.Register();
+        }
+
         RegisterTemplates();
         GameTemplates.Register();
     }

@@ -178,7 +178,7 @@ public sealed partial class Character
         var spare = TweenHandle.KillCompletingForReuse(ref _movementTween);
         var end = aCell.Position;
         _slideEnds ??= new BoundActionPool<(Vector3, Action?)>(EndSlide);
-        _movementTween = Transform.MoveTo(end, 0.5f, spare).SetEase(aEaseOut ? Ease.OutSine : Ease.Linear).OnComplete(_slideEnds.Bind((end, aCompletion)));
+        _movementTween = Transform.MoveTo(end, BattleTimings.SlideSeconds, spare).SetEase(aEaseOut ? Ease.OutSine : Ease.Linear).OnComplete(_slideEnds.Bind((end, aCompletion)));
     }
 
     private void EndSlide((Vector3 End, Action? Completion) aSlide)

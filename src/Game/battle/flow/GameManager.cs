@@ -67,6 +67,9 @@ public sealed partial class GameManager : Singleton<GameManager>
     /// <summary>Raised once when the battle ends.</summary>
     public event BattleFinishedDelegate? EventBattleFinished;
 
+    /// <summary>Raised when a side gets its turn, before it can move: the board is still then.</summary>
+    public event Action<Team>? EventTurnStarted;
+
     /// <summary>Weapons hurt fighters of the thrower's own side.</summary>
     public bool EnableFriendlyFire => _enableFriendlyFire;
 
@@ -121,6 +124,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         ReserveFighters();
         StartTurnChanges();
         _player?.Enable();
+        EventTurnStarted?.Invoke(Team.Player);
     }
 
     /// <summary>Builds both queues from the kinds of the level data that are unlocked, shuffled.</summary>
@@ -460,6 +464,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         }
 
         ShowCurrentTurn(Team.Enemy);
+        EventTurnStarted?.Invoke(Team.Enemy);
         if (_enemy == null)
         {
             SkipTurn(Team.Enemy);
@@ -478,6 +483,7 @@ public sealed partial class GameManager : Singleton<GameManager>
 
         ShowCurrentTurn(Team.Player);
         _player?.Enable();
+        EventTurnStarted?.Invoke(Team.Player);
     }
 
     private void Victory()

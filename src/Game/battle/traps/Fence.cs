@@ -23,6 +23,9 @@ public sealed class Fence : Trap
 
     public int CurrentHealth => _currentHealth;
 
+    /// <summary>Health points left, also before the fence's start step has set them.</summary>
+    public int HealthLeft => _isStarted ? _currentHealth : _health;
+
     /// <summary>Lies down on <paramref name="aCell"/> and faces outward by its place on the border.</summary>
     public override void SnapToGrid(GridElement? aCell)
     {
