@@ -124,6 +124,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         ReserveFighters();
         StartTurnChanges();
         _player?.Enable();
+        SaveTurnStart();
         EventTurnStarted?.Invoke(Team.Player);
     }
 
@@ -483,6 +484,7 @@ public sealed partial class GameManager : Singleton<GameManager>
 
         ShowCurrentTurn(Team.Player);
         _player?.Enable();
+        SaveTurnStart();
         EventTurnStarted?.Invoke(Team.Player);
     }
 

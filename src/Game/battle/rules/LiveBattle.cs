@@ -106,6 +106,23 @@ public sealed class LiveBattle
     /// <summary>The queue record of index <paramref name="aIndex"/>.</summary>
     public CharacterData RecordOf(int aIndex) => _records[aIndex];
 
+    /// <summary>The queue record whose fighter template is <paramref name="aTemplate"/>, or null.</summary>
+    public CharacterData? RecordOfTemplate(Gridbrawl.Platform.Template? aTemplate)
+    {
+        for (var i = 0; i < _records.Count; i++)
+        {
+            if (ReferenceEquals(_records[i].Character, aTemplate))
+            {
+                return _records[i];
+            }
+        }
+
+        return null;
+    }
+
+    /// <summary>The level a fighter of <paramref name="aType"/> of <paramref name="aTeam"/> has in this battle.</summary>
+    public int LevelOf(Team aTeam, CharacterType aType) => _stage.LevelOf(aTeam, aType);
+
     /// <summary>
     /// Reads the live board into <paramref name="aState"/>, with <paramref name="aToMove"/> to
     /// move; <paramref name="aLauncher"/> is the component whose per-frame hook will make the

@@ -54,6 +54,22 @@ public sealed class Bomb : Trap
         _explode ??= Explode;
     }
 
+    /// <summary>Back on its cell, unlit, as before its fuse was lit (a take-back); its blast effect stays where it played.</summary>
+    public void Restore(Character? aLastHit, GridElement aCell)
+    {
+        _bounceTween?.Kill();
+        _scaleTween?.Kill();
+        _isLit = false;
+        _lastHit = aLastHit;
+        SceneObject.SetActive(true);
+        if (_origin != null)
+        {
+            _origin.LocalScale = System.Numerics.Vector3.One;
+        }
+
+        Place(aCell);
+    }
+
     /// <summary>Damages every fighter and cracks every fence in the square around the bomb, then clears its cell.</summary>
     public void Explode()
     {

@@ -17,6 +17,8 @@ public sealed class Fence : Trap
     private int _currentHealth;
     private bool _canBePassed;
     private bool _isStarted;
+    private int _wholeDamage;
+    private bool _wholeSolid;
 
     /// <summary>True once cracked: a push carries a fighter onto the fence's cell.</summary>
     public bool CanBePassed => _canBePassed;
@@ -146,5 +148,21 @@ public sealed class Fence : Trap
         _isStarted = true;
         _originBroken?.SceneObject.SetActive(false);
         _currentHealth = _health;
+        _wholeDamage = _damage;
+        _wholeSolid = _isSolid;
+    }
+
+    /// <summary>Back to <paramref name="aHealth"/> points, looking and acting as it did then (a take-back).</summary>
+    public void RestoreHealth(int aHealth)
+    {
+        EnsureStarted();
+        _currentHealth = Math.Max(0, aHealth);
+        var broken = _currentHealth == 0;
+        var cracked = _currentHealth == 1;
+        _origin?.SceneObject.SetActive(!broken && !cracked);
+        _originBroken?.SceneObject.SetActive(cracked);
+        _canBePassed = broken || cracked;
+        _damage = broken ? GapDamage : _wholeDamage;
+        _isSolid = !broken && _wholeSolid;
     }
 }
