@@ -11,5 +11,7 @@ internal static class DesktopInput
         PointerInput.Feed(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
         KeyInput.Feed(Key.Escape, Raylib.IsKeyDown(KeyboardKey.Escape));
         KeyInput.Feed(Key.R, Raylib.IsKeyDown(KeyboardKey.R));
+        KeyInput.Feed(Key.U, Raylib.IsKeyDown(KeyboardKey.U));
+        KeyInput.Feed(Key.Backspace, Raylib.IsKeyDown(KeyboardKey.Backspace));
     }
 }

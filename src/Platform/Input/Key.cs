@@ -5,4 +5,6 @@ public enum Key
 {
     Escape = 0,
     R = 1,
+    U = 2,
+    Backspace = 3,
 }

@@ -24,6 +24,7 @@ public sealed class Player : Singleton<Player>
     private Character? _possibleCharacter;
     private Vector2 _pressPosition;
     private bool _isTap;
+    private MovePreview? _preview;
 
     /// <summary>
     /// How far in pixels the pointer may wander from the press and still count as a tap. The
@@ -40,6 +41,9 @@ public sealed class Player : Singleton<Player>
 
     /// <summary>The cell last found under the pointer during this drag.</summary>
     public GridElement? CurrentGridElement => _currentGridElement;
+
+    /// <summary>What the board shows of the move the drop cell would make.</summary>
+    public MovePreview? Preview => _preview;
 
     /// <summary>The cells lit along the throw lines.</summary>
     public IReadOnlyList<GridElement> HighlightedElements => _highlightedElements;
@@ -76,7 +80,12 @@ public sealed class Player : Singleton<Player>
 
     protected override void OnSingletonCreated() => _mainCamera = Camera.Main;
 
-    protected override void OnStart() => _grid = StageGrid.Instance;
+    protected override void OnStart()
+    {
+        _grid = StageGrid.Instance;
+        _preview = GetComponent<MovePreview>() ?? SceneObject.AddComponent<MovePreview>();
+        _preview.Prepare();
+    }
 
     protected override void OnUpdate()
     {
@@ -167,6 +176,9 @@ public sealed class Player : Singleton<Player>
             {
                 cell.ShowPlayerHighlighter();
                 ShowHighlightedGridElements();
+
+                // Here the drop cell is set, whatever moved the pointer (mouse, finger or keys): what the move will do shows with it.
+                _preview?.Show(character, cell);
             }
         }
     }
@@ -302,6 +314,7 @@ public sealed class Player : Singleton<Player>
 
     private void HideHighlightedGridElements()
     {
+        _preview?.Hide();
         for (var i = 0; i < _highlightedElements.Count; i++)
         {
             _highlightedElements[i].HideHighlighters();

@@ -20,6 +20,7 @@ public sealed class SettingsController : PopupScreenController<SettingsView>
     private SettingsViewDelegate? _rateUsHandler;
     private SettingsToggleDelegate? _soundsHandler;
     private SettingsToggleDelegate? _vibroHandler;
+    private SettingsToggleDelegate? _movePreviewHandler;
     private Action? _showAgain;
 
     protected override string Sender => SenderTag;
@@ -66,6 +67,7 @@ public sealed class SettingsController : PopupScreenController<SettingsView>
         _saveBox = SaveBoxLoader.Load();
         view.toggleSounds?.Value = _saveBox.enableSounds;
         view.toggleVibro?.Value = _saveBox.enableVibro;
+        view.toggleMovePreview?.Value = MovePreviewSetting.IsOn;
         view.SetVersion(VersionText());
         view.Show();
     }
@@ -75,6 +77,7 @@ public sealed class SettingsController : PopupScreenController<SettingsView>
         aView.EventClose += _closeHandler ??= Dismiss;
         aView.EventToggleSounds += _soundsHandler ??= ToggleSoundsHandler;
         aView.EventToggleVibro += _vibroHandler ??= ToggleVibroHandler;
+        aView.EventToggleMovePreview += _movePreviewHandler ??= ToggleMovePreviewHandler;
         aView.EventRateUs += _rateUsHandler ??= RateUsHandler;
     }
 
@@ -83,6 +86,7 @@ public sealed class SettingsController : PopupScreenController<SettingsView>
         aView.EventClose -= _closeHandler;
         aView.EventToggleSounds -= _soundsHandler;
         aView.EventToggleVibro -= _vibroHandler;
+        aView.EventToggleMovePreview -= _movePreviewHandler;
         aView.EventRateUs -= _rateUsHandler;
     }
 
@@ -106,6 +110,13 @@ public sealed class SettingsController : PopupScreenController<SettingsView>
         _saveBox.enableVibro = !_saveBox.enableVibro;
         aToggle.SetValue(_saveBox.enableVibro);
         SaveBoxLoader.Write(_saveBox);
+    }
+
+    private static void ToggleMovePreviewHandler(SettingsToggle aToggle)
+    {
+        var isOn = !MovePreviewSetting.IsOn;
+        MovePreviewSetting.Set(isOn);
+        aToggle.SetValue(isOn);
     }
 
     /// <summary>Hands over to the rate-us dialog, which shows the settings again when it closes; the settings' own next step waits for their close.</summary>

@@ -18,10 +18,14 @@ public class SettingsView : PopupScreenView
 
     public SettingsToggle? toggleVibro;
 
+    /// <summary>The move preview's switch: the board shows what a dragged fighter's move will do.</summary>
+    public SettingsToggle? toggleMovePreview;
+
     private TriggerDelegate? _closeHandler;
     private TriggerDelegate? _rateUsHandler;
     private SettingsToggleDelegate? _soundsHandler;
     private SettingsToggleDelegate? _vibroHandler;
+    private SettingsToggleDelegate? _movePreviewHandler;
 
     public event SettingsViewDelegate? EventClose;
 
@@ -30,6 +34,8 @@ public class SettingsView : PopupScreenView
     public event SettingsToggleDelegate? EventToggleSounds;
 
     public event SettingsToggleDelegate? EventToggleVibro;
+
+    public event SettingsToggleDelegate? EventToggleMovePreview;
 
     public SettingsView Show()
     {
@@ -74,6 +80,11 @@ public class SettingsView : PopupScreenView
         {
             toggleVibro.EventChange += _vibroHandler ??= VibroChange;
         }
+
+        if (toggleMovePreview != null)
+        {
+            toggleMovePreview.EventChange += _movePreviewHandler ??= MovePreviewChange;
+        }
     }
 
     protected override void Unsubscribe()
@@ -97,6 +108,11 @@ public class SettingsView : PopupScreenView
         {
             toggleVibro.EventChange -= _vibroHandler;
         }
+
+        if (toggleMovePreview != null)
+        {
+            toggleMovePreview.EventChange -= _movePreviewHandler;
+        }
     }
 
     private void CloseClick() => EventClose?.Invoke();
@@ -106,4 +122,6 @@ public class SettingsView : PopupScreenView
     private void SoundsChange(SettingsToggle aToggle) => EventToggleSounds?.Invoke(aToggle);
 
     private void VibroChange(SettingsToggle aToggle) => EventToggleVibro?.Invoke(aToggle);
+
+    private void MovePreviewChange(SettingsToggle aToggle) => EventToggleMovePreview?.Invoke(aToggle);
 }

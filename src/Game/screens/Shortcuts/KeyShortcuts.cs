@@ -5,7 +5,8 @@ namespace Korvane;
 
 /// <summary>
 /// The desktop keys: Escape goes back (closes the dialog on top, as its own close button would)
-/// and in the lobby opens the settings; R restarts a running battle as the restart button does.
+/// and in the lobby opens the settings; R restarts a running battle as the restart button does;
+/// U and Backspace take back the player's last move as the take-back button does.
 /// One key press acts on one screen only: the topmost that takes it.
 /// </summary>
 public sealed class KeyShortcuts : ISystem, IExecuteSystem
@@ -35,6 +36,12 @@ public sealed class KeyShortcuts : ISystem, IExecuteSystem
         {
             // The restart button answers only while the heads-up display shows it, that is during a battle.
             menu.Get<InGameController>()?.View?.buttonsBar?.btnRestart?.OnClick();
+        }
+
+        if (KeyInput.IsPressed(Key.U) || KeyInput.IsPressed(Key.Backspace))
+        {
+            // Through the button, which answers only while the heads-up display shows it and the battle allows it.
+            menu.Get<InGameController>()?.View?.buttonsBar?.btnUndo?.OnClick();
         }
     }
 

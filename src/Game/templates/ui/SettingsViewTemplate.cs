@@ -26,10 +26,11 @@ public static class SettingsViewTemplate
         var t = popup.Transform;
 
         var close = DialogParts.CloseButton(t, 300f, 390f);
-        var sounds = AddToggleRow(t, "ToggleSounds", "Sound", 230f, "sound_on", "sound_off");
-        var vibro = AddToggleRow(t, "ToggleVibro", "Vibration", 50f, "vibration", "vibration_off");
-        var rateUs = DialogParts.WideButton(t, "BtnRateUs", "RATE US", "star", 480f, -160f, DialogParts.Green, DialogParts.GreenDark);
-        var version = UiKit.AddLabel(t, "LblVersion", "Ver", UiFonts.Body, 40f, 0f, -340f, DialogParts.Muted);
+        var sounds = AddToggleRow(t, "ToggleSounds", "Sound", 250f, "sound_on", "sound_off");
+        var vibro = AddToggleRow(t, "ToggleVibro", "Vibration", 90f, "vibration", "vibration_off");
+        var preview = AddToggleRow(t, "ToggleMovePreview", "Preview", -70f, "preview", "preview_off");
+        var rateUs = DialogParts.WideButton(t, "BtnRateUs", "RATE US", "star", 480f, -215f, DialogParts.Green, DialogParts.GreenDark);
+        var version = UiKit.AddLabel(t, "LblVersion", "Ver", UiFonts.Body, 40f, 0f, -355f, DialogParts.Muted);
 
         var view = root.AddComponent<SettingsView>();
         view.background = background;
@@ -39,6 +40,7 @@ public static class SettingsViewTemplate
         view.btnRateUs = rateUs;
         view.toggleSounds = sounds;
         view.toggleVibro = vibro;
+        view.toggleMovePreview = preview;
         view.lblVersion = version;
         root.SetActive(true);
         return root;
