@@ -148,6 +148,7 @@ public sealed class Player : Singleton<Player>
 
         _pressPosition = PointerInput.Position;
         _isTap = true;
+        _preview?.BeginDrag();
         character.SetDragState(true);
         return true;
     }

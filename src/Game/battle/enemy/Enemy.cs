@@ -130,10 +130,12 @@ public sealed class Enemy : Singleton<Enemy>
     /// <summary>Reads the live board into the enemy's state; false when no battle runs.</summary>
     private bool ReadBoard(Team aToMove)
     {
-        if (_live == null || !ReferenceEquals(_live.Rules, _state?.Rules))
+        // The battle's own model when the turn flow runs, so a battle builds one.
+        var live = GameManager.Instance?.BattleModel ?? _live ?? LiveBattle.FromScene();
+        if (!ReferenceEquals(live, _live) || _state == null || !ReferenceEquals(_state.Rules, live?.Rules))
         {
-            _live = LiveBattle.FromScene();
-            _state = _live?.NewState();
+            _live = live;
+            _state = live?.NewState();
         }
 
         if (_live == null || _state == null)

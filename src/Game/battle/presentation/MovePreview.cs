@@ -35,6 +35,7 @@ public sealed class MovePreview : Component
     private BattleState? _before;
     private BattleState? _after;
     private float _blinkTime;
+    private bool _isBoardRead;
 
     /// <summary>True while marks are shown.</summary>
     public bool IsShown { get; private set; }
@@ -57,6 +58,9 @@ public sealed class MovePreview : Component
         Fill(_cells, PreviewTemplates.CellPath);
     }
 
+    /// <summary>A new drag begins: the board is read afresh at its first preview (it does not change while the fighter is carried).</summary>
+    public void BeginDrag() => _isBoardRead = false;
+
     /// <summary>Shows what dropping <paramref name="aMover"/> on <paramref name="aCell"/> (its own cell: a tap) will do; false when nothing is shown.</summary>
     public bool Show(Character aMover, GridElement aCell)
     {
@@ -78,9 +82,17 @@ public sealed class MovePreview : Component
             _live = live;
             _before = live.NewState();
             _after = live.NewState();
+            _isBoardRead = false;
         }
 
-        live.Capture(_before!, Team.Player, Player.Instance);
+        if (!_isBoardRead)
+        {
+            live.Capture(_before!, Team.Player, Player.Instance);
+            _isBoardRead = true;
+        }
+
+        // Only the host's frame phase moves on during a drag; the board itself waits for the drop.
+        _before!.FixedAccumulator = GameHost.FixedStepAccumulator;
         if (!_resolver.Resolve(_before!, new BattleMove(fromX, fromY, toX, toY), _after!, _events))
         {
             return false;
