@@ -93,20 +93,19 @@ public sealed partial class BattleResolver
             completion = Completion.HandOver;
         }
 
-        if (rules.IsOnBoard(tx, ty) && (tx != cx || ty != cy))
+        if (rules.IsOnBoard(tx, ty) && (tx != cx || ty != cy) && _s.FighterAt(tx, ty) < 0)
         {
-            var owner = _s.FighterAt(tx, ty);
             var trapOn = _s.TrapAt(tx, ty);
-            if (owner < 0 && (trapOn < 0 || !_s.Traps[trapOn].IsSolid))
+            var isSolid = trapOn >= 0 && _s.Traps[trapOn].IsSolid;
+            var isPassableFence = trapOn >= 0 && _s.Traps[trapOn].Kind == TrapKind.Fence && _s.Traps[trapOn].CanBePassed;
+            if (Character.CanSlideOnto(trapOn >= 0, isSolid, isPassableFence))
             {
                 PerformSlide(aFighter, tx, ty, easeOut, completion, handOver, aPower);
-                return;
-            }
+                if (isSolid)
+                {
+                    ReduceHealth(trapOn);
+                }
 
-            if (owner < 0 && _s.Traps[trapOn].Kind == TrapKind.Fence && _s.Traps[trapOn].CanBePassed)
-            {
-                PerformSlide(aFighter, tx, ty, easeOut, completion, handOver, aPower);
-                ReduceHealth(trapOn);
                 return;
             }
         }
@@ -182,7 +181,7 @@ public sealed partial class BattleResolver
 
         if (hitFighter >= 0)
         {
-            if (hitFighter != aFighter && StepsTo(_s.Fighters[hitFighter].X, _s.Fighters[hitFighter].Y, aX, aY, aStepX, aStepY, aPlanned))
+            if (hitFighter != aFighter && Character.IsOnPushLine(_s.Fighters[hitFighter].X, _s.Fighters[hitFighter].Y, aX, aY, aStepX, aStepY, aPlanned))
             {
                 aTargetX = _s.Fighters[hitFighter].X - aStepX;
                 aTargetY = _s.Fighters[hitFighter].Y - aStepY;
@@ -197,7 +196,7 @@ public sealed partial class BattleResolver
         }
 
         ref readonly var met = ref _s.Traps[hitTrap];
-        if (!StepsTo(met.X, met.Y, aX, aY, aStepX, aStepY, aPlanned))
+        if (!Character.IsOnPushLine(met.X, met.Y, aX, aY, aStepX, aStepY, aPlanned))
         {
             return;
         }
@@ -220,19 +219,6 @@ public sealed partial class BattleResolver
     // The host's ray keeps the nearest hit, and of equal ones the body earliest in its registry.
     private static bool IsNearer(float aDistance, int aSlot, float aBest, int aBestSlot, bool aFound) =>
         aDistance < aBest || (aDistance == aBest && (!aFound || (uint)aSlot < (uint)aBestSlot));
-
-    private static bool StepsTo(int aCellX, int aCellY, int aX, int aY, int aStepX, int aStepY, int aPlanned)
-    {
-        for (var k = 1; k <= aPlanned; k++)
-        {
-            if (aX + (aStepX * k) == aCellX && aY + (aStepY * k) == aCellY)
-            {
-                return true;
-            }
-        }
-
-        return false;
-    }
 
     private void PerformSlide(int aFighter, int aX, int aY, bool aEaseOut, Completion aCompletion, int aTrap, int aPower)
     {
