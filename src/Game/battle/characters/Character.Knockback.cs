@@ -125,7 +125,7 @@ public sealed partial class Character
             return;
         }
 
-        if (!trap.IsSolid || trap is Fence { CanBePassed: true })
+        if (!StopsInFrontOf(trap.IsSolid, trap is Fence { CanBePassed: true }))
         {
             aTargetX = qx;
             aTargetY = qy;
@@ -169,6 +169,12 @@ public sealed partial class Character
 
         return false;
     }
+
+    /// <summary>
+    /// Whether a push meeting a trap stops on the cell in front of it (a solid trap, but not a
+    /// cracked fence) rather than going onto the trap's cell.
+    /// </summary>
+    public static bool StopsInFrontOf(bool aIsSolid, bool aIsPassableFence) => aIsSolid && !aIsPassableFence;
 
     /// <summary>
     /// Whether a push slides onto a cell with nothing standing on it: a cell with no trap, a trap

@@ -201,7 +201,7 @@ public sealed partial class BattleResolver
             return;
         }
 
-        if (!met.IsSolid || (met.Kind == TrapKind.Fence && met.CanBePassed))
+        if (!Character.StopsInFrontOf(met.IsSolid, met.Kind == TrapKind.Fence && met.CanBePassed))
         {
             aTargetX = met.X;
             aTargetY = met.Y;
@@ -308,13 +308,13 @@ public sealed partial class BattleResolver
             return;
         }
 
-        fence.FenceHealth--;
-        if (fence.FenceHealth == 1)
+        fence.FenceHealth = Fence.HealthAfterHit(fence.FenceHealth, out var cracks, out var breaks);
+        if (cracks)
         {
             fence.CanBePassed = true;
             Add(BattleEventKind.FenceCracked, -1, aTrap, fence.X, fence.Y, 0, 0, 1, 0);
         }
-        else if (fence.FenceHealth == 0)
+        else if (breaks)
         {
             fence.Damage = Fence.GapDamage;
             fence.IsSolid = false;

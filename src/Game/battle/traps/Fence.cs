@@ -104,6 +104,18 @@ public sealed class Fence : Trap
         aCharacter?.RecieveDamage(this, _isInstantDeath);
     }
 
+    /// <summary>
+    /// A fence's health after one point of damage (a broken fence takes none): it cracks when it
+    /// comes down to 1 and breaks into a gap at 0; with more health the first hits only chip it.
+    /// </summary>
+    public static int HealthAfterHit(int aHealth, out bool aCracks, out bool aBreaks)
+    {
+        var health = aHealth <= 0 ? aHealth : aHealth - 1;
+        aCracks = aHealth > 0 && health == 1;
+        aBreaks = aHealth > 0 && health == 0;
+        return health;
+    }
+
     /// <summary>One point of damage: whole → cracked (passable) → broken (a lethal gap).</summary>
     public void ReduceHealth()
     {
@@ -113,15 +125,15 @@ public sealed class Fence : Trap
             return;
         }
 
-        _currentHealth--;
+        _currentHealth = HealthAfterHit(_currentHealth, out var cracks, out var breaks);
         Korvane.Sounds.Play(Korvane.SoundId.FenceBreak);
-        if (_currentHealth == 1)
+        if (cracks)
         {
             _origin?.SceneObject.SetActive(false);
             _originBroken?.SceneObject.SetActive(true);
             _canBePassed = true;
         }
-        else if (_currentHealth == 0)
+        else if (breaks)
         {
             _originBroken?.SceneObject.SetActive(false);
             _damage = GapDamage;
