@@ -211,40 +211,31 @@ public sealed partial class BattleResolver
             return;
         }
 
-        if (aContact.Fighter >= 0)
+        var isFighter = aContact.Fighter >= 0;
+        var hurts = isFighter && (_s.Rules.FriendlyFire || _s.Fighters[aContact.Fighter].Team != weapon.OwnerTeam);
+        var isSolid = !isFighter && _s.Traps[aContact.Trap].IsSolid;
+        switch (Weapon.ContactWith(isFighter, aContact.Fighter == weapon.Owner, hurts, !isFighter, isSolid))
         {
-            if (aContact.Fighter == weapon.Owner)
-            {
+            case WeaponContact.Hit:
+                RecieveDamage(aContact.Fighter, Dealer.OfWeapon(weapon));
                 StopWeapon(aContact.Weapon);
-                return;
-            }
+                break;
+            case WeaponContact.FlyOver:
+                if (aContact.Trap < 64)
+                {
+                    weapon.TouchedTraps |= 1UL << aContact.Trap;
+                }
 
-            ref readonly var target = ref _s.Fighters[aContact.Fighter];
-            var hurts = _s.Rules.FriendlyFire || target.Team != weapon.OwnerTeam;
-            var dealer = Dealer.OfWeapon(weapon);
-            if (hurts)
-            {
-                RecieveDamage(aContact.Fighter, dealer);
-            }
-
-            StopWeapon(aContact.Weapon);
-            return;
+                break;
+            case WeaponContact.SetOffAndStop:
+                var isBomb = _s.Traps[aContact.Trap].Kind == TrapKind.Bomb;
+                Activate(aContact.Trap, isBomb ? weapon.Owner : -1, isBomb ? weapon.OwnerId : -1);
+                StopWeapon(aContact.Weapon);
+                break;
+            default:
+                StopWeapon(aContact.Weapon);
+                break;
         }
-
-        ref var trap = ref _s.Traps[aContact.Trap];
-        if (!trap.IsSolid)
-        {
-            if (aContact.Trap < 64)
-            {
-                weapon.TouchedTraps |= 1UL << aContact.Trap;
-            }
-
-            return;
-        }
-
-        var isBomb = trap.Kind == TrapKind.Bomb;
-        Activate(aContact.Trap, isBomb ? weapon.Owner : -1, isBomb ? weapon.OwnerId : -1);
-        StopWeapon(aContact.Weapon);
     }
 
     /// <summary>The weapon goes back to the pool: it stops and its trigger leaves the registry.</summary>

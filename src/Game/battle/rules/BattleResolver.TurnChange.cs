@@ -13,7 +13,7 @@ public sealed partial class BattleResolver
         if (next == Team.Enemy)
         {
             var n = _s.CountAlive(Team.Enemy);
-            if (CanSpawn(Team.Enemy) && (n == 0 || n < _s.Rules.EnemyMaxCharacters))
+            if (GameManager.WantsReinforcement(Team.Enemy, n, CanSpawn(Team.Enemy), _s.Rules.EnemyMaxCharacters))
             {
                 Spawn(Team.Enemy);
             }
@@ -25,7 +25,7 @@ public sealed partial class BattleResolver
         var players = _s.CountAlive(Team.Player);
         if (players > 0)
         {
-            if (CanSpawn(Team.Player) && players < _s.Rules.PlayerMaxCharacters)
+            if (GameManager.WantsReinforcement(Team.Player, players, CanSpawn(Team.Player), _s.Rules.PlayerMaxCharacters))
             {
                 Spawn(Team.Player);
             }

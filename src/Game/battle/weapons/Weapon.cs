@@ -109,25 +109,44 @@ public sealed class Weapon : DamageDealer
         }
 
         var character = aOther.GetComponentInParent<Character>();
-        if (character != null && !ReferenceEquals(character, _owner))
+        var trap = character == null ? aOther.GetComponentInParent<Trap>() : null;
+        var friendlyFire = GameManager.Instance?.EnableFriendlyFire ?? false;
+        var hurts = character != null && (friendlyFire || _owner == null || character.Team != _owner.Team);
+        switch (ContactWith(character != null, ReferenceEquals(character, _owner), hurts, trap != null, trap is { IsSolid: true }))
         {
-            var friendlyFire = GameManager.Instance?.EnableFriendlyFire ?? false;
-            Collide(friendlyFire || _owner == null || character.Team != _owner.Team ? character : null);
-            return;
+            case WeaponContact.Hit:
+                Collide(character);
+                break;
+            case WeaponContact.FlyOver:
+                break;
+            case WeaponContact.SetOffAndStop:
+                trap!.Activate(trap is Bomb ? _owner : null);
+                Collide(null);
+                break;
+            default:
+                Collide(null);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// What a weapon does with a body it meets: a fighter other than its thrower is hit when
+    /// <paramref name="aHurts"/> (friendly fire, or the other side), else stops it; a trap that is
+    /// not solid is flown over; a solid one is set off and stops it; anything else stops it.
+    /// </summary>
+    public static WeaponContact ContactWith(bool aIsFighter, bool aIsOwner, bool aHurts, bool aIsTrap, bool aIsSolid)
+    {
+        if (aIsFighter && !aIsOwner)
+        {
+            return aHurts ? WeaponContact.Hit : WeaponContact.Stop;
         }
 
-        var trap = aOther.GetComponentInParent<Trap>();
-        if (trap != null && !trap.IsSolid)
+        if (aIsTrap && !aIsSolid)
         {
-            return;
+            return WeaponContact.FlyOver;
         }
 
-        if (trap != null)
-        {
-            trap.Activate(trap is Bomb ? _owner : null);
-        }
-
-        Collide(null);
+        return aIsTrap ? WeaponContact.SetOffAndStop : WeaponContact.Stop;
     }
 
     /// <summary>Stops the weapon, hurting <paramref name="aTarget"/> when there is one.</summary>
