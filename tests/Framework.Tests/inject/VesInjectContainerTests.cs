@@ -14,7 +14,11 @@ public sealed class VesInjectContainerTests : FrameworkFixture
 
     public sealed class Sword : IWeapon
     {
-        public static int Created { get; set; }
+        public static int Created
+        {
+            get => Gridbrawl.Tests.PerWorld<Sword, int>.Slot.Value;
+            set => Gridbrawl.Tests.PerWorld<Sword, int>.Slot.Value = value;
+        }
 
         public Sword() => Created++;
 
