@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Gridbrawl.Desktop.Balance;
 using Gridbrawl.Desktop.Bench;
 using Gridbrawl.Platform;
@@ -5,6 +6,7 @@ using Gridbrawl.Platform;
 namespace Gridbrawl.Desktop;
 
 /// <summary>Entry point: reads the command line and starts the window, a headless run or the benchmark.</summary>
+[SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The usage text and command-line errors are the command's own output, before any log exists.")]
 internal static class Program
 {
     private static int Main(string[] aArgs)
