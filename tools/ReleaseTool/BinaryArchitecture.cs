@@ -1,7 +1,7 @@
 namespace Gridbrawl.Tools.Release;
 
 /// <summary>Processor architectures a release is built for.</summary>
-internal enum BinaryArchitecture
+public enum BinaryArchitecture
 {
     Unknown = 0,
     X64 = 1,

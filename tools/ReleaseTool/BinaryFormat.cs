@@ -1,7 +1,7 @@
 namespace Gridbrawl.Tools.Release;
 
 /// <summary>Executable file formats, told apart by their first bytes.</summary>
-internal enum BinaryFormat
+public enum BinaryFormat
 {
     Unknown = 0,
     Elf = 1,
