@@ -7,6 +7,9 @@ namespace Gridbrawl.Desktop;
 /// <summary>Entry point: reads the command line and starts the window, a headless run or the benchmark.</summary>
 internal static class Program
 {
+    /// <summary>What --version prints: the name, the version and the build's own value.</summary>
+    public static string VersionLine => DesktopWindow.Title + " " + AppInfo.Version + " (build " + (AppInfo.Build ?? "?") + ")";
+
     private static int Main(string[] aArgs)
     {
         // Everything the game prints is UTF-8. Said outright, the console skips working the encoding
@@ -23,6 +26,12 @@ internal static class Program
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        if (options.Version)
+        {
+            Console.WriteLine(VersionLine);
             return 0;
         }
 
