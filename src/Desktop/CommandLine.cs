@@ -27,6 +27,7 @@ internal static class CommandLine
         "  --sample          open the rendering sample scene instead of the game\n" +
         "  --msaa on|off     antialias the 3D edges (kept for later runs; default off on a software renderer)\n" +
         "  --stats           print frame time, draw calls and triangles every few seconds and at exit\n" +
+        "  --version         print the version and the build, and quit\n" +
         "  --help            show this text";
 
     /// <summary>
@@ -48,6 +49,9 @@ internal static class CommandLine
                 case "--help":
                 case "-h":
                     options.Help = true;
+                    break;
+                case "--version":
+                    options.Version = true;
                     break;
                 case "--sample":
                     options.Sample = true;

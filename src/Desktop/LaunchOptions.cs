@@ -39,6 +39,9 @@ internal sealed class LaunchOptions
     /// <summary>Print the usage and quit.</summary>
     public bool Help { get; set; }
 
+    /// <summary>Print the version and the build's own value, and quit.</summary>
+    public bool Version { get; set; }
+
     /// <summary>Open the rendering sample scene instead of the game.</summary>
     public bool Sample { get; set; }
 

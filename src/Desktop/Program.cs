@@ -9,6 +9,9 @@ namespace Gridbrawl.Desktop;
 [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The usage text and command-line errors are the command's own output, before any log exists.")]
 internal static class Program
 {
+    /// <summary>What --version prints: the name, the version and the build's own value.</summary>
+    public static string VersionLine => DesktopWindow.Title + " " + AppInfo.Version + " (build " + (AppInfo.Build ?? "?") + ")";
+
     private static int Main(string[] aArgs)
     {
         // Everything the game prints is UTF-8. Said outright, the console skips working the encoding
@@ -25,6 +28,12 @@ internal static class Program
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        if (options.Version)
+        {
+            Console.WriteLine(VersionLine);
             return 0;
         }
 

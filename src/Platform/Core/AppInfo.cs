@@ -4,9 +4,9 @@ using System.Reflection;
 namespace Gridbrawl.Platform;
 
 /// <summary>
-/// Facts about the running application that game code shows or branches on: its version string
-/// and the language of the system it runs on. Both are read once from the environment and may be
-/// set by the backend (or a test) instead.
+/// Facts about the running application that game code shows or branches on: its version string,
+/// the build's own value and the language of the system it runs on. They are read once from the
+/// environment; the version and the language may be set by the backend (or a test) instead.
 /// </summary>
 public static class AppInfo
 {
@@ -37,6 +37,15 @@ public static class AppInfo
         get => HostWorld.Current.App.Version ??= ReadVersion(Assembly.GetEntryAssembly());
         set => HostWorld.Current.App.Version = string.IsNullOrWhiteSpace(value) ? null : value;
     }
+
+    /// <summary>Key of the assembly metadata entry in which the build stamps its own value.</summary>
+    public const string BuildIdKey = "BuildId";
+
+    /// <summary>
+    /// The build's own value, stamped by the build into the entry assembly (the commit's short
+    /// hash, or a build number given to the build), or null for a host that carries none.
+    /// </summary>
+    public static string? Build { get; } = ReadBuild(Assembly.GetEntryAssembly());
 
     /// <summary>
     /// English name of the system's language without spaces ("English", "Russian", "Spanish", ...).
@@ -110,6 +119,25 @@ public static class AppInfo
         }
 
         return LanguageFromLocale(CultureInfo.CurrentUICulture.Name);
+    }
+
+    /// <summary>The build value <paramref name="aAssembly"/> was stamped with, or null (blank counts as none).</summary>
+    internal static string? ReadBuild(Assembly? aAssembly)
+    {
+        if (aAssembly == null)
+        {
+            return null;
+        }
+
+        foreach (var entry in aAssembly.GetCustomAttributes<AssemblyMetadataAttribute>())
+        {
+            if (entry.Key == BuildIdKey && !string.IsNullOrWhiteSpace(entry.Value))
+            {
+                return entry.Value.Trim();
+            }
+        }
+
+        return null;
     }
 
     internal static string ReadVersion(Assembly? aAssembly)

@@ -30,7 +30,8 @@ public static class TutorialPointerTemplate
     /// <summary>Lifts the captions' content above the cells, which the tilted panel would otherwise cut into.</summary>
     private static readonly Vector3 CaptionContentOffset = new(0f, 60f, -15f);
 
-    private const float HandScale = 1.9f;
+    /// <summary>The glove's size: its fingertip and palm stay within about one cell.</summary>
+    private const float HandScale = 1.15f;
 
     private static readonly Material Glove = new("TutorialGlove", new Color(1f, 0.79f, 0.64f));
     private static readonly Material GloveShade = new("TutorialGloveShade", new Color(0.93f, 0.66f, 0.52f));
@@ -53,13 +54,15 @@ public static class TutorialPointerTemplate
         line.Enabled = false;
 
         var hand = new SceneObject("Hand", root.Transform);
-        BuildGlove(hand.Transform);
-        Parts.Add(hand.Transform, "Ring", BattleMeshes.Ring, RingMaterial, new Vector3(0f, 0.03f, 0f), new Vector3(0.62f, 1f, 0.62f));
+        var look = Parts.Group(hand.Transform, "Look", Vector3.Zero);
+        BuildGlove(look);
+        Parts.Add(look, "Ring", BattleMeshes.Ring, RingMaterial, new Vector3(0f, 0.03f, 0f), new Vector3(0.62f, 1f, 0.62f));
 
         var caption = BuildCaption(root.Transform, out var tap, out var drag);
 
         var pointer = root.AddComponent<TutorialPointer>();
         pointer._origin = hand.Transform;
+        pointer._look = look;
         pointer._lineRenderer = line;
         pointer._descriptionBar = caption;
         pointer._tapDescription = tap;
