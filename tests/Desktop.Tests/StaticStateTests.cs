@@ -39,6 +39,7 @@ public sealed class StaticStateTests
         ["Gridbrawl.Platform.ComponentTypes.ByFullName"] = "cache of component types by name: what reflection says, the same for every world, under a lock",
         ["Gridbrawl.Platform.ComponentTypes.ByShortName"] = "the same cache, by short name",
         ["Gridbrawl.Platform.ComponentTypes.Indexed"] = "the same cache: the assemblies already indexed",
+        ["Gridbrawl.Platform.ComponentTypes.MayHoldComponents"] = "the same cache: which assemblies can hold components at all",
         ["Gridbrawl.Platform.ComponentTypes.s_assemblyCount"] = "the same cache: how many assemblies were loaded at the last index",
         ["Gridbrawl.Platform.EditableMembers.Cache"] = "cache of a type's settable members by name, a concurrent dictionary",
         ["Gridbrawl.Platform.AppInfo.LanguageNames"] = "a constant table of language names, only read",
@@ -135,7 +136,7 @@ public sealed class StaticStateTests
     private static bool IsImmutable(Type aType, HashSet<Type> aVisiting)
     {
         if (aType.IsPrimitive || aType.IsEnum || aType.IsPointer || aType.IsFunctionPointer || aType == typeof(string) || aType == typeof(decimal) ||
-            aType == typeof(Type) || aType == typeof(Lock) || aType == typeof(object) || typeof(Delegate).IsAssignableFrom(aType) ||
+            aType == typeof(Type) || typeof(Assembly).IsAssignableFrom(aType) || aType == typeof(Lock) || aType == typeof(object) || typeof(Delegate).IsAssignableFrom(aType) ||
             typeof(Encoding).IsAssignableFrom(aType) || aType == typeof(NumberFormatInfo) || SharedTypes.ContainsKey(aType))
         {
             return true;
