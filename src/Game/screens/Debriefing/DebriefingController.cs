@@ -7,8 +7,9 @@ namespace Korvane;
 
 /// <summary>
 /// The victory screen: pays the level's reward, lets the player stop the multiplier needle to
-/// scale it, flies the coins into the counter, stores the progress (coins, level, the Cowboy's
-/// unlock, the enemy's catch-up) and moves on to the next level behind the cover.
+/// scale it, flies the coins into the counter and moves on to the next level behind the cover.
+/// The progress (coins, level, the Cowboy's unlock, the enemy's catch-up) is stored when the
+/// battle is won, with the base reward; the needle's extra is added when it is claimed.
 /// </summary>
 public sealed class DebriefingController : IController, ISystem, IExecuteSystem
 {
@@ -31,6 +32,9 @@ public sealed class DebriefingController : IController, ISystem, IExecuteSystem
     private bool _isHasHandlers;
     private int _totalReward;
     private bool _wasRewarded;
+    private bool _isWinStored;
+    private int _wonLevel;
+    private int _coinsBeforeWin;
     private float _shownFactor = float.NaN;
     private Action? _claimHandler;
     private Action? _noThanksHandler;
@@ -80,11 +84,34 @@ public sealed class DebriefingController : IController, ISystem, IExecuteSystem
         _view = null;
     }
 
+    /// <summary>
+    /// Stores the level just won at once: the next level, the base reward, the Cowboy's unlock
+    /// and the enemy's catch-up. Called when the battle is won, so the game closing at any moment
+    /// after the win keeps it; once per win (the screen stores it itself when nobody did).
+    /// </summary>
+    public void StoreWin()
+    {
+        if (_isWinStored)
+        {
+            return;
+        }
+
+        SaveBoxLoader.Load(_saveBox);
+        _wonLevel = _saveBox.displayLevelIndex;
+        _coinsBeforeWin = _saveBox.coins;
+
+        // An index one past the last authored level is held there by the level change; a start
+        // in between plays a random level, as the level change would.
+        ApplyWin(_saveBox, DefaultReward);
+        SaveBoxLoader.Write(_saveBox);
+        _isWinStored = true;
+    }
+
     /// <summary>Opens the screen, after an interstitial when the remote values ask for one before it and one is ready.</summary>
     public void Show()
     {
-        SaveBoxLoader.Load(_saveBox);
-        var level = _saveBox.displayLevelIndex;
+        StoreWin();
+        var level = _wonLevel;
         var interstitial = AdWrapper.Interstitial;
         if (level < RemoteConfig.GetConfigAsInt(ConfigId.InterFromLvl)
             || !string.Equals(RemoteConfig.GetConfig(ConfigId.InterDebrief), "before", StringComparison.Ordinal)
@@ -140,8 +167,8 @@ public sealed class DebriefingController : IController, ISystem, IExecuteSystem
             _view.RewardValue = DefaultReward;
         }
 
-        SaveBoxLoader.Load(_saveBox);
-        var level = _saveBox.displayLevelIndex;
+        StoreWin();
+        var level = _wonLevel;
         if (_view != null)
         {
             _view.LevelValue = level;
@@ -183,14 +210,28 @@ public sealed class DebriefingController : IController, ISystem, IExecuteSystem
             _totalReward = (int)MathF.Round(_view.roller.GetFactor() * DefaultReward, MidpointRounding.ToEven);
             _view.RewardValue = Math.Max(_totalReward, 0);
             delay = RolledPayoutDelay;
+            StoreExtra(_totalReward - DefaultReward);
         }
 
         VesDelayed.Call(delay, _payout ??= Payout);
     }
 
+    /// <summary>The claimed needle's share beyond the base reward, which the win stored already.</summary>
+    private void StoreExtra(int aExtra)
+    {
+        if (aExtra == 0)
+        {
+            return;
+        }
+
+        SaveBoxLoader.Load(_saveBox);
+        _saveBox.coins = Math.Max(0, _saveBox.coins + aExtra);
+        SaveBoxLoader.Write(_saveBox);
+    }
+
     private void Payout()
     {
-        _ingame?.SetCashValue(_saveBox.coins).ShowCashBar(true);
+        _ingame?.SetCashValue(_coinsBeforeWin).ShowCashBar(true);
         var amount = (_view?.RewardValue ?? _totalReward) / Denomination;
         if (amount <= 0 || _coins == null)
         {
@@ -226,8 +267,8 @@ public sealed class DebriefingController : IController, ISystem, IExecuteSystem
     {
         _ingame?.ShowCashBar(false);
         Hide();
-        ApplyWin(_saveBox, _totalReward);
-        SaveBoxLoader.Write(_saveBox);
+        SaveBoxLoader.Load(_saveBox);
+        _isWinStored = false;
         VesDelayed.Call(AdvanceDelay, _advance ??= Advance);
     }
 
