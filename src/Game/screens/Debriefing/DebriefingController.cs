@@ -33,6 +33,7 @@ public sealed class DebriefingController : IController, ISystem, IExecuteSystem
     private int _totalReward;
     private bool _wasRewarded;
     private bool _isWinStored;
+    private bool _isPastLastLevel;
     private int _wonLevel;
     private int _coinsBeforeWin;
     private float _shownFactor = float.NaN;
@@ -99,10 +100,8 @@ public sealed class DebriefingController : IController, ISystem, IExecuteSystem
         SaveBoxLoader.Load(_saveBox);
         _wonLevel = _saveBox.displayLevelIndex;
         _coinsBeforeWin = _saveBox.coins;
-
-        // An index one past the last authored level is held there by the level change; a start
-        // in between plays a random level, as the level change would.
         ApplyWin(_saveBox, DefaultReward);
+        _isPastLastLevel = LevelChange.HoldAtLastLevel(LevelManager, _saveBox);
         SaveBoxLoader.Write(_saveBox);
         _isWinStored = true;
     }
@@ -225,7 +224,7 @@ public sealed class DebriefingController : IController, ISystem, IExecuteSystem
         }
 
         SaveBoxLoader.Load(_saveBox);
-        _saveBox.coins = Math.Max(0, _saveBox.coins + aExtra);
+        _saveBox.coins = (int)Math.Clamp((long)_saveBox.coins + aExtra, 0, SaveBoxCheck.MaxCoins);
         SaveBoxLoader.Write(_saveBox);
     }
 
@@ -278,7 +277,7 @@ public sealed class DebriefingController : IController, ISystem, IExecuteSystem
     /// </summary>
     public static void ApplyWin(SaveBox aSave, int aReward)
     {
-        aSave.coins = Math.Max(0, aSave.coins + aReward);
+        aSave.coins = (int)Math.Clamp((long)aSave.coins + aReward, 0, SaveBoxCheck.MaxCoins);
         aSave.levelIndex += 1;
         aSave.displayLevelIndex += 1;
         if (aSave.displayLevelIndex > 4)
@@ -295,7 +294,7 @@ public sealed class DebriefingController : IController, ISystem, IExecuteSystem
         }
     }
 
-    private void Advance() => LevelChange.LoadNext(LevelManager, _saveBox, 0f);
+    private void Advance() => LevelChange.LoadNext(LevelManager, _saveBox, 0f, _isPastLastLevel);
 
     private void AttachHandlers()
     {

@@ -25,5 +25,8 @@ public static class GameStartup
     {
         VesRandom.SetSeed(HostRandom.CurrentSeed);
         GameTemplates.Register();
+
+        // Before any battle reads the fighter levels; the level index waits for the level list.
+        SaveBoxCheck.Apply(null);
     }
 }

@@ -201,3 +201,49 @@ public sealed class DefeatTests : LoopFixture
         Assert.False(gameOver.View.btnSkip.SceneObject.ActiveSelf);
     }
 }
+
+/// <summary>A save whose level index was damaged: the first win must still lead to a level, and the index must stay in the list.</summary>
+public abstract class DamagedLevelIndexTests : LoopFixture
+{
+    private protected DamagedLevelIndexTests(int aLevelIndex)
+        : base(("levelIndex", aLevelIndex), ("displayLevelIndex", 4), ("coins", 10))
+    {
+        Host.StepSeconds(1f);
+    }
+
+    [Fact]
+    public void TheFirstWinStillLeadsToTheNextLevel()
+    {
+        var battle = new SceneObject("Battle").AddComponent<GameManager>();
+        Host.Step();
+        battle.ShowDebriefingWindow();
+        var debriefing = Menu.Get<DebriefingController>()!;
+        var ranking = Menu.Get<LeadboardController>()!.View!;
+        Assert.True(Host.StepUntil(() => ranking.Active && ranking.btnNext!.SceneObject.ActiveInHierarchy, 900));
+        Tap(ranking.btnNext!.Widget);
+        Assert.True(Host.StepUntil(() => debriefing.View!.Active, 900));
+        Host.StepSeconds(1f);
+        Tap(debriefing.View!.btnClaim!.Widget);
+
+        StepUntilLobby();
+        Assert.InRange(Saved.levelIndex, 0, 1);
+        Assert.Equal(5, Saved.displayLevelIndex);
+        Assert.Equal(0, CountLines("out of bounds"));
+    }
+}
+
+public sealed class NegativeLevelIndexTests : DamagedLevelIndexTests
+{
+    public NegativeLevelIndexTests()
+        : base(-2)
+    {
+    }
+}
+
+public sealed class OverflowingLevelIndexTests : DamagedLevelIndexTests
+{
+    public OverflowingLevelIndexTests()
+        : base(int.MaxValue)
+    {
+    }
+}
