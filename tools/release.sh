@@ -29,7 +29,7 @@ same_game() {
   [ -d "$reference" ] || dotnet build src/Desktop/Desktop.csproj -c Release -p:BuildId="$build" -o "$reference" --nologo -v quiet
   for game in "dotnet $reference/Gridbrawl.dll" "$1"; do
     data=$(mktemp -d -p "$stage")
-    $game --headless --autoplay --seed 7 --frames 30000 --data-dir "$data" 2>&1 | sed -E 's/[0-9]+ ms/N ms/g' >"$data.log"
+    $game --headless --autoplay --seed 7 --frames 30000 --data-dir "$data" 2>&1 | sed -E 's/[0-9]+ ?ms\b/N ms/g' >"$data.log"
     echo "$data.log"
   done | xargs diff -q >/dev/null || { echo "the ahead-of-time build of $rid plays differently from the just-in-time build"; exit 1; }
   echo "ahead-of-time build plays a seeded whole game as the just-in-time build does"
