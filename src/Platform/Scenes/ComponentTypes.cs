@@ -156,7 +156,7 @@ internal static class ComponentTypes
     }
 
     /// <summary>True for this library and every assembly that references it (worked out once per assembly).</summary>
-    private static bool MayHold(Assembly aAssembly)
+    internal static bool MayHold(Assembly aAssembly)
     {
         if (MayHoldComponents.TryGetValue(aAssembly, out var may))
         {
