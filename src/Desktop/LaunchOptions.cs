@@ -66,6 +66,9 @@ internal sealed class LaunchOptions
     /// <summary>Shown level at which the balance run measures every level, as a random replay; 0 measures each at its own.</summary>
     public int ReplayLevel { get; set; }
 
+    /// <summary>Battles the balance run plays at once, each on its own world and thread; at least 1.</summary>
+    public int Jobs { get; set; } = Environment.ProcessorCount;
+
     /// <summary>Where the balance run saves its chart.</summary>
     public string ChartPath { get; set; } = "docs/levels.png";
 }

@@ -41,6 +41,8 @@ internal static class Program
             return BalanceMode.Run(options);
         }
 
+        // The game's one world, made first so every line from here on, start-up included, reaches the console.
+        new HostWorld(aSeed: options.Seed ?? 0).MakeCurrent();
         GameSetup.AttachConsoleLog();
         ShutdownSignal.Install();
         if (options.Bench)

@@ -13,11 +13,9 @@ internal static class IconScene
     /// <summary>Outfit level drawn: the helmet with horns reads as "Viking" even at a few pixels.</summary>
     public const int OutfitLevel = 4;
 
-    /// <summary>Builds the scene on a freshly reset host and returns the camera, which the caller frames and recolours.</summary>
+    /// <summary>Builds the scene in a fresh world (which has the game's templates) and returns the camera, which the caller frames and recolours.</summary>
     public static Camera Build()
     {
-        GameTemplates.Register();
-
         var sun = new SceneObject("Sun").AddComponent<Light>();
         sun.Transform.Rotation = Transform.LookRotation(new Vector3(-0.45f, -1f, 0.6f));
         sun.Color = new Color(1f, 0.96f, 0.9f);

@@ -44,7 +44,7 @@ internal static class Program
             return 1;
         }
 
-        GameHost.Reset(new KeyValueStore(), 1);
+        new HostWorld(new KeyValueStore(), 1).MakeCurrent();
         Screen.SetSize(Master, Master);
         var camera = IconScene.Build();
         var frames = new FrameRenderer(GameSetup.AssetsFolder, UiFontSet.Prepare(GameSetup.AssetsFolder, null));

@@ -27,9 +27,6 @@ public static class AppInfo
         ["vi"] = "Vietnamese",
     };
 
-    private static string? s_version;
-    private static string? s_systemLanguage;
-
     /// <summary>
     /// The application's version string, for example "1.4.0". By default the informational version
     /// of the entry assembly without build metadata, else its assembly version, else "0.0.0".
@@ -37,8 +34,8 @@ public static class AppInfo
     /// </summary>
     public static string Version
     {
-        get => s_version ??= ReadVersion(Assembly.GetEntryAssembly());
-        set => s_version = string.IsNullOrWhiteSpace(value) ? null : value;
+        get => HostWorld.Current.App.Version ??= ReadVersion(Assembly.GetEntryAssembly());
+        set => HostWorld.Current.App.Version = string.IsNullOrWhiteSpace(value) ? null : value;
     }
 
     /// <summary>Key of the assembly metadata entry in which the build stamps its own value.</summary>
@@ -58,8 +55,8 @@ public static class AppInfo
     /// </summary>
     public static string SystemLanguage
     {
-        get => s_systemLanguage ??= DetectLanguage();
-        set => s_systemLanguage = string.IsNullOrWhiteSpace(value) ? null : value;
+        get => HostWorld.Current.App.SystemLanguage ??= DetectLanguage();
+        set => HostWorld.Current.App.SystemLanguage = string.IsNullOrWhiteSpace(value) ? null : value;
     }
 
     /// <summary>The language name for a locale tag such as "ru_RU.UTF-8", "pt-BR" or "zh-Hant-TW".</summary>
@@ -124,13 +121,6 @@ public static class AppInfo
         return LanguageFromLocale(CultureInfo.CurrentUICulture.Name);
     }
 
-    /// <summary>Forgets values set by the backend or a test (headless host start).</summary>
-    internal static void Reset()
-    {
-        s_version = null;
-        s_systemLanguage = null;
-    }
-
     /// <summary>The build value <paramref name="aAssembly"/> was stamped with, or null (blank counts as none).</summary>
     internal static string? ReadBuild(Assembly? aAssembly)
     {
@@ -160,5 +150,12 @@ public static class AppInfo
         }
 
         return aAssembly?.GetName().Version?.ToString(3) ?? "0.0.0";
+    }
+
+    /// <summary>One world's application facts as set by the backend or a test; null means detect.</summary>
+    internal sealed class State
+    {
+        internal string? Version;
+        internal string? SystemLanguage;
     }
 }

@@ -13,6 +13,8 @@ namespace Gridbrawl.Platform;
 /// </summary>
 internal static class ComponentTypes
 {
+    // A cache of what reflection says, the same for every world; worlds on several threads share it under the lock.
+    private static readonly Lock CacheLock = new();
     private static readonly Dictionary<string, Type> ByFullName = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, List<Type>> ByShortName = new(StringComparer.Ordinal);
     private static readonly HashSet<Assembly> Indexed = new();
@@ -22,6 +24,14 @@ internal static class ComponentTypes
 
     /// <summary>The component type called <paramref name="aName"/>, or null with the reason in <paramref name="aProblem"/>.</summary>
     public static Type? Resolve(string aName, out string aProblem)
+    {
+        lock (CacheLock)
+        {
+            return ResolveLocked(aName, out aProblem);
+        }
+    }
+
+    private static Type? ResolveLocked(string aName, out string aProblem)
     {
         aProblem = string.Empty;
         var assemblies = AppDomain.CurrentDomain.GetAssemblies();

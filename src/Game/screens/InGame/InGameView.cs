@@ -42,7 +42,24 @@ public class InGameView : ScreenView
 
     protected override void Layout()
     {
+        Widget.UpdateAnchors();
         var v = Widget.Height;
+        var w = Widget.Width;
+
+        // The restart button and the coin counter keep to the screen's side edges, so the other
+        // screens' titles can keep clear of the counter at every width.
+        if (cashBar != null)
+        {
+            var p = cashBar.Transform.LocalPosition;
+            cashBar.Transform.LocalPosition = new Vector3(HeaderLayout.CounterX(w), p.Y, p.Z);
+        }
+
+        if (buttonsBar != null)
+        {
+            var p = buttonsBar.Transform.LocalPosition;
+            buttonsBar.Transform.LocalPosition = new Vector3(HeaderLayout.LeftX(w, buttonsBar.Widget.Width), p.Y, p.Z);
+        }
+
         if (top != null)
         {
             top.Transform.LocalPosition = new Vector3(0f, (v / 2f) - (top.Height / 2f) + 10f, 0f);

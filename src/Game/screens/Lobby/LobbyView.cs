@@ -140,7 +140,9 @@ public class LobbyView : ScreenView
 
     protected override void Layout()
     {
+        Widget.UpdateAnchors();
         var v = Widget.Height;
+        LayoutHeader(Widget.Width);
         if (bottom != null)
         {
             bottom.Transform.LocalPosition = BottomRest(v, bottom.Height);
@@ -149,6 +151,28 @@ public class LobbyView : ScreenView
         if (top != null)
         {
             top.Transform.LocalPosition = TopRest(v, top.Height);
+        }
+    }
+
+    /// <summary>The settings button at the left edge and the level ribbon between it and the coin counter.</summary>
+    private void LayoutHeader(float aWidth)
+    {
+        var buttonWidth = 0f;
+        if (btnSettings != null)
+        {
+            var button = btnSettings.Widget;
+            buttonWidth = button.Width;
+            var p = button.Transform.LocalPosition;
+            button.Transform.LocalPosition = new Vector3(HeaderLayout.LeftX(aWidth, buttonWidth), p.Y, p.Z);
+        }
+
+        var ribbon = lblLevel?.Transform.Parent;
+        if (ribbon?.SceneObject.GetComponent<Widget>() is { } ribbonWidget)
+        {
+            var fit = HeaderLayout.FitTitle(HeaderLayout.TitleSpan(aWidth, buttonWidth), ribbonWidget.Width);
+            var p = ribbon.LocalPosition;
+            ribbon.LocalPosition = new Vector3(fit.X, p.Y, p.Z);
+            ribbon.LocalScale = new Vector3(fit.Y, fit.Y, 1f);
         }
     }
 

@@ -21,7 +21,7 @@ public static class SettingsViewTemplate
     {
         var root = DialogParts.Root("SettingsView", aParent);
         var background = DialogParts.Background(root);
-        var top = DialogParts.Top(root, "SETTINGS");
+        var top = DialogParts.Top(root, "SETTINGS", out var strip, out var topTitle);
         var popup = DialogParts.Panel(root, 680f, 860f, -20f);
         var t = popup.Transform;
 
@@ -34,6 +34,8 @@ public static class SettingsViewTemplate
         var view = root.AddComponent<SettingsView>();
         view.background = background;
         view.top = top;
+        view.topStrip = strip;
+        view.topTitle = topTitle;
         view.popup = popup;
         view.btnClose = close;
         view.btnRateUs = rateUs;
