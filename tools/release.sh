@@ -27,11 +27,16 @@ trap 'rm -rf "$stage"' EXIT
 same_game() {
   local reference="$stage/reference" data
   [ -d "$reference" ] || dotnet build src/Desktop/Desktop.csproj -c Release -p:BuildId="$build" -o "$reference" --nologo -v quiet
+  local logs=()
   for game in "dotnet $reference/Gridbrawl.dll" "$1"; do
     data=$(mktemp -d -p "$stage")
-    $game --headless --autoplay --seed 7 --frames 30000 --data-dir "$data" 2>&1 | sed -E 's/[0-9]+ ?ms\b/N ms/g' >"$data.log"
-    echo "$data.log"
-  done | xargs diff -q >/dev/null || { echo "the ahead-of-time build of $rid plays differently from the just-in-time build"; exit 1; }
+    $game --headless --autoplay --seed 7 --frames 30000 --data-dir "$data" 2>&1 | sed -E 's/[0-9]+ ?ms\b/N ms/g' >"$data.log" || true
+    # A run that stopped early (or won nothing) proves nothing, even when both stop alike.
+    grep -q "Headless run finished after 30000 frames" "$data.log" && grep -q "LevelCompleted" "$data.log" \
+      || { echo "the seeded whole game did not play through with $game:"; tail -5 "$data.log"; exit 1; }
+    logs+=("$data.log")
+  done
+  diff -q "${logs[@]}" >/dev/null || { echo "the ahead-of-time build of $rid plays differently from the just-in-time build:"; diff "${logs[@]}" | head -20; exit 1; }
   echo "ahead-of-time build plays a seeded whole game as the just-in-time build does"
 }
 
