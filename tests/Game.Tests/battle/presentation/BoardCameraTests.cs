@@ -83,7 +83,7 @@ public sealed class BoardCameraTests : PresentationFixture
         Assert.True(min.X >= 0f && max.X <= 1f && min.Y >= 0f && max.Y <= 1f);
     }
 
-    private static StageGrid MakeGrid(int aColumns, int aRows)
+    internal static StageGrid MakeGrid(int aColumns, int aRows)
     {
         var gridObject = new SceneObject("Grid");
         gridObject.SetActive(false);
@@ -93,7 +93,7 @@ public sealed class BoardCameraTests : PresentationFixture
         return grid;
     }
 
-    private static Camera MakeCamera(out BoardCamera aFit)
+    internal static Camera MakeCamera(out BoardCamera aFit)
     {
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0f, 15f, -14f);
