@@ -357,6 +357,9 @@ public sealed partial class Character : Component
         HideBars();
         PlayExpression(ExpressionType.Fear);
         SetFallingAnimationState(true);
+
+        // Below the board's edge the body is covered by the floor, which it must not show through.
+        (_skinManager ??= GetComponent<CharacterSkinManager>())?.SetSeeThrough(false);
         var spare = TweenHandle.KillCompletingForReuse(ref _movementTween);
         if (_origin == null)
         {
