@@ -20,6 +20,9 @@ public class LobbyView : ScreenView
     public Widget? bottom;
     public Widget? searchingForOpponents;
     public Label? lblLevel;
+
+    /// <summary>The ribbon behind the level number.</summary>
+    public Widget? ribbon;
     public UIButtonTrigger? btnSettings;
     public UIButtonTrigger? btnStart;
     public CharacterShop? characterShop;
@@ -36,6 +39,7 @@ public class LobbyView : ScreenView
     private Tween? _tweenAlpha;
     private ButtonHandlers? _handlers;
     private DelayedCall? _fadeOutCall;
+    private bool _isShown;
     private Action? _fadeOut;
     private Action? _deactivate;
 
@@ -91,6 +95,8 @@ public class LobbyView : ScreenView
         _tweenAlpha?.Kill();
         _tweenAlpha = Widget.DoAlpha(0f, 1f, SlideDuration).SetEase(Ease.OutSine);
         characterShop?.Show();
+        _isShown = true;
+        FrameBoard();
         if (searchingForOpponents != null)
         {
             searchingForOpponents.Alpha = 0f;
@@ -104,6 +110,8 @@ public class LobbyView : ScreenView
     {
         Handlers.Detach();
         characterShop?.Hide();
+        _isShown = false;
+        FrameBoard();
         var v = Widget.Height;
         if (bottom != null)
         {
@@ -138,18 +146,70 @@ public class LobbyView : ScreenView
 
     private static Vector3 TopRest(float aView, float aTop) => new(0f, (aView / 2f) - (aTop / 2f) + 10f, 0f);
 
+    /// <summary>
+    /// The strips rest at the edges; in portrait the shop's row stands over the board between
+    /// them, in landscape beside the board, with the start button under it (see <see cref="ScreenLayout.Lobby"/>).
+    /// </summary>
     protected override void Layout()
     {
         var v = Widget.Height;
+        var root = RootSize();
+        var layout = ScreenLayout.Lobby(root, IsLandscape(root));
+        LastLayout = layout;
+        var topY = TopRest(v, top?.Height ?? 0f).Y;
+        var bottomY = BottomRest(v, bottom?.Height ?? 0f).Y;
         if (bottom != null)
         {
+            bottom.Width = root.X;
             bottom.Transform.LocalPosition = BottomRest(v, bottom.Height);
         }
 
         if (top != null)
         {
+            top.Width = root.X;
             top.Transform.LocalPosition = TopRest(v, top.Height);
         }
+
+        Place(btnSettings, layout.Settings, topY);
+        Place(ribbon, layout.Ribbon, topY);
+        if (btnStart != null && tapHint != null)
+        {
+            // The hand keeps its place on the button.
+            var hand = tapHint.Transform.LocalPosition - btnStart.Transform.LocalPosition;
+            Place(btnStart, layout.Start, bottomY);
+            tapHint.Transform.LocalPosition = btnStart.Transform.LocalPosition + hand;
+        }
+        else
+        {
+            Place(btnStart, layout.Start, bottomY);
+        }
+
+        Place(searchingForOpponents, layout.Notice, 0f);
+        FrameBoard();
+        if (characterShop != null)
+        {
+            var shop = layout.Shop;
+            characterShop.Transform.LocalPosition = new Vector3(shop.Center.X, shop.Top - (ShopCardTemplate.Height / 2f), 0f);
+        }
+    }
+
+    /// <summary>Where the parts were put by the last layout.</summary>
+    public LobbyLayout LastLayout { get; private set; }
+
+    /// <summary>While the lobby is up in a landscape window the board keeps clear of the shop beside it; otherwise it has the whole width.</summary>
+    private void FrameBoard()
+    {
+        var camera = Camera.Main?.GetComponent<BoardCamera>();
+        if (camera == null)
+        {
+            return;
+        }
+
+        // The board's rectangle starts at the screen's left edge, so the screen is twice its left edge wide.
+        var layout = LastLayout;
+        var screenWidth = -2f * layout.Board.Left;
+        var right = _isShown && layout.IsLandscape && screenWidth > 0f ? ((screenWidth / 2f) - layout.Board.Right) / screenWidth : 0f;
+        camera.SetReserved(0f, right);
     }
 
     private void FadeOut()
