@@ -82,7 +82,7 @@ public class LobbyView : ScreenView
         {
             _tweenBottom?.Kill();
             var b = bottom.Height;
-            _tweenBottom = bottom.DoPosition(new Vector3(0f, (-v / 2f) - (b / 2f), 0f), BottomRest(v, b), SlideDuration).SetEase(Ease.OutCubic);
+            _tweenBottom = bottom.DoPosition(BottomHidden(v, b), BottomRest(v, b), SlideDuration).SetEase(Ease.OutCubic);
         }
 
         if (top != null)
@@ -116,7 +116,7 @@ public class LobbyView : ScreenView
         if (bottom != null)
         {
             _tweenBottom?.Kill();
-            _tweenBottom = bottom.DoPosition(new Vector3(0f, (-v / 2f) - (bottom.Height / 2f), 0f), SlideDuration).SetDelay(0.5f).SetEase(Ease.OutCubic);
+            _tweenBottom = bottom.DoPosition(BottomHidden(v, bottom.Height), SlideDuration).SetDelay(0.5f).SetEase(Ease.OutCubic);
         }
 
         if (top != null)
@@ -143,6 +143,13 @@ public class LobbyView : ScreenView
     }
 
     private static Vector3 BottomRest(float aView, float aBottom) => new(0f, (aBottom / 2f) - (aView / 2f) - 20f, 0f);
+
+    /// <summary>Just below the screen; far enough that a start button raised inside the strip (landscape) is gone too.</summary>
+    private Vector3 BottomHidden(float aView, float aBottom)
+    {
+        var raised = btnStart == null ? 0f : MathF.Max(0f, btnStart.Transform.LocalPosition.Y);
+        return new(0f, (-aView / 2f) - (aBottom / 2f) - raised, 0f);
+    }
 
     private static Vector3 TopRest(float aView, float aTop) => new(0f, (aView / 2f) - (aTop / 2f) + 10f, 0f);
 
