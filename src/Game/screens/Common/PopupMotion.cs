@@ -59,12 +59,15 @@ public sealed class PopupMotion
     /// <summary>Puts the title at its rest position and fits the panel below it, on every resize.</summary>
     public void Layout()
     {
-        if (Top != null)
+        _view.Widget.UpdateAnchors();
+
+        // A title still sliding in would finish at the old screen's rest: it lands at the new one at once.
+        if (Top != null && !IsClosing)
         {
+            _tweenTopPosition?.Kill();
             Top.Transform.LocalPosition = TopRestPosition;
         }
 
-        _view.Widget.UpdateAnchors();
         var root = new Vector2(_view.Widget.Width - (2f * ScreenViews.Overhang), _view.Widget.Height - (2f * ScreenViews.Overhang));
         _placement.Apply(Popup, root, Top?.Height ?? 0f, true);
     }

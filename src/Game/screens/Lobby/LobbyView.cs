@@ -159,21 +159,28 @@ public class LobbyView : ScreenView
     /// </summary>
     protected override void Layout()
     {
-        var v = Widget.Height;
         var root = RootSize();
+        var v = Widget.Height;
         var layout = ScreenLayout.Lobby(root, IsLandscape(root));
         LastLayout = layout;
         var topY = TopRest(v, top?.Height ?? 0f).Y;
         var bottomY = BottomRest(v, bottom?.Height ?? 0f).Y;
-        if (bottom != null)
+        bottom?.Width = root.X;
+        top?.Width = root.X;
+
+        // A resize during the entrance lands the strips at their new rest at once; one during
+        // the search for opponents lets them leave as they were going.
+        if (bottom != null && (_isShown || _tweenBottom == null))
         {
-            bottom.Width = root.X;
+            _tweenBottom?.Kill();
+            _tweenBottom = null;
             bottom.Transform.LocalPosition = BottomRest(v, bottom.Height);
         }
 
-        if (top != null)
+        if (top != null && (_isShown || _tweenTop == null))
         {
-            top.Width = root.X;
+            _tweenTop?.Kill();
+            _tweenTop = null;
             top.Transform.LocalPosition = TopRest(v, top.Height);
         }
 

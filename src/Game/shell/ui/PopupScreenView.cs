@@ -158,8 +158,10 @@ public abstract class PopupScreenView : UIElement
     private void UpdateVisual(Vector2 aScreenSize, float aScale)
     {
         var height = ViewHeight();
-        if (top != null)
+        if (top != null && (_isHasHandlers || !Active))
         {
+            // A title still sliding in would finish at the old screen's rest: it lands at the new one at once.
+            _tweenTopPosition?.Kill();
             top.Transform.LocalPosition = new Vector3(0f, ShownTopY(height, top.Height), 0f);
         }
 
