@@ -62,7 +62,7 @@ public sealed class BoardCamera : Component
     /// <summary>
     /// Shares of the screen's width a screen's panels cover at the left and right (the lobby's
     /// shop beside the board in a landscape window), on top of the side margins. The camera
-    /// glides to the new framing instead of jumping.
+    /// glides to the new framing instead of jumping (under reduced motion it moves at once).
     /// </summary>
     public BoardCamera SetReserved(float aLeft, float aRight)
     {
@@ -76,7 +76,7 @@ public sealed class BoardCamera : Component
         _reservedLeft = aLeft;
         _reservedRight = aRight;
         var from = Transform.Position;
-        if (Fit() && _glideTime > 0f && _fittedGrid != null)
+        if (Fit() && _glideTime > 0f && _fittedGrid != null && !Korvane.PlayerSettings.ReducedMotion)
         {
             _target = Transform.Position;
             Transform.Position = from;

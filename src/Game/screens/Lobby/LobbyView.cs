@@ -106,7 +106,13 @@ public class LobbyView : ScreenView
     }
 
     /// <summary>The search for opponents: the strips leave at 0.5 s, the notice comes at 1 s, the view fades out from 3.5 s and is off at 4 s.</summary>
-    public LobbyView Hide()
+    public LobbyView Hide() => Hide(true);
+
+    /// <summary>
+    /// The same exit; without <paramref name="aSearching"/> (the lobby making way for the settings)
+    /// no notice of a search comes up, where a landscape screen would show it beside the popup.
+    /// </summary>
+    public LobbyView Hide(bool aSearching)
     {
         Handlers.Detach();
         characterShop?.Hide();
@@ -126,7 +132,7 @@ public class LobbyView : ScreenView
         }
 
         _tweenAlpha?.Kill();
-        if (searchingForOpponents != null)
+        if (searchingForOpponents != null && aSearching)
         {
             _tweenAlpha = searchingForOpponents.DoAlpha(1f, 0.25f).SetDelay(NoticeDelay).SetEase(Ease.OutCubic);
         }

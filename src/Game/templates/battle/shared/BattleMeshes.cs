@@ -28,6 +28,8 @@ internal static class BattleMeshes
     private static Mesh? s_plank;
     private static Mesh? s_dome;
     private static Mesh? s_groundDisc;
+    private static Mesh? s_teamRing;
+    private static Mesh? s_teamStar;
 
     /// <summary>
     /// A gumdrop: flat-bottomed, widest low down, a round dome on top; one unit wide and about
@@ -44,6 +46,12 @@ internal static class BattleMeshes
     /// where the patch meets the ground, so it has none; enough sides keep large ones round.
     /// </summary>
     public static Mesh GroundDisc => s_groundDisc ??= new MeshBuilder().Fan(MeshBuilder.CircleOutline(0.5f, 72)).Build("GroundDisc");
+
+    /// <summary>The player team's base mark: a flat round band a little wider than a cell, facing up; it shows round the body's foot.</summary>
+    public static Mesh TeamRing => s_teamRing ??= new MeshBuilder().RoundedFrame(1.1f, 0.55f, 0.1f, 12).Build("TeamRing");
+
+    /// <summary>The enemy team's base mark: a flat four-pointed star a cell wide, facing up; its points stick out past the body.</summary>
+    public static Mesh TeamStar => s_teamStar ??= new MeshBuilder().Fan(StarOutline(4, 0.62f, 0.26f, 0f)).Build("TeamStar");
 
     /// <summary>A flat rounded square of one unit, facing up.</summary>
     public static Mesh CellPlate => s_cellPlate ??= new MeshBuilder().RoundedSquare(1f, 0.16f).Build("CellPlate");
