@@ -97,7 +97,8 @@ internal static class DesktopWindow
         {
             (width, height) = (place.Width, place.Height);
         }
-        else if (width != aWidth || height != aHeight)
+
+        if (placement is not { IsRestored: true } && (width != aWidth || height != aHeight))
         {
             HostLog.Warning($"A {aWidth}x{aHeight} window does not fit the {screenWidth}x{screenHeight} screen; opened at {width}x{height}.");
         }

@@ -11,6 +11,9 @@ namespace Gridbrawl.Desktop;
 /// </summary>
 internal readonly record struct WindowPlacement(int Width, int Height, int X, int Y, bool HasPosition, bool Fullscreen)
 {
+    /// <summary>True when the size came from the save rather than from the command line.</summary>
+    public bool IsRestored { get; init; }
+
     public const string WidthKey = "WindowWidth";
     public const string HeightKey = "WindowHeight";
     public const string XKey = "WindowX";
@@ -48,7 +51,7 @@ internal readonly record struct WindowPlacement(int Width, int Height, int X, in
         var x = aStore.GetInt(XKey);
         var y = aStore.GetInt(YKey);
         hasPosition = hasPosition && IsGrabbable(x, y, width, aMonitors);
-        return new WindowPlacement(width, height, hasPosition ? x : 0, hasPosition ? y : 0, hasPosition, fullscreen);
+        return new WindowPlacement(width, height, hasPosition ? x : 0, hasPosition ? y : 0, hasPosition, fullscreen) { IsRestored = true };
     }
 
     /// <summary>Writes the placement into the save (not flushed: the game's exit flushes it).</summary>

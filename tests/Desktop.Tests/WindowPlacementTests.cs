@@ -25,8 +25,8 @@ public sealed class WindowPlacementTests
         var store = new KeyValueStore();
         left.Store(store);
 
-        Assert.Equal(left, WindowPlacement.Restore(store, 0, 0, Monitors));
-        Assert.Equal(new WindowPlacement(414, 896, 0, 0, false, false), WindowPlacement.Restore(new KeyValueStore(), 0, 0, Monitors));
+        Assert.Equal(left with { IsRestored = true }, WindowPlacement.Restore(store, 0, 0, Monitors));
+        Assert.Equal(new WindowPlacement(414, 896, 0, 0, false, false) { IsRestored = true }, WindowPlacement.Restore(new KeyValueStore(), 0, 0, Monitors));
     }
 
     [Theory]
@@ -91,6 +91,6 @@ public sealed class WindowPlacementTests
     {
         var store = Save((WindowPlacement.WidthKey, 5000), (WindowPlacement.HeightKey, 100), (WindowPlacement.XKey, 10), (WindowPlacement.YKey, 10));
 
-        Assert.Equal(new WindowPlacement(5000, 480, 0, 0, false, false), WindowPlacement.Restore(store, 0, 0, []));
+        Assert.Equal(new WindowPlacement(5000, 480, 0, 0, false, false) { IsRestored = true }, WindowPlacement.Restore(store, 0, 0, []));
     }
 }
