@@ -90,10 +90,10 @@ public sealed class ScreenLayoutTests
 
     /// <summary>The popups as their templates draw them: panel size and centre, and the title strip kept above.</summary>
     [Theory]
-    [InlineData(414, 896, 760f, 1500f, -10f, 0f)]
-    [InlineData(1280, 720, 760f, 1500f, -10f, 0f)]
+    [InlineData(414, 896, 760f, 1620f, -10f, 0f)]
+    [InlineData(1280, 720, 760f, 1620f, -10f, 0f)]
     [InlineData(1920, 1080, 720f, 1060f, -70f, 280f)]
-    [InlineData(1920, 1080, 760f, 1500f, -10f, 0f)]
+    [InlineData(1920, 1080, 760f, 1620f, -10f, 0f)]
     [InlineData(270, 480, 720f, 1060f, -70f, 280f)]
     [InlineData(2560, 1080, 680f, 860f, -20f, 200f)]
     public void APopupIsScaledIntoTheRoomBelowItsTitleAndNeverUp(int aWidth, int aHeight, float aPanelWidth, float aPanelHeight, float aY, float aReserve)
