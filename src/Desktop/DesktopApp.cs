@@ -31,12 +31,22 @@ internal static class DesktopApp
         // Opening the window and its context takes a while. Meanwhile the fonts are read (from
         // the cache), the game is set up (which needs neither a window nor the fonts: labels are
         // measured again once the fonts' metrics are in), and the first frame's code is compiled.
-        var fontsReady = Task.Run(() => UiFontSet.Prepare(GameSetup.AssetsFolder, UiFontSet.CacheFolder(aOptions.DataDir)));
+        // The tasks below work in the game's world, so what they log reaches its console and counts.
+        var world = HostWorld.Current;
+        var fontsReady = Task.Run(() =>
+        {
+            world.MakeCurrent();
+            return UiFontSet.Prepare(GameSetup.AssetsFolder, UiFontSet.CacheFolder(aOptions.DataDir));
+        });
 
         // The window's settings come from the save, so it is read before the window opens (and
         // only here until the set-up below takes it over); meanwhile the native library loads.
         string? refusal = null;
-        var storeReady = Task.Run(() => GameSetup.OpenStore(aOptions.DataDir, out refusal));
+        var storeReady = Task.Run(() =>
+        {
+            world.MakeCurrent();
+            return GameSetup.OpenStore(aOptions.DataDir, out refusal);
+        });
         DesktopWindow.LoadNativeLibrary();
         var store = storeReady.GetAwaiter().GetResult();
         var msaa = Antialiasing.Choose(aOptions.Msaa, store, out var automatic);
@@ -45,6 +55,7 @@ internal static class DesktopApp
         SoundBank? sounds = null;
         var gameReady = Task.Run(() =>
         {
+            world.MakeCurrent();
             SoundSystem.Open();
             sounds = SoundBank.Open();
             GameSetup.Start(aOptions, store, refusal);

@@ -7,6 +7,9 @@ namespace Gridbrawl.Desktop;
 /// <summary>Entry point: reads the command line and starts the window, a headless run or the benchmark.</summary>
 internal static class Program
 {
+    /// <summary>What --version prints: the name, the version and the build's own value.</summary>
+    public static string VersionLine => DesktopWindow.Title + " " + AppInfo.Version + " (build " + (AppInfo.Build ?? "?") + ")";
+
     private static int Main(string[] aArgs)
     {
         // Everything the game prints is UTF-8. Said outright, the console skips working the encoding
@@ -26,12 +29,20 @@ internal static class Program
             return 0;
         }
 
+        if (options.Version)
+        {
+            Console.WriteLine(VersionLine);
+            return 0;
+        }
+
         if (options.BalanceBattles > 0)
         {
             // Thousands of battles: their log is collected and summed up, not streamed.
             return BalanceMode.Run(options);
         }
 
+        // The game's one world, made first so every line from here on, start-up included, reaches the console.
+        new HostWorld(aSeed: options.Seed ?? 0).MakeCurrent();
         GameSetup.AttachConsoleLog();
         ShutdownSignal.Install();
         if (options.Bench)

@@ -20,10 +20,6 @@ internal static class FrameBenchmark
     private const int FramesPerRound = 200;
     private const int Rounds = 9;
 
-    private static readonly Stopwatch Phase = new();
-    private static double s_tickMs;
-    private static double s_submitMs;
-    private static double s_presentMs;
 
     public static int Run(LaunchOptions aOptions)
     {
@@ -36,7 +32,8 @@ internal static class FrameBenchmark
         }
 
         Raylib.SetTargetFPS(0);
-        GameHost.Reset(store, aOptions.Seed ?? 1);
+        new HostWorld(store, aOptions.Seed ?? 1).MakeCurrent();
+        GameSetup.AttachConsoleLog();
         Time.TargetFrameRate = 0;
         var width = Raylib.GetScreenWidth();
         var height = Raylib.GetScreenHeight();
@@ -48,15 +45,16 @@ internal static class FrameBenchmark
         BenchHud.Build();
         var bare = new BareRaylibScene(GameSetup.AssetsFolder);
 
-        OursFrame(frames, width, height);
+        var phases = new PhaseTimes();
+        OursFrame(frames, width, height, phases);
         var firstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
         for (var i = 0; i < WarmupFrames; i++)
         {
-            OursFrame(frames, width, height);
+            OursFrame(frames, width, height, phases);
             BareFrame(bare, width, height);
         }
 
-        s_tickMs = s_submitMs = s_presentMs = 0;
+        phases = new PhaseTimes();
         if (aOptions.ScreenshotPath != null)
         {
             // One frame of each, to check by eye that both draw the same kind of scene.
@@ -81,7 +79,7 @@ internal static class FrameBenchmark
             watch.Restart();
             for (var i = 0; i < FramesPerRound; i++)
             {
-                OursFrame(frames, width, height);
+                OursFrame(frames, width, height, phases);
             }
 
             ours[round] = watch.Elapsed.TotalMilliseconds / FramesPerRound;
@@ -111,7 +109,7 @@ internal static class FrameBenchmark
         Console.WriteLine(string.Create(c, $"backend frame (tick + draw): {oursMedian:F2} ms median  [{string.Join(", ", Array.ConvertAll(ours, v => v.ToString("F2", c)))}]  draw calls 3D {drawCalls} + UI {uiCalls}, triangles 3D {triangles}"));
         Console.WriteLine(string.Create(c, $"bare Raylib-cs scene:        {bareMedian:F2} ms median  [{string.Join(", ", Array.ConvertAll(reference, v => v.ToString("F2", c)))}]  one DrawModelEx per object, DrawTextEx, DrawRectangleRounded"));
         var measured = (double)Rounds * FramesPerRound;
-        Console.WriteLine(string.Create(c, $"backend phases per frame: tick {s_tickMs / measured:F2} ms, build and submit {s_submitMs / measured:F2} ms, present (GPU finish and swap) {s_presentMs / measured:F2} ms"));
+        Console.WriteLine(string.Create(c, $"backend phases per frame: tick {phases.Tick / measured:F2} ms, build and submit {phases.Submit / measured:F2} ms, present (GPU finish and swap) {phases.Present / measured:F2} ms"));
         // Each round's pair ran back to back, so their ratio is steadier than the ratio of medians on a busy machine.
         var ratios = new double[Rounds];
         for (var i = 0; i < Rounds; i++)
@@ -124,20 +122,21 @@ internal static class FrameBenchmark
         return 0;
     }
 
-    private static void OursFrame(FrameRenderer aFrames, int aWidth, int aHeight)
+    private static void OursFrame(FrameRenderer aFrames, int aWidth, int aHeight, PhaseTimes aPhases)
     {
-        Phase.Restart();
+        var watch = aPhases.Watch;
+        watch.Restart();
         GameHost.Tick(Time.DefaultFrameDelta);
-        var tick = Phase.Elapsed.TotalMilliseconds;
+        var tick = watch.Elapsed.TotalMilliseconds;
         Raylib.BeginDrawing();
         aFrames.Draw(aWidth, aHeight);
         Rlgl.DrawRenderBatchActive();
-        var submit = Phase.Elapsed.TotalMilliseconds;
+        var submit = watch.Elapsed.TotalMilliseconds;
         Raylib.EndDrawing();
-        var present = Phase.Elapsed.TotalMilliseconds;
-        s_tickMs += tick;
-        s_submitMs += submit - tick;
-        s_presentMs += present - submit;
+        var present = watch.Elapsed.TotalMilliseconds;
+        aPhases.Tick += tick;
+        aPhases.Submit += submit - tick;
+        aPhases.Present += present - submit;
     }
 
     private static void BareFrame(BareRaylibScene aBare, int aWidth, int aHeight)
@@ -152,5 +151,14 @@ internal static class FrameBenchmark
         var sorted = (double[])aValues.Clone();
         Array.Sort(sorted);
         return sorted[sorted.Length / 2];
+    }
+
+    /// <summary>Milliseconds spent in each phase of our frames since the last start.</summary>
+    private sealed class PhaseTimes
+    {
+        public readonly Stopwatch Watch = new();
+        public double Tick;
+        public double Submit;
+        public double Present;
     }
 }

@@ -18,7 +18,7 @@ public sealed class UiRoot : Component, IListMember
     private float _uiScale = 1f;
 
     /// <summary>Roots that are active and enabled.</summary>
-    public static LiveList<UiRoot> Live { get; } = new();
+    public static LiveList<UiRoot> Live => LiveList<UiRoot>.Current;
 
     int IListMember.LiveIndex { get; set; } = -1;
 

@@ -26,7 +26,17 @@ public sealed class SettingsTests : ScreenFixture
         Assert.Equal(-46f, _view.toggleVibro.sprToggle!.Transform.LocalPosition.X);
         Assert.Equal(0f, _view.toggleVibro.sprBackground!.Alpha);
         Assert.Equal("vibration_off", _view.toggleVibro.sprIcon!.SpriteName);
-        Assert.Equal("Ver " + AppInfo.Version + " (build 1.0.0)", _view.lblVersion!.Text);
+        Assert.Null(AppInfo.Build);
+        Assert.Equal("Ver " + AppInfo.Version + " (build 0)", _view.lblVersion!.Text);
+    }
+
+    [Theory]
+    [InlineData("1.0.0", "3f2c9a1", "Ver 1.0.0 (build 3f2c9a1)")]
+    [InlineData("1.2.0", "417", "Ver 1.2.0 (build 417)")]
+    [InlineData("1.0.0", null, "Ver 1.0.0 (build 0)")]
+    public void TheBuildsOwnValueComesBeforeTheAssetsNumber(string aVersion, string? aBuild, string aLine)
+    {
+        Assert.Equal(aLine, SettingsController.VersionText(aVersion, aBuild));
     }
 
     [Fact]

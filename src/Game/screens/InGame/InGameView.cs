@@ -40,8 +40,10 @@ public class InGameView : ScreenView
     }
 
     /// <summary>
-    /// The strips stand at the top and bottom edges; their parts spread to the design column's
-    /// corners in portrait and to the screen's corners in landscape.
+    /// The strips stand at the top and bottom edges. The restart button and the coin counter keep
+    /// to the screen's side edges, so the other screens' titles can keep clear of the counter at
+    /// every width; the fighter queue and the turn sign spread to the design column's corners in
+    /// portrait and to the screen's corners in landscape.
     /// </summary>
     protected override void Layout()
     {

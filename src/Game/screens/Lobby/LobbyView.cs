@@ -192,6 +192,7 @@ public class LobbyView : ScreenView
 
         Place(btnSettings, layout.Settings, topY);
         Place(ribbon, layout.Ribbon, topY);
+        ribbon?.Transform.LocalScale = new Vector3(layout.RibbonScale, layout.RibbonScale, 1f);
         if (btnStart != null && tapHint != null)
         {
             // The hand keeps its place on the button.

@@ -10,7 +10,7 @@ namespace Korvane;
 /// </summary>
 public sealed class SettingsController : PopupScreenController<SettingsView>
 {
-    /// <summary>Where the build number is kept.</summary>
+    /// <summary>Where a host whose build stamped no value of its own keeps the build number.</summary>
     public const string BuildVersionPath = "Korvane/BuildVersion";
 
     private const string SenderTag = "[SettingsController]";
@@ -31,21 +31,26 @@ public sealed class SettingsController : PopupScreenController<SettingsView>
 
     protected override string Sender => SenderTag;
 
-    /// <summary>"Ver {app version} (build {build number})", with "?" for a missing build number.</summary>
-    public static string VersionText()
+    /// <summary>
+    /// "Ver {app version} (build {build})": the build's own value as the build stamped it, else
+    /// the number in the build-version asset, else "?".
+    /// </summary>
+    public static string VersionText() => VersionText(AppInfo.Version, AppInfo.Build);
+
+    /// <summary>The version line for <paramref name="aVersion"/> and a stamped <paramref name="aBuild"/> (null: none stamped).</summary>
+    public static string VersionText(string aVersion, string? aBuild) => "Ver " + aVersion + " (build " + (aBuild ?? AssetBuildNumber()) + ")";
+
+    private static string AssetBuildNumber()
     {
-        string build;
         try
         {
-            build = Assets.Load<BuildVersion>(BuildVersionPath).value;
+            return Assets.Load<BuildVersion>(BuildVersionPath).value;
         }
         catch (AssetException e)
         {
             V.Warning("Can't read `" + BuildVersionPath + "`: " + e.Message, SenderTag);
-            build = "?";
+            return "?";
         }
-
-        return "Ver " + AppInfo.Version + " (build " + build + ")";
     }
 
     public override void AddedToEngine()

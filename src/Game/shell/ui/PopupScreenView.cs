@@ -22,8 +22,17 @@ public abstract class PopupScreenView : UIElement
     /// <summary>How far the title strip sits below the view's upper edge, in UI units.</summary>
     private const float TopMargin = 10f;
 
+    /// <summary>Room kept between the band's ends and its title.</summary>
+    private const float StripTitlePadding = 36f;
+
     /// <summary>The title strip.</summary>
     public Widget? top;
+
+    /// <summary>The coloured band of the title strip, fitted between the screen's left edge and the coin counter.</summary>
+    public Sprite? topStrip;
+
+    /// <summary>The title on the band; it shrinks when the band is too short for it.</summary>
+    public Label? topTitle;
 
     /// <summary>The central panel.</summary>
     public Widget? popup;
@@ -38,6 +47,9 @@ public abstract class PopupScreenView : UIElement
     private Tween? _tweenPopupScale;
     private Action? _deactivate;
     private ResizeScreenHandlerDelegate? _resizeHandler;
+
+    // The band's authored width, taken at the first layout.
+    private float? _stripWidth;
     private bool _isHasHandlers;
     private readonly PopupPlacement _placement = new();
 
@@ -167,6 +179,28 @@ public abstract class PopupScreenView : UIElement
 
         var root = new Vector2(Widget.Width - (2f * ScreenViews.Overhang), height - (2f * ScreenViews.Overhang));
         _placement.Apply(popup, root, top?.Height ?? 0f, true);
+        FitTopStrip();
+    }
+
+    /// <summary>The band keeps its authored width where that leaves the counter clear, and gets shorter (and its title smaller) where not.</summary>
+    private void FitTopStrip()
+    {
+        if (topStrip == null)
+        {
+            return;
+        }
+
+        var natural = _stripWidth ??= topStrip.Width;
+        var span = HeaderLayout.TitleSpan(Widget.Width, 0f);
+        var width = MathF.Min(natural, span.Width);
+        var p = topStrip.Transform.LocalPosition;
+        var x = HeaderLayout.FitTitle(span, width).X;
+        topStrip.Transform.LocalPosition = new Vector3(x, p.Y, p.Z);
+        topStrip.Width = width;
+        if (topTitle != null)
+        {
+            topTitle.Size = new Vector2(width - (2f * StripTitlePadding), topStrip.Height);
+        }
     }
 
     private void Deactivate() => Active = false;

@@ -72,21 +72,22 @@ public static class ScreenLayout
     /// <summary>Centre height of the HUD's bottom strip at rest.</summary>
     public static float HudBottomY(Vector2 aRoot) => (HudBottomHeight / 2f) - ((aRoot.Y + (2f * Overhang)) / 2f) + 10f;
 
+    /// <summary>The header row (restart button, coin counter) keeps to the screen's side edges as <see cref="HeaderLayout"/> places it; the bottom parts spread as wide as <see cref="SpreadWidth"/>.</summary>
     public static HudLayout Hud(Vector2 aRoot, bool aLandscape)
     {
         var half = SpreadWidth(aRoot, aLandscape) / 2f;
         var topY = TopStripY(aRoot, HudTopHeight) - 20f;
         var bottomY = HudBottomY(aRoot) + 30f;
         return new HudLayout(
-            Box(-half + 84f, topY, RestartSize, RestartSize),
-            CoinsBox(aRoot, aLandscape),
+            Box(HeaderLayout.LeftX(ViewWidth(aRoot), RestartSize), topY, RestartSize, RestartSize),
+            CoinsBox(aRoot),
             Box(-half + 179f, bottomY, StackWidth, StackHeight),
             Box(half - 239f, bottomY, TurnWidth, TurnHeight));
     }
 
     public static LobbyLayout Lobby(Vector2 aRoot, bool aLandscape)
     {
-        var coins = CoinsBox(aRoot, aLandscape);
+        var coins = CoinsBox(aRoot);
         var rowY = TopStripY(aRoot, LobbyTopHeight) - 40f;
         var cardsWidth = (2f * CardSpacing) + ShopCardTemplate.Width;
         var cardsHeight = ShopCardTemplate.Height + CardShade;
@@ -94,9 +95,12 @@ public static class ScreenLayout
         var startHeight = StartHeight * StartPulse;
         var screen = new UiRect(-aRoot.X / 2f, -aRoot.Y / 2f, aRoot.X / 2f, aRoot.Y / 2f);
 
+        var settings = Box(HeaderLayout.LeftX(ViewWidth(aRoot), SettingsSize), rowY, SettingsSize, SettingsSize);
+        var span = HeaderLayout.TitleSpan(ViewWidth(aRoot), SettingsSize);
+        var title = HeaderLayout.FitTitle(span, RibbonWidth);
+        var ribbonWidth = RibbonWidth * title.Y;
         if (!aLandscape)
         {
-            var half = SpreadWidth(aRoot, false) / 2f;
             var startY = LobbyBottomY(aRoot);
             var start = Box(0f, startY, startWidth, startHeight);
 
@@ -104,8 +108,9 @@ public static class ScreenLayout
             var shopY = MathF.Max(PortraitShopY, start.Top + Gap + (ShopCardTemplate.Height / 2f) + CardShade);
             return new LobbyLayout(
                 false,
-                Box(-half + 74f, rowY, SettingsSize, SettingsSize),
-                Box(-20f, rowY, RibbonWidth, RibbonHeight),
+                settings,
+                Box(title.X, rowY, ribbonWidth, RibbonHeight * title.Y),
+                title.Y,
                 coins,
                 CardsBox(0f, shopY, cardsWidth),
                 start,
@@ -125,10 +130,11 @@ public static class ScreenLayout
         var startBox = Box(shopX, groupTop - cardsHeight - Gap - (startHeight / 2f), startWidth, startHeight);
         var boardRight = shop.Left - Gap;
         var boardCentre = (screen.Left + boardRight) / 2f;
-        var settings = Box(screen.Left + Gap + (SettingsSize / 2f), rowY, SettingsSize, SettingsSize);
-        var ribbon = Box(MathF.Max(boardCentre, settings.Right + Gap + (RibbonWidth / 2f)), rowY, RibbonWidth, RibbonHeight);
+        // The ribbon stands over the board, as far as the header row lets it.
+        var ribbonX = Math.Clamp(boardCentre, span.Left + (ribbonWidth / 2f), MathF.Max(span.Left + (ribbonWidth / 2f), span.Right - (ribbonWidth / 2f)));
+        var ribbon = Box(ribbonX, rowY, ribbonWidth, RibbonHeight * title.Y);
         var board = new UiRect(screen.Left, screen.Bottom, boardRight, ribbon.Bottom);
-        return new LobbyLayout(true, settings, ribbon, coins, shop, startBox, Box(boardCentre, 0f, NoticeWidth, NoticeHeight), board);
+        return new LobbyLayout(true, settings, ribbon, title.Y, coins, shop, startBox, Box(boardCentre, 0f, NoticeWidth, NoticeHeight), board);
     }
 
     /// <summary>
@@ -154,9 +160,12 @@ public static class ScreenLayout
         return new PopupFit(scale, y);
     }
 
-    /// <summary>The coin counter, top right of the spread.</summary>
-    private static UiRect CoinsBox(Vector2 aRoot, bool aLandscape) =>
-        Box((SpreadWidth(aRoot, aLandscape) / 2f) - 152f, TopStripY(aRoot, HudTopHeight) - 20f, CoinsWidth, CoinsHeight);
+    /// <summary>The coin counter at the screen's right edge.</summary>
+    private static UiRect CoinsBox(Vector2 aRoot) =>
+        Box(HeaderLayout.CounterX(ViewWidth(aRoot)), TopStripY(aRoot, HudTopHeight) - 20f, CoinsWidth, CoinsHeight);
+
+    /// <summary>A view's width over a root of <paramref name="aRoot"/>: it reaches past the root on both sides.</summary>
+    private static float ViewWidth(Vector2 aRoot) => aRoot.X + (2f * Overhang);
 
     /// <summary>The row of three cards centred at (<paramref name="aX"/>, <paramref name="aY"/>), its shade included.</summary>
     private static UiRect CardsBox(float aX, float aY, float aWidth) =>

@@ -35,7 +35,7 @@ public static class SettingsViewTemplate
     {
         var root = DialogParts.Root("SettingsView", aParent);
         var background = DialogParts.Background(root);
-        var top = DialogParts.Top(root, "SETTINGS");
+        var top = DialogParts.Top(root, "SETTINGS", out var strip, out var topTitle);
         var popup = DialogParts.Panel(root, PanelWidth, 100f, PanelY);
         var t = popup.Transform;
 
@@ -71,6 +71,8 @@ public static class SettingsViewTemplate
         var view = root.AddComponent<SettingsView>();
         view.background = background;
         view.top = top;
+        view.topStrip = strip;
+        view.topTitle = topTitle;
         view.popup = popup;
         view.btnClose = close;
         view.btnRateUs = rateUs;

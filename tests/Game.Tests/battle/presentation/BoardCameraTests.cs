@@ -8,8 +8,6 @@ public sealed class BoardCameraTests : PresentationFixture
 {
     private const float Margin = 0.02f;
 
-    public BoardCameraTests() => GameTemplates.Register();
-
     [Theory]
     [InlineData(270, 480, 5, 7)]
     [InlineData(414, 896, 5, 7)]

@@ -27,20 +27,9 @@ public sealed class ScreenLayoutTests
         var root = ScreenLayout.RootSize(aWidth, aHeight, aSetting);
         var landscape = UiScaleRule.IsLandscape(aWidth, aHeight);
         var lobby = ScreenLayout.Lobby(root, landscape);
-        var parts = new List<(string, UiRect)>
-        {
-            ("settings", lobby.Settings), ("coins", lobby.Coins), ("shop", lobby.Shop), ("start", lobby.Start),
-        };
-
-        // The portrait ribbon and coin counter are placed by the phone layout, not by this one.
-        if (landscape)
-        {
-            parts.Add(("ribbon", lobby.Ribbon));
-        }
-
-        AssertOnScreenAndApart(root, parts);
-        Assert.True(Inside(root, lobby.Ribbon), "ribbon cut");
+        AssertOnScreenAndApart(root, [("settings", lobby.Settings), ("ribbon", lobby.Ribbon), ("coins", lobby.Coins), ("shop", lobby.Shop), ("start", lobby.Start)]);
         Assert.True(Inside(root, lobby.Notice), "notice cut");
+        Assert.InRange(lobby.RibbonScale, 0.5f, 1f);
     }
 
     [Theory]
@@ -79,8 +68,8 @@ public sealed class ScreenLayoutTests
         var root = ScreenLayout.RootSize(414, 896, 1f);
         Assert.Equal(new Vector2(828f, 1792f), root);
         var hud = ScreenLayout.Hud(root, false);
-        Assert.Equal(new Vector2(-330f, 796f), hud.Restart.Center);
-        Assert.Equal(new Vector2(262f, 796f), hud.Coins.Center);
+        Assert.Equal(new Vector2(-333f, 796f), hud.Restart.Center);
+        Assert.Equal(new Vector2(263f, 796f), hud.Coins.Center);
         Assert.Equal(new Vector2(-235f, -756f), hud.Stack.Center);
         Assert.Equal(new Vector2(175f, -756f), hud.Turn.Center);
         var lobby = ScreenLayout.Lobby(root, false);

@@ -42,7 +42,10 @@ public static class LeadboardViewTemplate
         var trigger = clipObject.AddComponent<UIButtonTrigger>();
         trigger.isAnimate = false;
         var content = new SceneObject("Content", clipObject.Transform);
-        var current = LeadboardRowTemplate.Build(clipObject.Transform, true).GetComponent<LeadboardRow>();
+
+        // The floating row is the list's sibling after it, outside the clip: grown by a quarter
+        // it is wider than the list, and it is drawn over the rows it passes.
+        var current = LeadboardRowTemplate.Build(listObject.Transform, true).GetComponent<LeadboardRow>();
 
         var list = listObject.AddComponent<LeadboardList>();
         list.container = clip;
