@@ -44,9 +44,6 @@ public sealed class UiRoot : Component, IListMember
         set => _uiScale = UiScaleRule.ClampSetting(value);
     }
 
-    /// <summary>True when the screen is shaped for the landscape layouts.</summary>
-    public static bool IsLandscape => UiScaleRule.IsLandscape(Screen.Width, Screen.Height);
-
     /// <summary>Screen pixels per UI unit for the current window.</summary>
     public float PixelsPerUnit => ScreenHeightPixels / ActiveHeight;
 

@@ -40,6 +40,9 @@ public class LobbyView : ScreenView
     private ButtonHandlers? _handlers;
     private DelayedCall? _fadeOutCall;
     private bool _isShown;
+
+    // Where the last layout put the parts; the board camera keeps clear of the shop by it.
+    private LobbyLayout _layout;
     private Action? _fadeOut;
     private Action? _deactivate;
 
@@ -168,7 +171,7 @@ public class LobbyView : ScreenView
         var root = RootSize();
         var v = Widget.Height;
         var layout = ScreenLayout.Lobby(root, IsLandscape(root));
-        LastLayout = layout;
+        _layout = layout;
         var topY = TopRest(v, top?.Height ?? 0f).Y;
         var bottomY = BottomRest(v, bottom?.Height ?? 0f).Y;
         bottom?.Width = root.X;
@@ -214,9 +217,6 @@ public class LobbyView : ScreenView
         }
     }
 
-    /// <summary>Where the parts were put by the last layout.</summary>
-    public LobbyLayout LastLayout { get; private set; }
-
     /// <summary>While the lobby is up in a landscape window the board keeps clear of the shop beside it; otherwise it has the whole width.</summary>
     private void FrameBoard()
     {
@@ -227,7 +227,7 @@ public class LobbyView : ScreenView
         }
 
         // The board's rectangle starts at the screen's left edge, so the screen is twice its left edge wide.
-        var layout = LastLayout;
+        var layout = _layout;
         var screenWidth = -2f * layout.Board.Left;
         var right = _isShown && layout.IsLandscape && screenWidth > 0f ? ((screenWidth / 2f) - layout.Board.Right) / screenWidth : 0f;
         camera.SetReserved(0f, right);
