@@ -38,6 +38,17 @@ public static class KeyInput
         return (uint)index < KeyCount && Pressed[index];
     }
 
+    /// <summary>
+    /// The key is down as last fed. Feeds arrive between frames, so inside a frame this is the
+    /// state the frame started with; a press that went down and up between two frames is not down
+    /// here but still <see cref="IsPressed"/>.
+    /// </summary>
+    public static bool IsDown(Key aKey)
+    {
+        var index = (int)aKey;
+        return (uint)index < KeyCount && FedDown[index];
+    }
+
     /// <summary>Turns what was fed since the last frame into this frame's state.</summary>
     internal static void Latch()
     {

@@ -61,6 +61,10 @@ public static class DebriefingViewTemplate
         var noThanks = UiKit.AddButton(p, "BtnNoThanks", "No, thanks", 320f, 80f, 0f, -500f, UiPalette.Muted, UiPalette.Ink);
         noThanks.SceneObject.SetActive(false);
 
+        var focus = root.AddComponent<UiFocusScope>();
+        focus.DefaultFocus = claim.SceneObject;
+        focus.BackTarget = claim.SceneObject;
+
         var view = root.AddComponent<DebriefingView>();
         ResultParts.Wire(view, top, popup, background, level);
         view.roller = roller;
