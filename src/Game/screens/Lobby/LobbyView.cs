@@ -66,6 +66,7 @@ public class LobbyView : ScreenView
     public LobbyView Show()
     {
         Handlers.Attach();
+        SetFocusOpen(true);
 
         // A search still under way (the lobby hidden and shown again within it, say through the
         // settings) must not fade this showing away.
@@ -103,6 +104,7 @@ public class LobbyView : ScreenView
     public LobbyView Hide()
     {
         Handlers.Detach();
+        SetFocusOpen(false);
         characterShop?.Hide();
         var v = Widget.Height;
         if (bottom != null)

@@ -83,6 +83,7 @@ public abstract class PopupScreenView : UIElement
             Subscribe();
         }
 
+        SetFocusOpen(true);
         Active = true;
         if (aMainButton != null)
         {
@@ -114,6 +115,7 @@ public abstract class PopupScreenView : UIElement
         {
             _isHasHandlers = false;
             Unsubscribe();
+            SetFocusOpen(false);
         }
     }
 
