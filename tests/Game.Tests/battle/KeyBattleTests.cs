@@ -111,6 +111,7 @@ public sealed class KeyBattleTests : BattleFixture
         Tap(Key.Enter);
         Assert.Same(_left, _player.CurrentCharacter);
         Assert.True(_player.IsEnabled);
+        Assert.True(_player.Cursor!.IsShaking);
         Tap(Key.Escape);
 
         // The tutorial allows one fighter and one cell: the cursor starts on that fighter, the other cannot be picked.

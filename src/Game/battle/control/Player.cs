@@ -344,6 +344,10 @@ public sealed class Player : Singleton<Player>
                 {
                     Drop(_currentCharacter!, _cursorCell);
                 }
+                else
+                {
+                    _cursor?.Refuse();
+                }
             }
             else if (_currentCharacter == null && _cursorCell != null)
             {
