@@ -3,55 +3,55 @@ using System.Numerics;
 namespace Gridbrawl.Platform;
 
 /// <summary>
-/// The ring around the focused widget: a sprite under the widget's UI root, laid over the
-/// widget's rectangle as it is drawn now (squeezed, sliding, fading with it) with a margin that
-/// breathes gently, so the eye finds it. Round buttons (a "circle" sprite) get a round ring.
+/// The ring around the focused widget: a sprite made the widget's first child, so it squeezes,
+/// slides and fades with it, draws over it and under whatever the widget holds (a caption, a
+/// badge reaching over its edge), with a margin that breathes gently so the eye finds it. Round
+/// buttons (a "circle" sprite) get a round ring. An object that lines its children up
+/// (<see cref="UiRowLayout"/>) would line the ring up too, so it shows none.
 /// </summary>
 internal sealed class UiFocusRing
 {
     public const string RingSprite = "focus_ring";
     public const string RoundRingSprite = "focus_ring_round";
 
-    /// <summary>Space between the widget's edge and the ring's inner edge, in UI units.</summary>
+    /// <summary>Space between the widget's edge and the ring's outer edge, in the widget's units.</summary>
     private const float Margin = 12f;
 
-    /// <summary>How far the margin breathes, in UI units.</summary>
+    /// <summary>How far the margin breathes, in the widget's units.</summary>
     private const float Breath = 3f;
 
     private Sprite? _sprite;
 
     /// <summary>The ring while it is shown, else null.</summary>
-    public Sprite? Shown => _sprite is { IsDestroyed: false, SceneObject.ActiveSelf: true } ? _sprite : null;
+    public Sprite? Shown => _sprite is { IsDestroyed: false, SceneObject.ActiveInHierarchy: true } ? _sprite : null;
 
     public void Show(Widget aTarget)
     {
-        var root = aTarget.Root;
-        if (root == null || root.IsDestroyed)
+        var target = aTarget.Transform;
+        if (aTarget.GetComponent<UiRowLayout>() != null)
         {
             Hide();
             return;
         }
 
-        if (_sprite == null || _sprite.IsDestroyed || !ReferenceEquals(_sprite.Transform.Parent, root.Transform))
+        if (_sprite == null || _sprite.IsDestroyed)
         {
-            var obj = new SceneObject("FocusRing", root.Transform);
-            _sprite = obj.AddComponent<Sprite>();
+            _sprite = new SceneObject("FocusRing", target).AddComponent<Sprite>();
             _sprite.PreserveAspect = false;
+            _sprite.Transform.SetSiblingIndex(0);
+        }
+        else if (!ReferenceEquals(_sprite.Transform.Parent, target))
+        {
+            _sprite.Transform.SetParent(target, false);
+            _sprite.Transform.SetSiblingIndex(0);
         }
 
-        var matrix = aTarget.ComputeRootMatrix();
-        var local = aTarget.LocalRect;
-        var a = Vector2.Transform(new Vector2(local.Left, local.Bottom), matrix);
-        var b = Vector2.Transform(new Vector2(local.Right, local.Top), matrix);
-        var size = Vector2.Abs(b - a);
+        var rect = aTarget.LocalRect;
         var margin = Margin + (Breath * MathF.Sin(Time.UnscaledTime * 5f));
-
-        var round = aTarget is Sprite { SpriteName: "circle" };
-        _sprite.SpriteName = round ? RoundRingSprite : RingSprite;
-        _sprite.Transform.LocalPosition = new Vector3((a + b) * 0.5f, 0f);
-        _sprite.Size = size + new Vector2(margin * 2f, margin * 2f);
-        _sprite.Depth = aTarget.DrawDepth + 4;
-        _sprite.Alpha = aTarget.DrawAlpha;
+        _sprite.SpriteName = aTarget is Sprite { SpriteName: "circle" } ? RoundRingSprite : RingSprite;
+        _sprite.Transform.LocalPosition = new Vector3(rect.Center, 0f);
+        _sprite.Transform.LocalScale = Vector3.One;
+        _sprite.Size = new Vector2(rect.Right - rect.Left + (margin * 2f), rect.Top - rect.Bottom + (margin * 2f));
         _sprite.SceneObject.SetActive(true);
     }
 

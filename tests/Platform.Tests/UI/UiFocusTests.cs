@@ -170,9 +170,12 @@ public class UiFocusTests
         scope.GetComponent<UiFocusScope>()!.DefaultFocus = wide.SceneObject;
         _ui.Host.Step();
 
+        // Under the widget, so it moves and fades with it, and drawn before the widget's own children.
         var ring = Focus.Ring!;
         Assert.Equal("focus_ring", ring.SpriteName);
-        Assert.Equal(200f, ring.Transform.LocalPosition.X, 3);
+        Assert.Same(wide.Transform, ring.Transform.Parent);
+        Assert.Same(ring.Transform, wide.Transform.GetChild(0));
+        Assert.Equal(Vector3.Zero, ring.Transform.LocalPosition);
         Assert.InRange(ring.Width - wide.Width, 18f, 30f);
 
         // A press with the mouse hides the ring and brings the focus along.
