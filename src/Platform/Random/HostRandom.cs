@@ -1,36 +1,47 @@
 namespace Gridbrawl.Platform;
 
 /// <summary>
-/// The host's seedable uniform random source. One generator for the whole process, seeded at
-/// start-up (<c>--seed</c>), so a seeded run replays the same choices.
+/// The host's seedable uniform random source, one per world, seeded when the world is made
+/// (<c>--seed</c>), so a seeded run replays the same choices.
 /// </summary>
 public static class HostRandom
 {
-    private static readonly SeededRandom Generator = new(0);
-
     /// <summary>The seed of the current sequence.</summary>
-    public static int CurrentSeed { get; private set; }
-
-    /// <summary>Restarts the sequence; a seed of 0 picks one from the clock.</summary>
-    public static void Seed(int aSeed)
-    {
-        CurrentSeed = aSeed != 0 ? aSeed : Environment.TickCount;
-        Generator.Reseed(CurrentSeed);
-    }
+    public static int CurrentSeed => HostWorld.Current.Random.Seed;
 
     /// <summary>Uniform in [0, 1], both ends included.</summary>
-    public static float Value => Generator.NextValue();
+    public static float Value => HostWorld.Current.Random.Generator.NextValue();
+
+    /// <summary>Restarts the sequence of the current world; a seed of 0 picks one from the clock.</summary>
+    public static void Seed(int aSeed) => HostWorld.Current.Random.Restart(aSeed);
 
     /// <summary>Uniform float in [min, max).</summary>
     /// <remarks>A float draw, not a double narrowed to float: narrowing can round up to 1 and return max.</remarks>
-    public static float Range(float aMin, float aMax) => aMin + (Generator.NextSingle() * (aMax - aMin));
+    public static float Range(float aMin, float aMax) => aMin + (HostWorld.Current.Random.Generator.NextSingle() * (aMax - aMin));
 
     /// <summary>Uniform integer in [min, max) (max excluded); min when the range is empty.</summary>
-    public static int Range(int aMin, int aMax) => Generator.Next(aMin, aMax);
+    public static int Range(int aMin, int aMax) => HostWorld.Current.Random.Generator.Next(aMin, aMax);
 
-    /// <summary>Copies the generator's whole state into <paramref name="aState"/>, for a later <see cref="RestoreState"/>.</summary>
-    public static void CaptureState(SeededRandom aState) => aState.CopyFrom(Generator);
+    /// <summary>Copies the current world's generator state into <paramref name="aState"/>, for a later <see cref="RestoreState"/>.</summary>
+    public static void CaptureState(SeededRandom aState) => aState.CopyFrom(HostWorld.Current.Random.Generator);
 
     /// <summary>Puts back a state taken by <see cref="CaptureState"/>: the draws from then on repeat.</summary>
-    public static void RestoreState(SeededRandom aState) => Generator.CopyFrom(aState);
+    public static void RestoreState(SeededRandom aState) => HostWorld.Current.Random.Generator.CopyFrom(aState);
+
+    /// <summary>One world's generator.</summary>
+    internal sealed class State
+    {
+        internal State(int aSeed) => Restart(aSeed);
+
+        internal int Seed { get; private set; }
+
+        // The runtime's seeded sequence, in a generator whose state can be copied out and back in.
+        internal SeededRandom Generator { get; } = new(1);
+
+        internal void Restart(int aSeed)
+        {
+            Seed = HostWorld.ResolveSeed(aSeed);
+            Generator.Reseed(Seed);
+        }
+    }
 }

@@ -28,19 +28,11 @@ public abstract class BattleFixture : GameFixture
         "Prefabs/Weapons/Axe", "Prefabs/Weapons/Lasso", "Prefabs/Weapons/Shuriken",
     ];
 
-    /// <param name="aSeed">Seed of the host's random source.</param>
-    /// <param name="aGameTemplates">Take the game's own templates at every battle path (their real bodies and weapons) instead of the plain ones.</param>
-    protected BattleFixture(int aSeed = 7, bool aGameTemplates = false)
+    protected BattleFixture(int aSeed = 7)
         : base(aSeed: aSeed)
     {
         VesRandom.SetSeed(aSeed);
-        if (aGameTemplates)
-        {
-            GameTemplates.Register();
-        }
-
         RegisterTemplates();
-        GameTemplates.Register();
     }
 
     protected StageGrid Grid { get; private set; } = null!;
@@ -149,13 +141,8 @@ public abstract class BattleFixture : GameFixture
         }));
     }
 
-    private static void Add(string aPath, Func<Transform?, SceneObject> aBuilder)
-    {
-        if (!Assets.Exists(aPath))
-        {
-            Assets.RegisterTemplate(aPath, aBuilder);
-        }
-    }
+    // The fixture's small stand-ins take the place of the game's own templates of the same path.
+    private static void Add(string aPath, Func<Transform?, SceneObject> aBuilder) => Assets.RegisterTemplate(aPath, aBuilder);
 
     /// <summary>An inactive-while-built object with <typeparamref name="T"/> and a "Visual" child, filled by <paramref name="aSetup"/>.</summary>
     private static T Bare<T>(string aName, Transform? aParent, Action<T, SceneObject>? aSetup)

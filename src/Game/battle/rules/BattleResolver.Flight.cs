@@ -35,6 +35,7 @@ public sealed partial class BattleResolver
                 Active = true,
                 Slot = Register(WeaponSlotBase + _weaponCount),
                 Position = start,
+                LineStart = start,
                 Forward = forward,
                 Launch = root,
                 Direction = d,
@@ -213,8 +214,8 @@ public sealed partial class BattleResolver
 
         var isFighter = aContact.Fighter >= 0;
         var hurts = isFighter && (_s.Rules.FriendlyFire || _s.Fighters[aContact.Fighter].Team != weapon.OwnerTeam);
-        var isSolid = !isFighter && _s.Traps[aContact.Trap].IsSolid;
-        switch (Weapon.ContactWith(isFighter, aContact.Fighter == weapon.Owner, hurts, !isFighter, isSolid))
+        var stops = !isFighter && _s.Traps[aContact.Trap].IsSolid && IsOnLine(weapon, aContact.Trap);
+        switch (Weapon.ContactWith(isFighter, aContact.Fighter == weapon.Owner, hurts, !isFighter, stops))
         {
             case WeaponContact.Hit:
                 RecieveDamage(aContact.Fighter, Dealer.OfWeapon(weapon));
@@ -236,6 +237,17 @@ public sealed partial class BattleResolver
                 StopWeapon(aContact.Weapon);
                 break;
         }
+    }
+
+    // A diagonal throw passes a trap that only touches its line at a corner.
+    private bool IsOnLine(in SimWeapon aWeapon, int aTrap)
+    {
+        var rules = _s.Rules;
+        ref readonly var trap = ref _s.Traps[aTrap];
+        var cell = rules.CellIndex(trap.X, trap.Y);
+        var start = new Vector2(aWeapon.LineStart.X, aWeapon.LineStart.Z);
+        var direction = Vector2.Normalize(new Vector2(aWeapon.Forward.X, aWeapon.Forward.Z));
+        return Weapon.IsOnLine(start, direction, 0.5f * rules.CellSpacing, new Vector3(rules.CellX[cell], rules.CellY[cell], rules.CellZ[cell]));
     }
 
     /// <summary>The weapon goes back to the pool: it stops and its trigger leaves the registry.</summary>
@@ -295,6 +307,7 @@ public sealed partial class BattleResolver
     {
         public bool Active;
         public Vector3 Position;
+        public Vector3 LineStart;
         public Vector3 Forward;
         public Vector3 Launch;
         public Vector3 StepCenter;

@@ -40,6 +40,9 @@ public sealed class BattleRules
 
     public float GridOffset { get; }
 
+    /// <summary>World distance between neighbouring cell centres.</summary>
+    public float CellSpacing { get; set; } = 1f;
+
     /// <summary>World position of each cell, by cell index (column × rows + row).</summary>
     public float[] CellX { get; }
 

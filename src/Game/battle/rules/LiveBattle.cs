@@ -63,6 +63,7 @@ public sealed class LiveBattle
             }
         }
 
+        rules.CellSpacing = grid.CellSpacing();
         if (grid.TryGetCellExtent(out var min, out var max))
         {
             var rim = grid.CellSpacing();

@@ -20,6 +20,9 @@ public sealed class Weapon : DamageDealer
     private bool _isOverBoard;
     private Vector2 _boardMin;
     private Vector2 _boardMax;
+    private Vector2 _lineStart;
+    private Vector2 _lineDirection;
+    private float _lineHalfWidth;
 
     /// <summary>The thrower while the weapon flies; null once it has hit something.</summary>
     public Character? Owner => _owner;
@@ -51,7 +54,11 @@ public sealed class Weapon : DamageDealer
         Transform.SetPositionAndRotation(aOrigin.Position, aOrigin.Rotation);
         SceneObject.SetActive(true);
         _isActive = true;
-        _isOverBoard = TryGetBoardBounds(out _boardMin, out _boardMax);
+        _isOverBoard = TryGetBoardBounds(out _boardMin, out _boardMax, out var spacing);
+        _lineStart = new Vector2(aOrigin.Position.X, aOrigin.Position.Z);
+        var forward = Transform.Forward;
+        _lineDirection = Vector2.Normalize(new Vector2(forward.X, forward.Z));
+        _lineHalfWidth = 0.5f * spacing;
 
         // Whoever stands first in the line sees it coming.
         if (Physics.Raycast(Transform.Position, Transform.Forward, out var hit, float.PositiveInfinity, aOwner.ObstacleLayerMask))
@@ -112,7 +119,8 @@ public sealed class Weapon : DamageDealer
         var trap = character == null ? aOther.GetComponentInParent<Trap>() : null;
         var friendlyFire = GameManager.Instance?.EnableFriendlyFire ?? false;
         var hurts = character != null && (friendlyFire || _owner == null || character.Team != _owner.Team);
-        switch (ContactWith(character != null, ReferenceEquals(character, _owner), hurts, trap != null, trap is { IsSolid: true }))
+        var stops = trap is { IsSolid: true } && IsOnLine(_lineStart, _lineDirection, _lineHalfWidth, trap.Transform.Position);
+        switch (ContactWith(character != null, ReferenceEquals(character, _owner), hurts, trap != null, stops))
         {
             case WeaponContact.Hit:
                 Collide(character);
@@ -131,17 +139,18 @@ public sealed class Weapon : DamageDealer
 
     /// <summary>
     /// What a weapon does with a body it meets: a fighter other than its thrower is hit when
-    /// <paramref name="aHurts"/> (friendly fire, or the other side), else stops it; a trap that is
-    /// not solid is flown over; a solid one is set off and stops it; anything else stops it.
+    /// <paramref name="aHurts"/> (friendly fire, or the other side), else stops it; a trap is flown
+    /// over unless <paramref name="aStopsWeapon"/> (solid, and on the weapon's line), when it is set
+    /// off and stops it; anything else stops it.
     /// </summary>
-    public static WeaponContact ContactWith(bool aIsFighter, bool aIsOwner, bool aHurts, bool aIsTrap, bool aIsSolid)
+    public static WeaponContact ContactWith(bool aIsFighter, bool aIsOwner, bool aHurts, bool aIsTrap, bool aStopsWeapon)
     {
         if (aIsFighter && !aIsOwner)
         {
             return aHurts ? WeaponContact.Hit : WeaponContact.Stop;
         }
 
-        if (aIsTrap && !aIsSolid)
+        if (aIsTrap && !aStopsWeapon)
         {
             return WeaponContact.FlyOver;
         }
@@ -156,17 +165,31 @@ public sealed class Weapon : DamageDealer
         ReturnToPool();
     }
 
-    /// <summary>The board's cells in world X and Z, one cell wider on every side (the rim).</summary>
-    private static bool TryGetBoardBounds(out Vector2 aMin, out Vector2 aMax)
+    /// <summary>
+    /// True when <paramref name="aPosition"/> (a trap's cell) lies on a weapon's line of cells, the
+    /// line from <paramref name="aLineStart"/> along <paramref name="aLineDirection"/> (unit, on the floor).
+    /// A diagonal throw passes between the two cells it goes by at their shared corner, as its lit
+    /// line does, so a wide trap body on such a cell must not catch it there.
+    /// </summary>
+    public static bool IsOnLine(Vector2 aLineStart, Vector2 aLineDirection, float aHalfWidth, Vector3 aPosition)
+    {
+        var offset = new Vector2(aPosition.X, aPosition.Z) - aLineStart;
+        var across = (offset.X * aLineDirection.Y) - (offset.Y * aLineDirection.X);
+        return MathF.Abs(across) < aHalfWidth;
+    }
+
+    /// <summary>The board's cells in world X and Z, one cell wider on every side (the rim), and the cell spacing (1 without a board).</summary>
+    private static bool TryGetBoardBounds(out Vector2 aMin, out Vector2 aMax, out float aSpacing)
     {
         aMin = aMax = Vector2.Zero;
+        aSpacing = 1f;
         var grid = StageGrid.Instance;
         if (grid == null || !grid.TryGetCellExtent(out var min, out var max))
         {
             return false;
         }
 
-        var rim = grid.CellSpacing();
+        var rim = aSpacing = grid.CellSpacing();
         aMin = new Vector2(min.X - rim, min.Z - rim);
         aMax = new Vector2(max.X + rim, max.Z + rim);
         return true;

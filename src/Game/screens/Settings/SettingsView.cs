@@ -3,7 +3,8 @@ using Gridbrawl.Platform;
 namespace Korvane;
 
 /// <summary>
-/// The settings popup: the sound and vibration switches, the rate-us button, the close button and
+/// The settings popup: the sound switch and the effects volume, the vibration, colour-blind
+/// palette and reduced motion switches, the UI size, the rate-us button, the close button and
 /// the version line. It only reports clicks; the controller changes and saves the settings.
 /// </summary>
 public class SettingsView : PopupScreenView
@@ -20,12 +21,23 @@ public class SettingsView : PopupScreenView
 
     /// <summary>The move preview's switch: the board shows what a dragged fighter's move will do.</summary>
     public SettingsToggle? toggleMovePreview;
+    public SettingsToggle? togglePalette;
+
+    public SettingsToggle? toggleMotion;
+
+    public SettingsStepper? stepVolume;
+
+    public SettingsStepper? stepUiScale;
 
     private TriggerDelegate? _closeHandler;
     private TriggerDelegate? _rateUsHandler;
     private SettingsToggleDelegate? _soundsHandler;
     private SettingsToggleDelegate? _vibroHandler;
     private SettingsToggleDelegate? _movePreviewHandler;
+    private SettingsToggleDelegate? _paletteHandler;
+    private SettingsToggleDelegate? _motionHandler;
+    private SettingsStepperDelegate? _volumeHandler;
+    private SettingsStepperDelegate? _uiScaleHandler;
 
     public event SettingsViewDelegate? EventClose;
 
@@ -36,6 +48,13 @@ public class SettingsView : PopupScreenView
     public event SettingsToggleDelegate? EventToggleVibro;
 
     public event SettingsToggleDelegate? EventToggleMovePreview;
+    public event SettingsToggleDelegate? EventTogglePalette;
+
+    public event SettingsToggleDelegate? EventToggleMotion;
+
+    public event SettingsStepperDelegate? EventStepVolume;
+
+    public event SettingsStepperDelegate? EventStepUiScale;
 
     public SettingsView Show()
     {
@@ -85,6 +104,10 @@ public class SettingsView : PopupScreenView
         {
             toggleMovePreview.EventChange += _movePreviewHandler ??= MovePreviewChange;
         }
+        togglePalette?.EventChange += _paletteHandler ??= PaletteChange;
+        toggleMotion?.EventChange += _motionHandler ??= MotionChange;
+        stepVolume?.EventStep += _volumeHandler ??= VolumeStep;
+        stepUiScale?.EventStep += _uiScaleHandler ??= UiScaleStep;
     }
 
     protected override void Unsubscribe()
@@ -113,6 +136,10 @@ public class SettingsView : PopupScreenView
         {
             toggleMovePreview.EventChange -= _movePreviewHandler;
         }
+        togglePalette?.EventChange -= _paletteHandler;
+        toggleMotion?.EventChange -= _motionHandler;
+        stepVolume?.EventStep -= _volumeHandler;
+        stepUiScale?.EventStep -= _uiScaleHandler;
     }
 
     private void CloseClick() => EventClose?.Invoke();
@@ -124,4 +151,11 @@ public class SettingsView : PopupScreenView
     private void VibroChange(SettingsToggle aToggle) => EventToggleVibro?.Invoke(aToggle);
 
     private void MovePreviewChange(SettingsToggle aToggle) => EventToggleMovePreview?.Invoke(aToggle);
+    private void PaletteChange(SettingsToggle aToggle) => EventTogglePalette?.Invoke(aToggle);
+
+    private void MotionChange(SettingsToggle aToggle) => EventToggleMotion?.Invoke(aToggle);
+
+    private void VolumeStep(SettingsStepper aStepper, int aStep) => EventStepVolume?.Invoke(aStepper, aStep);
+
+    private void UiScaleStep(SettingsStepper aStepper, int aStep) => EventStepUiScale?.Invoke(aStepper, aStep);
 }

@@ -37,7 +37,7 @@ public sealed class RulesExactnessTests
     private sealed class Run : BattleFixture
     {
         public Run(int aSeed)
-            : base(aSeed, aGameTemplates: true)
+            : base(aSeed)
         {
         }
 

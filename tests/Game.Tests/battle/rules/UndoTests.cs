@@ -13,7 +13,7 @@ public sealed class UndoTests : BattleFixture
     private readonly BattleEvents _events = new();
 
     public UndoTests()
-        : base(5, aGameTemplates: true)
+        : base(5)
     {
     }
 
