@@ -40,6 +40,12 @@ public sealed class MovePreview : Component
     /// <summary>True while marks are shown.</summary>
     public bool IsShown { get; private set; }
 
+    /// <summary>
+    /// Set while a machine plays flat out (the automatic player without its thinking pause, as the
+    /// benchmarks and the balance runs play): nobody follows its drags, so none is previewed.
+    /// </summary>
+    public bool IsSuppressed { get; set; }
+
     /// <summary>The events of the move last shown.</summary>
     public BattleEvents Events => _events;
 
@@ -66,7 +72,7 @@ public sealed class MovePreview : Component
     {
         Hide();
         var manager = GameManager.Instance;
-        if (!MovePreviewSetting.IsOn || manager == null || !manager.IsLaunched || manager.IsFinished)
+        if (IsSuppressed || !MovePreviewSetting.IsOn || manager == null || !manager.IsLaunched || manager.IsFinished)
         {
             return false;
         }

@@ -79,6 +79,8 @@ public sealed class AutoPlayer : Component
                 Wait(player);
                 break;
             case Phase.Pressing:
+                // A watched game shows the previews a person would see; a flat-out run skips them.
+                player.Preview?.IsSuppressed = ThinkSeconds <= 0f;
                 PointerInput.Feed(_from, true);
                 _frame = 0;
                 _phase = Phase.Dragging;
