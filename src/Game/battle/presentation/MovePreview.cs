@@ -12,8 +12,11 @@ using Korvane;
 /// </summary>
 public sealed class MovePreview : Component
 {
-    /// <summary>Marks of each kind made ahead, enough for a crowded board.</summary>
-    public const int MarksAhead = 8;
+    /// <summary>
+    /// Marks of each kind made ahead, enough for most moves; a crowded one grows its pool once. Few,
+    /// since every mark waits switched off in the frame's walk.
+    /// </summary>
+    public const int MarksAhead = 4;
 
     // Damage figures shown, made once.
     private static readonly string[] DamageTexts = MakeDamageTexts(32);
