@@ -17,7 +17,7 @@ public sealed class UiRoot : Component, IListMember
     private int _activeHeight = DefaultActiveHeight;
 
     /// <summary>Roots that are active and enabled.</summary>
-    public static LiveList<UiRoot> Live => LiveList<UiRoot>.Current;
+    public static LiveList<UiRoot> Live => HostWorld.Current.LiveUiRoots;
 
     int IListMember.LiveIndex { get; set; } = -1;
 
