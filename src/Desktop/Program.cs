@@ -12,6 +12,9 @@ internal static class Program
     /// <summary>What --version prints: the name, the version and the build's own value.</summary>
     public static string VersionLine => DesktopWindow.Title + " " + AppInfo.Version + " (build " + (AppInfo.Build ?? "?") + ")";
 
+    /// <summary>Exit code of a copy that found its data folder held by another.</summary>
+    public const int DataFolderInUseExitCode = 1;
+
     private static int Main(string[] aArgs)
     {
         // Everything the game prints is UTF-8. Said outright, the console skips working the encoding
@@ -56,6 +59,14 @@ internal static class Program
             }
 
             return FrameBenchmark.Run(options);
+        }
+
+        // One copy of the game per data folder, held before anything (the save, the font cache) is touched.
+        using var folderLock = GameSetup.LockDataFolder(options.DataDir, out var inUse);
+        if (inUse != null)
+        {
+            Console.Error.WriteLine("Gridbrawl: " + inUse);
+            return DataFolderInUseExitCode;
         }
 
         return options.Headless ? HeadlessRunner.Run(options) : DesktopApp.Run(options);

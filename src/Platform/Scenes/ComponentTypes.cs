@@ -110,7 +110,7 @@ internal static class ComponentTypes
         // In load order, as the index does, so both find the same type.
         foreach (var assembly in aAssemblies)
         {
-            if (!assembly.IsDynamic && MayHold(assembly) && assembly.GetType(aName, false) is { } type && IsComponentType(type))
+            if (!assembly.IsDynamic && MayHoldLocked(assembly) && assembly.GetType(aName, false) is { } type && IsComponentType(type))
             {
                 return type;
             }
@@ -149,7 +149,7 @@ internal static class ComponentTypes
         // In load order, as the first type of a full name wins.
         foreach (var assembly in aAssemblies)
         {
-            if (Indexed.Add(assembly) && !assembly.IsDynamic && MayHold(assembly))
+            if (Indexed.Add(assembly) && !assembly.IsDynamic && MayHoldLocked(assembly))
             {
                 Add(assembly);
             }
@@ -181,7 +181,15 @@ internal static class ComponentTypes
     }
 
     /// <summary>True for this library and every assembly that references it (worked out once per assembly).</summary>
-    private static bool MayHold(Assembly aAssembly)
+    internal static bool MayHold(Assembly aAssembly)
+    {
+        lock (CacheLock)
+        {
+            return MayHoldLocked(aAssembly);
+        }
+    }
+
+    private static bool MayHoldLocked(Assembly aAssembly)
     {
         if (MayHoldComponents.TryGetValue(aAssembly, out var may))
         {
