@@ -15,6 +15,9 @@ internal static class BattleSetup
     public static void StartLevel(string aLevel, bool aAutoplay, bool aHeadless)
     {
         Korvane.GameStartup.PrepareBattleOnly();
+
+        // The save values, sounds and replays of a level played alone come from the app as in a game; no screens run.
+        new SceneObject("Battle Shell").AddComponent<Korvane.ShellBattleLink>();
         var runner = LevelRunner.Start(aLevel);
         if (runner.IsRunning && aAutoplay)
         {

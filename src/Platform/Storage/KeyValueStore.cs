@@ -17,7 +17,7 @@ public sealed class KeyValueStore
     public const string FileName = "prefs.json";
 
     /// <summary>Suffix of the temporary file a flush writes before renaming it into place.</summary>
-    public const string TempSuffix = ".tmp";
+    public const string TempSuffix = AtomicFile.TempSuffix;
 
     /// <summary>Longest text <see cref="SetString"/> takes; far beyond anything the game stores.</summary>
     public const int MaxTextLength = StoreFileFormat.MaxTextLength;
@@ -150,25 +150,14 @@ public sealed class KeyValueStore
             return true;
         }
 
-        var tempPath = target + TempSuffix;
         try
         {
-            var bytes = StoreFileFormat.Encode(_entries);
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
-            {
-                stream.Write(bytes);
-
-                // Reach the disk before the rename so a power cut cannot leave an empty file in place.
-                stream.Flush(flushToDisk: true);
-            }
-
-            File.Move(tempPath, target, overwrite: true);
+            AtomicFile.WriteAllBytes(target, StoreFileFormat.Encode(_entries));
             _fileIsCurrent = true;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DeleteQuietly(tempPath);
             HostLog.Error($"Could not save \"{FilePath}\": {e.Message}");
             return false;
         }
@@ -200,21 +189,6 @@ public sealed class KeyValueStore
         {
             // A loop of links: reading and writing it fail and are reported as such.
             return aPath;
-        }
-    }
-
-    private static void DeleteQuietly(string aPath)
-    {
-        try
-        {
-            if (File.Exists(aPath))
-            {
-                File.Delete(aPath);
-            }
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            // The save already failed and is reported; a leftover temp file is overwritten next time.
         }
     }
 

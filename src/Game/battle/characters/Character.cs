@@ -292,7 +292,7 @@ public sealed partial class Character : Component
     /// <summary>Takes a hit from <paramref name="aDealer"/>: damage, credit, shake and push, and dying when health runs out.</summary>
     public void RecieveDamage(DamageDealer aDealer, bool aInstantDeath)
     {
-        Korvane.Sounds.Play(Korvane.SoundId.Hit);
+        BattleShell.Current.PlaySound(BattleSound.Hit);
         PlayExpression(ExpressionType.Pain);
         _currentHealth -= aDealer.Damage;
         _healthBar?.UpdateCurrentHealth(_currentHealth);
@@ -351,7 +351,7 @@ public sealed partial class Character : Component
     /// <summary>Drops into a pit, then runs <paramref name="aCallback"/>.</summary>
     public void PerformFall(Action? aCallback)
     {
-        Korvane.Sounds.Play(Korvane.SoundId.PitFall);
+        BattleShell.Current.PlaySound(BattleSound.PitFall);
         HideBars();
         PlayExpression(ExpressionType.Fear);
         SetFallingAnimationState(true);
@@ -442,7 +442,7 @@ public sealed partial class Character : Component
 
     private void LaunchWeapons()
     {
-        Korvane.Sounds.Play(Korvane.SoundId.Throw);
+        BattleShell.Current.PlaySound(BattleSound.Throw);
         var origins = _weaponOriginsHub?.WeaponOrigins;
         if (origins != null)
         {

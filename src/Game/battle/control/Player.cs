@@ -32,6 +32,9 @@ public sealed class Player : Singleton<Player>
     /// </summary>
     public const float TapSlop = 6f;
 
+    /// <summary>Raised as a move is committed, before the fighter leaves its cell: the fighter and its drop cell (its own for a tap).</summary>
+    public event Action<Character, GridElement>? EventMoveCommitted;
+
     /// <summary>True while input is on.</summary>
     public bool IsEnabled => _isEnabled;
 
@@ -131,6 +134,11 @@ public sealed class Player : Singleton<Player>
         _currentCharacter = character;
         if (_isMovementRestricted && _possibleGridElement == null)
         {
+            if (character.CurrentGridElement is { } own)
+            {
+                EventMoveCommitted?.Invoke(character, own);
+            }
+
             character.PerformAttack();
             _currentCharacter = null;
             _isEnabled = false;
@@ -205,6 +213,7 @@ public sealed class Player : Singleton<Player>
 
     private void Commit(Character aCharacter, GridElement aCell)
     {
+        EventMoveCommitted?.Invoke(aCharacter, aCell);
         aCharacter.PerformInstantMovement(aCell, true);
         aCharacter.SetDragState(false);
         _isEnabled = false;

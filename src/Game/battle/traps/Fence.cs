@@ -109,7 +109,7 @@ public sealed class Fence : Trap
         }
 
         _currentHealth--;
-        Korvane.Sounds.Play(Korvane.SoundId.FenceBreak);
+        BattleShell.Current.PlaySound(BattleSound.FenceBreak);
         if (_currentHealth == 1)
         {
             _origin?.SceneObject.SetActive(false);

@@ -25,6 +25,9 @@ public static class LevelTrial
     {
         GameStartup.PrepareBattleOnly();
         SaveBoxLoader.Write(aProgress);
+
+        // In place before the level loads: its battle takes the link as it is created.
+        new SceneObject("Battle Shell").AddComponent<ShellBattleLink>();
         var runner = LevelRunner.Start(aSceneName);
         if (!runner.IsRunning)
         {
