@@ -90,8 +90,8 @@ internal static class DesktopApp
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             GameHost.SetApplicationPaused(Raylib.IsWindowMinimized());
 
-            // The automatic player owns the pointer; the mouse would fight it.
-            if (!aOptions.Autoplay)
+            // The automatic player (or a replay) owns the pointer; the mouse would fight it.
+            if (!aOptions.Autoplay && aOptions.Replay == null)
             {
                 DesktopInput.Feed();
             }

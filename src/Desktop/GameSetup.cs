@@ -32,7 +32,10 @@ internal static class GameSetup
     /// </summary>
     public static void Start(LaunchOptions aOptions, KeyValueStore aStore, string? aRefusal)
     {
-        GameHost.Reset(aStore, aOptions.Seed ?? 0);
+        // A replay brings its own seed, so it is read before the host starts over.
+        string? replayError = null;
+        var replay = aOptions.Replay != null && aRefusal == null ? BattleReplayFile.Read(aOptions.Replay, out replayError) : null;
+        GameHost.Reset(aStore, replay?.Seed ?? aOptions.Seed ?? 0);
         if (aRefusal != null)
         {
             // The save must stay as it is: nothing runs, and the store in memory writes nothing at exit.
@@ -43,7 +46,18 @@ internal static class GameSetup
 
         Time.TargetFrameRate = Time.DefaultFrameRate;
 
-        if (aOptions.Sample)
+        if (aOptions.Replay != null)
+        {
+            if (replay == null)
+            {
+                HostLog.Error(replayError ?? "The replay could not be read.");
+                GameHost.RequestQuit();
+                return;
+            }
+
+            Korvane.ReplayLaunch.Start(replay, Path.GetFileName(aOptions.Replay), !aOptions.Headless);
+        }
+        else if (aOptions.Sample)
         {
             SampleScene.Build();
         }

@@ -163,7 +163,7 @@ public sealed class AutoPlayer : Component
     }
 
     /// <summary>A point on screen where a press finds <paramref name="aFighter"/> first, trying a few heights up its body.</summary>
-    private static bool TryFindPressPoint(Camera aCamera, Character aFighter, out Vector2 aPoint)
+    internal static bool TryFindPressPoint(Camera aCamera, Character aFighter, out Vector2 aPoint)
     {
         for (var i = 0; i < PressHeights.Length; i++)
         {
