@@ -168,9 +168,18 @@ public static partial class BattleReplayFile
             w.WriteNumber("turns", aReplay.Turns);
             w.WriteEndObject();
             w.WriteStartArray("moves");
+
+            // One move a line: a battle reads top to bottom, and the file stays small.
+            var entry = new ArrayBufferWriter<byte>(128);
             for (var i = 0; i < aReplay.Entries.Count; i++)
             {
-                WriteEntry(w, aReplay.Entries[i]);
+                entry.ResetWrittenCount();
+                using (var line = new Utf8JsonWriter(entry))
+                {
+                    WriteEntry(line, aReplay.Entries[i]);
+                }
+
+                w.WriteRawValue(entry.WrittenSpan, skipInputValidation: true);
             }
 
             w.WriteEndArray();

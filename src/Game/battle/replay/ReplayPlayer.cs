@@ -11,12 +11,6 @@ using Gridbrawl.Platform;
 /// </summary>
 public sealed class ReplayPlayer : Component, IBattleShell
 {
-    /// <summary>Seconds a watched playback waits before each move, as the automatic player does in a window.</summary>
-    public const float WatchedThinkSeconds = 0.35f;
-
-    /// <summary>Frames a watched drag takes.</summary>
-    public const int WatchedDragFrames = 30;
-
     /// <summary>Seconds of play without the next recorded move coming up after which the playback counts as stuck.</summary>
     public const float StallSeconds = 300f;
 
@@ -51,8 +45,12 @@ public sealed class ReplayPlayer : Component, IBattleShell
     /// <summary>Seconds before each move (0 plays as fast as the board allows).</summary>
     public float ThinkSeconds { get; set; }
 
-    /// <summary>Frames the pointer takes from the fighter to the drop cell.</summary>
-    public int DragFrames { get; set; } = 2;
+    /// <summary>
+    /// Frames the pointer takes from the fighter to the drop cell. The automatic player's, by
+    /// default: a battle's weapons meet fighters at physics steps, so a move committed a frame
+    /// earlier or later can play out differently, and its recordings play back frame for frame.
+    /// </summary>
+    public int DragFrames { get; set; } = AutoPlayer.DefaultDragFrames;
 
     /// <summary>Where the battle's sounds go; null for silence.</summary>
     public Action<BattleSound>? SoundSink { get; set; }

@@ -43,8 +43,8 @@ public sealed class ReplayLaunch : Component
         player.SoundSink = static s => Sounds.Play(ShellBattleLink.SoundFor(s));
         if (aIsWatched)
         {
-            player.ThinkSeconds = ReplayPlayer.WatchedThinkSeconds;
-            player.DragFrames = ReplayPlayer.WatchedDragFrames;
+            player.ThinkSeconds = AutoPlayer.WatchedThinkSeconds;
+            player.DragFrames = AutoPlayer.WatchedDragFrames;
             launch.BuildCaption(aReplay);
         }
 
