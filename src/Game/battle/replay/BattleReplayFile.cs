@@ -167,22 +167,19 @@ public static partial class BattleReplayFile
             w.WriteBoolean("won", aReplay.IsVictory);
             w.WriteNumber("turns", aReplay.Turns);
             w.WriteEndObject();
-            w.WriteStartArray("moves");
-
             // One move a line: a battle reads top to bottom, and the file stays small.
-            var entry = new ArrayBufferWriter<byte>(128);
+            var moves = new ArrayBufferWriter<byte>(64 + (aReplay.Entries.Count * 80));
+            moves.Write("["u8);
             for (var i = 0; i < aReplay.Entries.Count; i++)
             {
-                entry.ResetWrittenCount();
-                using (var line = new Utf8JsonWriter(entry))
-                {
-                    WriteEntry(line, aReplay.Entries[i]);
-                }
-
-                w.WriteRawValue(entry.WrittenSpan, skipInputValidation: true);
+                moves.Write(i == 0 ? "\n    "u8 : ",\n    "u8);
+                using var line = new Utf8JsonWriter(moves);
+                WriteEntry(line, aReplay.Entries[i]);
             }
 
-            w.WriteEndArray();
+            moves.Write(aReplay.Entries.Count > 0 ? "\n  ]"u8 : "]"u8);
+            w.WritePropertyName("moves");
+            w.WriteRawValue(moves.WrittenSpan, skipInputValidation: true);
             if (aCheck != null)
             {
                 w.WriteString("check", aCheck);

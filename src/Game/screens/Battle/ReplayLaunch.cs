@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Numerics;
 using Gridbrawl.Platform;
 
 namespace Korvane;
@@ -114,7 +115,12 @@ public sealed class ReplayLaunch : Component
         var pill = UiKit.AddSprite(root.Transform, "Replay Caption", "pill", 420f, 92f, 0f, top, UiPalette.Backing);
         UiKit.AddSprite(pill.Transform, "Dot", "circle", 30f, 30f, -160f, 0f, UiPalette.Red);
         UiKit.AddLabel(pill.Transform, "Title", "REPLAY", UiFonts.Title, 52f, -40f, 2f, Color.White, UiPalette.Ink);
-        _moves = UiKit.AddLabel(pill.Transform, "Moves", "0", UiFonts.Title, 44f, 120f, 2f, UiPalette.Gold, UiPalette.Ink);
-        UiKit.AddLabel(pill.Transform, "Of", "/" + aReplay.Entries.Count, UiFonts.Title, 36f, 170f, 0f, Color.White, UiPalette.Ink);
+        // "7 / 15": the moves played so far end where the count of all moves begins.
+        _moves = UiKit.AddLabel(pill.Transform, "Moves", "0", UiFonts.Title, 44f, 128f, 2f, UiPalette.Gold, UiPalette.Ink);
+        _moves.Pivot = new Vector2(1f, 0.5f);
+        _moves.Alignment = UiTextAlignment.Right;
+        var of = UiKit.AddLabel(pill.Transform, "Of", "/ " + aReplay.Entries.Count, UiFonts.Title, 36f, 136f, 0f, Color.White, UiPalette.Ink);
+        of.Pivot = new Vector2(0f, 0.5f);
+        of.Alignment = UiTextAlignment.Left;
     }
 }
