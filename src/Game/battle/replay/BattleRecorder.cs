@@ -34,6 +34,7 @@ public sealed class BattleRecorder
             Scene = aBattle.SceneObject.Scene?.Name ?? string.Empty,
             Seed = HostRandom.CurrentSeed,
             LevelRandom = HostRandom.Position,
+            LevelTime = Time.TimeSinceStart,
         };
         aBattle.EventLaunching += _launchingHandler ??= OnLaunching;
         aBattle.EventMoveMade += _moveHandler ??= OnMoveMade;
@@ -63,6 +64,8 @@ public sealed class BattleRecorder
 
         _isLaunched = true;
         _replay.LaunchRandom = HostRandom.Position;
+        _replay.LaunchTime = Time.TimeSinceStart;
+        _replay.IsLaunchedByLobby = _battle.Shell.HasScreens;
         _replay.Save = _battle.Shell.ReadSaveValues();
     }
 
@@ -70,7 +73,7 @@ public sealed class BattleRecorder
     {
         if (_replay != null && _isLaunched)
         {
-            _replay.Entries.Add(aSide == Team.Player ? ReplayEntry.PlayerMove(aMove, HostRandom.Position) : ReplayEntry.EnemyMove(aMove));
+            _replay.Entries.Add(aSide == Team.Player ? ReplayEntry.PlayerMove(aMove, HostRandom.Position, Time.TimeSinceStart) : ReplayEntry.EnemyMove(aMove));
         }
     }
 

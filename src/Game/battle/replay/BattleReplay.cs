@@ -2,8 +2,10 @@ using System.Globalization;
 
 /// <summary>
 /// A battle as it was played, enough to play it again: the level, the random seed and where its
-/// sequence stood when the level was built and when the battle launched, the player's progress
-/// the battle played at, every committed move in order, and the outcome it came to.
+/// sequence stood when the level was built and when the battle launched, the game time of those
+/// frames and of every player move (a weapon meets a fighter at a physics step, so a move
+/// committed a frame apart can play out differently), the player's progress the battle played
+/// at, every committed move in order, and the outcome it came to.
 /// </summary>
 public sealed class BattleReplay
 {
@@ -27,6 +29,19 @@ public sealed class BattleReplay
 
     /// <summary>Position of the random sequence as the battle launched.</summary>
     public long LaunchRandom { get; set; }
+
+    /// <summary>Game time (seconds since the host started) of the frame the level was built in.</summary>
+    public float LevelTime { get; set; }
+
+    /// <summary>Game time of the frame the battle launched in.</summary>
+    public float LaunchTime { get; set; }
+
+    /// <summary>
+    /// True when the app's lobby launched the battle (its start button, once the level had
+    /// started); false when the level launched its battle itself as it started (a level played
+    /// alone). The level's own draws come in another order in the two cases.
+    /// </summary>
+    public bool IsLaunchedByLobby { get; set; }
 
     /// <summary>The progress the battle played at.</summary>
     public BattleSaveValues Save { get; set; } = BattleSaveValues.Defaults;

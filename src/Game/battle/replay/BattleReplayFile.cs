@@ -13,11 +13,11 @@ using Gridbrawl.Platform;
 /// the caller; nothing in the file names a file to open.
 /// </summary>
 /// <example>
-/// { "format": 1, "game": "1.0.0", "scene": "Levels/Level_2", "seed": 42,
-///   "random": { "level": 0, "launch": 31 },
+/// { "format": 1, "game": "1.0.0", "scene": "Levels/Level_2", "seed": 42, "launch": "lobby",
+///   "random": { "level": 0, "launch": 31 }, "time": { "level": 0.35, "launch": 4.2 },
 ///   "save": { "displayLevelIndex": 2, "playerLevelViking": 0, ... },
 ///   "outcome": { "won": true, "turns": 11 },
-///   "moves": [ { "kind": "move", "side": "player", "from": [1, 2], "to": [3, 2], "random": 40 },
+///   "moves": [ { "kind": "move", "side": "player", "from": [1, 2], "to": [3, 2], "random": 40, "time": 6.1 },
 ///              { "kind": "move", "side": "enemy", "from": [4, 6], "to": [0, 5] } ],
 ///   "check": "9f2c..." }
 /// </example>
@@ -34,6 +34,9 @@ public static partial class BattleReplayFile
 
     /// <summary>Furthest random position a replay may name: skipping to it takes a few seconds at most.</summary>
     public const long MaxRandomPosition = 1_000_000_000;
+
+    /// <summary>Latest game time a replay may name, in seconds: a day of play.</summary>
+    public const float MaxTime = 86_400f;
 
     private const int MaxSceneLength = 128;
     private const int MaxLevel = 1000;
@@ -149,9 +152,14 @@ public static partial class BattleReplayFile
             w.WriteString("game", aReplay.GameVersion);
             w.WriteString("scene", aReplay.Scene);
             w.WriteNumber("seed", aReplay.Seed);
+            w.WriteString("launch", aReplay.IsLaunchedByLobby ? "lobby" : "level");
             w.WriteStartObject("random");
             w.WriteNumber("level", aReplay.LevelRandom);
             w.WriteNumber("launch", aReplay.LaunchRandom);
+            w.WriteEndObject();
+            w.WriteStartObject("time");
+            w.WriteNumber("level", aReplay.LevelTime);
+            w.WriteNumber("launch", aReplay.LaunchTime);
             w.WriteEndObject();
             var s = aReplay.Save;
             w.WriteStartObject("save");
@@ -198,6 +206,7 @@ public static partial class BattleReplayFile
         {
             aWriter.WriteString("kind", "undo");
             aWriter.WriteNumber("random", aEntry.Random);
+            aWriter.WriteNumber("time", aEntry.Time);
         }
         else
         {
@@ -208,6 +217,7 @@ public static partial class BattleReplayFile
             if (aEntry.Side == Team.Player)
             {
                 aWriter.WriteNumber("random", aEntry.Random);
+                aWriter.WriteNumber("time", aEntry.Time);
             }
         }
 
@@ -267,6 +277,12 @@ public static partial class BattleReplayFile
         }
 
         aReplay.Seed = seed;
+        if (!TryText(aRoot, "launch", 8, out var launchedBy) || launchedBy is not ("lobby" or "level"))
+        {
+            return "it does not say what launched the battle";
+        }
+
+        aReplay.IsLaunchedByLobby = launchedBy == "lobby";
         if (!aRoot.TryGetProperty("random", out var random) || random.ValueKind != JsonValueKind.Object ||
             !TryLong(random, "level", 0, MaxRandomPosition, out var level) || !TryLong(random, "launch", level, MaxRandomPosition, out var launch))
         {
@@ -275,6 +291,14 @@ public static partial class BattleReplayFile
 
         aReplay.LevelRandom = level;
         aReplay.LaunchRandom = launch;
+        if (!aRoot.TryGetProperty("time", out var time) || time.ValueKind != JsonValueKind.Object ||
+            !TryTime(time, "level", 0f, out var levelTime) || !TryTime(time, "launch", levelTime, out var launchTime))
+        {
+            return "it does not say when the level was built and the battle launched";
+        }
+
+        aReplay.LevelTime = levelTime;
+        aReplay.LaunchTime = launchTime;
         var problem = ReadSave(aRoot, aReplay);
         if (problem != null)
         {
@@ -290,7 +314,7 @@ public static partial class BattleReplayFile
 
         aReplay.IsVictory = won.GetBoolean();
         aReplay.Turns = turns;
-        problem = ReadEntries(aRoot, aReplay, launch);
+        problem = ReadEntries(aRoot, aReplay, launch, launchTime);
         if (problem != null)
         {
             return problem;
@@ -320,7 +344,7 @@ public static partial class BattleReplayFile
         return null;
     }
 
-    private static string? ReadEntries(JsonElement aRoot, BattleReplay aReplay, long aLaunchRandom)
+    private static string? ReadEntries(JsonElement aRoot, BattleReplay aReplay, long aLaunchRandom, float aLaunchTime)
     {
         if (!aRoot.TryGetProperty("moves", out var moves) || moves.ValueKind != JsonValueKind.Array)
         {
@@ -334,6 +358,7 @@ public static partial class BattleReplayFile
         }
 
         var random = aLaunchRandom;
+        var time = aLaunchTime;
         var index = 0;
         foreach (var item in moves.EnumerateArray())
         {
@@ -345,12 +370,13 @@ public static partial class BattleReplayFile
 
             if (kind == "undo")
             {
-                if (!TryLong(item, "random", 0, MaxRandomPosition, out var undoRandom))
+                if (!TryLong(item, "random", 0, MaxRandomPosition, out var undoRandom) || !TryTime(item, "time", time, out var undoTime))
                 {
-                    return "move " + number + " (undo) does not say where the random sequence stood";
+                    return "move " + number + " (undo) does not say where the random sequence stood and when";
                 }
 
-                aReplay.Entries.Add(ReplayEntry.Undo(undoRandom));
+                time = undoTime;
+                aReplay.Entries.Add(ReplayEntry.Undo(undoRandom, undoTime));
             }
             else if (kind == "move")
             {
@@ -378,8 +404,14 @@ public static partial class BattleReplayFile
                         return "move " + number + " does not say where the random sequence stood, or goes back before the move ahead of it";
                     }
 
+                    if (!TryTime(item, "time", time, out var moveTime))
+                    {
+                        return "move " + number + " does not say when it was made, or comes before the move ahead of it";
+                    }
+
                     random = moveRandom;
-                    aReplay.Entries.Add(ReplayEntry.PlayerMove(move, moveRandom));
+                    time = moveTime;
+                    aReplay.Entries.Add(ReplayEntry.PlayerMove(move, moveRandom, moveTime));
                 }
             }
             else
@@ -403,6 +435,13 @@ public static partial class BattleReplayFile
     {
         aValue = 0;
         return aObject.TryGetProperty(aName, out var e) && e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out aValue) && aValue >= aMin && aValue <= aMax;
+    }
+
+    private static bool TryTime(JsonElement aObject, string aName, float aMin, out float aValue)
+    {
+        aValue = 0f;
+        return aObject.TryGetProperty(aName, out var e) && e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out aValue) &&
+            float.IsFinite(aValue) && aValue >= aMin && aValue <= MaxTime;
     }
 
     private static bool TryText(JsonElement aObject, string aName, int aMaxLength, out string aValue)

@@ -23,6 +23,8 @@ public sealed class ReplayPlayer : Component, IBattleShell
     private float _waited;
     private float _sinceProgress;
     private bool _isCommitted;
+    private bool _isTimed;
+    private bool _isLoaded;
     private Vector2 _from;
     private Vector2 _to;
     private Action? _launchingHandler;
@@ -67,31 +69,32 @@ public sealed class ReplayPlayer : Component, IBattleShell
     /// <summary>True when the playback ended at the recorded outcome.</summary>
     public bool Succeeded { get; private set; }
 
-    public bool HasScreens => false;
+    /// <summary>A battle the lobby launched waits for this player to launch it in the same way, once its level has started.</summary>
+    public bool HasScreens => _replay.IsLaunchedByLobby;
 
     /// <summary>
     /// Plays <paramref name="aReplay"/> (read from the file <paramref name="aName"/>) on a host seeded
     /// with its seed. The level must be one with a battle; the caller has checked that it is one of the
-    /// game's registered levels. Returns the player, which may already have ended with an error.
+    /// game's registered levels. <paramref name="aIsTimed"/> keeps the recorded frames: the level is
+    /// built, the battle launched and each move committed in the frame of the recorded game time
+    /// (waiting for it, which headless takes no time), so a battle recorded at a fixed frame step plays
+    /// back frame for frame; without it everything happens as soon as the board allows, for watching.
+    /// Returns the player, which may already have ended with an error.
     /// </summary>
-    public static ReplayPlayer Start(BattleReplay aReplay, string aName)
+    public static ReplayPlayer Start(BattleReplay aReplay, string aName, bool aIsTimed = true)
     {
         var player = new SceneObject("Replay Player").AddComponent<ReplayPlayer>();
         player._replay = aReplay;
         player._name = aName;
+        player._isTimed = aIsTimed;
         if (HostRandom.CurrentSeed != aReplay.Seed)
         {
             HostRandom.Seed(aReplay.Seed);
         }
 
-        var scene = SceneManager.LoadScene(aReplay.Scene);
-        if (scene == null)
+        if (!player.IsWaitingFor(aReplay.LevelTime, 0.5f))
         {
-            player.Fail("its level \"" + aReplay.Scene + "\" could not be loaded");
-        }
-        else if (player._battle == null || TutorialManager.Instance != null)
-        {
-            player.Fail("its level \"" + aReplay.Scene + "\" has no battle to play");
+            player.LoadLevel();
         }
 
         return player;
@@ -122,9 +125,25 @@ public sealed class ReplayPlayer : Component, IBattleShell
 
     protected override void OnUpdate()
     {
+        if (!_isLoaded)
+        {
+            if (_phase != Phase.Done && !IsWaitingFor(_replay.LevelTime, 0.5f))
+            {
+                LoadLevel();
+            }
+
+            return;
+        }
+
         var battle = _battle;
         var player = Player.Instance;
         var camera = Camera.Main;
+        if (_phase != Phase.Done && battle != null && !battle.IsLaunched && _replay.IsLaunchedByLobby && !IsWaitingFor(_replay.LaunchTime, 0.5f))
+        {
+            // The level has started (its traps in place) and the frame's hooks run: where the lobby's start button launches it.
+            battle.LaunchGame();
+        }
+
         if (_phase == Phase.Done || battle == null || !battle.IsLaunched || battle.IsFinished || player == null || camera == null)
         {
             return;
@@ -157,6 +176,13 @@ public sealed class ReplayPlayer : Component, IBattleShell
 
                 break;
             case Phase.Releasing:
+                // The release is read in the next frame: held until that is the frame the move was committed in.
+                if (IsWaitingFor(_replay.Entries[_next].Time, 1.5f))
+                {
+                    PointerInput.Feed(_to, true);
+                    break;
+                }
+
                 PointerInput.Feed(_to, false);
                 _phase = Phase.Watching;
                 _frame = 0;
@@ -206,6 +232,27 @@ public sealed class ReplayPlayer : Component, IBattleShell
         }
 
         return null;
+    }
+
+    /// <summary>True while a timed playback has not yet come to the frame of game time <paramref name="aTime"/>, less <paramref name="aFrames"/> frames.</summary>
+    private bool IsWaitingFor(float aTime, float aFrames)
+    {
+        var frame = Time.DeltaTime > 0f ? Time.DeltaTime : Time.DefaultFrameDelta;
+        return _isTimed && Time.TimeSinceStart < aTime - (aFrames * frame);
+    }
+
+    private void LoadLevel()
+    {
+        _isLoaded = true;
+        var scene = SceneManager.LoadScene(_replay.Scene);
+        if (scene == null)
+        {
+            Fail("its level \"" + _replay.Scene + "\" could not be loaded");
+        }
+        else if (_battle == null || TutorialManager.Instance != null)
+        {
+            Fail("its level \"" + _replay.Scene + "\" has no battle to play");
+        }
     }
 
     private void Wait(Player aPlayer, Camera aCamera)
@@ -307,7 +354,7 @@ public sealed class ReplayPlayer : Component, IBattleShell
         var entry = entries[_next];
         if (entry.Kind != ReplayEntryKind.Move || entry.Side != aSide || entry.Move != aMove)
         {
-            var played = BattleReplayFile.DescribeEntry(_next, new ReplayEntry(ReplayEntryKind.Move, aSide, aMove, 0));
+            var played = BattleReplayFile.DescribeEntry(_next, new ReplayEntry(ReplayEntryKind.Move, aSide, aMove, 0, 0f));
             Fail("it diverged at " + BattleReplayFile.DescribeEntry(_next, entry) + ": the battle played " + played[(played.IndexOf('(') + 1)..^1]);
             return;
         }

@@ -39,7 +39,7 @@ public sealed class ReplayLaunch : Component
             return launch;
         }
 
-        var player = ReplayPlayer.Start(aReplay, aName);
+        var player = ReplayPlayer.Start(aReplay, aName, !aIsWatched);
         launch._player = player;
         player.SoundSink = static s => Sounds.Play(ShellBattleLink.SoundFor(s));
         if (aIsWatched)

@@ -40,6 +40,7 @@ public sealed class ReplayFileTests : IDisposable
         { "unknown kind", "move 2 is of an unknown kind \"teleport\"" },
         { "cell off any board", "move 1 names a cell outside any board" },
         { "random goes back", "move 1 does not say where the random sequence stood, or goes back" },
+        { "time goes back", "move 3 does not say when it was made, or comes before the move ahead of it" },
         { "path as scene", "it does not name a level scene" },
         { "too many moves", "more than the 4096 a replay can take" },
         { "too large", "larger than a replay can be" },
@@ -113,6 +114,9 @@ public sealed class ReplayFileTests : IDisposable
             case "random goes back":
                 replay.Entries[0] = replay.Entries[0] with { Random = 3 };
                 break;
+            case "time goes back":
+                replay.Entries[2] = replay.Entries[2] with { Time = 7f };
+                break;
             case "path as scene":
                 replay.Scene = "../../../etc/passwd";
                 break;
@@ -137,13 +141,15 @@ public sealed class ReplayFileTests : IDisposable
             Seed = 42,
             LevelRandom = 0,
             LaunchRandom = 4,
+            LevelTime = 0.5f,
+            LaunchTime = 3.25f,
             Save = new BattleSaveValues(2, 1, 0, -1, 0, 0, -1),
             IsVictory = true,
             Turns = 11,
         };
-        replay.Entries.Add(ReplayEntry.PlayerMove(new BattleMove(2, 6, 3, 5), 17));
-        replay.Entries.Add(ReplayEntry.Undo(17));
-        replay.Entries.Add(ReplayEntry.PlayerMove(new BattleMove(2, 6, 2, 6), 17));
+        replay.Entries.Add(ReplayEntry.PlayerMove(new BattleMove(2, 6, 3, 5), 17, 6.25f));
+        replay.Entries.Add(ReplayEntry.Undo(17, 8.5f));
+        replay.Entries.Add(ReplayEntry.PlayerMove(new BattleMove(2, 6, 2, 6), 17, 9.75f));
         replay.Entries.Add(ReplayEntry.EnemyMove(new BattleMove(2, 5, 2, 6)));
         return replay;
     }

@@ -52,7 +52,7 @@ public sealed class ReplayTests : BattleFixture
                 entries[1] = entries[1] with { Move = entries[1].Move with { ToX = (entries[1].Move.ToX + 1) % 5 } };
                 break;
             case "undo":
-                entries.Insert(0, ReplayEntry.Undo(first.Random));
+                entries.Insert(0, ReplayEntry.Undo(first.Random, first.Time));
                 break;
             default:
                 entries.RemoveRange(2, entries.Count - 2);
@@ -85,7 +85,7 @@ public sealed class ReplayTests : BattleFixture
         Spawn(Data(NinjaPath), Team.Enemy, 3, 1);
         PlaceTrap<Pit>(PitPath, 2, 2);
 
-        var entry = ReplayEntry.PlayerMove(new BattleMove(aFromX, aFromY, aToX, aToY), 0);
+        var entry = ReplayEntry.PlayerMove(new BattleMove(aFromX, aFromY, aToX, aToY), 0, 0f);
         Assert.Equal(aProblem, ReplayPlayer.CheckAgainstBoard(Grid, entry));
     }
 
