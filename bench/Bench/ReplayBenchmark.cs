@@ -98,7 +98,7 @@ public sealed class ReplayBenchmark : IBenchmark
             var player = ReplayPlayer.Start(aReplay, "bench.json");
             for (var frame = 0; frame < MaxFrames && !player.IsDone; frame++)
             {
-                host.Step();
+                host.Step(player.NextFrameDelta);
             }
 
             aProblem = player.Succeeded ? string.Empty : log.Entries.LastOrDefault(e => e.Level == LogLevel.Error).Message ?? "it did not end";

@@ -20,6 +20,17 @@ public static class GameHost
     /// <summary>When true, a failing hook propagates (tests); when false it is logged and the frame goes on.</summary>
     public static bool RethrowHookExceptions { get; set; }
 
+    /// <summary>
+    /// Game time gathered towards the next physics step (0 to one fixed step). With the frame
+    /// deltas that follow, it decides in which frames the physics steps fall; a recording that
+    /// sets it back and ticks the same deltas steps physics in the same frames.
+    /// </summary>
+    public static float FixedStepPhase
+    {
+        get => s_fixedAccumulator;
+        set => s_fixedAccumulator = float.IsFinite(value) ? Math.Clamp(value, 0f, Time.FixedDeltaTime) : 0f;
+    }
+
     /// <summary>Set by game code to ask the backend to close after this frame.</summary>
     public static bool QuitRequested { get; private set; }
 
@@ -36,7 +47,7 @@ public static class GameHost
     internal static World World { get; private set; } = new();
 
     /// <summary>True while <see cref="Tick"/> runs; work queued between frames belongs to the next one.</summary>
-    internal static bool InFrame { get; private set; }
+    public static bool InFrame { get; private set; }
 
     /// <summary>Number of live registered components (diagnostics and benchmarks).</summary>
     public static int ComponentCount => World.ComponentCount;

@@ -4,11 +4,15 @@ using Gridbrawl.Platform;
 /// Records the battle of a level as it is played, from the turn flow's events: where the random
 /// sequence stood as the level was built and as the battle launched, the progress it launched
 /// at, every committed move, and the outcome. A level that never launches a battle (the
-/// tutorial plays a script instead) records nothing. Allocates only as a battle begins and as a
-/// move is committed.
+/// tutorial plays a script instead) records nothing. Whoever runs the battle calls
+/// <see cref="RecordFrame"/> once a frame, for the frames' deltas. Allocates only as a battle
+/// begins and ends and as a move is committed.
 /// </summary>
 public sealed class BattleRecorder
 {
+    // Room for the longest recorded battle from the start, so a frame never grows the list.
+    private readonly List<float> _deltas = new(BattleReplay.MaxFrames);
+    private int _levelFrame;
     private GameManager? _battle;
     private BattleReplay? _replay;
     private bool _isLaunched;
@@ -34,11 +38,31 @@ public sealed class BattleRecorder
             Scene = aBattle.SceneObject.Scene?.Name ?? string.Empty,
             Seed = HostRandom.CurrentSeed,
             LevelRandom = HostRandom.Position,
-            LevelTime = Time.TimeSinceStart,
+            FixedPhase = GameHost.FixedStepPhase,
         };
+        _levelFrame = BattleReplay.FrameOfBuilding();
+        _deltas.Clear();
         aBattle.EventLaunching += _launchingHandler ??= OnLaunching;
         aBattle.EventMoveMade += _moveHandler ??= OnMoveMade;
         aBattle.EventBattleFinished += _finishedHandler ??= OnBattleFinished;
+    }
+
+    /// <summary>Keeps this frame's delta, for a frame after the level was built; once a frame (more calls in the same frame change nothing).</summary>
+    public void RecordFrame()
+    {
+        var index = Time.FrameCount - _levelFrame - 1;
+        if (_replay == null || index < 0 || index >= BattleReplay.MaxFrames || index < _deltas.Count)
+        {
+            return;
+        }
+
+        // A frame it missed (none, when it is called every frame) counts as a fixed step.
+        while (_deltas.Count < index)
+        {
+            _deltas.Add(Time.DefaultFrameDelta);
+        }
+
+        _deltas.Add(Time.UnscaledDeltaTime);
     }
 
     /// <summary>Stops recording; nothing is raised for the battle under way.</summary>
@@ -64,7 +88,7 @@ public sealed class BattleRecorder
 
         _isLaunched = true;
         _replay.LaunchRandom = HostRandom.Position;
-        _replay.LaunchTime = Time.TimeSinceStart;
+        _replay.LaunchFrame = Time.FrameCount - _levelFrame;
         _replay.IsLaunchedByLobby = _battle.Shell.HasScreens;
         _replay.Save = _battle.Shell.ReadSaveValues();
     }
@@ -73,7 +97,7 @@ public sealed class BattleRecorder
     {
         if (_replay != null && _isLaunched)
         {
-            _replay.Entries.Add(aSide == Team.Player ? ReplayEntry.PlayerMove(aMove, HostRandom.Position, Time.TimeSinceStart) : ReplayEntry.EnemyMove(aMove));
+            _replay.Entries.Add(aSide == Team.Player ? ReplayEntry.PlayerMove(aMove, HostRandom.Position, Time.FrameCount - _levelFrame) : ReplayEntry.EnemyMove(aMove));
         }
     }
 
@@ -89,6 +113,7 @@ public sealed class BattleRecorder
 
         replay.IsVictory = aIsVictory;
         replay.Turns = aTurns;
+        replay.FrameDeltas.AddRange(_deltas);
         EventRecorded?.Invoke(replay);
     }
 }

@@ -2,10 +2,10 @@ using System.Globalization;
 
 /// <summary>
 /// A battle as it was played, enough to play it again: the level, the random seed and where its
-/// sequence stood when the level was built and when the battle launched, the game time of those
-/// frames and of every player move (a weapon meets a fighter at a physics step, so a move
-/// committed a frame apart can play out differently), the player's progress the battle played
-/// at, every committed move in order, and the outcome it came to.
+/// sequence stood when the level was built and when the battle launched, the frames it was
+/// played in (each frame's delta and the physics step phase at the start: a weapon meets a
+/// fighter at a physics step, so a move played at another moment can play out differently), the
+/// player's progress the battle played at, every committed move with its frame, and the outcome.
 /// </summary>
 public sealed class BattleReplay
 {
@@ -30,11 +30,17 @@ public sealed class BattleReplay
     /// <summary>Position of the random sequence as the battle launched.</summary>
     public long LaunchRandom { get; set; }
 
-    /// <summary>Game time (seconds since the host started) of the frame the level was built in.</summary>
-    public float LevelTime { get; set; }
+    /// <summary>Most frames whose deltas a replay keeps: ten minutes at 60 frames a second.</summary>
+    public const int MaxFrames = 60 * 60 * 10;
 
-    /// <summary>Game time of the frame the battle launched in.</summary>
-    public float LaunchTime { get; set; }
+    /// <summary>The host's physics step phase (<see cref="Gridbrawl.Platform.GameHost.FixedStepPhase"/>) as the level was built.</summary>
+    public float FixedPhase { get; set; }
+
+    /// <summary>The frame the battle launched in, counted from the level's building (the first frame after it is 1).</summary>
+    public int LaunchFrame { get; set; }
+
+    /// <summary>The unscaled delta of every frame after the level was built, in order (at most <see cref="MaxFrames"/>).</summary>
+    public List<float> FrameDeltas { get; } = new();
 
     /// <summary>
     /// True when the app's lobby launched the battle (its start button, once the level had
@@ -57,6 +63,13 @@ public sealed class BattleReplay
 
     /// <summary>The line the battle ended with: "Battle won in 11 turns."</summary>
     public string Outcome => DescribeOutcome(IsVictory, Turns);
+
+    /// <summary>
+    /// The frame a level being built now counts as built in: the frame under way, or between two
+    /// frames the one just ended (<see cref="Gridbrawl.Platform.Time.FrameCount"/> counts ended frames).
+    /// Frames of a replay are counted from it, the same for a recording and a playback.
+    /// </summary>
+    public static int FrameOfBuilding() => Gridbrawl.Platform.GameHost.InFrame ? Gridbrawl.Platform.Time.FrameCount : Gridbrawl.Platform.Time.FrameCount - 1;
 
     /// <summary>The line a battle ends with, the same for a battle played and one played back.</summary>
     public static string DescribeOutcome(bool aIsVictory, int aTurns) =>

@@ -1,4 +1,5 @@
 using System.Buffers;
+using System.Buffers.Binary;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json;
@@ -14,10 +15,10 @@ using Gridbrawl.Platform;
 /// </summary>
 /// <example>
 /// { "format": 1, "game": "1.0.0", "scene": "Levels/Level_2", "seed": 42, "launch": "lobby",
-///   "random": { "level": 0, "launch": 31 }, "time": { "level": 0.35, "launch": 4.2 },
+///   "random": { "level": 0, "launch": 31 }, "timing": { "phase": 0.0033, "launch": 240, "frames": "iYiIPImIiDw..." },
 ///   "save": { "displayLevelIndex": 2, "playerLevelViking": 0, ... },
 ///   "outcome": { "won": true, "turns": 11 },
-///   "moves": [ { "kind": "move", "side": "player", "from": [1, 2], "to": [3, 2], "random": 40, "time": 6.1 },
+///   "moves": [ { "kind": "move", "side": "player", "from": [1, 2], "to": [3, 2], "random": 40, "frame": 377 },
 ///              { "kind": "move", "side": "enemy", "from": [4, 6], "to": [0, 5] } ],
 ///   "check": "9f2c..." }
 /// </example>
@@ -35,8 +36,8 @@ public static partial class BattleReplayFile
     /// <summary>Furthest random position a replay may name: skipping to it takes a few seconds at most.</summary>
     public const long MaxRandomPosition = 1_000_000_000;
 
-    /// <summary>Latest game time a replay may name, in seconds: a day of play.</summary>
-    public const float MaxTime = 86_400f;
+    /// <summary>Longest frame a replay may name, in seconds (a frame is 1/60 s when all goes well).</summary>
+    public const float MaxFrameDelta = 1f;
 
     private const int MaxSceneLength = 128;
     private const int MaxLevel = 1000;
@@ -157,9 +158,10 @@ public static partial class BattleReplayFile
             w.WriteNumber("level", aReplay.LevelRandom);
             w.WriteNumber("launch", aReplay.LaunchRandom);
             w.WriteEndObject();
-            w.WriteStartObject("time");
-            w.WriteNumber("level", aReplay.LevelTime);
-            w.WriteNumber("launch", aReplay.LaunchTime);
+            w.WriteStartObject("timing");
+            w.WriteNumber("phase", aReplay.FixedPhase);
+            w.WriteNumber("launch", aReplay.LaunchFrame);
+            w.WriteString("frames", EncodeDeltas(aReplay.FrameDeltas));
             w.WriteEndObject();
             var s = aReplay.Save;
             w.WriteStartObject("save");
@@ -206,7 +208,7 @@ public static partial class BattleReplayFile
         {
             aWriter.WriteString("kind", "undo");
             aWriter.WriteNumber("random", aEntry.Random);
-            aWriter.WriteNumber("time", aEntry.Time);
+            aWriter.WriteNumber("frame", aEntry.Frame);
         }
         else
         {
@@ -217,7 +219,7 @@ public static partial class BattleReplayFile
             if (aEntry.Side == Team.Player)
             {
                 aWriter.WriteNumber("random", aEntry.Random);
-                aWriter.WriteNumber("time", aEntry.Time);
+                aWriter.WriteNumber("frame", aEntry.Frame);
             }
         }
 
@@ -291,14 +293,18 @@ public static partial class BattleReplayFile
 
         aReplay.LevelRandom = level;
         aReplay.LaunchRandom = launch;
-        if (!aRoot.TryGetProperty("time", out var time) || time.ValueKind != JsonValueKind.Object ||
-            !TryTime(time, "level", 0f, out var levelTime) || !TryTime(time, "launch", levelTime, out var launchTime))
+        if (!aRoot.TryGetProperty("timing", out var timing) || timing.ValueKind != JsonValueKind.Object ||
+            !timing.TryGetProperty("phase", out var phase) || phase.ValueKind != JsonValueKind.Number || !phase.TryGetSingle(out var fixedPhase) ||
+            !float.IsFinite(fixedPhase) || fixedPhase < 0f || fixedPhase > 1f ||
+            !TryInt(timing, "launch", 0, BattleReplay.MaxFrames, out var launchFrame) ||
+            !timing.TryGetProperty("frames", out var frames) || frames.ValueKind != JsonValueKind.String ||
+            frames.GetString() is not { Length: <= ((BattleReplay.MaxFrames * 4) + 2) / 3 * 4 } deltas || !DecodeDeltas(deltas, aReplay.FrameDeltas))
         {
-            return "it does not say when the level was built and the battle launched";
+            return "it does not say which frames the battle was played in";
         }
 
-        aReplay.LevelTime = levelTime;
-        aReplay.LaunchTime = launchTime;
+        aReplay.FixedPhase = fixedPhase;
+        aReplay.LaunchFrame = launchFrame;
         var problem = ReadSave(aRoot, aReplay);
         if (problem != null)
         {
@@ -314,7 +320,7 @@ public static partial class BattleReplayFile
 
         aReplay.IsVictory = won.GetBoolean();
         aReplay.Turns = turns;
-        problem = ReadEntries(aRoot, aReplay, launch, launchTime);
+        problem = ReadEntries(aRoot, aReplay, launch, launchFrame);
         if (problem != null)
         {
             return problem;
@@ -344,7 +350,7 @@ public static partial class BattleReplayFile
         return null;
     }
 
-    private static string? ReadEntries(JsonElement aRoot, BattleReplay aReplay, long aLaunchRandom, float aLaunchTime)
+    private static string? ReadEntries(JsonElement aRoot, BattleReplay aReplay, long aLaunchRandom, int aLaunchFrame)
     {
         if (!aRoot.TryGetProperty("moves", out var moves) || moves.ValueKind != JsonValueKind.Array)
         {
@@ -358,7 +364,7 @@ public static partial class BattleReplayFile
         }
 
         var random = aLaunchRandom;
-        var time = aLaunchTime;
+        var frame = aLaunchFrame;
         var index = 0;
         foreach (var item in moves.EnumerateArray())
         {
@@ -370,13 +376,13 @@ public static partial class BattleReplayFile
 
             if (kind == "undo")
             {
-                if (!TryLong(item, "random", 0, MaxRandomPosition, out var undoRandom) || !TryTime(item, "time", time, out var undoTime))
+                if (!TryLong(item, "random", 0, MaxRandomPosition, out var undoRandom) || !TryInt(item, "frame", frame, int.MaxValue, out var undoFrame))
                 {
                     return "move " + number + " (undo) does not say where the random sequence stood and when";
                 }
 
-                time = undoTime;
-                aReplay.Entries.Add(ReplayEntry.Undo(undoRandom, undoTime));
+                frame = undoFrame;
+                aReplay.Entries.Add(ReplayEntry.Undo(undoRandom, undoFrame));
             }
             else if (kind == "move")
             {
@@ -404,14 +410,14 @@ public static partial class BattleReplayFile
                         return "move " + number + " does not say where the random sequence stood, or goes back before the move ahead of it";
                     }
 
-                    if (!TryTime(item, "time", time, out var moveTime))
+                    if (!TryInt(item, "frame", frame, int.MaxValue, out var moveFrame))
                     {
                         return "move " + number + " does not say when it was made, or comes before the move ahead of it";
                     }
 
                     random = moveRandom;
-                    time = moveTime;
-                    aReplay.Entries.Add(ReplayEntry.PlayerMove(move, moveRandom, moveTime));
+                    frame = moveFrame;
+                    aReplay.Entries.Add(ReplayEntry.PlayerMove(move, moveRandom, moveFrame));
                 }
             }
             else
@@ -437,11 +443,38 @@ public static partial class BattleReplayFile
         return aObject.TryGetProperty(aName, out var e) && e.ValueKind == JsonValueKind.Number && e.TryGetInt64(out aValue) && aValue >= aMin && aValue <= aMax;
     }
 
-    private static bool TryTime(JsonElement aObject, string aName, float aMin, out float aValue)
+    // The frames' deltas as little-endian 32-bit floats in base64: exact, and about 5 characters a frame.
+    private static string EncodeDeltas(List<float> aDeltas)
     {
-        aValue = 0f;
-        return aObject.TryGetProperty(aName, out var e) && e.ValueKind == JsonValueKind.Number && e.TryGetSingle(out aValue) &&
-            float.IsFinite(aValue) && aValue >= aMin && aValue <= MaxTime;
+        var bytes = new byte[Math.Min(aDeltas.Count, BattleReplay.MaxFrames) * 4];
+        for (var i = 0; i < bytes.Length / 4; i++)
+        {
+            BinaryPrimitives.WriteSingleLittleEndian(bytes.AsSpan(i * 4), aDeltas[i]);
+        }
+
+        return Convert.ToBase64String(bytes);
+    }
+
+    private static bool DecodeDeltas(string aText, List<float> aDeltas)
+    {
+        var bytes = new byte[(aText.Length / 4 * 3) + 3];
+        if (!Convert.TryFromBase64String(aText, bytes, out var length) || length % 4 != 0)
+        {
+            return false;
+        }
+
+        for (var i = 0; i < length; i += 4)
+        {
+            var delta = BinaryPrimitives.ReadSingleLittleEndian(bytes.AsSpan(i));
+            if (!float.IsFinite(delta) || delta < 0f || delta > MaxFrameDelta)
+            {
+                return false;
+            }
+
+            aDeltas.Add(delta);
+        }
+
+        return true;
     }
 
     private static bool TryText(JsonElement aObject, string aName, int aMaxLength, out string aValue)

@@ -24,7 +24,7 @@ public sealed class ReplayPlayer : Component, IBattleShell
     private float _sinceProgress;
     private bool _isCommitted;
     private bool _isTimed;
-    private bool _isLoaded;
+    private int _levelFrame;
     private Vector2 _from;
     private Vector2 _to;
     private Action? _launchingHandler;
@@ -75,10 +75,10 @@ public sealed class ReplayPlayer : Component, IBattleShell
     /// <summary>
     /// Plays <paramref name="aReplay"/> (read from the file <paramref name="aName"/>) on a host seeded
     /// with its seed. The level must be one with a battle; the caller has checked that it is one of the
-    /// game's registered levels. <paramref name="aIsTimed"/> keeps the recorded frames: the level is
-    /// built, the battle launched and each move committed in the frame of the recorded game time
-    /// (waiting for it, which headless takes no time), so a battle recorded at a fixed frame step plays
-    /// back frame for frame; without it everything happens as soon as the board allows, for watching.
+    /// game's registered levels. <paramref name="aIsTimed"/> keeps the recorded frames: the host is
+    /// to tick <see cref="NextFrameDelta"/>, the physics step phase is set back as it was, and the
+    /// battle launches and each move is committed in its recorded frame, so the battle plays back
+    /// frame for frame; without it everything happens as soon as the board allows, for watching.
     /// Returns the player, which may already have ended with an error.
     /// </summary>
     public static ReplayPlayer Start(BattleReplay aReplay, string aName, bool aIsTimed = true)
@@ -92,12 +92,34 @@ public sealed class ReplayPlayer : Component, IBattleShell
             HostRandom.Seed(aReplay.Seed);
         }
 
-        if (!player.IsWaitingFor(aReplay.LevelTime, 0.5f))
+        player._levelFrame = BattleReplay.FrameOfBuilding();
+        var scene = SceneManager.LoadScene(aReplay.Scene);
+        if (scene == null)
         {
-            player.LoadLevel();
+            player.Fail("its level \"" + aReplay.Scene + "\" could not be loaded");
+        }
+        else if (player._battle == null || TutorialManager.Instance != null)
+        {
+            player.Fail("its level \"" + aReplay.Scene + "\" has no battle to play");
+        }
+        else if (aIsTimed)
+        {
+            GameHost.FixedStepPhase = aReplay.FixedPhase;
         }
 
         return player;
+    }
+
+    /// <summary>The delta the host is to tick next, for a timed playback: the recorded frame's, or a fixed step past the recorded frames.</summary>
+    public float NextFrameDelta
+    {
+        get
+        {
+            // The frame about to run has this frame count while it runs; the first frame after the level's building is at index 0.
+            var index = Time.FrameCount - _levelFrame - 1;
+            var deltas = _replay.FrameDeltas;
+            return _isTimed && index >= 0 && index < deltas.Count ? deltas[index] : Time.DefaultFrameDelta;
+        }
     }
 
     public BattleSaveValues ReadSaveValues() => _replay.Save;
@@ -125,20 +147,10 @@ public sealed class ReplayPlayer : Component, IBattleShell
 
     protected override void OnUpdate()
     {
-        if (!_isLoaded)
-        {
-            if (_phase != Phase.Done && !IsWaitingFor(_replay.LevelTime, 0.5f))
-            {
-                LoadLevel();
-            }
-
-            return;
-        }
-
         var battle = _battle;
         var player = Player.Instance;
         var camera = Camera.Main;
-        if (_phase != Phase.Done && battle != null && !battle.IsLaunched && _replay.IsLaunchedByLobby && !IsWaitingFor(_replay.LaunchTime, 0.5f))
+        if (_phase != Phase.Done && battle != null && !battle.IsLaunched && _replay.IsLaunchedByLobby && !IsWaitingFor(_replay.LaunchFrame))
         {
             // The level has started (its traps in place) and the frame's hooks run: where the lobby's start button launches it.
             battle.LaunchGame();
@@ -177,7 +189,7 @@ public sealed class ReplayPlayer : Component, IBattleShell
                 break;
             case Phase.Releasing:
                 // The release is read in the next frame: held until that is the frame the move was committed in.
-                if (IsWaitingFor(_replay.Entries[_next].Time, 1.5f))
+                if (IsWaitingFor(_replay.Entries[_next].Frame - 1))
                 {
                     PointerInput.Feed(_to, true);
                     break;
@@ -234,26 +246,8 @@ public sealed class ReplayPlayer : Component, IBattleShell
         return null;
     }
 
-    /// <summary>True while a timed playback has not yet come to the frame of game time <paramref name="aTime"/>, less <paramref name="aFrames"/> frames.</summary>
-    private bool IsWaitingFor(float aTime, float aFrames)
-    {
-        var frame = Time.DeltaTime > 0f ? Time.DeltaTime : Time.DefaultFrameDelta;
-        return _isTimed && Time.TimeSinceStart < aTime - (aFrames * frame);
-    }
-
-    private void LoadLevel()
-    {
-        _isLoaded = true;
-        var scene = SceneManager.LoadScene(_replay.Scene);
-        if (scene == null)
-        {
-            Fail("its level \"" + _replay.Scene + "\" could not be loaded");
-        }
-        else if (_battle == null || TutorialManager.Instance != null)
-        {
-            Fail("its level \"" + _replay.Scene + "\" has no battle to play");
-        }
-    }
+    /// <summary>True while a timed playback has not yet come to frame <paramref name="aFrame"/> (counted from the level's building).</summary>
+    private bool IsWaitingFor(int aFrame) => _isTimed && Time.FrameCount - _levelFrame < aFrame;
 
     private void Wait(Player aPlayer, Camera aCamera)
     {
@@ -354,7 +348,7 @@ public sealed class ReplayPlayer : Component, IBattleShell
         var entry = entries[_next];
         if (entry.Kind != ReplayEntryKind.Move || entry.Side != aSide || entry.Move != aMove)
         {
-            var played = BattleReplayFile.DescribeEntry(_next, new ReplayEntry(ReplayEntryKind.Move, aSide, aMove, 0, 0f));
+            var played = BattleReplayFile.DescribeEntry(_next, new ReplayEntry(ReplayEntryKind.Move, aSide, aMove, 0, 0));
             Fail("it diverged at " + BattleReplayFile.DescribeEntry(_next, entry) + ": the battle played " + played[(played.IndexOf('(') + 1)..^1]);
             return;
         }

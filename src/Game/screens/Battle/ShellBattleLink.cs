@@ -100,6 +100,8 @@ public sealed class ShellBattleLink : Component, IBattleShell
 
     protected override void OnCreated() => Replays ??= FolderBeside(GameHost.Prefs);
 
+    protected override void OnUpdate() => _recorder.RecordFrame();
+
     protected override void OnDestroyed() => _recorder.Stop();
 
     private static void OpenVictoryRanking() => OpenRanking(3, 10, DebriefingStep);

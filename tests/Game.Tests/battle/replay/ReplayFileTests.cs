@@ -24,6 +24,8 @@ public sealed class ReplayFileTests : IDisposable
         Assert.Equal(BattleReplayFile.Encode(replay), BattleReplayFile.Encode(read));
         Assert.Equal(replay.Entries, read.Entries);
         Assert.Equal(replay.Save, read.Save);
+        Assert.Equal(replay.FrameDeltas, read.FrameDeltas);
+        Assert.Equal(replay.FixedPhase, read.FixedPhase);
         Assert.False(File.Exists(path + AtomicFile.TempSuffix));
     }
 
@@ -40,7 +42,8 @@ public sealed class ReplayFileTests : IDisposable
         { "unknown kind", "move 2 is of an unknown kind \"teleport\"" },
         { "cell off any board", "move 1 names a cell outside any board" },
         { "random goes back", "move 1 does not say where the random sequence stood, or goes back" },
-        { "time goes back", "move 3 does not say when it was made, or comes before the move ahead of it" },
+        { "frame goes back", "move 3 does not say when it was made, or comes before the move ahead of it" },
+        { "frames damaged", "it does not say which frames the battle was played in" },
         { "path as scene", "it does not name a level scene" },
         { "too many moves", "more than the 4096 a replay can take" },
         { "too large", "larger than a replay can be" },
@@ -114,8 +117,12 @@ public sealed class ReplayFileTests : IDisposable
             case "random goes back":
                 replay.Entries[0] = replay.Entries[0] with { Random = 3 };
                 break;
-            case "time goes back":
-                replay.Entries[2] = replay.Entries[2] with { Time = 7f };
+            case "frames damaged":
+                // A frame of 900 s: no frame a replay can name lasts that long.
+                replay.FrameDeltas[1] = 900f;
+                break;
+            case "frame goes back":
+                replay.Entries[2] = replay.Entries[2] with { Frame = 400 };
                 break;
             case "path as scene":
                 replay.Scene = "../../../etc/passwd";
@@ -141,16 +148,17 @@ public sealed class ReplayFileTests : IDisposable
             Seed = 42,
             LevelRandom = 0,
             LaunchRandom = 4,
-            LevelTime = 0.5f,
-            LaunchTime = 3.25f,
+            FixedPhase = 0.0033f,
+            LaunchFrame = 200,
             Save = new BattleSaveValues(2, 1, 0, -1, 0, 0, -1),
             IsVictory = true,
             Turns = 11,
         };
-        replay.Entries.Add(ReplayEntry.PlayerMove(new BattleMove(2, 6, 3, 5), 17, 6.25f));
-        replay.Entries.Add(ReplayEntry.Undo(17, 8.5f));
-        replay.Entries.Add(ReplayEntry.PlayerMove(new BattleMove(2, 6, 2, 6), 17, 9.75f));
+        replay.Entries.Add(ReplayEntry.PlayerMove(new BattleMove(2, 6, 3, 5), 17, 377));
+        replay.Entries.Add(ReplayEntry.Undo(17, 510));
+        replay.Entries.Add(ReplayEntry.PlayerMove(new BattleMove(2, 6, 2, 6), 17, 585));
         replay.Entries.Add(ReplayEntry.EnemyMove(new BattleMove(2, 5, 2, 6)));
+        replay.FrameDeltas.AddRange([1f / 60f, 0.0171f, 0.0158f, 1f / 30f]);
         return replay;
     }
 }

@@ -52,7 +52,7 @@ public sealed class ReplayTests : BattleFixture
                 entries[1] = entries[1] with { Move = entries[1].Move with { ToX = (entries[1].Move.ToX + 1) % 5 } };
                 break;
             case "undo":
-                entries.Insert(0, ReplayEntry.Undo(first.Random, first.Time));
+                entries.Insert(0, ReplayEntry.Undo(first.Random, first.Frame));
                 break;
             default:
                 entries.RemoveRange(2, entries.Count - 2);
@@ -85,7 +85,7 @@ public sealed class ReplayTests : BattleFixture
         Spawn(Data(NinjaPath), Team.Enemy, 3, 1);
         PlaceTrap<Pit>(PitPath, 2, 2);
 
-        var entry = ReplayEntry.PlayerMove(new BattleMove(aFromX, aFromY, aToX, aToY), 0, 0f);
+        var entry = ReplayEntry.PlayerMove(new BattleMove(aFromX, aFromY, aToX, aToY), 0, 0);
         Assert.Equal(aProblem, ReplayPlayer.CheckAgainstBoard(Grid, entry));
     }
 
@@ -105,9 +105,10 @@ public sealed class ReplayTests : BattleFixture
     {
         using var run = new SeededRun(aReplay.Seed);
         var player = ReplayPlayer.Start(aReplay, "tampered.json");
-        if (!player.IsDone)
+        for (var frame = 0; frame < 60 * 60 * 20 && !player.IsDone; frame++)
         {
-            run.Host.StepUntil(() => player.IsDone, 60 * 60 * 20);
+            // In the frames the battle was recorded in.
+            run.Host.Step(player.NextFrameDelta);
         }
 
         var log = new StringBuilder();
