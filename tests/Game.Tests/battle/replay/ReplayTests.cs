@@ -27,6 +27,36 @@ public sealed class ReplayTests : BattleFixture
         Assert.Contains(recorded.Outcome, log, StringComparison.Ordinal);
     }
 
+    // Level_15 with seed 2 plays out differently when played back at even 1/60 s frames.
+    [Theory]
+    [InlineData("Levels/Level_15", 2)]
+    [InlineData("Levels/Level_10", 6)]
+    [InlineData("Levels/Level_20", 8)]
+    public void ABattleTheLobbyLaunchedLaterPlaysBackInTheSameFrames(string aLevel, int aSeed)
+    {
+        // As the app runs it: the level waits, the start button launches it seconds later, frames of uneven length.
+        BattleReplay? recorded = null;
+        using (var run = new SeededRun(aSeed))
+        {
+            var shell = new SceneObject("Lobby Shell").AddComponent<LobbyShell>();
+            shell.Recorder.EventRecorded += r => recorded = r;
+            new SceneObject("Auto Player").AddComponent<AutoPlayer>().ThinkSeconds = 0.2f;
+            run.Host.Step(37);
+            Assert.NotNull(SceneManager.LoadScene(aLevel));
+            for (var frame = 0; frame < 60 * 60 * 20 && recorded == null; frame++)
+            {
+                run.Host.Step(frame % 3 == 0 ? 0.021f : 0.0155f);
+            }
+        }
+
+        Assert.NotNull(recorded);
+        Assert.True(recorded.IsLaunchedByLobby);
+        Assert.Equal(LobbyShell.LaunchFrame, recorded.LaunchFrame);
+        var (succeeded, log) = Play(recorded);
+        Assert.True(succeeded, log);
+        Assert.Contains(recorded.Outcome, log, StringComparison.Ordinal);
+    }
+
     public static TheoryData<string, string> Tamperings => new()
     {
         { "impossible", "move 1 (player from (0, 0) to" },
@@ -118,6 +148,49 @@ public sealed class ReplayTests : BattleFixture
         }
 
         return (player.Succeeded, log.ToString());
+    }
+
+    /// <summary>A shell with screens in the way the battle sees it: the battle waits to be launched; every battle is recorded.</summary>
+    private sealed class LobbyShell : Component, IBattleShell
+    {
+        /// <summary>The frame after the level's building in which the start button is pressed.</summary>
+        public const int LaunchFrame = 150;
+
+        private GameManager? _battle;
+        private int _frames;
+
+        public BattleRecorder Recorder { get; } = new();
+
+        public bool HasScreens => true;
+
+        public BattleSaveValues ReadSaveValues() => new(3, 1, 0, -1, 0, 0, -1);
+
+        public void PlaySound(BattleSound aSound)
+        {
+        }
+
+        public void Attach(GameManager aBattle)
+        {
+            _battle = aBattle;
+            _frames = 0;
+            Recorder.Watch(aBattle);
+        }
+
+        public void HandOver(bool aIsVictory)
+        {
+        }
+
+        protected override void OnUpdate()
+        {
+            Recorder.RecordFrame();
+
+            // Pressed during a frame's hooks, as the lobby's delayed launch runs.
+            if (_battle != null && ++_frames == LaunchFrame)
+            {
+                Assert.False(_battle.IsLaunched);
+                _battle.LaunchGame();
+            }
+        }
     }
 
     /// <summary>A fixture of its own per battle, so recording and playback each start from a fresh host.</summary>
