@@ -20,6 +20,7 @@ public sealed class ReplayPlayer : Component, IBattleShell
     private Phase _phase;
     private int _next;
     private int _frame;
+    private int _dragFrames;
     private float _waited;
     private float _sinceProgress;
     private bool _isCommitted;
@@ -48,9 +49,8 @@ public sealed class ReplayPlayer : Component, IBattleShell
     public float ThinkSeconds { get; set; }
 
     /// <summary>
-    /// Frames the pointer takes from the fighter to the drop cell. The automatic player's, by
-    /// default: a battle's weapons meet fighters at physics steps, so a move committed a frame
-    /// earlier or later can play out differently, and its recordings play back frame for frame.
+    /// Frames the pointer takes from the fighter to the drop cell, at most: a timed playback drags
+    /// quicker when the recorded move was committed sooner, so that it can come in its frame.
     /// </summary>
     public int DragFrames { get; set; } = AutoPlayer.DefaultDragFrames;
 
@@ -180,8 +180,8 @@ public sealed class ReplayPlayer : Component, IBattleShell
                 break;
             case Phase.Dragging:
                 _frame++;
-                PointerInput.Feed(Vector2.Lerp(_from, _to, Math.Min(1f, (float)_frame / Math.Max(1, DragFrames))), true);
-                if (_frame >= DragFrames)
+                PointerInput.Feed(Vector2.Lerp(_from, _to, Math.Min(1f, (float)_frame / _dragFrames)), true);
+                if (_frame >= _dragFrames)
                 {
                     _phase = Phase.Releasing;
                 }
@@ -314,6 +314,13 @@ public sealed class ReplayPlayer : Component, IBattleShell
         if (entry.Move.IsTap)
         {
             _to = _from;
+        }
+
+        // Pressed next frame, dragged, released, and read the frame after the release: three frames besides the drag.
+        _dragFrames = Math.Max(1, DragFrames);
+        if (_isTimed)
+        {
+            _dragFrames = Math.Clamp(entry.Frame - (Time.FrameCount - _levelFrame) - 3, 1, _dragFrames);
         }
 
         _isCommitted = false;
