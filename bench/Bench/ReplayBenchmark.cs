@@ -27,6 +27,8 @@ public sealed class ReplayBenchmark : IBenchmark
         var recordTicks = 0L;
         var playTicks = 0L;
         var failures = new List<string>();
+        var saves = new List<double>();
+        var folder = new ReplayFolder(Directory.CreateTempSubdirectory("bench-replays-").FullName);
         for (var i = 0; i < Battles; i++)
         {
             var level = Levels[i % Levels.Length];
@@ -41,6 +43,11 @@ public sealed class ReplayBenchmark : IBenchmark
             }
 
             moves += replay.Entries.Count;
+
+            // What the game does at a battle's end: the replay written (temp file, flushed to disk, renamed) and the oldest removed.
+            var saveStart = Stopwatch.GetTimestamp();
+            folder.Save(replay);
+            saves.Add(Stopwatch.GetElapsedTime(saveStart).TotalMilliseconds);
             var bytes = BattleReplayFile.Encode(replay);
             var read = BattleReplayFile.Decode(bytes, "bench.json", out var error) ?? throw new InvalidOperationException(error);
             start = Stopwatch.GetTimestamp();
@@ -58,6 +65,9 @@ public sealed class ReplayBenchmark : IBenchmark
 
         Console.WriteLine($"{identical} of {Battles} recorded battles played back identically ({moves} moves)");
         Console.WriteLine($"recording: {Stopwatch.GetElapsedTime(0, recordTicks).TotalMilliseconds / Battles:0.0} ms per battle; playback: {Stopwatch.GetElapsedTime(0, playTicks).TotalMilliseconds / Battles:0.0} ms per battle");
+        saves.Sort();
+        Console.WriteLine($"keeping a replay at a battle's end: median {saves[saves.Count / 2]:0.00} ms, 99th percentile {saves[saves.Count * 99 / 100]:0.00} ms, largest file {folder.List().Max(f => new FileInfo(f).Length)} bytes of the last {ReplayFolder.Capacity}");
+        Directory.Delete(folder.Directory, true);
         foreach (var failure in failures.Take(20))
         {
             Console.WriteLine("  " + failure);

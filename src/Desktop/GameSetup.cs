@@ -116,6 +116,8 @@ internal static class GameSetup
     /// <summary>Flushes the store; the exit code is non-zero when an error was logged during the run.</summary>
     public static int Finish()
     {
+        // The replay of a battle that has just ended is still being written.
+        SceneObject.FindFirstOfType<Korvane.ShellBattleLink>()?.FinishKeeping();
         GameHost.Prefs.Save();
         return HostLog.ErrorCount > 0 ? 1 : 0;
     }

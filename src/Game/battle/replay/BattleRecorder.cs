@@ -10,8 +10,6 @@ using Gridbrawl.Platform;
 /// </summary>
 public sealed class BattleRecorder
 {
-    // Room for the longest recorded battle from the start, so a frame never grows the list.
-    private readonly List<float> _deltas = new(BattleReplay.MaxFrames);
     private int _levelFrame;
     private GameManager? _battle;
     private BattleReplay? _replay;
@@ -41,7 +39,9 @@ public sealed class BattleRecorder
             FixedPhase = GameHost.FixedStepPhase,
         };
         _levelFrame = BattleReplay.FrameOfBuilding();
-        _deltas.Clear();
+
+        // Room for the longest recorded battle as the level loads, so neither a frame nor the outcome grows the list.
+        _replay.FrameDeltas.Capacity = BattleReplay.MaxFrames;
         aBattle.EventLaunching += _launchingHandler ??= OnLaunching;
         aBattle.EventMoveMade += _moveHandler ??= OnMoveMade;
         aBattle.EventBattleFinished += _finishedHandler ??= OnBattleFinished;
@@ -50,19 +50,20 @@ public sealed class BattleRecorder
     /// <summary>Keeps this frame's delta, for a frame after the level was built; once a frame (more calls in the same frame change nothing).</summary>
     public void RecordFrame()
     {
+        var deltas = _replay?.FrameDeltas;
         var index = Time.FrameCount - _levelFrame - 1;
-        if (_replay == null || index < 0 || index >= BattleReplay.MaxFrames || index < _deltas.Count)
+        if (deltas == null || index < 0 || index >= BattleReplay.MaxFrames || index < deltas.Count)
         {
             return;
         }
 
         // A frame it missed (none, when it is called every frame) counts as a fixed step.
-        while (_deltas.Count < index)
+        while (deltas.Count < index)
         {
-            _deltas.Add(Time.DefaultFrameDelta);
+            deltas.Add(Time.DefaultFrameDelta);
         }
 
-        _deltas.Add(Time.UnscaledDeltaTime);
+        deltas.Add(Time.UnscaledDeltaTime);
     }
 
     /// <summary>Stops recording; nothing is raised for the battle under way.</summary>
@@ -113,7 +114,6 @@ public sealed class BattleRecorder
 
         replay.IsVictory = aIsVictory;
         replay.Turns = aTurns;
-        replay.FrameDeltas.AddRange(_deltas);
         EventRecorded?.Invoke(replay);
     }
 }

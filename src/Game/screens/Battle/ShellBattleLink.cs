@@ -28,6 +28,7 @@ public sealed class ShellBattleLink : Component, IBattleShell
     private Action? _openVictoryRanking;
     private Action? _openDefeatRanking;
     private bool _isHandedOver;
+    private Task? _keeping;
 
     /// <summary>The battles' recorder; its replays go to <see cref="Replays"/>.</summary>
     public BattleRecorder Recorder => _recorder;
@@ -102,7 +103,28 @@ public sealed class ShellBattleLink : Component, IBattleShell
 
     protected override void OnUpdate() => _recorder.RecordFrame();
 
-    protected override void OnDestroyed() => _recorder.Stop();
+    protected override void OnDestroyed()
+    {
+        _recorder.Stop();
+
+        // A replay being written is finished before the link goes.
+        FinishKeeping();
+    }
+
+    /// <summary>Waits (a few seconds at most) until the replays recorded so far are written; for the end of a run and for tests.</summary>
+    public void FinishKeeping() => Finish(_keeping);
+
+    private static void Finish(Task? aWrite)
+    {
+        try
+        {
+            aWrite?.Wait(TimeSpan.FromSeconds(5));
+        }
+        catch (AggregateException e)
+        {
+            HostLog.Warning("A replay could not be kept: " + e.InnerException?.Message);
+        }
+    }
 
     private static void OpenVictoryRanking() => OpenRanking(3, 10, DebriefingStep);
 
@@ -129,5 +151,19 @@ public sealed class ShellBattleLink : Component, IBattleShell
     private void ShowCharacterStack(CharacterData? aNext, int aCharactersLeft, int aStackCapacity) =>
         _ingame?.UpdateCharacterStack(aNext, aCharactersLeft, aStackCapacity);
 
-    private void KeepReplay(BattleReplay aReplay) => Replays?.Save(aReplay);
+    // Written beside the game, not in the battle's last frame: flushing a file to disk can take tens of milliseconds.
+    // One write after the other, so each takes the next number; the host's log may be written from any thread.
+    private void KeepReplay(BattleReplay aReplay)
+    {
+        var folder = Replays;
+        if (folder != null)
+        {
+            var previous = _keeping;
+            _keeping = Task.Run(() =>
+            {
+                Finish(previous);
+                folder.Save(aReplay);
+            });
+        }
+    }
 }
