@@ -2,20 +2,21 @@ namespace Gridbrawl.Platform;
 
 /// <summary>
 /// Writes a whole file so that a crash never leaves half of it: the bytes go to a temporary file
-/// beside the target, reach the disk, and the temporary file is renamed over the target.
+/// of its own name beside the target (<see cref="TempFileNames"/>), reach the disk, and the
+/// temporary file is renamed over the target.
 /// </summary>
 public static class AtomicFile
 {
     /// <summary>Suffix of the temporary file, next to the target.</summary>
-    public const string TempSuffix = ".tmp";
+    public const string TempSuffix = TempFileNames.Suffix;
 
     /// <summary>Replaces <paramref name="aPath"/> with <paramref name="aBytes"/>; IO errors are thrown, and the temporary file is gone then.</summary>
     public static void WriteAllBytes(string aPath, ReadOnlySpan<byte> aBytes)
     {
-        var tempPath = aPath + TempSuffix;
+        var tempPath = TempFileNames.Beside(aPath);
         try
         {
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            using (var stream = new FileStream(tempPath, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             {
                 stream.Write(aBytes);
 

@@ -137,6 +137,10 @@ public sealed partial class GameManager : Singleton<GameManager>
 
         ReserveFighters();
         StartTurnChanges();
+
+        // The sign still shows how the last battle on this display ended (an enemy turn after a
+        // defeat or a restart during the enemy's move); the player moves first.
+        EventTurnGiven?.Invoke(Team.Player);
         _player?.Enable();
     }
 

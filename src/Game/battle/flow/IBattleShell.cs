@@ -1,7 +1,7 @@
 /// <summary>
 /// Everything a battle needs from whatever runs it: the app's screens, a level played alone, a
 /// replay or a test. The battle finds it when its turn flow is created, asks it for the save
-/// values and the sounds, and hands the end of the level over to it; the turn flow reports the
+/// values, the sounds and the look, and hands the end of the level over to it; the turn flow reports the
 /// rest (whose turn it is, the player's queue, the moves, the outcome) through its events.
 /// </summary>
 public interface IBattleShell
@@ -14,6 +14,9 @@ public interface IBattleShell
 
     /// <summary>The progress the battle plays at, read afresh.</summary>
     BattleSaveValues ReadSaveValues();
+
+    /// <summary>How the player wants the battle to look, as the settings stand now.</summary>
+    BattleLook Look { get; }
 
     void PlaySound(BattleSound aSound);
 

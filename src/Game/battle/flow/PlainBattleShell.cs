@@ -15,6 +15,8 @@ public sealed class PlainBattleShell : IBattleShell
 
     public BattleSaveValues ReadSaveValues() => _values;
 
+    public BattleLook Look => default;
+
     public void PlaySound(BattleSound aSound)
     {
     }

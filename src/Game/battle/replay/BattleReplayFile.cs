@@ -3,7 +3,6 @@ using System.Buffers.Binary;
 using System.Globalization;
 using System.Security.Cryptography;
 using System.Text.Json;
-using System.Text.RegularExpressions;
 using Gridbrawl.Platform;
 
 /// <summary>
@@ -22,7 +21,7 @@ using Gridbrawl.Platform;
 ///              { "kind": "move", "side": "enemy", "from": [4, 6], "to": [0, 5] } ],
 ///   "check": "9f2c..." }
 /// </example>
-public static partial class BattleReplayFile
+public static class BattleReplayFile
 {
     /// <summary>Largest replay file read, in bytes: far beyond the longest battle.</summary>
     public const int MaxFileBytes = 512 * 1024;
@@ -43,7 +42,6 @@ public static partial class BattleReplayFile
     private const int MaxLevel = 1000;
     private const int MaxDisplayLevel = 1_000_000;
 
-    private static readonly JsonWriterOptions WriterOptions = new() { Indented = true };
     private static readonly JsonDocumentOptions ReaderOptions = new() { MaxDepth = 8, CommentHandling = JsonCommentHandling.Disallow, AllowTrailingCommas = false };
 
     /// <summary>The file's bytes.</summary>
@@ -146,7 +144,7 @@ public static partial class BattleReplayFile
     private static byte[] Encode(BattleReplay aReplay, string? aCheck)
     {
         var buffer = new ArrayBufferWriter<byte>(1024);
-        using (var w = new Utf8JsonWriter(buffer, WriterOptions))
+        using (var w = new Utf8JsonWriter(buffer, new JsonWriterOptions { Indented = true }))
         {
             w.WriteStartObject();
             w.WriteNumber("format", aReplay.Format);
@@ -267,7 +265,7 @@ public static partial class BattleReplayFile
         }
 
         aReplay.GameVersion = game;
-        if (!TryText(aRoot, "scene", MaxSceneLength, out var scene) || !SceneName().IsMatch(scene))
+        if (!TryText(aRoot, "scene", MaxSceneLength, out var scene) || !IsSceneName(scene))
         {
             return "it does not name a level scene";
         }
@@ -503,7 +501,31 @@ public static partial class BattleReplayFile
             aX >= 0 && aY >= 0 && aX <= MaxCoordinate && aY <= MaxCoordinate;
     }
 
-    // Folders and names of letters, digits, '_' and '-', joined by '/': never "..", a drive or an absolute path.
-    [GeneratedRegex("^[A-Za-z0-9_-]+(/[A-Za-z0-9_-]+)*$")]
-    private static partial Regex SceneName();
+    // Folders and names of letters, digits, '_' and '-', joined by single '/': never "..", a drive or an absolute path.
+    private static bool IsSceneName(string aName)
+    {
+        var partLength = 0;
+        foreach (var c in aName)
+        {
+            if (c == '/')
+            {
+                if (partLength == 0)
+                {
+                    return false;
+                }
+
+                partLength = 0;
+            }
+            else if (char.IsAsciiLetterOrDigit(c) || c is '_' or '-')
+            {
+                partLength++;
+            }
+            else
+            {
+                return false;
+            }
+        }
+
+        return partLength > 0;
+    }
 }

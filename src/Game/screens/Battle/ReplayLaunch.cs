@@ -42,6 +42,7 @@ public sealed class ReplayLaunch : Component
         var player = ReplayPlayer.Start(aReplay, aName, !aIsWatched);
         launch._player = player;
         player.SoundSink = static s => Sounds.Play(ShellBattleLink.SoundFor(s));
+        player.Look = PlayerSettings.Look;
         if (aIsWatched)
         {
             player.ThinkSeconds = AutoPlayer.WatchedThinkSeconds;

@@ -65,6 +65,8 @@ public sealed class ShellBattleLink : Component, IBattleShell
         return new BattleSaveValues(s.displayLevelIndex, s.playerLevelViking, s.playerLevelNinja, s.playerLevelCowboy, s.enemyLevelViking, s.enemyLevelNinja, s.enemyLevelCowboy);
     }
 
+    public BattleLook Look => PlayerSettings.Look;
+
     public void PlaySound(BattleSound aSound) => Sounds.Play(SoundFor(aSound));
 
     public void Attach(GameManager aBattle)
@@ -95,6 +97,12 @@ public sealed class ShellBattleLink : Component, IBattleShell
         }
 
         _isHandedOver = true;
+        if (aIsVictory)
+        {
+            // The win is kept from this moment on, whatever becomes of the screens that follow.
+            VesEngine.Get<Menu>()?.Get<DebriefingController>()?.StoreWin();
+        }
+
         _ingame?.ShowRestartButton(false, false).ShowCharacterStack(false, false).ShowCurrentTurn(false, false);
         VesDelayed.Call(EndScreensDelay, aIsVictory ? _openVictoryRanking ??= OpenVictoryRanking : _openDefeatRanking ??= OpenDefeatRanking);
     }

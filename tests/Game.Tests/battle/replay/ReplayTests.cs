@@ -165,6 +165,8 @@ public sealed class ReplayTests : BattleFixture
 
         public BattleSaveValues ReadSaveValues() => new(3, 1, 0, -1, 0, 0, -1);
 
+        public BattleLook Look => default;
+
         public void PlaySound(BattleSound aSound)
         {
         }
