@@ -45,7 +45,7 @@ public sealed class ReplayPlayer : Component, IBattleShell
     /// <summary>Raised once when the playback ends: true when it came to the recorded outcome.</summary>
     public event Action<bool>? EventPlayed;
 
-    /// <summary>Seconds before each move (0 plays as fast as the board allows).</summary>
+    /// <summary>Seconds before each move in a playback that is not timed (0 plays as fast as the board allows).</summary>
     public float ThinkSeconds { get; set; }
 
     /// <summary>
@@ -108,6 +108,18 @@ public sealed class ReplayPlayer : Component, IBattleShell
         }
 
         return player;
+    }
+
+    /// <summary>
+    /// Runs the frames before the battle's launch at once (a timed playback, between two frames):
+    /// the time the recorded player spent in the lobby, which a watcher need not sit through.
+    /// </summary>
+    public void SkipToLaunch()
+    {
+        for (var i = 0; _isTimed && i <= BattleReplay.MaxFrames && !IsDone && _battle is { IsLaunched: false }; i++)
+        {
+            GameHost.Tick(NextFrameDelta);
+        }
     }
 
     /// <summary>The delta the host is to tick next, for a timed playback: the recorded frame's, or a fixed step past the recorded frames.</summary>
@@ -262,7 +274,7 @@ public sealed class ReplayPlayer : Component, IBattleShell
         }
 
         _waited += Time.DeltaTime;
-        if (_waited < ThinkSeconds)
+        if (!_isTimed && _waited < ThinkSeconds)
         {
             return;
         }
@@ -274,6 +286,13 @@ public sealed class ReplayPlayer : Component, IBattleShell
         }
 
         var entry = _replay.Entries[_next];
+
+        // A timed playback starts the drag so that it ends in the recorded frame, as the player's own did.
+        if (_isTimed && entry is { Kind: ReplayEntryKind.Move, Side: Team.Player } && entry.Frame - (Time.FrameCount - _levelFrame) - 3 > DragFrames)
+        {
+            return;
+        }
+
         var what = BattleReplayFile.DescribeEntry(_next, entry);
         if (entry.Kind == ReplayEntryKind.Undo)
         {

@@ -7,8 +7,10 @@ namespace Korvane;
 /// <summary>
 /// Plays a replay file back (<c>--replay FILE</c>): checks that its level is one of the game's
 /// registered levels with a battle, starts the level alone through <see cref="ReplayPlayer"/> with
-/// the game's sounds, shows a "REPLAY" caption with the moves played when watched in a window,
-/// and ends the run once the battle is over (at once headless, after a short look in a window).
+/// the game's sounds, in the frames it was recorded in (the host ticks the player's
+/// <see cref="ReplayPlayer.NextFrameDelta"/>); watched in a window it skips the time before the
+/// launch and shows a "REPLAY" caption with the moves played. The run ends once the battle is
+/// over (at once headless, after a short look in a window).
 /// </summary>
 public sealed class ReplayLaunch : Component
 {
@@ -39,15 +41,16 @@ public sealed class ReplayLaunch : Component
             return launch;
         }
 
-        var player = ReplayPlayer.Start(aReplay, aName, !aIsWatched);
+        // Played in its recorded frames in a window too: at the pace it was played, and to the same end.
+        var player = ReplayPlayer.Start(aReplay, aName);
         launch._player = player;
         player.SoundSink = static s => Sounds.Play(ShellBattleLink.SoundFor(s));
         player.Look = PlayerSettings.Look;
         if (aIsWatched)
         {
-            player.ThinkSeconds = AutoPlayer.WatchedThinkSeconds;
             player.DragFrames = AutoPlayer.WatchedDragFrames;
             launch.BuildCaption(aReplay);
+            player.SkipToLaunch();
         }
 
         if (player.IsDone)
