@@ -19,6 +19,8 @@ internal static class CommandLine
         "  --seed N          fixed random seed (the same seed plays the same battle)\n" +
         "  --level NAME      play one level scene alone, without the shell, e.g. Levels/Level_2; restarts after each battle\n" +
         "  --autoplay        let the machine play the player's side through the pointer\n" +
+        "  --replay FILE     play a recorded battle back (the game keeps the last 20 in replays/ in the data folder);\n" +
+        "                    with --headless as fast as possible; ends with the recorded battle's outcome line\n" +
         "  --balance K       play every level of the level list (or only --level) K times with the automatic player and print the balance table\n" +
         "  --replay-at N     with --balance: measure every level as a random replay at shown level N\n" +
         "  --chart PATH      where --balance saves its chart (default docs/levels.png)\n" +
@@ -80,6 +82,14 @@ internal static class CommandLine
                     }
 
                     options.Level = level;
+                    break;
+                case "--replay":
+                    if (!TryValue(aArgs, ref i, out var replayFile, ref aError))
+                    {
+                        return null;
+                    }
+
+                    options.Replay = replayFile;
                     break;
                 case "--frames":
                     if (!TryValue(aArgs, ref i, out var frames, ref aError) ||
@@ -175,6 +185,12 @@ internal static class CommandLine
             }
         }
 
+        if (options.Replay != null && ConflictWithReplay(options) is { } other)
+        {
+            aError = "--replay plays a recorded battle with its own level and seed, so it cannot be combined with " + other;
+            return null;
+        }
+
         if (options.Bench && options.Headless)
         {
             aError = "--bench measures drawing, so it needs a window and cannot run with --headless";
@@ -183,6 +199,14 @@ internal static class CommandLine
 
         return options;
     }
+
+    private static string? ConflictWithReplay(LaunchOptions aOptions) =>
+        aOptions.Level != null ? "--level" :
+        aOptions.Seed != null ? "--seed" :
+        aOptions.Autoplay ? "--autoplay" :
+        aOptions.BalanceBattles > 0 ? "--balance" :
+        aOptions.Sample ? "--sample" :
+        aOptions.Bench ? "--bench" : null;
 
     private static bool TryValue(string[] aArgs, ref int aIndex, out string aValue, ref string? aError)
     {

@@ -67,7 +67,8 @@ internal static class DesktopApp
             // of the update path) overlaps the window opening instead of following it.
             if (!GameHost.QuitRequested)
             {
-                GameHost.Tick(0f);
+                // A replay runs in its recorded frames from the first one on.
+                GameHost.Tick(FindReplay(aOptions)?.NextFrameDelta ?? 0f);
             }
         });
 
@@ -92,6 +93,7 @@ internal static class DesktopApp
 
         // A level played alone reports its frame cost at the end; --stats also every few seconds.
         var stats = aOptions.Stats || aOptions.Level != null ? new FrameStats(aOptions.Stats) : null;
+        var replay = FindReplay(aOptions);
         var appliedFrameRate = int.MinValue;
         var frame = 0;
         var input = new DesktopInput();
@@ -110,8 +112,8 @@ internal static class DesktopApp
             Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             GameHost.SetApplicationPaused(Raylib.IsWindowMinimized());
 
-            // The automatic player owns the pointer; the mouse would fight it.
-            if (!aOptions.Autoplay)
+            // The automatic player (or a replay) owns the pointer; the mouse would fight it.
+            if (!aOptions.Autoplay && aOptions.Replay == null)
             {
                 input.Feed();
             }
@@ -119,7 +121,7 @@ internal static class DesktopApp
             // Frame 0's logic ran during the set-up above.
             if (frame > 0)
             {
-                GameHost.Tick(delta);
+                GameHost.Tick(replay?.NextFrameDelta ?? delta);
             }
 
             Raylib.BeginDrawing();
@@ -174,4 +176,7 @@ internal static class DesktopApp
         DesktopWindow.Close();
         return GameSetup.Finish();
     }
+
+    /// <summary>The playback of <c>--replay</c>, which gives the frames' deltas; null otherwise.</summary>
+    private static ReplayPlayer? FindReplay(LaunchOptions aOptions) => aOptions.Replay != null ? SceneObject.FindFirstOfType<ReplayPlayer>() : null;
 }

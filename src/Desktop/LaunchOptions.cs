@@ -60,6 +60,9 @@ internal sealed class LaunchOptions
     /// <summary>A level scene to play alone, without the app shell (for example "Levels/Level_2"), or null.</summary>
     public string? Level { get; set; }
 
+    /// <summary>A replay file to play back, or null.</summary>
+    public string? Replay { get; set; }
+
     /// <summary>Let the machine play the player's side through the pointer.</summary>
     public bool Autoplay { get; set; }
 

@@ -77,6 +77,10 @@ public sealed class CommandLineTests
     [InlineData("headless")]
     [InlineData("--data-dir", "")]
     [InlineData("--data-dir", "  ")]
+    [InlineData("--replay")]
+    [InlineData("--replay", "a.json", "--level", "Levels/Level_2")]
+    [InlineData("--replay", "a.json", "--seed", "4")]
+    [InlineData("--autoplay", "--replay", "a.json")]
     public void RejectsWhatItCannotUse(params string[] aArgs)
     {
         var options = CommandLine.Parse(aArgs, out var error);

@@ -47,6 +47,9 @@ public sealed class Player : Singleton<Player>
     /// </summary>
     public const float TapSlop = 6f;
 
+    /// <summary>Raised as a move is committed, before the fighter leaves its cell: the fighter and its drop cell (its own for a tap).</summary>
+    public event Action<Character, GridElement>? EventMoveCommitted;
+
     /// <summary>True while input is on.</summary>
     public bool IsEnabled => _isEnabled;
 
@@ -212,6 +215,11 @@ public sealed class Player : Singleton<Player>
         _cursorFighter = aCharacter;
         if (_isMovementRestricted && _possibleGridElement == null)
         {
+            if (aCharacter.CurrentGridElement is { } own)
+            {
+                EventMoveCommitted?.Invoke(aCharacter, own);
+            }
+
             aCharacter.PerformAttack();
             _currentCharacter = null;
             _isEnabled = false;
@@ -524,6 +532,7 @@ public sealed class Player : Singleton<Player>
 
     private void Commit(Character aCharacter, GridElement aCell)
     {
+        EventMoveCommitted?.Invoke(aCharacter, aCell);
         aCharacter.PerformInstantMovement(aCell, true);
         aCharacter.SetDragState(false);
         _isEnabled = false;

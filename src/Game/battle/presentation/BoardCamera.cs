@@ -83,7 +83,7 @@ public sealed class BoardCamera : Component
         _reservedLeft = aLeft;
         _reservedRight = aRight;
         var from = Transform.Position;
-        if (Fit() && _glideTime > 0f && _fittedGrid != null && !Korvane.PlayerSettings.ReducedMotion)
+        if (Fit() && _glideTime > 0f && _fittedGrid != null && !BattleShell.Current.Look.ReducedMotion)
         {
             _target = Transform.Position;
             Transform.Position = from;
