@@ -100,8 +100,12 @@ public class LobbyView : ScreenView
         return this;
     }
 
-    /// <summary>The search for opponents: the strips leave at 0.5 s, the notice comes at 1 s, the view fades out from 3.5 s and is off at 4 s.</summary>
-    public LobbyView Hide()
+    /// <summary>
+    /// The search for opponents: the strips leave at 0.5 s, the notice comes at 1 s, the view fades
+    /// out from 3.5 s and is off at 4 s. Without <paramref name="aIsSearching"/> (the settings open
+    /// over the lobby) the same exit plays without the notice, since no search is under way.
+    /// </summary>
+    public LobbyView Hide(bool aIsSearching = true)
     {
         Handlers.Detach();
         SetFocusOpen(false);
@@ -120,7 +124,7 @@ public class LobbyView : ScreenView
         }
 
         _tweenAlpha?.Kill();
-        if (searchingForOpponents != null)
+        if (searchingForOpponents != null && aIsSearching)
         {
             _tweenAlpha = searchingForOpponents.DoAlpha(1f, 0.25f).SetDelay(NoticeDelay).SetEase(Ease.OutCubic);
         }
