@@ -16,7 +16,7 @@ public static class RateUsViewTemplate
     {
         var root = DialogParts.Root("RateUsView", aParent);
         var background = DialogParts.Background(root);
-        var top = DialogParts.Top(root, "RATE US");
+        var top = DialogParts.Top(root, "RATE US", out var strip, out var topTitle);
         var popup = DialogParts.Panel(root, 680f, 780f, 0f);
         var t = popup.Transform;
 
@@ -45,6 +45,8 @@ public static class RateUsViewTemplate
         var view = root.AddComponent<RateUsView>();
         view.background = background;
         view.top = top;
+        view.topStrip = strip;
+        view.topTitle = topTitle;
         view.popup = popup;
         view.container = container;
         view.sprSmile = smile;

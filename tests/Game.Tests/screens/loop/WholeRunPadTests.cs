@@ -50,7 +50,7 @@ public sealed class WholeRunPadTests : GameFixture
         Assert.Equal(1, SaveBoxLoader.Load().playerLevelNinja);
         Assert.True(SaveBoxLoader.Load().coins < 500);
 
-        // Start opens the settings; A flips the sound twice; down twice reaches rate us, where A gives five stars and rates.
+        // Start opens the settings; A flips the sound twice; down reaches rate us, where A gives five stars and rates.
         var settings = _menu.Get<SettingsController>()!;
         Tap(PadButton.Start);
         Assert.True(settings.IsShown);
@@ -59,8 +59,12 @@ public sealed class WholeRunPadTests : GameFixture
         Assert.False(SaveBoxLoader.Load().enableSounds);
         Tap(PadButton.A);
         Assert.True(SaveBoxLoader.Load().enableSounds);
-        Tap(PadButton.DPadDown);
-        Tap(PadButton.DPadDown);
+        // Rate us is the last row, below however many settings the list holds.
+        for (var i = 0; i < 12 && !ReferenceEquals(Focus.Focused, settings.View.btnRateUs!.SceneObject); i++)
+        {
+            Tap(PadButton.DPadDown);
+        }
+
         Assert.Same(settings.View.btnRateUs!.SceneObject, Focus.Focused);
         Tap(PadButton.A);
         var rateUs = _menu.Get<RateUsController>()!;

@@ -22,14 +22,14 @@ public static class CellCursorTemplate
         aPose.Scale(new Vector3(pulse, 1f, pulse));
     });
 
-    private static Mesh? s_band;
-    private static Mesh? s_line;
+    private static readonly Lazy<Mesh> LazyBand = new(() => new MeshBuilder().RoundedFrame(1.08f, 0.2f, 0.11f).Build("CursorBand"));
+    private static readonly Lazy<Mesh> LazyLine = new(() => new MeshBuilder().RoundedFrame(1f, 0.17f, 0.035f).Build("CursorLine"));
 
     /// <summary>The wide outer band, built once.</summary>
-    private static Mesh BandMesh => s_band ??= new MeshBuilder().RoundedFrame(1.08f, 0.2f, 0.11f).Build("CursorBand");
+    private static Mesh BandMesh => LazyBand.Value;
 
     /// <summary>The thin white line inside the band, built once.</summary>
-    private static Mesh LineMesh => s_line ??= new MeshBuilder().RoundedFrame(1f, 0.17f, 0.035f).Build("CursorLine");
+    private static Mesh LineMesh => LazyLine.Value;
 
     public static SceneObject Build(Transform? aParent)
     {
