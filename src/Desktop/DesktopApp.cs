@@ -52,7 +52,10 @@ internal static class DesktopApp
         DesktopWindow.LoadNativeLibrary();
         var store = storeReady.GetAwaiter().GetResult();
         var msaa = Antialiasing.Choose(aOptions.Msaa, store, out var automatic);
-        Screen.SetSize(aOptions.WindowWidth, aOptions.WindowHeight);
+        // The set-up's first frame is laid out for the size the window will most likely open at:
+        // the asked one, else the one the save remembers (the monitors, not known yet, may trim it).
+        var expected = WindowPlacement.Restore(store, aOptions.WindowGiven ? aOptions.WindowWidth : 0, aOptions.WindowGiven ? aOptions.WindowHeight : 0, []);
+        Screen.SetSize(expected.Width, expected.Height);
         _ = StartupWarmup.Start([typeof(DesktopApp).Assembly], WarmupThreads);
         SoundBank? sounds = null;
         var gameReady = Task.Run(() =>
@@ -118,10 +121,16 @@ internal static class DesktopApp
                 input.Feed();
             }
 
-            // Frame 0's logic ran during the set-up above.
+            // Frame 0's logic ran during the set-up above, laid out for the size expected then; a
+            // window that opened otherwise (trimmed to its monitor, fullscreen) gets one frame of no
+            // time first, so the first frame shown is laid out for its real size.
             if (frame > 0)
             {
                 GameHost.Tick(replay?.NextFrameDelta ?? delta);
+            }
+            else if (Screen.Width != expected.Width || Screen.Height != expected.Height)
+            {
+                GameHost.Tick(0f);
             }
 
             Raylib.BeginDrawing();
