@@ -14,6 +14,7 @@ internal static class BattleSetup
     /// <summary>Loads <paramref name="aLevel"/> alone, without the shell; the battle launches itself and restarts when it ends.</summary>
     public static void StartLevel(string aLevel, bool aAutoplay, bool aHeadless)
     {
+        Korvane.GameStartup.PrepareBattleOnly();
         var runner = LevelRunner.Start(aLevel);
         if (runner.IsRunning && aAutoplay)
         {

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using Gridbrawl.Desktop.Audio;
 using Gridbrawl.Desktop.Rendering;
 using Gridbrawl.Platform;
@@ -21,6 +22,7 @@ internal static class DesktopApp
     /// <summary>Threads that compile the first frame's code while the window opens.</summary>
     private const int WarmupThreads = 2;
 
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The window's frame loop: the one place that reads the real frame time and hands it to the host.")]
     public static int Run(LaunchOptions aOptions)
     {
         if (!DesktopWindow.RequireDisplay())

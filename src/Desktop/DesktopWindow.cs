@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Gridbrawl.Desktop.Rendering;
 using Gridbrawl.Platform;
 using Raylib_cs;
@@ -36,6 +37,7 @@ internal static class DesktopWindow
     public static void LoadNativeLibrary() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
     /// <summary>False, with a message on standard error, when there is no display to open a window on.</summary>
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "A launch failure is the command's own message to the person who started it.")]
     public static bool RequireDisplay()
     {
         if (HasDisplay())
@@ -52,6 +54,7 @@ internal static class DesktopWindow
     /// standard error when there is no display to open it on, instead of letting the next
     /// graphics call crash the process.
     /// </summary>
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "A launch failure is the command's own message to the person who started it.")]
     private static bool Open(int aWidth, int aHeight, bool aMsaa, bool aVsyncFree)
     {
         if (!RequireDisplay())
@@ -115,6 +118,7 @@ internal static class DesktopWindow
 
     // The display server confirms a new size asynchronously; until then the first frame would be
     // drawn with the old viewport, so wait for it (briefly: a server that ignores it is no reason to hang).
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Waits a bounded real time for the display server, outside the game's clock.")]
     private static void AwaitResize()
     {
         var waited = System.Diagnostics.Stopwatch.StartNew();

@@ -55,6 +55,27 @@ internal static class GameSetup
     }
 
     /// <summary>
+    /// Takes the data folder for this copy of the game; null with <paramref name="aInUse"/> set
+    /// when another copy holds it. A folder that cannot be found or made is left to the store's
+    /// opening, which reports it and plays on without saving.
+    /// </summary>
+    public static DataFolderLock? LockDataFolder(string? aDataDir, out string? aInUse)
+    {
+        aInUse = null;
+        string folder;
+        try
+        {
+            folder = DataDirectory.Resolve(aDataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return null;
+        }
+
+        return DataFolderLock.TryAcquire(folder, out aInUse);
+    }
+
+    /// <summary>
     /// The player's store, or a store in memory with <paramref name="aRefusal"/> set when the save
     /// must be left alone (reported once the game starts, so the run counts it as an error).
     /// </summary>

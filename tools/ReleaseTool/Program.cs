@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Gridbrawl.Tools.Release;
@@ -33,6 +34,7 @@ internal static class Program
         return 2;
     }
 
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "An archive is stamped with the real time unless --time fixes it.")]
     private static int Pack(Dictionary<string, string> aOptions)
     {
         var target = ReleaseTarget.Parse(aOptions["--rid"]);

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 using Gridbrawl.Platform;
@@ -15,6 +16,7 @@ namespace Gridbrawl.Desktop.Balance;
 /// never touched, and the battles run side by side on --jobs threads: the table is the same for
 /// any number of jobs, since every battle's outcome depends only on its level, progress and seed.
 /// </summary>
+[SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The table, its checks and the progress lines are this command's output, not log lines.")]
 internal static class BalanceMode
 {
     /// <summary>The most turns a battle of a well-paced level takes.</summary>

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Gridbrawl.Desktop.Rendering;
 using Gridbrawl.Platform;
@@ -14,6 +15,7 @@ namespace Gridbrawl.Desktop.Bench;
 /// Also reports the time from process start to the first frame, the peak resident memory and
 /// the managed bytes allocated per frame.
 /// </summary>
+[SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "A benchmark: it times real frames and prints what it measured.")]
 internal static class FrameBenchmark
 {
     private const int WarmupFrames = 60;

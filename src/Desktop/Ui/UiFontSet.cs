@@ -63,7 +63,7 @@ internal sealed class UiFontSet : IDisposable
 
     /// <summary>
     /// Lays text out with these fonts from now on (labels measure again); a no-op until both have
-    /// metrics. Call it where nothing else is measuring text, as the measurer is process-wide.
+    /// metrics. Call it where nothing else is measuring text, as the measurer is the whole world's.
     /// </summary>
     public void InstallMeasurer()
     {

@@ -170,6 +170,7 @@ public static class Assets
         }
 
         var asset = DataAssetValues.Read(aType, aPath, file, WithoutBom(ReadFile(aPath, file)).ToArray());
+        (asset as ICheckedAsset)?.Check(aPath, file);
         DataAssets[aPath] = asset;
         return asset;
     }

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 
 namespace Gridbrawl.Platform;
@@ -27,7 +28,7 @@ public sealed class HostWorld
     /// </summary>
     public HostWorld(KeyValueStore? aPrefs = null, int aSeed = 0)
     {
-        Seed = aSeed != 0 ? aSeed : Environment.TickCount;
+        Seed = ResolveSeed(aSeed);
         Random = new HostRandom.State(Seed);
         Prefs = aPrefs ?? new KeyValueStore();
     }
@@ -111,6 +112,10 @@ public sealed class HostWorld
         _slots[aIndex] = state;
         return state;
     }
+
+    /// <summary>The seed itself, or for 0 one picked from the clock: the one place a seed comes from the clock.</summary>
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Asking for no fixed seed means taking one from the clock, here only.")]
+    internal static int ResolveSeed(int aSeed) => aSeed != 0 ? aSeed : Environment.TickCount;
 
     [MethodImpl(MethodImplOptions.NoInlining)]
     private static HostWorld EnterNew()

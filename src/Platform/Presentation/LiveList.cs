@@ -8,7 +8,11 @@ namespace Gridbrawl.Platform;
 public sealed class LiveList<T> : IWorldState<LiveList<T>>
     where T : Component
 {
-    private readonly List<T> _items = new(64);
+    private readonly List<T> _items;
+
+    // Widgets and renderers are the many (every label, every part of a fighter): room for a
+    // screenful of them from the start, so a world's list never grows in the middle of play.
+    private LiveList(int aCapacity) => _items = new List<T>(aCapacity);
 
     /// <summary>The list of the current world.</summary>
     public static LiveList<T> Current => HostWorld.Current.Get<LiveList<T>>();
@@ -17,7 +21,8 @@ public sealed class LiveList<T> : IWorldState<LiveList<T>>
 
     public T this[int aIndex] => _items[aIndex];
 
-    public static LiveList<T> Create(HostWorld aWorld) => new();
+    public static LiveList<T> Create(HostWorld aWorld) =>
+        new(typeof(Widget).IsAssignableFrom(typeof(T)) || typeof(MeshRenderer).IsAssignableFrom(typeof(T)) ? 1024 : 64);
 
     internal void Add(T aItem)
     {

@@ -28,6 +28,12 @@ public sealed class MeshRenderer : Component, IListMember
     /// <summary>True when a material was assigned (not the grey default).</summary>
     public bool HasMaterial { get; private set; }
 
+    /// <summary>
+    /// Where something nearer covers this opaque mesh, the backend still shows it there as a
+    /// faint flat silhouette in its material's colour, so a fighter behind another stays in sight.
+    /// </summary>
+    public bool ShowsThroughCover { get; set; }
+
     int IListMember.LiveIndex { get; set; } = -1;
 
     private Material? _material;

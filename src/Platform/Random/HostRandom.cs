@@ -33,7 +33,7 @@ public static class HostRandom
 
         internal void Restart(int aSeed)
         {
-            Seed = aSeed != 0 ? aSeed : Environment.TickCount;
+            Seed = HostWorld.ResolveSeed(aSeed);
             Generator = new System.Random(Seed);
         }
     }

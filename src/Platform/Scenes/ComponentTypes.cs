@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Gridbrawl.Platform;
@@ -13,7 +14,9 @@ namespace Gridbrawl.Platform;
 /// </summary>
 internal static class ComponentTypes
 {
-    // A cache of what reflection says, the same for every world; worlds on several threads share it under the lock.
+    // A cache of what reflection says, the same for every world; worlds on several threads share
+    // it: names found before are read without a lock, the index is built under it.
+    private static readonly ConcurrentDictionary<string, Type> Found = new(StringComparer.Ordinal);
     private static readonly Lock CacheLock = new();
     private static readonly Dictionary<string, Type> ByFullName = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, List<Type>> ByShortName = new(StringComparer.Ordinal);
@@ -25,9 +28,21 @@ internal static class ComponentTypes
     /// <summary>The component type called <paramref name="aName"/>, or null with the reason in <paramref name="aProblem"/>.</summary>
     public static Type? Resolve(string aName, out string aProblem)
     {
+        if (Found.TryGetValue(aName, out var known))
+        {
+            aProblem = string.Empty;
+            return known;
+        }
+
         lock (CacheLock)
         {
-            return ResolveLocked(aName, out aProblem);
+            var type = ResolveLocked(aName, out aProblem);
+            if (type != null)
+            {
+                Found.TryAdd(aName, type);
+            }
+
+            return type;
         }
     }
 

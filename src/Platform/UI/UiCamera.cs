@@ -45,7 +45,7 @@ public sealed class UiCamera : Component, IListMember
     /// <summary>The first active camera, or null.</summary>
     public static UiCamera? Current => Live.Count > 0 ? Live[0] : null;
 
-    /// <summary>Forgets hover and press without sending messages (host reset, camera disabled).</summary>
+    /// <summary>Forgets hover and press without sending messages (camera disabled).</summary>
     public void Clear()
     {
         _hovered = null;

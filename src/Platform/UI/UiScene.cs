@@ -99,7 +99,7 @@ public static class UiScene
                 var t = root.Transform;
                 for (var c = 0; c < t.ChildCount; c++)
                 {
-                    Visit(t.GetChild(c), root, toRoot, 1f, 0, -1);
+                    Visit(t.GetChild(c), root, toRoot, 1f, 0, -1, false);
                 }
             }
 
@@ -172,7 +172,7 @@ public static class UiScene
             return aRect.Contains(new Vector2(local.X, local.Y));
         }
 
-        private void Visit(Transform aTransform, UiRoot? aRoot, Matrix4x4 aToSpace, float aAlpha, int aDepth, int aClip)
+        private void Visit(Transform aTransform, UiRoot? aRoot, Matrix4x4 aToSpace, float aAlpha, int aDepth, int aClip, bool aOverScene)
         {
             var obj = aTransform.SceneObject;
             if (!obj.ActiveInHierarchy)
@@ -220,6 +220,7 @@ public static class UiScene
                 widget.DrawOrder = _order++;
                 widget.ClipIndex = clip;
                 widget.IsWorldSpace = aRoot == null;
+                widget.IsOverScene = aOverScene;
                 widget.Root = aRoot;
                 widget.VisitStamp = _stamp;
                 if (aRoot == null)
@@ -254,7 +255,7 @@ public static class UiScene
             layout?.Arrange();
             for (var i = 0; i < aTransform.ChildCount; i++)
             {
-                Visit(aTransform.GetChild(i), aRoot, aToSpace, alpha, depth, clip);
+                Visit(aTransform.GetChild(i), aRoot, aToSpace, alpha, depth, clip, aOverScene);
             }
         }
 
@@ -290,6 +291,7 @@ public static class UiScene
                 var top = w.Transform;
                 Transform? canvasAt = null;
                 var pixelsPerUnit = UiWorldCanvas.DefaultPixelsPerUnit;
+                var overScene = false;
                 var underRoot = false;
                 for (var t = w.Transform; t != null; t = t.Parent)
                 {
@@ -304,6 +306,7 @@ public static class UiScene
                     {
                         canvasAt = t;
                         pixelsPerUnit = canvas.PixelsPerUnit;
+                        overScene = canvas.DrawsOverScene;
                     }
 
                     if (canvasAt == null && o.GetComponent<Widget>() is { IsActiveAndEnabled: true })
@@ -321,7 +324,7 @@ public static class UiScene
                 var scaleAt = canvasAt ?? top;
                 var k = scaleAt.LocalToWorldMatrix;
                 var toSpace = scaleAt.WorldToLocalMatrix * Matrix4x4.CreateScale(1f / pixelsPerUnit) * k;
-                Visit(scaleAt, null, toSpace, 1f, 0, -1);
+                Visit(scaleAt, null, toSpace, 1f, 0, -1, overScene);
             }
         }
 

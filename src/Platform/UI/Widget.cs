@@ -141,6 +141,9 @@ public class Widget : Component, IListMember
     /// <summary>True when the last refresh found this widget outside any <see cref="UiRoot"/>.</summary>
     public bool IsWorldSpace { get; internal set; }
 
+    /// <summary>A world-space widget under a canvas that draws over the scene (see <see cref="UiWorldCanvas.DrawsOverScene"/>).</summary>
+    public bool IsOverScene { get; internal set; }
+
     /// <summary>The root this widget was drawn under at the last refresh (null in world space).</summary>
     public UiRoot? Root { get; internal set; }
 

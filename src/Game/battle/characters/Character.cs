@@ -104,6 +104,8 @@ public sealed partial class Character : Component
     /// <summary>Sets the stats for <paramref name="aLevel"/> and rebuilds throw points, bars and outfit.</summary>
     public void UpdateData(CharacterData aData, int aLevel)
     {
+        // A level past the record's last (only a damaged save holds one) plays as the last.
+        aLevel = Math.Clamp(aLevel, 0, Math.Max(0, aData.MaxLevel - 1));
         _maxHealth = aData.GetMaxHealth(aLevel);
         _currentHealth = _maxHealth;
         _attackDamage = aData.GetDamage(aLevel);
@@ -355,6 +357,9 @@ public sealed partial class Character : Component
         HideBars();
         PlayExpression(ExpressionType.Fear);
         SetFallingAnimationState(true);
+
+        // Below the board's edge the body is covered by the floor, which it must not show through.
+        (_skinManager ??= GetComponent<CharacterSkinManager>())?.SetSeeThrough(false);
         var spare = TweenHandle.KillCompletingForReuse(ref _movementTween);
         if (_origin == null)
         {

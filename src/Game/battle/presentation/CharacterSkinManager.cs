@@ -29,16 +29,35 @@ public sealed class CharacterSkinManager : Component
     /// <summary>The death-effect tint of the current team.</summary>
     public Color ExplosionColor => _explosionColor;
 
-    /// <summary>Skins every mesh for <paramref name="aTeam"/> and takes that team's death tint; other values change nothing.</summary>
+    /// <summary>
+    /// Whether the fighter's skin shows through what stands in front of it (on for a fighter with
+    /// a team, so one behind another stays in sight; off while it falls below the board).
+    /// </summary>
+    public CharacterSkinManager SetSeeThrough(bool aIsSeeThrough)
+    {
+        for (var i = 0; i < _meshRenderers.Length; i++)
+        {
+            if (_meshRenderers[i] != null)
+            {
+                _meshRenderers[i].ShowsThroughCover = aIsSeeThrough;
+            }
+        }
+
+        return this;
+    }
+
+    /// <summary>Skins every mesh for <paramref name="aTeam"/>, lets it show through cover, and takes that team's death tint; other values change nothing.</summary>
     public CharacterSkinManager SetMaterials(Team aTeam)
     {
         switch (aTeam)
         {
             case Team.Player:
                 Apply(_playerTeamMaterial, _playerExplosionColor);
+                SetSeeThrough(true);
                 break;
             case Team.Enemy:
                 Apply(_enemyTeamMaterial, _enemyExplosionColor);
+                SetSeeThrough(true);
                 break;
         }
 

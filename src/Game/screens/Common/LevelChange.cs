@@ -22,6 +22,39 @@ public static class LevelChange
     }
 
     /// <summary>
+    /// Holds an index that a win or a skip moved past the last authored level on the last one,
+    /// before the save is written, so the save on disk always names a level of the list. True when
+    /// it did: a random level follows (pass it on to <see cref="LoadNext(LevelManager?, SaveBox, float, bool)"/>).
+    /// </summary>
+    public static bool HoldAtLastLevel(LevelManager? aLevels, SaveBox aSave)
+    {
+        var last = (aLevels?.TotalLevels ?? 0) - 1;
+        if (last < 0 || aSave.levelIndex <= last)
+        {
+            return false;
+        }
+
+        aSave.levelIndex = last;
+        return true;
+    }
+
+    /// <summary>
+    /// <see cref="LoadNext(LevelManager?, SaveBox, float)"/> for a save whose index was held on the
+    /// last authored level by <see cref="HoldAtLastLevel"/>: with <paramref name="aIsPastLastLevel"/>
+    /// a random level follows, as it does for an index past the list.
+    /// </summary>
+    public static void LoadNext(LevelManager? aLevels, SaveBox aSave, float aCoverDelay, bool aIsPastLastLevel)
+    {
+        if (aIsPastLastLevel && aLevels != null)
+        {
+            // Past the list in memory only: the level change holds it there again when it writes.
+            aSave.levelIndex = aLevels.TotalLevels;
+        }
+
+        LoadNext(aLevels, aSave, aCoverDelay);
+    }
+
+    /// <summary>
     /// Covers the screen and loads the level <paramref name="aSave"/> names next; past the last
     /// authored level the index is held at the last one, written, and a random level follows.
     /// </summary>

@@ -13,5 +13,12 @@ public static class GameStartup
     public const string StartSceneName = "Start";
 
     /// <summary>Returns false when the start scene could not be loaded; the reason has been logged as an error.</summary>
-    public static bool Start() => SceneManager.LoadScene(StartSceneName) != null;
+    public static bool Start()
+    {
+        PrepareBattleOnly();
+        return SceneManager.LoadScene(StartSceneName) != null;
+    }
+
+    /// <summary>The start without the shell, for a level played alone: the save's values are checked before any battle reads the fighter levels (the level index waits for the level list).</summary>
+    public static void PrepareBattleOnly() => SaveBoxCheck.Apply(null);
 }

@@ -13,7 +13,7 @@ public sealed class HeaderLayoutTests : LoopFixture
         Host.StepSeconds(1f);
     }
 
-    private UiRect Counter => RectOf(Menu.Get<InGameController>()!.View!.cashBar!.container!);
+    private UiRect Counter => UiGeometry.RectOf(Menu.Get<InGameController>()!.View!.cashBar!.container!);
 
     [Theory]
     [InlineData(414, 896)]
@@ -28,14 +28,14 @@ public sealed class HeaderLayoutTests : LoopFixture
         var lobby = Menu.Get<LobbyController>()!.View!;
         Assert.True(lobby.Active);
         var screen = Root.Rect;
-        AssertInside(screen, Counter);
+        UiGeometry.AssertInside(screen, Counter);
 
-        var ribbon = RectOf(lobby.lblLevel!.Transform.Parent!.SceneObject.GetComponent<Widget>()!);
-        var settingsButton = RectOf(lobby.btnSettings!.Widget);
-        AssertApart(Counter, ribbon);
-        AssertApart(settingsButton, ribbon);
-        AssertInside(screen, settingsButton);
-        AssertInside(ribbon, TextOf(lobby.lblLevel!));
+        var ribbon = UiGeometry.RectOf(lobby.lblLevel!.Transform.Parent!.SceneObject.GetComponent<Widget>()!);
+        var settingsButton = UiGeometry.RectOf(lobby.btnSettings!.Widget);
+        UiGeometry.AssertApart(Counter, ribbon);
+        UiGeometry.AssertApart(settingsButton, ribbon);
+        UiGeometry.AssertInside(screen, settingsButton);
+        UiGeometry.AssertInside(ribbon, UiGeometry.TextOf(lobby.lblLevel!));
 
         // The dialogs open over the lobby with the counter still up.
         var settings = Menu.Get<SettingsController>()!;
@@ -52,35 +52,9 @@ public sealed class HeaderLayoutTests : LoopFixture
 
     private void AssertTitle(PopupScreenView aView, UiRect aScreen)
     {
-        var strip = RectOf(aView.topStrip!);
-        AssertApart(Counter, strip);
-        AssertInside(aScreen, strip);
-        AssertInside(strip, TextOf(aView.topTitle!));
-    }
-
-    private static void AssertApart(UiRect aA, UiRect aB) =>
-        Assert.True(UiRect.Intersect(aA, aB).IsEmpty, $"{aA} overlaps {aB}");
-
-    private static void AssertInside(UiRect aOuter, UiRect aInner) =>
-        Assert.True(aInner.Left >= aOuter.Left - 0.5f && aInner.Right <= aOuter.Right + 0.5f && aInner.Bottom >= aOuter.Bottom - 0.5f && aInner.Top <= aOuter.Top + 0.5f, $"{aInner} is not inside {aOuter}");
-
-    /// <summary>A widget's rectangle on the root, in UI units.</summary>
-    private static UiRect RectOf(Widget aWidget) => Span(aWidget, aWidget.LocalRect);
-
-    /// <summary>The rectangle the text of a centred label is drawn in, at its drawn size.</summary>
-    private static UiRect TextOf(Label aLabel)
-    {
-        var scale = aLabel.DrawFontSize / aLabel.FontSize;
-        var half = aLabel.MeasuredSize * (scale / 2f);
-        var centre = aLabel.LocalRect.Center;
-        return Span(aLabel, new UiRect(centre.X - half.X, centre.Y - half.Y, centre.X + half.X, centre.Y + half.Y));
-    }
-
-    private static UiRect Span(Widget aWidget, UiRect aLocal)
-    {
-        var m = aWidget.ComputeRootMatrix();
-        var a = Vector2.Transform(new Vector2(aLocal.Left, aLocal.Bottom), m);
-        var b = Vector2.Transform(new Vector2(aLocal.Right, aLocal.Top), m);
-        return new UiRect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y));
+        var strip = UiGeometry.RectOf(aView.topStrip!);
+        UiGeometry.AssertApart(Counter, strip);
+        UiGeometry.AssertInside(aScreen, strip);
+        UiGeometry.AssertInside(strip, UiGeometry.TextOf(aView.topTitle!));
     }
 }
