@@ -233,6 +233,7 @@ internal static class CommandLine
             // to that rather than refused, like a window manager's minimum size would.
             aOptions.WindowWidth = Math.Max(width, LaunchOptions.MinWidth);
             aOptions.WindowHeight = Math.Max(height, LaunchOptions.MinHeight);
+            aOptions.WindowGiven = true;
             return true;
         }
 

@@ -71,7 +71,9 @@ internal static class DesktopApp
             }
         });
 
-        var window = DesktopWindow.Open(aOptions.WindowWidth, aOptions.WindowHeight, msaa, automatic);
+        WindowPlacement opened = default;
+        var window = DesktopWindow.Open(aOptions.WindowWidth, aOptions.WindowHeight, msaa, automatic, aPlace: aMonitors =>
+            opened = WindowPlacement.Restore(store, aOptions.WindowGiven ? aOptions.WindowWidth : 0, aOptions.WindowGiven ? aOptions.WindowHeight : 0, aMonitors));
         if (window == null)
         {
             gameReady.Wait();
@@ -86,27 +88,32 @@ internal static class DesktopApp
         gameReady.GetAwaiter().GetResult();
         fonts.InstallMeasurer();
         store.SetInt(Antialiasing.SoftwareKey, window.IsSoftware ? 1 : 0);
+        var keeper = new WindowKeeper(opened);
 
         // A level played alone reports its frame cost at the end; --stats also every few seconds.
         var stats = aOptions.Stats || aOptions.Level != null ? new FrameStats(aOptions.Stats) : null;
         var appliedFrameRate = int.MinValue;
         var frame = 0;
+        var input = new DesktopInput();
         var screenshotSaved = false;
         var screenshotTaken = false;
         while (!Raylib.WindowShouldClose() && !GameHost.QuitRequested && !ShutdownSignal.IsRequested)
         {
             var frameStart = Stopwatch.GetTimestamp();
             DesktopWindow.EnforceMinimumSize();
+            keeper.Update();
             DesktopWindow.ApplyTargetFrameRate(ref appliedFrameRate);
             var last = aOptions.Frames > 0 && frame + 1 >= aOptions.Frames;
             var delta = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameDelta);
-            Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+            // The game sees the framebuffer's pixels (more than the window's on a scaled display).
+            Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             GameHost.SetApplicationPaused(Raylib.IsWindowMinimized());
 
             // The automatic player owns the pointer; the mouse would fight it.
             if (!aOptions.Autoplay)
             {
-                DesktopInput.Feed();
+                input.Feed();
             }
 
             // Frame 0's logic ran during the set-up above.
@@ -116,7 +123,7 @@ internal static class DesktopApp
             }
 
             Raylib.BeginDrawing();
-            frames.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            frames.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             if (last && aOptions.ScreenshotPath != null)
             {
                 screenshotSaved = ScreenCapture.Save(aOptions.ScreenshotPath);
@@ -149,7 +156,7 @@ internal static class DesktopApp
         {
             // Closed or quit before the frame count ran out: the last frame is drawn once more and kept.
             Raylib.BeginDrawing();
-            frames.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            frames.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             screenshotSaved = ScreenCapture.Save(aOptions.ScreenshotPath);
             Raylib.EndDrawing();
         }
@@ -159,6 +166,7 @@ internal static class DesktopApp
             HostLog.Info("Screenshot saved to " + aOptions.ScreenshotPath);
         }
 
+        keeper.Store(store);
         stats?.ReportRun();
         frames.Dispose();
         sounds?.Dispose();

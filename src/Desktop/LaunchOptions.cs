@@ -33,6 +33,9 @@ internal sealed class LaunchOptions
     /// <summary>Window height in pixels, already clamped to <see cref="MinHeight"/>.</summary>
     public int WindowHeight { get; set; } = DefaultHeight;
 
+    /// <summary>True when --window gave the size: it then wins over the size and fullscreen state the save remembers.</summary>
+    public bool WindowGiven { get; set; }
+
     /// <summary>Fixed random seed, or null for a time-based one.</summary>
     public int? Seed { get; set; }
 

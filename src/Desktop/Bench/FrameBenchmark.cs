@@ -37,8 +37,9 @@ internal static class FrameBenchmark
         new HostWorld(store, aOptions.Seed ?? 1).MakeCurrent();
         GameSetup.AttachConsoleLog();
         Time.TargetFrameRate = 0;
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
+        // The framebuffer's pixels, as the game draws them (more than the window's on a scaled display).
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
         Screen.SetSize(width, height);
         var fonts = UiFontSet.Prepare(GameSetup.AssetsFolder, UiFontSet.CacheFolder(aOptions.DataDir));
         var frames = new FrameRenderer(GameSetup.AssetsFolder, fonts);

@@ -13,6 +13,8 @@ internal static class BattleMeshes
     private static readonly Lazy<Mesh> LazyJellyBody = new(() => new MeshBuilder().Lathe(JellyProfile, 22, 28).Build("JellyBody"));
     private static readonly Lazy<Mesh> LazyTile = new(() => Shifted(new MeshBuilder().RoundedBox(new Vector3(1f, 0.24f, 1f), 0.07f, 2), new Vector3(0f, -0.12f, 0f), "Tile"));
     private static readonly Lazy<Mesh> LazyGroundDisc = new(() => new MeshBuilder().Fan(MeshBuilder.CircleOutline(0.5f, 72)).Build("GroundDisc"));
+    private static readonly Lazy<Mesh> LazyTeamRing = new(() => new MeshBuilder().RoundedFrame(1.1f, 0.55f, 0.1f, 12).Build("TeamRing"));
+    private static readonly Lazy<Mesh> LazyTeamStar = new(() => new MeshBuilder().Fan(StarOutline(4, 0.62f, 0.26f, 0f)).Build("TeamStar"));
     private static readonly Lazy<Mesh> LazyCellPlate = new(() => new MeshBuilder().RoundedSquare(1f, 0.16f).Build("CellPlate"));
     private static readonly Lazy<Mesh> LazyCellFrame = new(() => new MeshBuilder().RoundedFrame(1f, 0.16f, 0.09f).Build("CellFrame"));
     private static readonly Lazy<Mesh> LazySmile = new(() => TubeOf(MeshBuilder.Arc(0.5f, 200f, 340f, 10), 0.09f, 0.09f, "Smile"));
@@ -48,6 +50,12 @@ internal static class BattleMeshes
     /// where the patch meets the ground, so it has none; enough sides keep large ones round.
     /// </summary>
     public static Mesh GroundDisc => LazyGroundDisc.Value;
+
+    /// <summary>The player team's base mark: a flat round band a little wider than a cell, facing up; it shows round the body's foot.</summary>
+    public static Mesh TeamRing => LazyTeamRing.Value;
+
+    /// <summary>The enemy team's base mark: a flat four-pointed star a cell wide, facing up; its points stick out past the body.</summary>
+    public static Mesh TeamStar => LazyTeamStar.Value;
 
     /// <summary>A flat rounded square of one unit, facing up.</summary>
     public static Mesh CellPlate => LazyCellPlate.Value;

@@ -14,7 +14,7 @@ public static class LobbyViewTemplate
     /// <summary>Where each kind's stats record lives.</summary>
     public static readonly string[] CharacterDataPaths = ["Korvane/Characters/Viking", "Korvane/Characters/Ninja", "Korvane/Characters/Cowboy"];
 
-    private const float CardSpacing = 268f;
+    private const float CardSpacing = ScreenLayout.CardSpacing;
 
     public static SceneObject Build(Transform? aParent)
     {
@@ -51,11 +51,18 @@ public static class LobbyViewTemplate
         pulse.Amplitude = 0.04f;
         var tapHint = TutorialTapToPlayTemplate.Build(bottom.Transform, 150f, 22f);
 
+        // Enter plays on; Escape and the pad's Start open the settings, as the gear does.
+        var focus = root.AddComponent<UiFocusScope>();
+        focus.DefaultFocus = start.SceneObject;
+        focus.BackTarget = settings.SceneObject;
+        focus.SettingsTarget = settings.SceneObject;
+
         var view = root.AddComponent<LobbyView>();
         view.top = top;
         view.bottom = bottom;
         view.searchingForOpponents = notice;
         view.lblLevel = level;
+        view.ribbon = ribbon;
         view.btnSettings = settings;
         view.btnStart = start;
         view.characterShop = shop;
