@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Refreshes the README's screenshots from the real game in a virtual display (xvfb-run):
 #   docs/screenshots/lobby.png    the lobby of a player at level 6 with the shop's upgrades
-#   docs/screenshots/battle.png   a battle, the automatic player dragging a fighter (throw lines lit)
+#   docs/screenshots/battle.png   a battle under way, the automatic player on the player's side
 #   docs/screenshots/victory.png  the victory card after that battle
 # Run from anywhere: tools/screenshots.sh [FOLDER]. A window's frames last as long as the
 # machine takes to draw them, so the battle and victory shots try several frame counts and keep
