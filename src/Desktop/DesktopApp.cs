@@ -28,6 +28,12 @@ internal static class DesktopApp
             return 1;
         }
 
+        // Whether the display can give the game its OpenGL is asked first, beside everything below
+        // but before the window: where it cannot, the window library would crash the process. A
+        // start writes nothing to the save, and a run that stops here flushes nothing, so the save
+        // stays as it was.
+        var openGlReady = Task.Run(DesktopWindow.RequireOpenGl);
+
         // Opening the window and its context takes a while. Meanwhile the fonts are read (from
         // the cache), the game is set up (which needs neither a window nor the fonts: labels are
         // measured again once the fonts' metrics are in), and the first frame's code is compiled.
@@ -58,7 +64,7 @@ internal static class DesktopApp
             }
         });
 
-        var window = DesktopWindow.Open(aOptions.WindowWidth, aOptions.WindowHeight, msaa, automatic);
+        var window = openGlReady.GetAwaiter().GetResult() ? DesktopWindow.Open(aOptions.WindowWidth, aOptions.WindowHeight, msaa, automatic) : null;
         if (window == null)
         {
             gameReady.Wait();

@@ -9,6 +9,9 @@ internal static class DesktopWindow
 {
     public const string Title = "Gridbrawl";
 
+    // What the display offers instead of OpenGL 3.3, asked once per process (null: 3.3 is there, or no probe can tell).
+    private static readonly Lazy<string?> MissingOpenGl = new(GlxProbe.MissingCoreContext);
+
     /// <summary>
     /// Opens the window with the antialiasing <see cref="Antialiasing.Choose"/> picked and asks
     /// which renderer it got. A window cannot change its multisampling once open, and opening a
@@ -48,13 +51,31 @@ internal static class DesktopWindow
     }
 
     /// <summary>
+    /// False, with one line on standard error saying what is missing and what the system offers,
+    /// when the display cannot give the OpenGL 3.3 context the game draws with (an old driver, a
+    /// plain virtual machine). The window library would fail to make one and then crash the
+    /// process, so this is asked before the window opens, and before anything else is set up.
+    /// </summary>
+    public static bool RequireOpenGl()
+    {
+        var offered = MissingOpenGl.Value;
+        if (offered == null)
+        {
+            return true;
+        }
+
+        Console.Error.WriteLine("Gridbrawl: the game draws with OpenGL 3.3 (core profile), which this system does not offer; it offers " + offered + ". Update the graphics driver, or use --headless to run without a window.");
+        return false;
+    }
+
+    /// <summary>
     /// Opens the window at the asked size, limited to the monitor. Returns false with a message on
     /// standard error when there is no display to open it on, instead of letting the next
     /// graphics call crash the process.
     /// </summary>
     private static bool Open(int aWidth, int aHeight, bool aMsaa, bool aVsyncFree)
     {
-        if (!RequireDisplay())
+        if (!RequireDisplay() || !RequireOpenGl())
         {
             return false;
         }
