@@ -70,7 +70,7 @@ public sealed class HostileLaunchTests : IDisposable
         Assert.Contains("offers OpenGL 2.1", line, StringComparison.Ordinal);
         Assert.Equal(Saved, File.ReadAllText(save));
         Assert.Equal(before, File.GetLastWriteTimeUtc(save));
-        Assert.False(Directory.Exists(Path.Combine(_folder, "cache")));
+        Assert.DoesNotContain(Directory.GetFiles(_folder), f => f.Contains(".corrupt-", StringComparison.Ordinal) || f.EndsWith(".tmp", StringComparison.Ordinal));
     }
 
     [Fact]
