@@ -28,10 +28,10 @@ internal static class DesktopApp
             return 1;
         }
 
-        // Whether the display can give the game its OpenGL is asked first, beside everything below
-        // but before the window: where it cannot, the window library would crash the process. A
-        // start writes nothing to the save, and a run that stops here flushes nothing, so the save
-        // stays as it was.
+        // Whether the display can give the game its OpenGL is asked first, beside the reading of the
+        // fonts and the save but before the game is set up and the window opens: where it cannot,
+        // the window library would crash the process. Reading writes nothing, and a run that stops
+        // here flushes nothing, so the save stays as it was.
         var openGlReady = Task.Run(DesktopWindow.RequireOpenGl);
 
         // Opening the window and its context takes a while. Meanwhile the fonts are read (from
@@ -51,6 +51,13 @@ internal static class DesktopApp
         SoundBank? sounds = null;
         var gameReady = Task.Run(() =>
         {
+            // Set up only for a display that can draw the game (it needs no window, so it still
+            // overlaps the window opening).
+            if (!openGlReady.GetAwaiter().GetResult())
+            {
+                return;
+            }
+
             SoundSystem.Open();
             sounds = SoundBank.Open();
             GameSetup.Start(aOptions, store, refusal);

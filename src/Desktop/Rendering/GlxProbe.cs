@@ -5,30 +5,25 @@ namespace Gridbrawl.Desktop.Rendering;
 /// <summary>
 /// Asks the X display's OpenGL (GLX) whether it can make the OpenGL 3.3 core context the game
 /// draws with, before the window is opened: where it cannot, the window library fails to make
-/// one and then crashes the process. Where it cannot, it also reads what the system does offer
-/// from an old-style context, so the player can be told both in one line. The probe opens its own
-/// display connection and an offscreen surface, and leaves nothing behind.
+/// one and then crashes the process. Where it cannot, it also finds the highest version the
+/// system does offer, so the player can be told both in one line. The probe opens its own
+/// display connection, makes contexts it never draws with, and leaves nothing behind.
 /// </summary>
 internal static unsafe class GlxProbe
 {
     private const int GlxRenderType = 0x8011;
     private const int GlxRgbaBit = 0x1;
     private const int GlxDrawableType = 0x8010;
-    private const int GlxPbufferBit = 0x4;
-    private const int GlxRgbaType = 0x8014;
-    private const int GlxPbufferWidth = 0x8041;
-    private const int GlxPbufferHeight = 0x8040;
+    private const int GlxWindowBit = 0x1;
     private const int GlxContextMajorVersion = 0x2091;
     private const int GlxContextMinorVersion = 0x2092;
     private const int GlxContextProfileMask = 0x9126;
     private const int GlxContextCoreProfileBit = 0x1;
-    private const uint GlVersion = 0x1F02;
-    private const uint GlRenderer = 0x1F01;
 
     /// <summary>
     /// Null when a 3.3 core context can be made, or when the probe cannot tell (not an X display,
     /// no GLX library: the window's own checks report those). Otherwise what the system offers,
-    /// for example "OpenGL 2.1 Mesa 22.3.6 (llvmpipe (LLVM 15.0.6, 256 bits))".
+    /// for example "OpenGL 2.1 at most".
     /// </summary>
     public static string? MissingCoreContext()
     {
@@ -62,7 +57,7 @@ internal static unsafe class GlxProbe
         var previousHandler = setErrorHandler(&IgnoreXError);
         try
         {
-            int* configAttributes = stackalloc int[] { GlxRenderType, GlxRgbaBit, GlxDrawableType, GlxPbufferBit, 0 };
+            int* configAttributes = stackalloc int[] { GlxRenderType, GlxRgbaBit, GlxDrawableType, GlxWindowBit, 0 };
             var count = 0;
             var configs = chooseConfig(display, defaultScreen(display), configAttributes, &count);
             if (configs == null || count == 0)
@@ -88,7 +83,7 @@ internal static unsafe class GlxProbe
                 }
             }
 
-            return Offered(gl, display, config) ?? "an OpenGL older than 3.3";
+            return (createWithAttributes != null ? Offered(gl, display, config, createWithAttributes, sync) : null) ?? "an OpenGL older than 3.3";
         }
         finally
         {
@@ -98,48 +93,36 @@ internal static unsafe class GlxProbe
         }
     }
 
-    // The version and renderer of an old-style context made current on a one-pixel offscreen surface.
-    private static string? Offered(nint aGl, nint aDisplay, nint aConfig)
+    /// <summary>
+    /// The highest OpenGL version the display makes a context for, tried downwards from 3.2. The
+    /// contexts are never made current: that needs a drawable, and an offscreen one unsettles a
+    /// virtual display that other programs are drawing on at the same moment.
+    /// </summary>
+    private static string? Offered(nint aGl, nint aDisplay, nint aConfig, delegate* unmanaged<nint, nint, nint, int, int*, nint> aCreate, delegate* unmanaged<nint, int, int> aSync)
     {
-        var createContext = (delegate* unmanaged<nint, nint, int, nint, int, nint>)Export(aGl, "glXCreateNewContext");
-        var createPbuffer = (delegate* unmanaged<nint, nint, int*, nint>)Export(aGl, "glXCreatePbuffer");
-        var destroyPbuffer = (delegate* unmanaged<nint, nint, void>)Export(aGl, "glXDestroyPbuffer");
-        var makeCurrent = (delegate* unmanaged<nint, nint, nint, nint, int>)Export(aGl, "glXMakeContextCurrent");
-        var getString = (delegate* unmanaged<uint, byte*>)Export(aGl, "glGetString");
-        if (createContext == null || createPbuffer == null || destroyPbuffer == null || makeCurrent == null || getString == null)
+        ReadOnlySpan<(int Major, int Minor)> versions = [(3, 2), (3, 1), (3, 0), (2, 1), (2, 0), (1, 5), (1, 4), (1, 3)];
+        int* attributes = stackalloc int[7];
+        foreach (var (major, minor) in versions)
         {
-            return null;
-        }
+            attributes[0] = GlxContextMajorVersion;
+            attributes[1] = major;
+            attributes[2] = GlxContextMinorVersion;
+            attributes[3] = minor;
 
-        var context = createContext(aDisplay, aConfig, GlxRgbaType, 0, 1);
-        if (context == 0)
-        {
-            return null;
-        }
-
-        int* surfaceAttributes = stackalloc int[] { GlxPbufferWidth, 1, GlxPbufferHeight, 1, 0 };
-        var surface = createPbuffer(aDisplay, aConfig, surfaceAttributes);
-        try
-        {
-            if (surface == 0 || makeCurrent(aDisplay, surface, surface, context) == 0)
+            // A profile is only asked of 3.2 and later; earlier versions have none.
+            attributes[4] = major * 10 + minor >= 32 ? GlxContextProfileMask : 0;
+            attributes[5] = GlxContextCoreProfileBit;
+            attributes[6] = 0;
+            var context = aCreate(aDisplay, aConfig, 0, 1, attributes);
+            aSync(aDisplay, 0);
+            if (context != 0)
             {
-                return null;
+                DestroyContext(aGl, aDisplay, context);
+                return "OpenGL " + major + "." + minor + " at most";
             }
-
-            var version = Marshal.PtrToStringUTF8((nint)getString(GlVersion));
-            var renderer = Marshal.PtrToStringUTF8((nint)getString(GlRenderer));
-            makeCurrent(aDisplay, 0, 0, 0);
-            return version == null ? null : "OpenGL " + version + (renderer == null ? string.Empty : " (" + renderer + ")");
         }
-        finally
-        {
-            if (surface != 0)
-            {
-                destroyPbuffer(aDisplay, surface);
-            }
 
-            DestroyContext(aGl, aDisplay, context);
-        }
+        return null;
     }
 
     private static void DestroyContext(nint aGl, nint aDisplay, nint aContext)
