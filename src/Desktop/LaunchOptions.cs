@@ -63,6 +63,6 @@ internal sealed class LaunchOptions
     /// <summary>Shown level at which the balance run measures every level, as a random replay; 0 measures each at its own.</summary>
     public int ReplayLevel { get; set; }
 
-    /// <summary>Where the balance run saves its chart.</summary>
-    public string ChartPath { get; set; } = "docs/levels.png";
+    /// <summary>Where the balance run saves its chart; none is drawn without it (a run never writes into whatever folder it runs in).</summary>
+    public string? ChartPath { get; set; }
 }
