@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Gridbrawl.Desktop.Balance;
 using Gridbrawl.Desktop.Bench;
 using Gridbrawl.Platform;
@@ -5,8 +6,12 @@ using Gridbrawl.Platform;
 namespace Gridbrawl.Desktop;
 
 /// <summary>Entry point: reads the command line and starts the window, a headless run or the benchmark.</summary>
+[SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The usage text and command-line errors are the command's own output, before any log exists.")]
 internal static class Program
 {
+    /// <summary>What --version prints: the name, the version and the build's own value.</summary>
+    public static string VersionLine => DesktopWindow.Title + " " + AppInfo.Version + " (build " + (AppInfo.Build ?? "?") + ")";
+
     /// <summary>Exit code of a copy that found its data folder held by another.</summary>
     public const int DataFolderInUseExitCode = 1;
 
@@ -29,6 +34,12 @@ internal static class Program
             return 0;
         }
 
+        if (options.Version)
+        {
+            Console.WriteLine(VersionLine);
+            return 0;
+        }
+
         if (options.Level != null && BattleSetup.RefuseLevel(options.Level) is { } refusal)
         {
             Console.Error.WriteLine("Gridbrawl: " + refusal);
@@ -42,6 +53,8 @@ internal static class Program
             return BalanceMode.Run(options);
         }
 
+        // The game's one world, made first so every line from here on, start-up included, reaches the console.
+        new HostWorld(aSeed: options.Seed ?? 0).MakeCurrent();
         GameSetup.AttachConsoleLog();
         ShutdownSignal.Install();
         if (options.Bench)

@@ -1,8 +1,10 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 
 namespace Gridbrawl.Desktop.Tests;
 
 /// <summary>A game process left running by a test, its output lines collected as they come; stopped by the test.</summary>
+[SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Waits for another process's output, which runs on the real clock.")]
 internal sealed class RunningGame
 {
     private readonly Process _process;

@@ -98,6 +98,15 @@ internal static class SoundRecipes
             new(Waveform.Triangle, E4, E4 * 0.97f, 0.72f, 0.8f, 0.5f, 0.01f, 1.4f),
         ],
 
+        // A quick sparkling rise, three notes and a shimmer, for a bought upgrade.
+        SoundId.Buy =>
+        [
+            new(Waveform.Triangle, E5, E5, 0f, 0.09f, 0.4f, 0.003f, 1.2f),
+            new(Waveform.Triangle, G5, G5, 0.07f, 0.09f, 0.4f, 0.003f, 1.2f),
+            new(Waveform.Triangle, C6, C6, 0.14f, 0.35f, 0.45f, 0.003f, 1.6f),
+            new(Waveform.Sine, E6, E6, 0.16f, 0.3f, 0.12f, 0.01f, 2f),
+        ],
+
         _ => [],
     };
 }

@@ -17,6 +17,9 @@ internal sealed class WorldRenderer : IDisposable
     private static readonly Vector2 LitRim = new(1f, 1f);
     private static readonly Vector2 LitNoRim = new(0f, 1f);
     private static readonly Vector2 Unlit = new(0f, 0f);
+
+    /// <summary>How strongly a covered fighter's silhouette shows through.</summary>
+    private const float SeeThroughAlpha = 0.45f;
     // Opaque: grouped by texture (one call each), nearest first inside a group so hidden pixels fail the depth test before shading.
     private static readonly Comparison<DrawItem> ByTextureNearFirst = (a, b) =>
         a.TextureId != b.TextureId ? a.TextureId.CompareTo(b.TextureId) : a.Depth.CompareTo(b.Depth);
@@ -30,6 +33,10 @@ internal sealed class WorldRenderer : IDisposable
     private DrawItem[] _transparent = new DrawItem[256];
     private int _opaqueCount;
     private int _transparentCount;
+
+    // Opaque meshes that show through what covers them, drawn again as silhouettes after the rest.
+    private int[] _seeThrough = new int[64];
+    private int _seeThroughCount;
     private readonly UiHostedModels _hosted = new();
     private readonly MeshDetail _detail = new();
     private int _viewportHeight = 1;
@@ -104,6 +111,7 @@ internal sealed class WorldRenderer : IDisposable
 
         _opaqueCount = 0;
         _transparentCount = 0;
+        _seeThroughCount = 0;
         _batch.UseTexture(null);
         QueueMeshes(aView);
         QueueLines(aView);
@@ -130,7 +138,33 @@ internal sealed class WorldRenderer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
+        DrawSeeThrough(aView);
         End3D();
+    }
+
+    /// <summary>
+    /// The parts of see-through meshes that something nearer covers: drawn again where the depth
+    /// test finds them behind what is there, flat and faint in their own colour, writing no depth.
+    /// </summary>
+    private void DrawSeeThrough(in ViewSetup aView)
+    {
+        if (_seeThroughCount == 0 || !GlDriver.CanSetDepthTest)
+        {
+            return;
+        }
+
+        GlDriver.SetDepthTest(GlDriver.DepthGreater);
+        Rlgl.DisableDepthMask();
+        _batch.UseTexture(null);
+        for (var i = 0; i < _seeThroughCount; i++)
+        {
+            var renderer = MeshRenderer.Live[_seeThrough[i]];
+            AppendMesh(renderer, aView, renderer.Material.Color.WithAlpha(SeeThroughAlpha));
+        }
+
+        _batch.Flush();
+        Rlgl.EnableDepthMask();
+        GlDriver.SetDepthTest(GlDriver.DepthLessOrEqual);
     }
 
     public void Dispose()
@@ -200,6 +234,15 @@ internal sealed class WorldRenderer : IDisposable
             else
             {
                 Queue(ref _opaque, ref _opaqueCount, DrawItemKind.Mesh, i, FarDepth(aView, renderer, mesh), textureId);
+                if (renderer.ShowsThroughCover)
+                {
+                    if (_seeThroughCount == _seeThrough.Length)
+                    {
+                        Array.Resize(ref _seeThrough, _seeThrough.Length * 2);
+                    }
+
+                    _seeThrough[_seeThroughCount++] = i;
+                }
             }
         }
     }
@@ -315,7 +358,8 @@ internal sealed class WorldRenderer : IDisposable
         aItems[aCount++] = new DrawItem { Kind = aKind, Index = aIndex, Depth = aDepth, TextureId = aTextureId };
     }
 
-    private void AppendMesh(MeshRenderer aRenderer, in ViewSetup aView)
+    /// <summary>Adds a renderer's mesh to the batch; with <paramref name="aFlatColor"/> unlit in that colour instead of its material's look.</summary>
+    private void AppendMesh(MeshRenderer aRenderer, in ViewSetup aView, PColor? aFlatColor = null)
     {
         var mesh = aRenderer.Mesh!;
         var material = aRenderer.Material;
@@ -348,8 +392,8 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         var normalMatrix = Matrix4x4.Transpose(inverse);
-        var color = VertexBatch.Pack(material.Color);
-        var switches = material.IsUnlit ? Unlit : material.HasRim ? LitRim : LitNoRim;
+        var color = VertexBatch.Pack(aFlatColor ?? material.Color);
+        var switches = aFlatColor.HasValue || material.IsUnlit ? Unlit : material.HasRim ? LitRim : LitNoRim;
         var mirrored = world.GetDeterminant() < 0f;
         _batch.GetStreams(out var positions, out var normals, out var uvs, out var colors, out var flags);
         var sourceVertices = mesh.Vertices;

@@ -161,9 +161,33 @@ internal sealed class UiRenderer : IDisposable, IUiGeometrySink
         Rlgl.DisableBackfaceCulling();
         _batch.UseTexture(_fonts.Body.Texture);
 
+        var overScene = DrawWorldWidgets(aView, false);
+        _batch.Flush();
+        if (overScene)
+        {
+            Rlgl.DisableDepthTest();
+            DrawWorldWidgets(aView, true);
+            _batch.Flush();
+        }
+
+        Rlgl.EnableDepthMask();
+        Rlgl.EnableBackfaceCulling();
+        ViewPass.End();
+    }
+
+    /// <summary>Draws the world-space widgets that are, or are not, over the scene; returns whether any of the other kind was met.</summary>
+    private bool DrawWorldWidgets(in ViewSetup aView, bool aOverScene)
+    {
+        var other = false;
         for (var i = 0; i < UiScene.WorldCount; i++)
         {
             var w = UiScene.GetWorld(i);
+            if (w.IsOverScene != aOverScene)
+            {
+                other = true;
+                continue;
+            }
+
             if (w.DrawAlpha <= HiddenAlpha || w is UiClipPanel)
             {
                 continue;
@@ -176,10 +200,7 @@ internal sealed class UiRenderer : IDisposable, IUiGeometrySink
             DrawWidget(w, m, margin);
         }
 
-        _batch.Flush();
-        Rlgl.EnableDepthMask();
-        Rlgl.EnableBackfaceCulling();
-        ViewPass.End();
+        return other;
     }
 
     /// <summary>Brings the widget trees up to date once per frame (anchors, matrices, draw order).</summary>

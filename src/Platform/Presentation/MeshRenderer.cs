@@ -7,7 +7,7 @@ namespace Gridbrawl.Platform;
 public sealed class MeshRenderer : Component, IListMember
 {
     /// <summary>Renderers that are active and enabled.</summary>
-    public static LiveList<MeshRenderer> Live { get; } = new();
+    public static LiveList<MeshRenderer> Live => LiveList<MeshRenderer>.Current;
 
     public Mesh? Mesh { get; set; }
 
@@ -27,6 +27,12 @@ public sealed class MeshRenderer : Component, IListMember
 
     /// <summary>True when a material was assigned (not the grey default).</summary>
     public bool HasMaterial { get; private set; }
+
+    /// <summary>
+    /// Where something nearer covers this opaque mesh, the backend still shows it there as a
+    /// faint flat silhouette in its material's colour, so a fighter behind another stays in sight.
+    /// </summary>
+    public bool ShowsThroughCover { get; set; }
 
     int IListMember.LiveIndex { get; set; } = -1;
 

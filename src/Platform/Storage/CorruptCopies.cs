@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Gridbrawl.Platform;
@@ -88,6 +89,7 @@ internal static class CorruptCopies
 
     // The stamp of now, numbered past every copy already made in the same second (also past
     // ones pruned since, so a new copy never sorts as older than the ones it joins).
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "A kept copy is named after the real time it was made, for the player to find.")]
     private static string FreeName(string aPath)
     {
         var now = DateTime.UtcNow;

@@ -18,4 +18,10 @@ public sealed class UiWorldCanvas : Component
         get => _pixelsPerUnit;
         set => _pixelsPerUnit = value > 0f ? value : DefaultPixelsPerUnit;
     }
+
+    /// <summary>
+    /// The widgets are drawn after the rest of the world without the depth test, so nothing in
+    /// the scene hides them (a fighter's health pips behind another fighter's hat).
+    /// </summary>
+    public bool DrawsOverScene { get; set; }
 }

@@ -31,7 +31,7 @@ public class Widget : Component, IListMember
     private bool _resolvingAnchors;
 
     /// <summary>Widgets that are active and enabled.</summary>
-    public static LiveList<Widget> Live { get; } = new();
+    public static LiveList<Widget> Live => LiveList<Widget>.Current;
 
     int IListMember.LiveIndex { get; set; } = -1;
 
@@ -140,6 +140,9 @@ public class Widget : Component, IListMember
 
     /// <summary>True when the last refresh found this widget outside any <see cref="UiRoot"/>.</summary>
     public bool IsWorldSpace { get; internal set; }
+
+    /// <summary>A world-space widget under a canvas that draws over the scene (see <see cref="UiWorldCanvas.DrawsOverScene"/>).</summary>
+    public bool IsOverScene { get; internal set; }
 
     /// <summary>The root this widget was drawn under at the last refresh (null in world space).</summary>
     public UiRoot? Root { get; internal set; }

@@ -21,7 +21,6 @@ public sealed partial class EndlessBattleReplayTests : GameFixture
     public void TheNarrowPitBoardKeepsEndingItsBattlesOnSeedTwo()
     {
         // `--level Levels/Level_11 --autoplay --seed 2`: its 28th battle once went on for good.
-        GameStartup.PrepareBattleOnly();
         var runner = LevelRunner.Start("Levels/Level_11");
         runner.SceneObject.AddComponent<AutoPlayer>().ThinkSeconds = 0f;
         for (var battle = 1; battle <= 40; battle++)
@@ -35,7 +34,7 @@ public sealed partial class EndlessBattleReplayTests : GameFixture
     {
         // A player far into the game: the random level after the last one is the narrow pit board,
         // where both sides once threw past each other for good with seed 1055.
-        Restart(1055);
+        var host = Restart(1055);
         var store = GameHost.Prefs;
         store.SetInt("coins", 18033);
         store.SetInt("displayLevelIndex", 123);
@@ -52,15 +51,17 @@ public sealed partial class EndlessBattleReplayTests : GameFixture
         var players = new SceneObject("Auto Player");
         players.AddComponent<AutoPlayer>().ThinkSeconds = 0f;
         players.AddComponent<ScreenAutoPlayer>();
-        Assert.True(Host.StepUntil(() => CountOutcomes() >= 3, 3 * FramesPerBattle), "the log ends with: " + string.Join(" | ", Log.Entries.TakeLast(5).Select(e => e.Message)));
+        Assert.True(host.StepUntil(() => CountOutcomes() >= 3, 3 * FramesPerBattle), "the log ends with: " + string.Join(" | ", Log.Entries.TakeLast(5).Select(e => e.Message)));
         Assert.Equal("123", Log.Entries.Select(e => Outcome().Match(e.Message)).First(m => m.Success).Groups[1].Value);
     }
 
-    /// <summary>Starts the host over on another seed, as a run with <c>--seed</c> does.</summary>
-    private static void Restart(int aSeed)
+    /// <summary>A new world on another seed, as a run with <c>--seed</c> starts, with the log still captured.</summary>
+    private HeadlessHost Restart(int aSeed)
     {
-        _ = new HeadlessHost(aSeed: aSeed);
+        var host = new HeadlessHost(aSeed: aSeed);
+        HostLog.AddSink(Log);
         Assets.RootDirectory = RepoPaths.Assets;
+        return host;
     }
 
     private int CountOutcomes() => Log.Entries.Count(e => Outcome().IsMatch(e.Message));

@@ -145,6 +145,41 @@ public class WidgetTests
         Assert.True(Vector3.Distance(new Vector3(2.8f, 1.7f, 3f), corner) < 1e-4f, corner.ToString());
     }
 
+    [Theory]
+    [InlineData(3, 1, 0f)]
+    [InlineData(5, 1, 0f)]
+    [InlineData(7, 2, 15f)]
+    [InlineData(11, 3, 30f)]
+    public void ARowWrapsOntoLinesCentredOnTheirOwnAndACanvasMayDrawOverTheScene(int aPips, int aLines, float aTopLineY)
+    {
+        var bar = new SceneObject("Bar");
+        var canvas = bar.AddComponent<UiWorldCanvas>();
+        canvas.DrawsOverScene = true;
+        var row = bar.AddComponent<UiRowLayout>();
+        row.Spacing = 10f;
+        row.MaxPerLine = 5;
+        row.LineStep = 15f;
+        var pips = new Sprite[aPips];
+        for (var i = 0; i < pips.Length; i++)
+        {
+            pips[i] = new SceneObject("Pip", bar.Transform).AddComponent<Sprite>();
+            pips[i].Size = new Vector2(20, 20);
+        }
+
+        _ui.Host.Step();
+        UiScene.Refresh();
+        Assert.Equal(aLines, row.LineCount);
+        Assert.All(pips, p => Assert.True(p.IsOverScene));
+
+        // Slots of 20 with gaps of 10 (a full line runs from -60 to 60); each line centres its own pips.
+        Assert.Equal(-((Math.Min(aPips, 5) - 1) * 30f) / 2f, pips[0].Transform.LocalPosition.X, 3);
+        Assert.Equal(0f, pips[0].Transform.LocalPosition.Y, 3);
+        var last = pips[^1].Transform.LocalPosition;
+        var onLast = aPips - ((aLines - 1) * 5);
+        Assert.Equal(((onLast - 1) * 30f) / 2f, last.X, 3);
+        Assert.Equal(aTopLineY, last.Y, 3);
+    }
+
     private static string[] Names()
     {
         UiScene.Refresh();

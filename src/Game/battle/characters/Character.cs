@@ -324,7 +324,7 @@ public sealed partial class Character : Component
         if (_origin != null)
         {
             var spare = TweenHandle.KillCompletingForReuse(ref _bounceTween);
-            _bounceTween = _origin.ShakeRotation(0.25f, 25f, 50, 25f, true, spare);
+            _bounceTween = _origin.ShakeRotation(0.25f, 25f * Korvane.PlayerSettings.MotionStrength, 50, 25f, true, spare);
         }
 
         if (aDealer.KnockbackPower == 0)
@@ -357,6 +357,9 @@ public sealed partial class Character : Component
         HideBars();
         PlayExpression(ExpressionType.Fear);
         SetFallingAnimationState(true);
+
+        // Below the board's edge the body is covered by the floor, which it must not show through.
+        (_skinManager ??= GetComponent<CharacterSkinManager>())?.SetSeeThrough(false);
         var spare = TweenHandle.KillCompletingForReuse(ref _movementTween);
         if (_origin == null)
         {
@@ -458,7 +461,7 @@ public sealed partial class Character : Component
         if (_origin != null)
         {
             var spare = TweenHandle.KillCompletingForReuse(ref _scaleTween);
-            _scaleTween = _origin.PunchScale(new Vector3(0f, 0.5f, 0f), 0.5f, 10, 10f, spare);
+            _scaleTween = _origin.PunchScale(new Vector3(0f, 0.5f * Korvane.PlayerSettings.MotionStrength, 0f), 0.5f, 10, 10f, spare);
         }
 
         OnAttack?.Invoke(this);
@@ -484,7 +487,7 @@ public sealed partial class Character : Component
         if (_origin != null)
         {
             var spare = TweenHandle.KillCompletingForReuse(ref _scaleTween);
-            _scaleTween = _origin.PunchScale(new Vector3(0f, 0.5f, 0f), 0.5f, 10, 10f, spare);
+            _scaleTween = _origin.PunchScale(new Vector3(0f, 0.5f * Korvane.PlayerSettings.MotionStrength, 0f), 0.5f, 10, 10f, spare);
         }
     }
 
@@ -530,7 +533,7 @@ public sealed partial class Character : Component
         }
 
         var bounce = TweenHandle.KillCompletingForReuse(ref _bounceTween);
-        _bounceTween = _origin.ShakeRotation(0.5f, 10f, 25, 10f, false, bounce).SetEase(Ease.InSine);
+        _bounceTween = _origin.ShakeRotation(0.5f, 10f * Korvane.PlayerSettings.MotionStrength, 25, 10f, false, bounce).SetEase(Ease.InSine);
         var scale = TweenHandle.KillCompletingForReuse(ref _scaleTween);
         _scaleTween = _origin.ScaleTo(new Vector3(1.25f), 0.5f, scale).SetEase(Ease.InSine).OnComplete(_finishDying ??= FinishDying);
         _dyingTween = _scaleTween;

@@ -120,6 +120,10 @@ public sealed partial class GameManager : Singleton<GameManager>
 
         ReserveFighters();
         StartTurnChanges();
+
+        // The sign still shows how the last battle on this display ended (an enemy turn after a
+        // defeat or a restart during the enemy's move); the player moves first.
+        ShowCurrentTurn(Team.Player);
         _player?.Enable();
     }
 

@@ -3,9 +3,11 @@ using Gridbrawl.Platform;
 
 /// <summary>
 /// Keeps the whole board in view of the camera it sits on, whatever the window's shape: the
-/// camera keeps its authored tilt and heading and moves along them until the board, with the
-/// fighters and bars standing on it, fits between the margins the screens keep for their
-/// panels. It fits again whenever the window's size changes or the board appears.
+/// camera keeps its heading and moves along its view until the board, with the fighters and bars
+/// standing on it, fits between the margins the screens keep for their panels. Where the board
+/// fills the width before the height (a tall window), the camera looks down more steeply, up to
+/// <see cref="_maxPitch"/>, so the board uses the height the screen has to spare and the rows
+/// stand farther apart on screen. It fits again whenever the window's size changes or the board appears.
 /// </summary>
 public sealed class BoardCamera : Component
 {
@@ -21,9 +23,13 @@ public sealed class BoardCamera : Component
     [EditorField]
     internal float _topMargin = 0.14f;
 
-    /// <summary>Share of the screen's height kept clear at the bottom.</summary>
+    /// <summary>Share of the screen's height kept clear at the bottom (the fighter queue and the turn sign).</summary>
     [EditorField]
-    internal float _bottomMargin = 0.08f;
+    internal float _bottomMargin = 0.13f;
+
+    /// <summary>The steepest downward tilt, in degrees, the camera takes to fill a tall window; at most the authored tilt is kept.</summary>
+    [EditorField]
+    internal float _maxPitch = 64f;
 
     /// <summary>Share of the screen's width kept clear on each side.</summary>
     [EditorField]
@@ -36,11 +42,20 @@ public sealed class BoardCamera : Component
     [EditorField]
     internal Vector2 _boardSize = new(6f, 8f);
 
+    /// <summary>Seconds a camera takes to settle when the screens change what they keep clear (not on a resize, which snaps).</summary>
+    [EditorField]
+    internal float _glideTime = 0.35f;
+
     private readonly Vector3[] _corners = new Vector3[8];
+    private float _reservedLeft;
+    private float _reservedRight;
+    private bool _gliding;
+    private Vector3 _target;
     private Camera? _camera;
     private int _fittedWidth;
     private int _fittedHeight;
     private StageGrid? _fittedGrid;
+    private Vector3? _authoredEuler;
 
     /// <summary>Shares of the screen kept clear for panels: at the top, at the bottom and on each side.</summary>
     public BoardCamera SetMargins(float aTop, float aBottom, float aSide)
@@ -48,6 +63,33 @@ public sealed class BoardCamera : Component
         _topMargin = aTop;
         _bottomMargin = aBottom;
         _sideMargin = aSide;
+        return this;
+    }
+
+    /// <summary>
+    /// Shares of the screen's width a screen's panels cover at the left and right (the lobby's
+    /// shop beside the board in a landscape window), on top of the side margins. The camera
+    /// glides to the new framing instead of jumping (under reduced motion it moves at once).
+    /// </summary>
+    public BoardCamera SetReserved(float aLeft, float aRight)
+    {
+        aLeft = Math.Clamp(aLeft, 0f, 0.6f);
+        aRight = Math.Clamp(aRight, 0f, 0.6f);
+        if (aLeft == _reservedLeft && aRight == _reservedRight)
+        {
+            return this;
+        }
+
+        _reservedLeft = aLeft;
+        _reservedRight = aRight;
+        var from = Transform.Position;
+        if (Fit() && _glideTime > 0f && _fittedGrid != null && !Korvane.PlayerSettings.ReducedMotion)
+        {
+            _target = Transform.Position;
+            Transform.Position = from;
+            _gliding = true;
+        }
+
         return this;
     }
 
@@ -79,15 +121,55 @@ public sealed class BoardCamera : Component
             _corners[i] = new Vector3((i & 1) == 0 ? min.X : max.X, (i & 2) == 0 ? 0f : _headroom, (i & 4) == 0 ? min.Z : max.Z);
         }
 
+        // The authored tilt first; steeper only while the board leaves height to spare.
+        var authored = _authoredEuler ??= Transform.EulerAngles;
+        var tanV = MathF.Tan(_camera.FieldOfView * (MathF.PI / 360f));
+        var pitch = authored.X;
+        if (_maxPitch > pitch && HasHeightToSpare(authored, pitch, centre, tanV))
+        {
+            float lo = pitch, hi = _maxPitch;
+            if (HasHeightToSpare(authored, hi, centre, tanV))
+            {
+                lo = hi;
+            }
+            else
+            {
+                for (var step = 0; step < 16; step++)
+                {
+                    var mid = (lo + hi) * 0.5f;
+                    if (HasHeightToSpare(authored, mid, centre, tanV))
+                    {
+                        lo = mid;
+                    }
+                    else
+                    {
+                        hi = mid;
+                    }
+                }
+            }
+
+            pitch = lo;
+        }
+
+        FitAt(authored, pitch, centre, tanV, out _);
+        _gliding = false;
+        return true;
+    }
+
+    /// <summary>Turns the camera to <paramref name="aPitch"/> and places it where the board fits; false when no distance fits.</summary>
+    private bool FitAt(Vector3 aAuthored, float aPitch, Vector3 aCentre, float aTanV, out float aSlackY)
+    {
+        Transform.EulerAngles = new Vector3(aPitch, aAuthored.Y, aAuthored.Z);
         var rotation = Transform.Rotation;
         var right = Vector3.Transform(Vector3.UnitX, rotation);
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
-        var tanV = MathF.Tan(_camera.FieldOfView * (MathF.PI / 360f));
-        var tanH = tanV * Camera.Aspect;
-        var side = tanH * (1f - (2f * Math.Clamp(_sideMargin, 0f, 0.45f)));
-        var top = tanV * (1f - (2f * Math.Clamp(_topMargin, 0f, 0.45f)));
-        var bottom = -tanV * (1f - (2f * Math.Clamp(_bottomMargin, 0f, 0.45f)));
+        var tanH = aTanV * Camera.Aspect;
+        var sideMargin = Math.Clamp(_sideMargin, 0f, 0.45f);
+        var left = -tanH * (1f - (2f * Math.Clamp(sideMargin + _reservedLeft, 0f, 0.9f)));
+        var rightEdge = tanH * (1f - (2f * Math.Clamp(sideMargin + _reservedRight, 0f, 0.9f)));
+        var top = aTanV * (1f - (2f * Math.Clamp(_topMargin, 0f, 0.45f)));
+        var bottom = -aTanV * (1f - (2f * Math.Clamp(_bottomMargin, 0f, 0.45f)));
 
         // The nearest distance along the view at which some sideways and some vertical shift
         // puts every corner inside the margins; both get easier the farther back the camera is.
@@ -95,7 +177,7 @@ public sealed class BoardCamera : Component
         for (var step = 0; step < 40; step++)
         {
             var mid = (near + far) * 0.5f;
-            if (Fits(centre, right, up, forward, mid, side, top, bottom, out _, out _))
+            if (Fits(aCentre, right, up, forward, mid, left, rightEdge, top, bottom, out _, out _, out _))
             {
                 far = mid;
             }
@@ -105,10 +187,13 @@ public sealed class BoardCamera : Component
             }
         }
 
-        Fits(centre, right, up, forward, far, side, top, bottom, out var shiftX, out var shiftY);
-        Transform.Position = centre + (right * shiftX) + (up * shiftY) - (forward * far);
-        return true;
+        var fits = Fits(aCentre, right, up, forward, far, left, rightEdge, top, bottom, out var shiftX, out var shiftY, out aSlackY);
+        Transform.Position = aCentre + (right * shiftX) + (up * shiftY) - (forward * far);
+        return fits;
     }
+
+    private bool HasHeightToSpare(Vector3 aAuthored, float aPitch, Vector3 aCentre, float aTanV) =>
+        FitAt(aAuthored, aPitch, aCentre, aTanV, out var slack) && slack > 1e-3f;
 
     protected override void OnStart() => Fit();
 
@@ -118,11 +203,27 @@ public sealed class BoardCamera : Component
         if (Screen.Width != _fittedWidth || Screen.Height != _fittedHeight || !ReferenceEquals(StageGrid.Instance, _fittedGrid))
         {
             Fit();
+            return;
+        }
+
+        if (_gliding)
+        {
+            // Exponential approach: most of the way within the glide time, settled soon after.
+            var k = 1f - MathF.Exp(-4f * Time.UnscaledDeltaTime / _glideTime);
+            var position = Vector3.Lerp(Transform.Position, _target, k);
+            if (Vector3.DistanceSquared(position, _target) < 1e-6f)
+            {
+                position = _target;
+                _gliding = false;
+            }
+
+            Transform.Position = position;
         }
     }
 
-    private bool Fits(Vector3 aCentre, Vector3 aRight, Vector3 aUp, Vector3 aForward, float aDistance, float aSide, float aTop, float aBottom, out float aShiftX, out float aShiftY)
+    private bool Fits(Vector3 aCentre, Vector3 aRight, Vector3 aUp, Vector3 aForward, float aDistance, float aLeft, float aRightEdge, float aTop, float aBottom, out float aShiftX, out float aShiftY, out float aSlackY)
     {
+        aSlackY = 0f;
         float loX = float.MinValue, hiX = float.MaxValue, loY = float.MinValue, hiY = float.MaxValue;
         for (var i = 0; i < _corners.Length; i++)
         {
@@ -136,14 +237,15 @@ public sealed class BoardCamera : Component
 
             var x = Vector3.Dot(v, aRight);
             var y = Vector3.Dot(v, aUp);
-            loX = MathF.Max(loX, x - (aSide * depth));
-            hiX = MathF.Min(hiX, x + (aSide * depth));
+            loX = MathF.Max(loX, x - (aRightEdge * depth));
+            hiX = MathF.Min(hiX, x - (aLeft * depth));
             loY = MathF.Max(loY, y - (aTop * depth));
             hiY = MathF.Min(hiY, y - (aBottom * depth));
         }
 
         aShiftX = (loX + hiX) * 0.5f;
         aShiftY = (loY + hiY) * 0.5f;
+        aSlackY = hiY - loY;
         return loX <= hiX && loY <= hiY;
     }
 

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Gridbrawl.Platform;
 
 /// <summary>
@@ -13,6 +14,14 @@ public sealed class HealthBar : Component
     internal Transform? _origin;
 
     internal List<HealthBarElement> _elements = new();
+
+    /// <summary>The plate behind the pips, sized to them at every change; may be empty.</summary>
+    [EditorField]
+    internal Sprite? _plate;
+
+    /// <summary>Plate beyond the pips on every side, in UI units.</summary>
+    [EditorField]
+    internal float _platePadding;
 
     // Pips built but not shown: inactive, under the bar itself, so the row lays out only the shown ones.
     private readonly List<HealthBarElement> _spares = new();
@@ -76,10 +85,30 @@ public sealed class HealthBar : Component
             }
         }
 
+        FitPlate();
         if (aLookAtCamera)
         {
             WeaponDirectionBar.FaceCamera(_origin);
         }
+    }
+
+    /// <summary>Sizes the plate to the lines the pips take (they wrap where the origin's row layout says).</summary>
+    private void FitPlate()
+    {
+        if (_plate == null || _origin == null)
+        {
+            return;
+        }
+
+        var layout = _origin.SceneObject.GetComponent<UiRowLayout>();
+        var pip = _elements.Count > 0 && _elements[0].SceneObject.GetComponent<Widget>() is { } first ? first.Size : Vector2.Zero;
+        var perLine = layout is { MaxPerLine: > 0 } ? Math.Min(layout.MaxPerLine, _elements.Count) : _elements.Count;
+        var lines = perLine > 0 ? (_elements.Count + perLine - 1) / perLine : 0;
+        var gap = layout?.Spacing ?? 0f;
+        var step = layout?.LineStep ?? 0f;
+        _plate.Enabled = lines > 0;
+        _plate.Size = new Vector2((perLine * pip.X) + (Math.Max(0, perLine - 1) * gap) + (2f * _platePadding), pip.Y + (Math.Max(0, lines - 1) * MathF.Abs(step)) + (2f * _platePadding));
+        _plate.Pivot = new Vector2(0.5f, lines > 1 && step != 0f ? 0.5f - ((lines - 1) * step / 2f / _plate.Size.Y) : 0.5f);
     }
 
     /// <summary>

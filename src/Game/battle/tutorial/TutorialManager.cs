@@ -109,6 +109,9 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
         }
     }
 
+    // The hand steps aside while the player holds a fighter up, so it never covers the one it points at.
+    protected override void OnUpdate() => _tutorialPointer?.SetTucked(Player.Instance is { CurrentCharacter: not null });
+
     protected override void OnStart()
     {
         _untilWeaponsLanded ??= Wait.Until(WeaponsLanded);

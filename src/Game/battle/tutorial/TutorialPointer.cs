@@ -16,7 +16,13 @@ public sealed class TutorialPointer : Component
 
     private const float PressedScale = 0.75f;
 
+    /// <summary>Seconds the hint takes to step aside or come back.</summary>
+    private const float TuckSeconds = 0.12f;
+
     [EditorField] internal Transform? _origin;
+
+    /// <summary>The hand's visible parts under <see cref="_origin"/>, shrunk away while the hint is tucked.</summary>
+    [EditorField] internal Transform? _look;
     [EditorField] internal LineRenderer? _lineRenderer;
     [EditorField] internal Transform? _descriptionBar;
     [EditorField] internal SceneObject? _tapDescription;
@@ -37,6 +43,8 @@ public sealed class TutorialPointer : Component
     private Action? _followHand;
     private Action? _vanish;
     private Action? _again;
+    private bool _isTucked;
+    private float _tuck = 1f;
 
     /// <summary>True while the hand is shown (or growing in).</summary>
     public bool IsShown => _origin != null && _origin.SceneObject.ActiveSelf;
@@ -139,7 +147,37 @@ public sealed class TutorialPointer : Component
         PlaceCaptions(aStartPosition, false);
     }
 
+    /// <summary>
+    /// Asks the hand and its trail to step aside (<paramref name="aIsTucked"/>) or come
+    /// back, over a short shrink or grow; what the hand is doing goes on meanwhile, unseen.
+    /// </summary>
+    public void SetTucked(bool aIsTucked) => _isTucked = aIsTucked;
+
+    /// <summary>True while the hint is put aside for a lifted fighter.</summary>
+    public bool IsTucked => _isTucked;
+
     protected override void OnCreated() => Hide(true, null);
+
+    // Late, after the tweens, so a drag loop starting over this frame cannot show its trail for a frame.
+    protected override void OnLateUpdate()
+    {
+        var target = _isTucked ? 0f : 1f;
+        if (_tuck != target)
+        {
+            _tuck = MathF.Abs(target - _tuck) <= TuckStep(Time.DeltaTime) ? target : _tuck + (MathF.Sign(target - _tuck) * TuckStep(Time.DeltaTime));
+            if (_look != null)
+            {
+                _look.LocalScale = new Vector3(_tuck, _tuck, _tuck);
+            }
+        }
+
+        if (_isTucked && _lineRenderer != null)
+        {
+            _lineRenderer.Enabled = false;
+        }
+    }
+
+    private static float TuckStep(float aDeltaTime) => aDeltaTime / TuckSeconds;
 
     private void AfterShow()
     {

@@ -1,3 +1,4 @@
+using Gridbrawl.Platform;
 using Vessa.Core;
 
 namespace Korvane;
@@ -12,13 +13,11 @@ public static class LevelChange
     private static readonly TransitionControllerDelegate ReloadStep = ReloadWhenCovered;
     private static readonly TransitionControllerDelegate LoadNextStep = LoadNextWhenCovered;
     private static readonly LevelManagerDelegate LevelReady = ShowLobby;
-    private static LevelManager? s_levels;
-    private static SaveBox? s_save;
 
     /// <summary>Covers the screen (fading in after <paramref name="aCoverDelay"/> s) and puts the current level back.</summary>
     public static void Reload(LevelManager? aLevels, float aCoverDelay)
     {
-        s_levels = aLevels;
+        S.Levels = aLevels;
         Cover(ReloadStep, aCoverDelay);
     }
 
@@ -61,8 +60,8 @@ public static class LevelChange
     /// </summary>
     public static void LoadNext(LevelManager? aLevels, SaveBox aSave, float aCoverDelay)
     {
-        s_levels = aLevels;
-        s_save = aSave;
+        S.Levels = aLevels;
+        S.Save = aSave;
         Cover(LoadNextStep, aCoverDelay);
     }
 
@@ -93,7 +92,7 @@ public static class LevelChange
 
     private static void ReloadWhenCovered()
     {
-        var levels = s_levels;
+        var levels = S.Levels;
         if (levels == null)
         {
             return;
@@ -105,8 +104,8 @@ public static class LevelChange
 
     private static void LoadNextWhenCovered()
     {
-        var levels = s_levels;
-        var save = s_save;
+        var levels = S.Levels;
+        var save = S.Save;
         if (levels == null || save == null)
         {
             return;
@@ -123,5 +122,16 @@ public static class LevelChange
         save.levelIndex = Math.Max(0, last);
         SaveBoxLoader.Write(save);
         levels.UnloadCurrentAndLoadRandom();
+    }
+
+    private static State S => HostWorld.Current.Get<State>();
+
+    /// <summary>The level manager and save record one world's level change works with.</summary>
+    private sealed class State : IWorldState<State>
+    {
+        internal LevelManager? Levels;
+        internal SaveBox? Save;
+
+        public static State Create(HostWorld aWorld) => new();
     }
 }

@@ -171,6 +171,7 @@ public sealed class DebriefingController : IController, ISystem, IExecuteSystem
         if (_view != null)
         {
             _view.LevelValue = level;
+            _view.SetVersion(SettingsController.VersionText());
         }
 
         StatsWrapper.Track(TrackId.LevelCompleted, "level", level);

@@ -360,7 +360,8 @@ public class LeadboardList : UIElement
             row.sprFlag.SpriteName = data.flag ?? string.Empty;
         }
 
-        row.Alpha = aIndex == _moveFromIndex || aIndex == _moveToIndex ? 0f : 1f;
+        // Only the new place waits for the floating row; the old place shows the entry that is there now.
+        row.Alpha = aIndex == _moveToIndex ? 0f : 1f;
         row.SetHighlight(aIndex == highlightIndex);
     }
 
@@ -423,8 +424,16 @@ public class LeadboardList : UIElement
                     row.lblPlace.Text = currentRow.lblPlace.Text;
                 }
 
-                row.Alpha = 1f;
                 break;
+            }
+        }
+
+        // Every row in view is whole again, wherever the floating row passed.
+        for (var i = 0; i < _rows.Count; i++)
+        {
+            if (_rows[i].IsUsed)
+            {
+                _rows[i].Alpha = 1f;
             }
         }
 

@@ -63,7 +63,13 @@ public class CharacterShop : Component
         }
 
         _save.coins -= aCost;
-        (_ingame ??= VesEngine.Get<Menu>()?.Get<InGameController>())?.SetCashValue(_save.coins);
+
+        // The counter rolls down to the new sum, so the player sees what the upgrade cost.
+        if ((_ingame ??= VesEngine.Get<Menu>()?.Get<InGameController>()) is { } ingame)
+        {
+            ingame.Cash = _save.coins;
+        }
+
         var next = level + 1;
         switch (aKind)
         {
@@ -93,6 +99,7 @@ public class CharacterShop : Component
 
         SaveBoxLoader.Write(_save);
         Each(static (aItem, _) => aItem.UpdateVisuals());
+        item!.PlayUpgrade();
         return true;
     }
 

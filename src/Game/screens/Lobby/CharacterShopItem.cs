@@ -13,6 +13,10 @@ public class CharacterShopItem : Component
 {
     private const float FadeDuration = 0.5f;
 
+    /// <summary>How much larger the preview starts its pop after a purchase, and how long the pop takes.</summary>
+    private const float UpgradePopScale = 1.3f;
+    private const float UpgradePopSeconds = 0.45f;
+
     /// <summary>The card, faded in and out.</summary>
     public Widget? _widget;
 
@@ -32,6 +36,9 @@ public class CharacterShopItem : Component
     public ApparelManager? _apparelManager;
     public CharacterData? _characterData;
     public ParticleEffect? _particleUpgrade;
+
+    /// <summary>The flash over the preview when an upgrade is bought; may be empty.</summary>
+    public UpgradeBurst? _upgradeBurst;
 
     private UIButtonTrigger? _buttonTriggerUpgrade;
     private HealthBar? _healthBar;
@@ -283,6 +290,22 @@ public class CharacterShopItem : Component
         }
 
         _isBuySubscribed = false;
+    }
+
+    /// <summary>
+    /// The card's answer to a bought upgrade: the burst over the preview, the buy sound, and the
+    /// fighter, already in its new outfit, popping from larger back to its size.
+    /// </summary>
+    public void PlayUpgrade()
+    {
+        _upgradeBurst?.Play();
+        Sounds.Play(SoundId.Buy);
+        if (_origin != null && _origin.SceneObject.ActiveSelf)
+        {
+            _scaleTween?.Kill(true);
+            _origin.LocalScale = new Vector3(UpgradePopScale);
+            _scaleTween = _origin.ScaleTo(Vector3.One, UpgradePopSeconds, _scaleTween).SetEase(Ease.OutBack);
+        }
     }
 
     private void HandleBuyClick()

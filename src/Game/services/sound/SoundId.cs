@@ -30,4 +30,7 @@ public enum SoundId
     Victory = 8,
 
     Defeat = 9,
+
+    /// <summary>An upgrade is bought in the shop.</summary>
+    Buy = 10,
 }

@@ -18,13 +18,21 @@ public abstract class PopupScreenView : UIElement
     private const float SlideDuration = 0.5f;
     private const float PopupDelay = 0.25f;
     private const float HideDelay = 0.1f;
-    private const float PopupHiddenScale = 0.5f;
 
     /// <summary>How far the title strip sits below the view's upper edge, in UI units.</summary>
     private const float TopMargin = 10f;
 
+    /// <summary>Room kept between the band's ends and its title.</summary>
+    private const float StripTitlePadding = 36f;
+
     /// <summary>The title strip.</summary>
     public Widget? top;
+
+    /// <summary>The coloured band of the title strip, fitted between the screen's left edge and the coin counter.</summary>
+    public Sprite? topStrip;
+
+    /// <summary>The title on the band; it shrinks when the band is too short for it.</summary>
+    public Label? topTitle;
 
     /// <summary>The central panel.</summary>
     public Widget? popup;
@@ -39,7 +47,11 @@ public abstract class PopupScreenView : UIElement
     private Tween? _tweenPopupScale;
     private Action? _deactivate;
     private ResizeScreenHandlerDelegate? _resizeHandler;
+
+    // The band's authored width, taken at the first layout.
+    private float? _stripWidth;
     private bool _isHasHandlers;
+    private readonly PopupPlacement _placement = new();
 
     [Inject]
     public ResizeScreenHandler? ResizeScreenHandler { get; set; }
@@ -83,6 +95,7 @@ public abstract class PopupScreenView : UIElement
             Subscribe();
         }
 
+        SetFocusOpen(true);
         Active = true;
         if (aMainButton != null)
         {
@@ -95,7 +108,7 @@ public abstract class PopupScreenView : UIElement
 
         Restart(ref _tweenBackgroundAlpha, background?.DoAlpha(0f, DimmedAlpha, FadeDuration).SetEase(Ease.OutSine));
         Restart(ref _tweenPopupAlpha, popup?.DoAlpha(0f, 1f, FadeDuration).SetDelay(PopupDelay).SetEase(Ease.OutSine));
-        Restart(ref _tweenPopupScale, popup?.DoScale(new Vector3(PopupHiddenScale), Vector3.One, FadeDuration).SetDelay(PopupDelay).SetEase(Ease.OutBack));
+        Restart(ref _tweenPopupScale, popup?.DoScale(_placement.Hidden, _placement.Shown, FadeDuration).SetDelay(PopupDelay).SetEase(Ease.OutBack));
         Restart(ref _tweenTopAlpha, top?.DoAlpha(0f, 1f, SlideDuration).SetDelay(PopupDelay).SetEase(Ease.OutSine));
         Restart(
             ref _tweenTopPosition,
@@ -114,6 +127,7 @@ public abstract class PopupScreenView : UIElement
         {
             _isHasHandlers = false;
             Unsubscribe();
+            SetFocusOpen(false);
         }
     }
 
@@ -124,7 +138,7 @@ public abstract class PopupScreenView : UIElement
 
         Restart(ref _tweenBackgroundAlpha, background?.DoAlpha(0f, FadeDuration).SetDelay(HideDelay).SetEase(Ease.InSine));
         Restart(ref _tweenPopupAlpha, popup?.DoAlpha(0f, FadeDuration).SetEase(Ease.OutSine));
-        Restart(ref _tweenPopupScale, popup?.DoScale(new Vector3(PopupHiddenScale), FadeDuration).SetEase(Ease.InSine));
+        Restart(ref _tweenPopupScale, popup?.DoScale(_placement.Hidden, FadeDuration).SetEase(Ease.InSine));
         Restart(ref _tweenTopAlpha, top?.DoAlpha(0f, FadeDuration).SetDelay(HideDelay).SetEase(Ease.InSine));
         if (top == null)
         {
@@ -157,9 +171,37 @@ public abstract class PopupScreenView : UIElement
 
     private void UpdateVisual(Vector2 aScreenSize, float aScale)
     {
-        if (top != null)
+        var height = ViewHeight();
+        if (top != null && (_isHasHandlers || !Active))
         {
-            top.Transform.LocalPosition = new Vector3(0f, ShownTopY(ViewHeight(), top.Height), 0f);
+            // A title still sliding in would finish at the old screen's rest: it lands at the new one at once.
+            _tweenTopPosition?.Kill();
+            top.Transform.LocalPosition = new Vector3(0f, ShownTopY(height, top.Height), 0f);
+        }
+
+        var root = new Vector2(Widget.Width - (2f * ScreenViews.Overhang), height - (2f * ScreenViews.Overhang));
+        _placement.Apply(popup, root, top?.Height ?? 0f, true);
+        FitTopStrip();
+    }
+
+    /// <summary>The band keeps its authored width where that leaves the counter clear, and gets shorter (and its title smaller) where not.</summary>
+    private void FitTopStrip()
+    {
+        if (topStrip == null)
+        {
+            return;
+        }
+
+        var natural = _stripWidth ??= topStrip.Width;
+        var span = HeaderLayout.TitleSpan(Widget.Width, 0f);
+        var width = MathF.Min(natural, span.Width);
+        var p = topStrip.Transform.LocalPosition;
+        var x = HeaderLayout.FitTitle(span, width).X;
+        topStrip.Transform.LocalPosition = new Vector3(x, p.Y, p.Z);
+        topStrip.Width = width;
+        if (topTitle != null)
+        {
+            topTitle.Size = new Vector2(width - (2f * StripTitlePadding), topStrip.Height);
         }
     }
 

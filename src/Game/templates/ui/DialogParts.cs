@@ -43,16 +43,20 @@ internal static class DialogParts
         return sprite;
     }
 
-    /// <summary>The title strip with its caption.</summary>
-    public static Widget Top(SceneObject aRoot, string aTitle)
+    /// <summary>The title strip with its caption; the view fits the strip between the screen's edge and the coin counter.</summary>
+    public static Widget Top(SceneObject aRoot, string aTitle, out Sprite aStrip, out Label aTitleLabel)
     {
         var top = new SceneObject("Top", aRoot.Transform).AddComponent<Widget>();
         top.Size = new Vector2(760f, TopHeight);
         var strip = UiKit.AddSprite(top.Transform, "Strip", "panel", 720f, 140f, 0f, -20f, Strip);
+        strip.PreserveAspect = false;
         var title = UiKit.AddLabel(strip.Transform, "Title", aTitle, UiFonts.Title, 96f, 0f, 4f, Color.White);
         title.Effect = UiTextEffect.Outline;
         title.EffectColor = StripOutline;
         title.EffectDistance = 6f;
+        title.Overflow = UiLabelOverflow.ShrinkContent;
+        aStrip = strip;
+        aTitleLabel = title;
         return top;
     }
 

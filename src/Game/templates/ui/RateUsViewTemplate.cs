@@ -16,7 +16,7 @@ public static class RateUsViewTemplate
     {
         var root = DialogParts.Root("RateUsView", aParent);
         var background = DialogParts.Background(root);
-        var top = DialogParts.Top(root, "RATE US");
+        var top = DialogParts.Top(root, "RATE US", out var strip, out var topTitle);
         var popup = DialogParts.Panel(root, 680f, 780f, 0f);
         var t = popup.Transform;
 
@@ -40,9 +40,13 @@ public static class RateUsViewTemplate
         var laterButton = later.SceneObject.AddComponent<UIButtonTrigger>();
         laterButton.label = laterCaption;
 
+        root.AddComponent<UiFocusScope>();
+
         var view = root.AddComponent<RateUsView>();
         view.background = background;
         view.top = top;
+        view.topStrip = strip;
+        view.topTitle = topTitle;
         view.popup = popup;
         view.container = container;
         view.sprSmile = smile;

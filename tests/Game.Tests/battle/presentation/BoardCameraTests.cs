@@ -8,8 +8,6 @@ public sealed class BoardCameraTests : PresentationFixture
 {
     private const float Margin = 0.02f;
 
-    public BoardCameraTests() => GameTemplates.Register();
-
     [Theory]
     [InlineData(270, 480, 5, 7)]
     [InlineData(414, 896, 5, 7)]
@@ -28,13 +26,42 @@ public sealed class BoardCameraTests : PresentationFixture
         var (min, max) = ViewportExtent(camera, grid, fit._padding);
 
         Assert.True(min.X >= Margin - 1e-3f && max.X <= 1f - Margin + 1e-3f, $"x {min.X}..{max.X}");
-        Assert.True(min.Y >= 0.08f - 1e-3f && max.Y <= 0.86f + 1e-3f, $"y {min.Y}..{max.Y}");
+        Assert.True(min.Y >= fit._bottomMargin - 1e-3f && max.Y <= 1f - fit._topMargin + 1e-3f, $"y {min.Y}..{max.Y}");
 
         // Tight: the board touches the margins on one axis, so it is as large as it can be.
         var touchesSides = min.X < Margin + 0.01f && max.X > 1f - Margin - 0.01f;
-        var touchesEnds = min.Y < 0.09f && max.Y > 0.85f;
+        var touchesEnds = min.Y < fit._bottomMargin + 0.01f && max.Y > 1f - fit._topMargin - 0.01f;
         Assert.True(touchesSides || touchesEnds, $"x {min.X}..{max.X}, y {min.Y}..{max.Y}");
-        Assert.Equal(46.37f, fit.Transform.EulerAngles.X, 2);
+
+        // The camera looks down more steeply only to use height the authored tilt left over: then
+        // the board reaches both ends too, unless it is at the steepest tilt allowed.
+        var pitch = fit.Transform.EulerAngles.X;
+        Assert.InRange(pitch, 46.36f, fit._maxPitch + 0.01f);
+        if (pitch > 46.4f && pitch < fit._maxPitch - 0.01f)
+        {
+            Assert.True(touchesEnds, $"pitch {pitch}, y {min.Y}..{max.Y}");
+        }
+
+        if (aWidth >= aHeight)
+        {
+            Assert.Equal(46.37f, pitch, 2);
+        }
+    }
+
+    [Fact]
+    public void ATallWindowTiltsTheViewToGiveTheRowsTheHeightLeftOver()
+    {
+        Screen.SetSize(414, 896);
+        var grid = MakeGrid(8, 8);
+        var camera = MakeCamera(out var fit);
+        Host.Step();
+        var (min, max) = ViewportExtent(camera, grid, fit._padding);
+
+        fit._maxPitch = 46.37f;
+        fit.Fit();
+        var (flatMin, flatMax) = ViewportExtent(camera, grid, fit._padding);
+
+        Assert.True(max.Y - min.Y > (flatMax.Y - flatMin.Y) * 1.15f, $"tilted {min.Y}..{max.Y}, authored {flatMin.Y}..{flatMax.Y}");
     }
 
     [Fact]
@@ -54,7 +81,39 @@ public sealed class BoardCameraTests : PresentationFixture
         Assert.True(min.X >= 0f && max.X <= 1f && min.Y >= 0f && max.Y <= 1f);
     }
 
-    private static StageGrid MakeGrid(int aColumns, int aRows)
+    [Fact]
+    public void ReservedWidthMovesTheBoardClearOfItGlidingThereAndBackAndAResizeSnaps()
+    {
+        Screen.SetSize(1280, 720);
+        var grid = MakeGrid(6, 8);
+        var camera = MakeCamera(out var fit);
+        Host.Step();
+        var centred = camera.Transform.Position;
+
+        // The landscape lobby's shop covers the right 40 %: the board keeps to the left 60 %.
+        fit.SetReserved(0f, 0.4f);
+        Host.Step();
+        Assert.NotEqual(centred, camera.Transform.Position);
+        var (_, midGlide) = ViewportExtent(camera, grid, 0f);
+        Host.StepSeconds(1.5f);
+        var (min, max) = ViewportExtent(camera, grid, fit._padding);
+        Assert.True(max.X <= 0.6f - Margin + 1e-3f && min.X >= Margin - 1e-3f, $"x {min.X}..{max.X}");
+        Assert.True(midGlide.X > max.X, "the camera jumped instead of gliding");
+
+        // Back to the whole width when the lobby goes.
+        fit.SetReserved(0f, 0f);
+        Host.StepSeconds(1.5f);
+        Assert.True(Vector3.Distance(centred, camera.Transform.Position) < 1e-3f);
+
+        // A resize lands at once, mid-glide or not.
+        fit.SetReserved(0f, 0.4f);
+        Screen.SetSize(1920, 1080);
+        Host.Step();
+        (_, max) = ViewportExtent(camera, grid, fit._padding);
+        Assert.True(max.X <= 0.6f - Margin + 1e-3f, $"x ..{max.X}");
+    }
+
+    internal static StageGrid MakeGrid(int aColumns, int aRows)
     {
         var gridObject = new SceneObject("Grid");
         gridObject.SetActive(false);
@@ -64,7 +123,7 @@ public sealed class BoardCameraTests : PresentationFixture
         return grid;
     }
 
-    private static Camera MakeCamera(out BoardCamera aFit)
+    internal static Camera MakeCamera(out BoardCamera aFit)
     {
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.Position = new Vector3(0f, 15f, -14f);

@@ -29,6 +29,11 @@ public sealed class CharacterSkinManagerTests : PresentationFixture
             _ => Color.White,
         };
         Assert.Equal(expected, skin.ExplosionColor);
+
+        // A fighter with a team shows through what covers it; one without keeps its template's plain look.
+        Assert.All(skin._meshRenderers, r => Assert.Equal(aMaterial != "Template", r.ShowsThroughCover));
+        skin.SetSeeThrough(false);
+        Assert.All(skin._meshRenderers, r => Assert.False(r.ShowsThroughCover));
     }
 
     [Fact]

@@ -177,6 +177,49 @@ public sealed class TutorialTests : BattleFixture
         Assert.InRange(scales.Max(), 0.95f, 1.01f);
     }
 
+    [Fact]
+    public void TheHandStepsAsideWhileTheFighterItPointsAtIsHeldUp()
+    {
+        Launch(() =>
+        [
+            PlayerTurn(Data(VikingPath), Cell(1, 1), Cell(1, 3), Cell(4, 4)) with
+            {
+                ShowPointer = true,
+                PointerStartTarget = Cell(1, 1),
+                PointerFinishTarget = Cell(1, 3),
+            },
+            new TutorialStage { EnableInput = true }
+        ]);
+        var pointer = _tutorial.Pointer!;
+        var look = pointer._look!;
+        Host.StepSeconds(0.75f);
+        Assert.Equal(1f, look.LocalScale.X);
+
+        // Lifted and held over the board: the hand and its trail are gone within a fifth of a second.
+        var fighter = Stage.CurrentPlayerCharacters[0];
+        var from = ScreenOf(fighter.Transform.Position + new Vector3(0f, 0.5f, 0f));
+        var over = ScreenOf(Cell(2, 2).Position);
+        for (var i = 0; i <= 12; i++)
+        {
+            PointerInput.Feed(Vector2.Lerp(from, over, Math.Min(1f, i / 6f)), true);
+            Host.Step();
+            Assert.False(pointer.IsLineShown && i > 0);
+        }
+
+        Assert.NotNull(Player.Instance!.CurrentCharacter);
+        Assert.Equal(0f, look.LocalScale.X);
+        Assert.True(pointer.IsShown);
+
+        // Put back where it stood: the hint comes back and goes on.
+        PointerInput.Feed(from, true);
+        Host.Step();
+        PointerInput.Feed(from, false);
+        Host.StepSeconds(0.25f);
+        Assert.Null(Player.Instance.CurrentCharacter);
+        Assert.Equal(1f, look.LocalScale.X);
+        Assert.Equal(0, _tutorial.CurrentIndex);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(0.35f)]

@@ -46,6 +46,60 @@ public sealed class LeadboardTests : LoopFixture
         Assert.True(Host.StepUntil(() => Ranking.View!.btnNext!.SceneObject.ActiveSelf, 600));
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(5)]
+    [InlineData(50)]
+    public void AMoveLeavesNoHoleAndTheFloatingRowIsNeverClipped(int aPlaces)
+    {
+        var from = Saved.leadboardPlace;
+        Ranking.SetRange(aPlaces, aPlaces).Show();
+        var to = from + aPlaces;
+        var list = Ranking.View!.list!;
+        var current = list.currentRow!;
+
+        // Halfway through the scroll the floating row is grown and drawn over the list, clipped by nothing.
+        Assert.True(Host.StepUntil(() => current.IsUsed && current.Widget.Transform.LocalScale.X > 1.2f, 120));
+        Host.StepSeconds(1.5f);
+        Assert.Equal(-1, current.Widget.ClipIndex);
+        Assert.True(current.Widget.DrawDepth > FindUsed(list)[0].Widget.DrawDepth);
+        Assert.All(FindUsed(list), r => Assert.Equal(r.Index == to ? 0f : 1f, r.Alpha));
+
+        // Afterwards every row in view is whole and the ranks run on without a gap.
+        Assert.True(Host.StepUntil(() => Ranking.View.btnNext!.SceneObject.ActiveSelf, 600));
+        var rows = FindUsed(list);
+        rows.Sort((a, b) => a.Index.CompareTo(b.Index));
+        Assert.True(rows.Count >= 5);
+        for (var i = 0; i < rows.Count; i++)
+        {
+            Assert.Equal(1f, rows[i].Alpha);
+            Assert.Equal(rows[0].Index + i, rows[i].Index);
+            Assert.Equal(RankText.Of(1000 - rows[i].Index), rows[i].lblPlace!.Text);
+            Assert.Equal(rows[i].Index == to, rows[i].lblName!.Text == LeadboardController.PlayerName);
+        }
+
+        Assert.Contains(rows, r => r.Index == to);
+        if (aPlaces <= 2)
+        {
+            Assert.Contains(rows, r => r.Index == from);
+        }
+    }
+
+    private static List<LeadboardRow> FindUsed(LeadboardList aList)
+    {
+        var found = new List<LeadboardRow>();
+        foreach (var row in aList.content!.SceneObject.GetComponentsInChildren<LeadboardRow>())
+        {
+            if (row.IsUsed)
+            {
+                found.Add(row);
+            }
+        }
+
+        return found;
+    }
+
     [Fact]
     public void OnlyTheRowsInViewExistAndAFlickCoastsAndSpringsBack()
     {

@@ -54,6 +54,32 @@ public sealed class LobbyTests : LoopFixture
     }
 
     [Fact]
+    public void APurchaseFlashesTheCardPopsTheFighterRollsTheCounterDownAndSounds()
+    {
+        var journal = new SoundJournal();
+        Sounds.Player = journal;
+        var viking = Shop.ItemOf(CharacterType.Viking)!;
+        var counter = Menu.Get<InGameController>()!.View!.cashBar!.label!;
+        Assert.Equal("300", counter.Text);
+
+        Tap(viking.UpgradeButton!.Widget);
+        Assert.Contains(SoundId.Buy, journal.Played);
+        Assert.True(viking._upgradeBurst!.IsPlaying);
+        Assert.True(viking._origin!.LocalScale.X > 1.1f);
+
+        // A few frames on, the counter is on its way down, neither the old sum nor the new one yet.
+        Host.Step(6);
+        var shown = int.Parse(counter.Text, System.Globalization.CultureInfo.InvariantCulture);
+        Assert.InRange(shown, 151, 299);
+
+        Host.StepSeconds(2f);
+        Assert.Equal("150", counter.Text);
+        Assert.False(viking._upgradeBurst.IsPlaying);
+        Assert.Equal(1f, viking._origin.LocalScale.X, 3);
+        Assert.Single(journal.Played, SoundId.Buy);
+    }
+
+    [Fact]
     public void ALobbyShownAgainWithinItsFadeAnswersOneClickOnce()
     {
         View.Hide();

@@ -127,6 +127,35 @@ public sealed class VictoryTests : LoopFixture
     }
 
     [Theory]
+    [InlineData(414, 896)]
+    [InlineData(270, 480)]
+    [InlineData(1080, 1920)]
+    public void TheClaimAndNoThanksButtonsAreWholeApartAndReadableAtEverySize(int aWidth, int aHeight)
+    {
+        Screen.SetSize(aWidth, aHeight);
+        var debriefing = Menu.Get<DebriefingController>()!;
+        debriefing.Show();
+        var view = debriefing.View!;
+        view.ShowNoThanksButton(true);
+        Host.StepSeconds(1.5f);
+
+        var screen = Root.Rect;
+        var claim = UiGeometry.RectOf(view.btnClaim!.Widget);
+        var noThanks = UiGeometry.RectOf(view.btnNoThanks!.Widget);
+        UiGeometry.AssertInside(screen, claim);
+        UiGeometry.AssertInside(screen, noThanks);
+        UiGeometry.AssertApart(claim, noThanks);
+        UiGeometry.AssertApart(UiGeometry.RectOf(view.lblReward!), claim);
+        UiGeometry.AssertInside(claim, UiGeometry.TextOf(view.btnClaim.label!));
+        UiGeometry.AssertInside(noThanks, UiGeometry.TextOf(view.btnNoThanks.label!));
+
+        // Large enough to hit and read: at least a finger's width tall on the screen.
+        var pixels = Root.PixelsPerUnit;
+        Assert.True(claim.Height * pixels >= 36f, $"claim {claim.Height * pixels:0} px tall");
+        Assert.True(noThanks.Height * pixels >= 22f, $"no thanks {noThanks.Height * pixels:0} px tall");
+    }
+
+    [Theory]
     [InlineData(5, 6, 2)]
     [InlineData(6, 7, 0)]
     public void OnEveryEvenLevelTheEnemyCatchesUpWithThePlayer(int aWon, int aNext, int aEnemyViking)

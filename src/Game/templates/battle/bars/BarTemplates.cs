@@ -29,6 +29,13 @@ public static class BarTemplates
     public const float DirectionBarHeight = 0.46f;
 
     private const float PipSize = 17f;
+
+    // Over a fighter: pips drawn a little smaller (more UI units to the world unit) with clear
+    // gaps, at most five a line, so a full line stays inside one cell and clear of the next fighter's.
+    private const float WorldPipsPerWorldUnit = 120f;
+    private const float WorldPipGap = 5f;
+    private const int WorldPipsPerLine = 5;
+    private const float WorldPipPad = 3f;
     private const float ArrowSize = 32f;
 
     /// <summary>Radius of the arrow ring in UI units: just outside the body's outline.</summary>
@@ -69,7 +76,26 @@ public static class BarTemplates
         var origin = Holder(root, aInWorld);
         var row = origin.SceneObject.AddComponent<UiRowLayout>();
         row.Spacing = 2f;
-        root.AddComponent<HealthBar>()._origin = origin;
+        var bar = root.AddComponent<HealthBar>();
+        bar._origin = origin;
+        if (aInWorld)
+        {
+            // Drawn over the scene on a dark plate: no hat or arrow in front hides them, and
+            // the plate keeps one fighter's pips apart from the next one's.
+            var canvas = origin.SceneObject.GetComponent<UiWorldCanvas>()!;
+            canvas.DrawsOverScene = true;
+            canvas.PixelsPerUnit = WorldPipsPerWorldUnit;
+            row.Spacing = WorldPipGap;
+            row.MaxPerLine = WorldPipsPerLine;
+            row.LineStep = PipSize + WorldPipGap;
+            var plate = origin.SceneObject.AddComponent<Sprite>();
+            plate.SpriteName = "pill";
+            plate.PreserveAspect = false;
+            plate.Color = new Color(0.08f, 0.1f, 0.16f, 0.55f);
+            bar._plate = plate;
+            bar._platePadding = WorldPipPad;
+        }
+
         StayInWorld(root, aInWorld);
         root.SetActive(true);
         return root;

@@ -5,7 +5,8 @@ namespace Korvane;
 
 /// <summary>
 /// Builds the victory screen: a gold "VICTORY" ribbon, a panel with the level, the multiplier
-/// fan and its swinging needle, the reward with its coin, and the green claim button.
+/// fan and its swinging needle, the reward with its coin, the green claim button, and the
+/// version line under the panel.
 /// </summary>
 public static class DebriefingViewTemplate
 {
@@ -18,6 +19,8 @@ public static class DebriefingViewTemplate
     ];
 
     private const float GaugeSize = 580f;
+
+    private static readonly Color VersionColor = new(1f, 1f, 1f, 0.7f);
 
     public static SceneObject Build(Transform? aParent)
     {
@@ -58,8 +61,20 @@ public static class DebriefingViewTemplate
 
         var claim = UiKit.AddButton(p, "BtnClaim", "CLAIM", 480f, 150f, 0f, -390f, UiPalette.Green, UiPalette.GreenDark);
         claim.SceneObject.AddComponent<UiPulse>().Amplitude = 0.04f;
-        var noThanks = UiKit.AddButton(p, "BtnNoThanks", "No, thanks", 320f, 80f, 0f, -500f, UiPalette.Muted, UiPalette.Ink);
-        noThanks.SceneObject.SetActive(false);
+        // The modest way out, under the card on the dimmer: a light pill with dark text that reads
+        // as a choice (a grey button reads as switched off) and keeps clear of the claim button.
+        var noThanksPill = UiKit.AddSprite(p, "BtnNoThanks", "pill", 360f, 90f, 0f, -612f, UiPalette.RowPlain);
+        noThanksPill.PreserveAspect = false;
+        var noThanks = noThanksPill.SceneObject.AddComponent<UIButtonTrigger>();
+        noThanks.label = UiKit.AddLabel(noThanksPill.Transform, "Caption", "No, thanks", UiFonts.Body, 46f, 0f, 2f, UiPalette.CardText);
+        noThanksPill.SceneObject.SetActive(false);
+
+        // Under the panel, over the dimmer: out of the way of the buttons, there when a player reports a build.
+        var version = UiKit.AddLabel(p, "LblVersion", "Ver", UiFonts.Body, 34f, 0f, -585f, VersionColor);
+
+        var focus = root.AddComponent<UiFocusScope>();
+        focus.DefaultFocus = claim.SceneObject;
+        focus.BackTarget = claim.SceneObject;
 
         var view = root.AddComponent<DebriefingView>();
         ResultParts.Wire(view, top, popup, background, level);
@@ -68,6 +83,7 @@ public static class DebriefingViewTemplate
         view.lblReward = reward;
         view.btnClaim = claim;
         view.btnNoThanks = noThanks;
+        view.lblVersion = version;
         root.SetActive(true);
         return root;
     }

@@ -22,7 +22,8 @@ public static class LeadboardViewTemplate
         var t = root.Transform;
 
         var fade = UiKit.AddDimmer(t, "Fade", UiPalette.Dim);
-        var popup = UiKit.AddWidget(t, "Popup", 760f, 1500f, 0f, -10f);
+        // Tall enough to take in the next button hanging below the panel, so the popup fits the screen with it.
+        var popup = UiKit.AddWidget(t, "Popup", 760f, 1620f, 0f, -10f);
         var p = popup.Transform;
         UiKit.AddSprite(p, "Shadow", "panel", 744f, 1330f, 0f, -52f, new Color(0f, 0f, 0f, 0.25f)).PreserveAspect = false;
         UiKit.AddSprite(p, "Panel", "panel", 740f, 1320f, 0f, -40f, UiPalette.Panel).PreserveAspect = false;
@@ -40,8 +41,12 @@ public static class LeadboardViewTemplate
         clip.Size = new(ListWidth, ListHeight);
         var trigger = clipObject.AddComponent<UIButtonTrigger>();
         trigger.isAnimate = false;
+        trigger.isFocusable = false;
         var content = new SceneObject("Content", clipObject.Transform);
-        var current = LeadboardRowTemplate.Build(clipObject.Transform, true).GetComponent<LeadboardRow>();
+
+        // The floating row is the list's sibling after it, outside the clip: grown by a quarter
+        // it is wider than the list, and it is drawn over the rows it passes.
+        var current = LeadboardRowTemplate.Build(listObject.Transform, true).GetComponent<LeadboardRow>();
 
         var list = listObject.AddComponent<LeadboardList>();
         list.container = clip;
@@ -52,6 +57,10 @@ public static class LeadboardViewTemplate
         list.curve = new AnimationCurve((0f, 0f, 0f, 0f), (0.5f, 0.5f, 1.9f, 1.9f), (1f, 1f, 0f, 0f));
 
         var next = UiKit.AddButton(p, "BtnNext", "NEXT", 420f, 150f, 0f, -722f, UiPalette.Green, UiPalette.GreenDark);
+
+        var focus = root.AddComponent<UiFocusScope>();
+        focus.DefaultFocus = next.SceneObject;
+        focus.BackTarget = next.SceneObject;
 
         var view = root.AddComponent<LeadboardView>();
         view.fade = fade;

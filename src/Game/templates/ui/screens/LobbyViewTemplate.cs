@@ -14,7 +14,7 @@ public static class LobbyViewTemplate
     /// <summary>Where each kind's stats record lives.</summary>
     public static readonly string[] CharacterDataPaths = ["Korvane/Characters/Viking", "Korvane/Characters/Ninja", "Korvane/Characters/Cowboy"];
 
-    private const float CardSpacing = 268f;
+    private const float CardSpacing = ScreenLayout.CardSpacing;
 
     public static SceneObject Build(Transform? aParent)
     {
@@ -27,6 +27,10 @@ public static class LobbyViewTemplate
         var ribbon = UiKit.AddSprite(top.Transform, "Ribbon", "panel", 360f, 124f, -20f, -40f, UiPalette.Blue);
         ribbon.PreserveAspect = false;
         var level = UiKit.AddTitle(ribbon.Transform, "Level", "Level 1", 80f, 0f, 4f, UiPalette.BlueDark);
+
+        // Long level numbers shrink inside the ribbon rather than run past its ends.
+        level.Overflow = UiLabelOverflow.ShrinkContent;
+        level.Size = new Vector2(320f, 110f);
         var settings = UiKit.AddIconButton(top.Transform, "BtnSettings", "gear", 112f, -340f, -40f, UiPalette.Violet);
 
         var notice = UiKit.AddWidget(t, "SearchingForOpponents", 700f, 200f, 0f, 420f);
@@ -47,11 +51,18 @@ public static class LobbyViewTemplate
         pulse.Amplitude = 0.04f;
         var tapHint = TutorialTapToPlayTemplate.Build(bottom.Transform, 150f, 22f);
 
+        // Enter plays on; Escape and the pad's Start open the settings, as the gear does.
+        var focus = root.AddComponent<UiFocusScope>();
+        focus.DefaultFocus = start.SceneObject;
+        focus.BackTarget = settings.SceneObject;
+        focus.SettingsTarget = settings.SceneObject;
+
         var view = root.AddComponent<LobbyView>();
         view.top = top;
         view.bottom = bottom;
         view.searchingForOpponents = notice;
         view.lblLevel = level;
+        view.ribbon = ribbon;
         view.btnSettings = settings;
         view.btnStart = start;
         view.characterShop = shop;

@@ -65,7 +65,11 @@ public static class ShopCardTemplate
         UiKit.AddSprite(buy.Transform, "Coin", "coin", 54f, 54f, -66f, 4f, Color.White);
         trigger.label = UiKit.AddTitle(buy.Transform, "Price", "150", 44f, 24f, 4f, UiPalette.GreenDark);
 
+        // The whole card is one focus stop; confirming on it buys, as its button does.
+        card.SceneObject.AddComponent<UiFocusable>().PressTarget = buy.SceneObject;
+
         var item = card.SceneObject.AddComponent<CharacterShopItem>();
+        item._upgradeBurst = BuildBurst(host.Transform);
         item._widget = card;
         item._labelName = name;
         item._labelCurrentLevel = level;
@@ -81,6 +85,27 @@ public static class ShopCardTemplate
         var model = ShopPreview.BuildModel(data, turntable.Transform);
         item._apparelManager = model?.GetComponent<ApparelManager>() ?? model?.GetComponentInChildren<ApparelManager>(true);
         return item;
+    }
+
+    /// <summary>The purchase flash over the preview, drawn over the card and the fighter, silent until played.</summary>
+    private static UpgradeBurst BuildBurst(Transform aHost)
+    {
+        var holder = UiKit.AddWidget(aHost, "UpgradeBurst", 220f, 220f, 0f, 0f);
+        holder.Depth = 20;
+        var h = holder.Transform;
+        var ring = UiKit.AddSprite(h, "Ring", "ring", 200f, 200f, 0f, 0f, UiPalette.Gold);
+        ring.Alpha = 0f;
+        var stars = new Sprite[8];
+        for (var i = 0; i < stars.Length; i++)
+        {
+            stars[i] = UiKit.AddSprite(h, "Star" + i, "star", i % 2 == 0 ? 44f : 32f, i % 2 == 0 ? 44f : 32f, 0f, 0f, i % 2 == 0 ? UiPalette.Gold : Color.White);
+            stars[i].Alpha = 0f;
+        }
+
+        var burst = holder.SceneObject.AddComponent<UpgradeBurst>();
+        burst.ring = ring;
+        burst.stars = stars;
+        return burst;
     }
 
     private static Label Stat(Transform aCard, string aName, float aY)
