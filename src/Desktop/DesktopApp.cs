@@ -30,6 +30,12 @@ internal static class DesktopApp
             return 1;
         }
 
+        // Whether the display can give the game its OpenGL is asked first, beside the reading of the
+        // fonts and the save but before the game is set up and the window opens: where it cannot,
+        // the window library would crash the process. Reading writes nothing, and a run that stops
+        // here flushes nothing, so the save stays as it was.
+        var openGlReady = Task.Run(DesktopWindow.RequireOpenGl);
+
         // Opening the window and its context takes a while. Meanwhile the fonts are read (from
         // the cache), the game is set up (which needs neither a window nor the fonts: labels are
         // measured again once the fonts' metrics are in), and the first frame's code is compiled.
@@ -61,6 +67,14 @@ internal static class DesktopApp
         var gameReady = Task.Run(() =>
         {
             world.MakeCurrent();
+
+            // Set up only for a display that can draw the game (it needs no window, so it still
+            // overlaps the window opening).
+            if (!openGlReady.GetAwaiter().GetResult())
+            {
+                return;
+            }
+
             SoundSystem.Open();
             sounds = SoundBank.Open();
             GameSetup.Start(aOptions, store, refusal);
@@ -76,7 +90,7 @@ internal static class DesktopApp
         });
 
         WindowPlacement opened = default;
-        var window = DesktopWindow.Open(aOptions.WindowWidth, aOptions.WindowHeight, msaa, automatic, aPlace: aMonitors =>
+        var window = !openGlReady.GetAwaiter().GetResult() ? null : DesktopWindow.Open(aOptions.WindowWidth, aOptions.WindowHeight, msaa, automatic, aPlace: aMonitors =>
             opened = WindowPlacement.Restore(store, aOptions.WindowGiven ? aOptions.WindowWidth : 0, aOptions.WindowGiven ? aOptions.WindowHeight : 0, aMonitors));
         if (window == null)
         {
