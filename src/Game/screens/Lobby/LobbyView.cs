@@ -20,6 +20,9 @@ public class LobbyView : ScreenView
     public Widget? bottom;
     public Widget? searchingForOpponents;
     public Label? lblLevel;
+
+    /// <summary>The ribbon behind <see cref="lblLevel"/>, fitted between the settings button and the coin counter.</summary>
+    public Widget? levelRibbon;
     public UIButtonTrigger? btnSettings;
     public UIButtonTrigger? btnStart;
     public CharacterShop? characterShop;
@@ -166,10 +169,10 @@ public class LobbyView : ScreenView
             button.Transform.LocalPosition = new Vector3(HeaderLayout.LeftX(aWidth, buttonWidth), p.Y, p.Z);
         }
 
-        var ribbon = lblLevel?.Transform.Parent;
-        if (ribbon?.SceneObject.GetComponent<Widget>() is { } ribbonWidget)
+        if (levelRibbon != null)
         {
-            var fit = HeaderLayout.FitTitle(HeaderLayout.TitleSpan(aWidth, buttonWidth), ribbonWidget.Width);
+            var fit = HeaderLayout.FitTitle(HeaderLayout.TitleSpan(aWidth, buttonWidth), levelRibbon.Width);
+            var ribbon = levelRibbon.Transform;
             var p = ribbon.LocalPosition;
             ribbon.LocalPosition = new Vector3(fit.X, p.Y, p.Z);
             ribbon.LocalScale = new Vector3(fit.Y, fit.Y, 1f);

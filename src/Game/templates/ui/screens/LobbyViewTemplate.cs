@@ -56,6 +56,7 @@ public static class LobbyViewTemplate
         view.bottom = bottom;
         view.searchingForOpponents = notice;
         view.lblLevel = level;
+        view.levelRibbon = ribbon;
         view.btnSettings = settings;
         view.btnStart = start;
         view.characterShop = shop;
