@@ -33,7 +33,6 @@ public sealed class AssetLoadBenchmark : IBenchmark
     {
         Console.WriteLine($"cold: median of {ColdRuns} fresh processes, each reading one asset first; warm: in this process");
         _ = new HeadlessHost(aRethrow: false);
-        GameTemplates.Register();
         for (var i = 0; i < Shipped.Length; i++)
         {
             var (type, path) = Shipped[i];
@@ -57,7 +56,6 @@ public sealed class AssetLoadBenchmark : IBenchmark
     {
         var (type, path) = Shipped[int.Parse(aIndex, CultureInfo.InvariantCulture)];
         _ = new HeadlessHost(aRethrow: false);
-        GameTemplates.Register();
         var watch = Stopwatch.StartNew();
         _ = Assets.Load(type, path);
         Console.WriteLine(watch.Elapsed.TotalMilliseconds.ToString("R", CultureInfo.InvariantCulture));

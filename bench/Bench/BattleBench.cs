@@ -13,7 +13,6 @@ internal static class BattleBench
     public static LevelRunner? StartLevel(int aSeed)
     {
         _ = new HeadlessHost(aSeed: aSeed, aRethrow: false);
-        GameStartup.PrepareBattleOnly();
         var runner = LevelRunner.Start(Level);
         if (!runner.IsRunning)
         {

@@ -39,7 +39,7 @@ public sealed class GameFrameBenchmark : IBenchmark
         Console.WriteLine($"frame: {watch.Elapsed.TotalMicroseconds / Frames:F1} us, {(double)bytes / Frames:F2} B/frame over {Frames} frames");
     }
 
-    // Steps the host that HeadlessHost reset, without resetting it again.
+    // Steps the world the HeadlessHost made, without making another.
     private static void Step(int aFrames)
     {
         for (var i = 0; i < aFrames; i++)

@@ -28,7 +28,6 @@ public sealed class ShellUiBenchmark : IBenchmark
         rootObject.AddComponent<UiRoot>();
         rootObject.AddComponent<UiCamera>();
         new SceneObject("Game").AddComponent<ResizeScreenHandler>();
-        UiTemplates.Register();
         var cover = ObjectFactory.Create<TransitionView>(TransitionViewTemplate.Path, rootObject.Transform)!;
         cover.SetAnchor(rootObject, -10f, 10f, 10f, -10f);
         cover.ShowImmediately();

@@ -22,10 +22,12 @@ internal static class CommandLine
         "  --balance K       play every level of the level list (or only --level) K times with the automatic player and print the balance table\n" +
         "  --replay-at N     with --balance: measure every level as a random replay at shown level N\n" +
         "  --chart PATH      where --balance saves its chart (default docs/levels.png)\n" +
+        "  --jobs N          with --balance: battles played at once, each on its own world (default: the core count)\n" +
         "  --bench           measure frame times of a busy scene against the same scene in plain Raylib-cs (needs a window)\n" +
         "  --sample          open the rendering sample scene instead of the game\n" +
         "  --msaa on|off     antialias the 3D edges (kept for later runs; default off on a software renderer)\n" +
         "  --stats           print frame time, draw calls and triangles every few seconds and at exit\n" +
+        "  --version         print the version and the build, and quit\n" +
         "  --help            show this text";
 
     /// <summary>
@@ -47,6 +49,9 @@ internal static class CommandLine
                 case "--help":
                 case "-h":
                     options.Help = true;
+                    break;
+                case "--version":
+                    options.Version = true;
                     break;
                 case "--sample":
                     options.Sample = true;
@@ -102,6 +107,15 @@ internal static class CommandLine
                     }
 
                     options.ReplayLevel = replayLevel;
+                    break;
+                case "--jobs":
+                    if (!TryValue(aArgs, ref i, out var jobs, ref aError) ||
+                        !TryPositive(arg, jobs, out var jobCount, ref aError))
+                    {
+                        return null;
+                    }
+
+                    options.Jobs = jobCount;
                     break;
                 case "--chart":
                     if (!TryValue(aArgs, ref i, out var chart, ref aError))
@@ -219,6 +233,7 @@ internal static class CommandLine
             // to that rather than refused, like a window manager's minimum size would.
             aOptions.WindowWidth = Math.Max(width, LaunchOptions.MinWidth);
             aOptions.WindowHeight = Math.Max(height, LaunchOptions.MinHeight);
+            aOptions.WindowGiven = true;
             return true;
         }
 

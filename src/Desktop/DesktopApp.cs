@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using Gridbrawl.Desktop.Audio;
 using Gridbrawl.Desktop.Rendering;
 using Gridbrawl.Platform;
@@ -21,6 +22,7 @@ internal static class DesktopApp
     /// <summary>Threads that compile the first frame's code while the window opens.</summary>
     private const int WarmupThreads = 2;
 
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The window's frame loop: the one place that reads the real frame time and hands it to the host.")]
     public static int Run(LaunchOptions aOptions)
     {
         if (!DesktopWindow.RequireDisplay())
@@ -31,12 +33,22 @@ internal static class DesktopApp
         // Opening the window and its context takes a while. Meanwhile the fonts are read (from
         // the cache), the game is set up (which needs neither a window nor the fonts: labels are
         // measured again once the fonts' metrics are in), and the first frame's code is compiled.
-        var fontsReady = Task.Run(() => UiFontSet.Prepare(GameSetup.AssetsFolder, UiFontSet.CacheFolder(aOptions.DataDir)));
+        // The tasks below work in the game's world, so what they log reaches its console and counts.
+        var world = HostWorld.Current;
+        var fontsReady = Task.Run(() =>
+        {
+            world.MakeCurrent();
+            return UiFontSet.Prepare(GameSetup.AssetsFolder, UiFontSet.CacheFolder(aOptions.DataDir));
+        });
 
         // The window's settings come from the save, so it is read before the window opens (and
         // only here until the set-up below takes it over); meanwhile the native library loads.
         string? refusal = null;
-        var storeReady = Task.Run(() => GameSetup.OpenStore(aOptions.DataDir, out refusal));
+        var storeReady = Task.Run(() =>
+        {
+            world.MakeCurrent();
+            return GameSetup.OpenStore(aOptions.DataDir, out refusal);
+        });
         DesktopWindow.LoadNativeLibrary();
         var store = storeReady.GetAwaiter().GetResult();
         var msaa = Antialiasing.Choose(aOptions.Msaa, store, out var automatic);
@@ -45,6 +57,7 @@ internal static class DesktopApp
         SoundBank? sounds = null;
         var gameReady = Task.Run(() =>
         {
+            world.MakeCurrent();
             SoundSystem.Open();
             sounds = SoundBank.Open();
             GameSetup.Start(aOptions, store, refusal);
@@ -58,7 +71,9 @@ internal static class DesktopApp
             }
         });
 
-        var window = DesktopWindow.Open(aOptions.WindowWidth, aOptions.WindowHeight, msaa, automatic);
+        WindowPlacement opened = default;
+        var window = DesktopWindow.Open(aOptions.WindowWidth, aOptions.WindowHeight, msaa, automatic, aPlace: aMonitors =>
+            opened = WindowPlacement.Restore(store, aOptions.WindowGiven ? aOptions.WindowWidth : 0, aOptions.WindowGiven ? aOptions.WindowHeight : 0, aMonitors));
         if (window == null)
         {
             gameReady.Wait();
@@ -73,6 +88,7 @@ internal static class DesktopApp
         gameReady.GetAwaiter().GetResult();
         fonts.InstallMeasurer();
         store.SetInt(Antialiasing.SoftwareKey, window.IsSoftware ? 1 : 0);
+        var keeper = new WindowKeeper(opened);
 
         // A level played alone reports its frame cost at the end; --stats also every few seconds.
         var stats = aOptions.Stats || aOptions.Level != null ? new FrameStats(aOptions.Stats) : null;
@@ -84,10 +100,13 @@ internal static class DesktopApp
         {
             var frameStart = Stopwatch.GetTimestamp();
             DesktopWindow.EnforceMinimumSize();
+            keeper.Update();
             DesktopWindow.ApplyTargetFrameRate(ref appliedFrameRate);
             var last = aOptions.Frames > 0 && frame + 1 >= aOptions.Frames;
             var delta = Math.Clamp(Raylib.GetFrameTime(), 0f, MaxFrameDelta);
-            Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+
+            // The game sees the framebuffer's pixels (more than the window's on a scaled display).
+            Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             GameHost.SetApplicationPaused(Raylib.IsWindowMinimized());
 
             // The automatic player owns the pointer; the mouse would fight it.
@@ -103,7 +122,7 @@ internal static class DesktopApp
             }
 
             Raylib.BeginDrawing();
-            frames.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            frames.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             if (last && aOptions.ScreenshotPath != null)
             {
                 screenshotSaved = ScreenCapture.Save(aOptions.ScreenshotPath);
@@ -136,7 +155,7 @@ internal static class DesktopApp
         {
             // Closed or quit before the frame count ran out: the last frame is drawn once more and kept.
             Raylib.BeginDrawing();
-            frames.Draw(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            frames.Draw(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             screenshotSaved = ScreenCapture.Save(aOptions.ScreenshotPath);
             Raylib.EndDrawing();
         }
@@ -146,6 +165,7 @@ internal static class DesktopApp
             HostLog.Info("Screenshot saved to " + aOptions.ScreenshotPath);
         }
 
+        keeper.Store(store);
         stats?.ReportRun();
         frames.Dispose();
         sounds?.Dispose();

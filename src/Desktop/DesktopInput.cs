@@ -8,7 +8,11 @@ internal static class DesktopInput
 {
     public static void Feed()
     {
-        PointerInput.Feed(Raylib.GetMousePosition(), Raylib.IsMouseButtonDown(MouseButton.Left));
+        // The mouse comes in window points; the game works in framebuffer pixels (more on a scaled display).
+        var scaleX = (float)Raylib.GetRenderWidth() / Math.Max(1, Raylib.GetScreenWidth());
+        var scaleY = (float)Raylib.GetRenderHeight() / Math.Max(1, Raylib.GetScreenHeight());
+        var mouse = Raylib.GetMousePosition();
+        PointerInput.Feed(new System.Numerics.Vector2(mouse.X * scaleX, mouse.Y * scaleY), Raylib.IsMouseButtonDown(MouseButton.Left));
         KeyInput.Feed(Key.Escape, Raylib.IsKeyDown(KeyboardKey.Escape));
         KeyInput.Feed(Key.R, Raylib.IsKeyDown(KeyboardKey.R));
     }

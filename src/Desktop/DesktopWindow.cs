@@ -1,13 +1,17 @@
+using System.Diagnostics.CodeAnalysis;
 using Gridbrawl.Desktop.Rendering;
 using Gridbrawl.Platform;
 using Raylib_cs;
 
 namespace Gridbrawl.Desktop;
 
-/// <summary>The native window: opened portrait, resizable, with a minimum size the layout is made for.</summary>
+/// <summary>The native window: opened portrait (or where the last run left it), resizable, with a minimum size the layout is made for.</summary>
 internal static class DesktopWindow
 {
     public const string Title = "Gridbrawl";
+
+    /// <summary>Icon sizes shipped under assets/Icon/, the preferred one first.</summary>
+    private static readonly int[] IconSizes = [256, 512, 128, 64, 48, 32, 16];
 
     /// <summary>
     /// Opens the window with the antialiasing <see cref="Antialiasing.Choose"/> picked and asks
@@ -16,9 +20,10 @@ internal static class DesktopWindow
     /// a wrong guess the run keeps it and the next run, knowing the renderer, gets it right.
     /// Returns null when no window could be opened.
     /// </summary>
-    public static WindowSetup? Open(int aWidth, int aHeight, bool aMsaa, bool aAutomatic, bool aVsyncFree = false)
+    /// <param name="aPlace">Given the monitors once a window exists, where to put it; null opens a centred window of the asked size.</param>
+    public static WindowSetup? Open(int aWidth, int aHeight, bool aMsaa, bool aAutomatic, bool aVsyncFree = false, Func<IReadOnlyList<(int X, int Y, int Width, int Height)>, WindowPlacement>? aPlace = null)
     {
-        if (!Open(aWidth, aHeight, aMsaa, aVsyncFree))
+        if (!Open(aWidth, aHeight, aMsaa, aVsyncFree, aPlace))
         {
             return null;
         }
@@ -36,6 +41,7 @@ internal static class DesktopWindow
     public static void LoadNativeLibrary() => Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
 
     /// <summary>False, with a message on standard error, when there is no display to open a window on.</summary>
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "A launch failure is the command's own message to the person who started it.")]
     public static bool RequireDisplay()
     {
         if (HasDisplay())
@@ -52,7 +58,8 @@ internal static class DesktopWindow
     /// standard error when there is no display to open it on, instead of letting the next
     /// graphics call crash the process.
     /// </summary>
-    private static bool Open(int aWidth, int aHeight, bool aMsaa, bool aVsyncFree)
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "A launch failure is the command's own message to the person who started it.")]
+    private static bool Open(int aWidth, int aHeight, bool aMsaa, bool aVsyncFree, Func<IReadOnlyList<(int X, int Y, int Width, int Height)>, WindowPlacement>? aPlace)
     {
         if (!RequireDisplay())
         {
@@ -60,7 +67,9 @@ internal static class DesktopWindow
         }
 
         LoadNativeLibrary();
-        var flags = ConfigFlags.ResizableWindow;
+        // High-DPI: the framebuffer gets the display's full resolution and the game draws into it
+        // at that size (the pointer is scaled to match), so a scaled display stays sharp.
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
         if (aMsaa)
         {
             flags |= ConfigFlags.Msaa4xHint;
@@ -81,11 +90,18 @@ internal static class DesktopWindow
             return false;
         }
 
+        SetIcon(GameSetup.AssetsFolder);
         var monitor = Raylib.GetCurrentMonitor();
         var screenWidth = Raylib.GetMonitorWidth(monitor);
         var screenHeight = Raylib.GetMonitorHeight(monitor);
         var (width, height) = FitToScreen(aWidth, aHeight, screenWidth, screenHeight);
-        if (width != aWidth || height != aHeight)
+        var placement = aPlace?.Invoke(Monitors());
+        if (placement is { } place)
+        {
+            (width, height) = (place.Width, place.Height);
+        }
+
+        if (placement is not { IsRestored: true } && (width != aWidth || height != aHeight))
         {
             HostLog.Warning($"A {aWidth}x{aHeight} window does not fit the {screenWidth}x{screenHeight} screen; opened at {width}x{height}.");
         }
@@ -102,19 +118,72 @@ internal static class DesktopWindow
             Raylib.EndDrawing();
         }
 
-        if (screenWidth > 0 && screenHeight > 0)
+        if (placement is { HasPosition: true } at)
         {
-            Raylib.SetWindowPosition(Math.Max(0, (screenWidth - width) / 2), Math.Max(0, (screenHeight - height) / 2));
+            Raylib.SetWindowPosition(at.X, at.Y);
+        }
+        else if (screenWidth > 0 && screenHeight > 0)
+        {
+            var origin = Raylib.GetMonitorPosition(monitor);
+            Raylib.SetWindowPosition((int)origin.X + Math.Max(0, (screenWidth - width) / 2), (int)origin.Y + Math.Max(0, (screenHeight - height) / 2));
         }
 
         Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
         Raylib.SetWindowMinSize(LaunchOptions.MinWidth, LaunchOptions.MinHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
+        if (placement is { Fullscreen: true })
+        {
+            Raylib.ToggleBorderlessWindowed();
+        }
+
         return true;
+    }
+
+    /// <summary>Every monitor's rectangle on the desktop, in pixels.</summary>
+    public static List<(int X, int Y, int Width, int Height)> Monitors()
+    {
+        var count = Raylib.GetMonitorCount();
+        var monitors = new List<(int X, int Y, int Width, int Height)>(Math.Max(count, 0));
+        for (var i = 0; i < count; i++)
+        {
+            var origin = Raylib.GetMonitorPosition(i);
+            monitors.Add(((int)origin.X, (int)origin.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+
+        return monitors;
+    }
+
+    /// <summary>The largest icon image there is (256 pixels preferred); without one the window keeps the system's icon, with one log line.</summary>
+    private static void SetIcon(string aAssetsFolder)
+    {
+        foreach (var size in IconSizes)
+        {
+            var path = Path.Combine(aAssetsFolder, "Icon", "icon-" + size + ".png");
+            if (!File.Exists(path))
+            {
+                continue;
+            }
+
+            var image = Raylib.LoadImage(path);
+            if (!Raylib.IsImageValid(image))
+            {
+                HostLog.Warning("The window icon " + path + " could not be read; the window keeps the system's icon.");
+                return;
+            }
+
+            // The window icon wants 32-bit RGBA pixels.
+            Raylib.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
+            Raylib.SetWindowIcon(image);
+            Raylib.UnloadImage(image);
+            return;
+        }
+
+        HostLog.Info("No window icon in " + Path.Combine(aAssetsFolder, "Icon") + "; the window keeps the system's icon.");
     }
 
     // The display server confirms a new size asynchronously; until then the first frame would be
     // drawn with the old viewport, so wait for it (briefly: a server that ignores it is no reason to hang).
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Waits a bounded real time for the display server, outside the game's clock.")]
     private static void AwaitResize()
     {
         var waited = System.Diagnostics.Stopwatch.StartNew();

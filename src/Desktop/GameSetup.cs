@@ -5,34 +5,26 @@ namespace Gridbrawl.Desktop;
 
 /// <summary>
 /// Brings the host up the same way for the window and for headless runs: open the player's
-/// store, seed the random source and load the game's start scene (or the rendering sample).
+/// store and load the game's start scene (or the rendering sample) into the world Program made.
 /// </summary>
 internal static class GameSetup
 {
-    private static ConsoleLogSink? s_console;
-
     /// <summary>Folder of the shipped assets, next to the executable.</summary>
     public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
 
-    /// <summary>Sends the host log to the console (once per process).</summary>
-    public static void AttachConsoleLog()
-    {
-        if (s_console == null)
-        {
-            s_console = new ConsoleLogSink();
-            HostLog.AddSink(s_console);
-        }
-    }
+    /// <summary>Sends the current world's log to the console.</summary>
+    public static void AttachConsoleLog() => HostLog.AddSink(new ConsoleLogSink());
 
     public static void Start(LaunchOptions aOptions) => Start(aOptions, OpenStore(aOptions.DataDir, out var refusal), refusal);
 
     /// <summary>
-    /// Starts the game on <paramref name="aStore"/>, opened before by <see cref="OpenStore(string?, out string?)"/>
+    /// Starts the game in the current world (new, seeded from the command line) on
+    /// <paramref name="aStore"/>, opened before by <see cref="OpenStore(string?, out string?)"/>
     /// (the window reads its settings from it first); with a <paramref name="aRefusal"/> nothing runs.
     /// </summary>
     public static void Start(LaunchOptions aOptions, KeyValueStore aStore, string? aRefusal)
     {
-        GameHost.Reset(aStore, aOptions.Seed ?? 0);
+        GameHost.Prefs = aStore;
         if (aRefusal != null)
         {
             // The save must stay as it is: nothing runs, and the store in memory writes nothing at exit.
@@ -63,8 +55,29 @@ internal static class GameSetup
     }
 
     /// <summary>
+    /// Takes the data folder for this copy of the game; null with <paramref name="aInUse"/> set
+    /// when another copy holds it. A folder that cannot be found or made is left to the store's
+    /// opening, which reports it and plays on without saving.
+    /// </summary>
+    public static DataFolderLock? LockDataFolder(string? aDataDir, out string? aInUse)
+    {
+        aInUse = null;
+        string folder;
+        try
+        {
+            folder = DataDirectory.Resolve(aDataDir);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return null;
+        }
+
+        return DataFolderLock.TryAcquire(folder, out aInUse);
+    }
+
+    /// <summary>
     /// The player's store, or a store in memory with <paramref name="aRefusal"/> set when the save
-    /// must be left alone (reported once the host is reset, so the run counts it as an error).
+    /// must be left alone (reported once the game starts, so the run counts it as an error).
     /// </summary>
     public static KeyValueStore OpenStore(string? aDataDir, out string? aRefusal)
     {

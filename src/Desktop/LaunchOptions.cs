@@ -33,11 +33,17 @@ internal sealed class LaunchOptions
     /// <summary>Window height in pixels, already clamped to <see cref="MinHeight"/>.</summary>
     public int WindowHeight { get; set; } = DefaultHeight;
 
+    /// <summary>True when --window gave the size: it then wins over the size and fullscreen state the save remembers.</summary>
+    public bool WindowGiven { get; set; }
+
     /// <summary>Fixed random seed, or null for a time-based one.</summary>
     public int? Seed { get; set; }
 
     /// <summary>Print the usage and quit.</summary>
     public bool Help { get; set; }
+
+    /// <summary>Print the version and the build's own value, and quit.</summary>
+    public bool Version { get; set; }
 
     /// <summary>Open the rendering sample scene instead of the game.</summary>
     public bool Sample { get; set; }
@@ -62,6 +68,9 @@ internal sealed class LaunchOptions
 
     /// <summary>Shown level at which the balance run measures every level, as a random replay; 0 measures each at its own.</summary>
     public int ReplayLevel { get; set; }
+
+    /// <summary>Battles the balance run plays at once, each on its own world and thread; at least 1.</summary>
+    public int Jobs { get; set; } = Environment.ProcessorCount;
 
     /// <summary>Where the balance run saves its chart.</summary>
     public string ChartPath { get; set; } = "docs/levels.png";

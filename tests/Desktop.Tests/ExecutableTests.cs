@@ -34,6 +34,21 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [Fact]
+    public void VersionPrintsTheVersionAndTheBuildsOwnValue()
+    {
+        var result = GameProcess.Run(TimeSpan.FromSeconds(60), "--version");
+
+        Assert.Equal(0, result.ExitCode);
+        var line = result.Output.Trim();
+        var match = System.Text.RegularExpressions.Regex.Match(line, @"^Gridbrawl (\d+\.\d+\.\d+) \(build ([^)]+)\)$");
+        Assert.True(match.Success, "unexpected --version output: " + line);
+
+        // The build value is the build's own (a commit hash or a given number), never the version again.
+        Assert.NotEqual(match.Groups[1].Value, match.Groups[2].Value);
+        Assert.Equal(typeof(Program).Assembly.GetName().Version!.ToString(3), match.Groups[1].Value);
+    }
+
+    [Fact]
     public void WindowWithoutADisplayFailsWithAClearMessage()
     {
         var result = GameProcess.Run(TimeSpan.FromSeconds(60), true, "--frames", "5", "--data-dir", _folder);

@@ -11,6 +11,24 @@ internal static class GameProcess
     /// <summary>Runs the game; <paramref name="aWithoutDisplay"/> removes the display variables from its environment.</summary>
     public static (int ExitCode, string Output, string Error) Run(TimeSpan aTimeout, bool aWithoutDisplay, params string[] aArgs)
     {
+        using var process = Process.Start(StartInfo(aWithoutDisplay, aArgs)) ?? throw new InvalidOperationException("could not start the game");
+        var output = process.StandardOutput.ReadToEndAsync();
+        var error = process.StandardError.ReadToEndAsync();
+        if (!process.WaitForExit(aTimeout))
+        {
+            process.Kill(true);
+            throw new TimeoutException("the game did not finish within " + aTimeout + "; output so far: " + output.Result);
+        }
+
+        process.WaitForExit();
+        return (process.ExitCode, output.Result, error.Result);
+    }
+
+    /// <summary>Starts the game and leaves it running; its output is collected as it comes.</summary>
+    public static RunningGame Start(params string[] aArgs) => new(Process.Start(StartInfo(false, aArgs)) ?? throw new InvalidOperationException("could not start the game"));
+
+    private static ProcessStartInfo StartInfo(bool aWithoutDisplay, string[] aArgs)
+    {
         var start = new ProcessStartInfo("dotnet")
         {
             RedirectStandardOutput = true,
@@ -30,16 +48,6 @@ internal static class GameProcess
             start.ArgumentList.Add(arg);
         }
 
-        using var process = Process.Start(start) ?? throw new InvalidOperationException("could not start the game");
-        var output = process.StandardOutput.ReadToEndAsync();
-        var error = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(aTimeout))
-        {
-            process.Kill(true);
-            throw new TimeoutException("the game did not finish within " + aTimeout + "; output so far: " + output.Result);
-        }
-
-        process.WaitForExit();
-        return (process.ExitCode, output.Result, error.Result);
+        return start;
     }
 }

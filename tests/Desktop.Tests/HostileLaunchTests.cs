@@ -25,7 +25,31 @@ public sealed class HostileLaunchTests : IDisposable
         Assert.Contains("newer version", result.Error + result.Output, StringComparison.Ordinal);
         Assert.DoesNotContain("after 600 frames", result.Output, StringComparison.Ordinal);
         Assert.Equal(Newer, File.ReadAllText(save));
-        Assert.Single(Directory.GetFileSystemEntries(_folder));
+
+        // Beside the save only the folder's (empty) lock file, which the start takes first.
+        Assert.Equal(["gridbrawl.lock", "prefs.json"], Directory.GetFileSystemEntries(_folder).Select(Path.GetFileName).Order(StringComparer.Ordinal));
+    }
+
+    [Fact]
+    public void ASecondGameOnTheSameDataFolderSaysItIsInUseAndLeavesTheSaveToTheFirst()
+    {
+        var first = GameProcess.Start("--headless", "--autoplay", "--frames", "100000000", "--data-dir", _folder);
+        try
+        {
+            Assert.True(first.WaitForLine("Headless run started.", TimeSpan.FromSeconds(60)), "the first game did not start");
+
+            var second = GameProcess.Run(TimeSpan.FromSeconds(60), "--headless", "--frames", "600", "--data-dir", _folder);
+
+            Assert.Equal(1, second.ExitCode);
+            Assert.Contains("in use by another copy", second.Error, StringComparison.Ordinal);
+            Assert.Contains(_folder, second.Error, StringComparison.Ordinal);
+            Assert.DoesNotContain("Headless run started.", second.Output, StringComparison.Ordinal);
+            Assert.False(first.HasExited);
+        }
+        finally
+        {
+            first.Stop();
+        }
     }
 
     [Fact]

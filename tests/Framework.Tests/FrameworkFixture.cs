@@ -5,9 +5,8 @@ using Vessa.Core;
 namespace Framework.Tests;
 
 /// <summary>
-/// The base of the framework's tests: a new headless host per test, which also starts the
-/// framework's process-wide state over (the framework registered its reset step with the host),
-/// so no test sees what another registered; plus a captured log.
+/// The base of the framework's tests: a new headless host per test, whose new world brings a
+/// fresh framework state with it, so no test sees what another registered; plus a captured log.
 /// </summary>
 public abstract class FrameworkFixture : HostFixture
 {

@@ -5,8 +5,8 @@ using Vessa.Core;
 namespace Game.Tests;
 
 /// <summary>
-/// The base of the game's tests: one new headless host per test, which starts the host, the
-/// framework and the game services over (each layer registered its reset step with the host),
+/// The base of the game's tests: one new headless host per test, whose new world starts the
+/// host, the framework and the game services fresh, with the game's templates registered;
 /// every log line captured and verbose framework lines let through. The service, UI and shell
 /// fixtures only add their own scene and helpers on top.
 /// </summary>

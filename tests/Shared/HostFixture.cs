@@ -3,9 +3,8 @@ using Gridbrawl.Platform;
 namespace Gridbrawl.Tests;
 
 /// <summary>
-/// Where every layer's test base starts: one new headless host per test, which starts the host
-/// and every layer that registered a reset step over, and the log captured while the test
-/// runs. Compiled into each test project that builds its base on it.
+/// Where every layer's test base starts: one new headless host per test, on a world of its own
+/// (every layer fresh), and the log captured while the test runs. Compiled into each test project that builds its base on it.
 /// </summary>
 public abstract class HostFixture : IDisposable
 {

@@ -9,6 +9,7 @@ namespace Gridbrawl.Desktop.Audio;
 internal sealed class SoundBank : ISoundPlayer, IDisposable
 {
     private readonly SoundClip?[] _clips;
+    private float _volume = 1f;
 
     private SoundBank()
     {
@@ -31,6 +32,17 @@ internal sealed class SoundBank : ISoundPlayer, IDisposable
         var bank = new SoundBank();
         Sounds.Player = bank;
         return bank;
+    }
+
+    /// <summary>The effects volume: the device's master volume, as the game has no other sounds.</summary>
+    public float Volume
+    {
+        get => _volume;
+        set
+        {
+            _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 1f;
+            Raylib_cs.Raylib.SetMasterVolume(_volume);
+        }
     }
 
     public void Play(SoundId aId)

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 using Gridbrawl.Platform;
@@ -11,8 +12,11 @@ namespace Gridbrawl.Desktop.Balance;
 /// (see <see cref="CampaignProgression"/>) or, with --replay-at N, at the progress of shown
 /// level N, as random play past the last level meets it; prints one table in Markdown with the checks of the
 /// difficulty curve below it, and draws win rate and mean turns by level as a PNG chart.
-/// Every battle runs on a fresh host with a store in memory, so the player's own save is never touched.
+/// Every battle runs on a world of its own with a store in memory, so the player's own save is
+/// never touched, and the battles run side by side on --jobs threads: the table is the same for
+/// any number of jobs, since every battle's outcome depends only on its level, progress and seed.
 /// </summary>
+[SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The table, its checks and the progress lines are this command's output, not log lines.")]
 internal static class BalanceMode
 {
     /// <summary>The most turns a battle of a well-paced level takes.</summary>
@@ -28,57 +32,72 @@ internal static class BalanceMode
 
     public static int Run(LaunchOptions aOptions)
     {
-        var log = new CaptureLogSink();
-        HostLog.AddSink(log);
-        try
+        var main = new HeadlessHost(aRethrow: false).World;
+        var preset = Assets.TryLoad<LevelsPreset>(PresetPath);
+        if (preset == null || preset.levels.Length == 0)
         {
-            _ = new HeadlessHost(aRethrow: false);
-            GameStartup.PrepareBattleOnly();
-            var preset = Assets.TryLoad<LevelsPreset>(PresetPath);
-            if (preset == null || preset.levels.Length == 0)
-            {
-                Console.Error.WriteLine("Gridbrawl: the level list \"" + PresetPath + "\" is missing or empty; nothing to measure.");
-                return 1;
-            }
-
-            var problems = new SortedSet<string>(StringComparer.Ordinal);
-            var rows = Measure(aOptions, preset, log, problems);
-            if (rows.Count == 0)
-            {
-                Console.Error.WriteLine("Gridbrawl: the level list has no level \"" + aOptions.Level + "\"; nothing to measure.");
-                return 1;
-            }
-
-            return Report(aOptions, rows, problems);
+            Console.Error.WriteLine("Gridbrawl: the level list \"" + PresetPath + "\" is missing or empty; nothing to measure.");
+            return 1;
         }
-        finally
+
+        var problems = new SortedSet<string>(StringComparer.Ordinal);
+        var rows = Measure(aOptions, preset, problems);
+
+        // This thread may have played battles too; the report belongs to the first world.
+        main.MakeCurrent();
+        if (rows.Count == 0)
         {
-            HostLog.RemoveSink(log);
+            Console.Error.WriteLine("Gridbrawl: the level list has no level \"" + aOptions.Level + "\"; nothing to measure.");
+            return 1;
         }
+
+        return Report(aOptions, rows, problems);
     }
 
-    /// <summary>Plays the battles of every chosen level, each on a fresh host; what they logged as warnings or errors goes into <paramref name="aProblems"/>.</summary>
-    private static List<BalanceRow> Measure(LaunchOptions aOptions, LevelsPreset aPreset, CaptureLogSink aLog, SortedSet<string> aProblems)
+    /// <summary>
+    /// Plays the battles of every chosen level, each on a world of its own, <see cref="LaunchOptions.Jobs"/>
+    /// at a time; what they logged as warnings or errors goes into <paramref name="aProblems"/>.
+    /// </summary>
+    private static List<BalanceRow> Measure(LaunchOptions aOptions, LevelsPreset aPreset, SortedSet<string> aProblems)
     {
         var replay = aOptions.ReplayLevel;
-        var plan = CampaignProgression.Plan(Math.Max(aPreset.levels.Length, replay));
+        var planned = Math.Max(aPreset.levels.Length, replay);
+        var plan = CampaignProgression.Plan(planned);
         var rows = new List<BalanceRow>(aPreset.levels.Length);
         for (var i = 0; i < aPreset.levels.Length; i++)
         {
-            if (aOptions.Level != null && aPreset.levels[i].sceneName != aOptions.Level)
+            if (aOptions.Level == null || aPreset.levels[i].sceneName == aOptions.Level)
             {
-                continue;
+                rows.Add(new BalanceRow(i, aPreset.levels[i].sceneName, plan[replay > 0 ? replay - 1 : i]));
+            }
+        }
+
+        var battles = aOptions.BalanceBattles;
+        var trials = new Trial[rows.Count * battles];
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, aOptions.Jobs) };
+        Parallel.For(0, trials.Length, parallel, t =>
+        {
+            var row = rows[t / battles];
+            var host = new HeadlessHost(aSeed: (aOptions.Seed ?? 1) + (t % battles), aRethrow: false);
+            var log = new CaptureLogSink();
+            HostLog.AddSink(log);
+
+            // Each battle reads its progress in its own world, so no two threads share a save record.
+            var progress = CampaignProgression.Plan(planned)[replay > 0 ? replay - 1 : row.Index];
+            trials[t] = new Trial(LevelTrial.Play(host, row.SceneName, progress), Problems(log, row.ShortName));
+        });
+
+        // Summed up in the order a serial run would play them: a level stops at its first battle that did not load.
+        for (var r = 0; r < rows.Count; r++)
+        {
+            var row = rows[r];
+            for (var k = 0; k < battles && row.IsLoaded; k++)
+            {
+                var trial = trials[(r * battles) + k];
+                row.Add(trial.Result, TurnLimit);
+                aProblems.UnionWith(trial.Problems);
             }
 
-            var row = new BalanceRow(i, aPreset.levels[i].sceneName, plan[replay > 0 ? replay - 1 : i]);
-            for (var k = 0; k < aOptions.BalanceBattles && row.IsLoaded; k++)
-            {
-                var host = new HeadlessHost(aSeed: (aOptions.Seed ?? 1) + k, aRethrow: false);
-                row.Add(LevelTrial.Play(host, row.SceneName, row.Progress), TurnLimit);
-                Collect(aLog, row.ShortName, aProblems);
-            }
-
-            rows.Add(row);
             Console.Error.WriteLine(string.Format(CultureInfo.InvariantCulture, "{0}: won {1} of {2}", row.ShortName, row.Wins, row.Battles));
         }
 
@@ -214,16 +233,20 @@ internal static class BalanceMode
             : 0;
     }
 
-    private static void Collect(CaptureLogSink aLog, string aLevel, SortedSet<string> aProblems)
+    private static List<string> Problems(CaptureLogSink aLog, string aLevel)
     {
+        var problems = new List<string>();
         foreach (var (level, message) in aLog.Entries)
         {
             if (level is LogLevel.Warning or LogLevel.Error)
             {
-                aProblems.Add(aLevel + ": " + level + ": " + message);
+                problems.Add(aLevel + ": " + level + ": " + message);
             }
         }
 
-        aLog.Clear();
+        return problems;
     }
+
+    /// <summary>One battle's outcome and the warnings and errors it logged.</summary>
+    private readonly record struct Trial(LevelTrialResult Result, List<string> Problems);
 }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Gridbrawl.Desktop.Rendering;
 using Gridbrawl.Platform;
@@ -14,16 +15,13 @@ namespace Gridbrawl.Desktop.Bench;
 /// Also reports the time from process start to the first frame, the peak resident memory and
 /// the managed bytes allocated per frame.
 /// </summary>
+[SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "A benchmark: it times real frames and prints what it measured.")]
 internal static class FrameBenchmark
 {
     private const int WarmupFrames = 60;
     private const int FramesPerRound = 200;
     private const int Rounds = 9;
 
-    private static readonly Stopwatch Phase = new();
-    private static double s_tickMs;
-    private static double s_submitMs;
-    private static double s_presentMs;
 
     public static int Run(LaunchOptions aOptions)
     {
@@ -36,10 +34,12 @@ internal static class FrameBenchmark
         }
 
         Raylib.SetTargetFPS(0);
-        GameHost.Reset(store, aOptions.Seed ?? 1);
+        new HostWorld(store, aOptions.Seed ?? 1).MakeCurrent();
+        GameSetup.AttachConsoleLog();
         Time.TargetFrameRate = 0;
-        var width = Raylib.GetScreenWidth();
-        var height = Raylib.GetScreenHeight();
+        // The framebuffer's pixels, as the game draws them (more than the window's on a scaled display).
+        var width = Raylib.GetRenderWidth();
+        var height = Raylib.GetRenderHeight();
         Screen.SetSize(width, height);
         var fonts = UiFontSet.Prepare(GameSetup.AssetsFolder, UiFontSet.CacheFolder(aOptions.DataDir));
         var frames = new FrameRenderer(GameSetup.AssetsFolder, fonts);
@@ -48,15 +48,16 @@ internal static class FrameBenchmark
         BenchHud.Build();
         var bare = new BareRaylibScene(GameSetup.AssetsFolder);
 
-        OursFrame(frames, width, height);
+        var phases = new PhaseTimes();
+        OursFrame(frames, width, height, phases);
         var firstFrame = DateTime.Now - Process.GetCurrentProcess().StartTime;
         for (var i = 0; i < WarmupFrames; i++)
         {
-            OursFrame(frames, width, height);
+            OursFrame(frames, width, height, phases);
             BareFrame(bare, width, height);
         }
 
-        s_tickMs = s_submitMs = s_presentMs = 0;
+        phases = new PhaseTimes();
         if (aOptions.ScreenshotPath != null)
         {
             // One frame of each, to check by eye that both draw the same kind of scene.
@@ -81,7 +82,7 @@ internal static class FrameBenchmark
             watch.Restart();
             for (var i = 0; i < FramesPerRound; i++)
             {
-                OursFrame(frames, width, height);
+                OursFrame(frames, width, height, phases);
             }
 
             ours[round] = watch.Elapsed.TotalMilliseconds / FramesPerRound;
@@ -111,7 +112,7 @@ internal static class FrameBenchmark
         Console.WriteLine(string.Create(c, $"backend frame (tick + draw): {oursMedian:F2} ms median  [{string.Join(", ", Array.ConvertAll(ours, v => v.ToString("F2", c)))}]  draw calls 3D {drawCalls} + UI {uiCalls}, triangles 3D {triangles}"));
         Console.WriteLine(string.Create(c, $"bare Raylib-cs scene:        {bareMedian:F2} ms median  [{string.Join(", ", Array.ConvertAll(reference, v => v.ToString("F2", c)))}]  one DrawModelEx per object, DrawTextEx, DrawRectangleRounded"));
         var measured = (double)Rounds * FramesPerRound;
-        Console.WriteLine(string.Create(c, $"backend phases per frame: tick {s_tickMs / measured:F2} ms, build and submit {s_submitMs / measured:F2} ms, present (GPU finish and swap) {s_presentMs / measured:F2} ms"));
+        Console.WriteLine(string.Create(c, $"backend phases per frame: tick {phases.Tick / measured:F2} ms, build and submit {phases.Submit / measured:F2} ms, present (GPU finish and swap) {phases.Present / measured:F2} ms"));
         // Each round's pair ran back to back, so their ratio is steadier than the ratio of medians on a busy machine.
         var ratios = new double[Rounds];
         for (var i = 0; i < Rounds; i++)
@@ -124,20 +125,21 @@ internal static class FrameBenchmark
         return 0;
     }
 
-    private static void OursFrame(FrameRenderer aFrames, int aWidth, int aHeight)
+    private static void OursFrame(FrameRenderer aFrames, int aWidth, int aHeight, PhaseTimes aPhases)
     {
-        Phase.Restart();
+        var watch = aPhases.Watch;
+        watch.Restart();
         GameHost.Tick(Time.DefaultFrameDelta);
-        var tick = Phase.Elapsed.TotalMilliseconds;
+        var tick = watch.Elapsed.TotalMilliseconds;
         Raylib.BeginDrawing();
         aFrames.Draw(aWidth, aHeight);
         Rlgl.DrawRenderBatchActive();
-        var submit = Phase.Elapsed.TotalMilliseconds;
+        var submit = watch.Elapsed.TotalMilliseconds;
         Raylib.EndDrawing();
-        var present = Phase.Elapsed.TotalMilliseconds;
-        s_tickMs += tick;
-        s_submitMs += submit - tick;
-        s_presentMs += present - submit;
+        var present = watch.Elapsed.TotalMilliseconds;
+        aPhases.Tick += tick;
+        aPhases.Submit += submit - tick;
+        aPhases.Present += present - submit;
     }
 
     private static void BareFrame(BareRaylibScene aBare, int aWidth, int aHeight)
@@ -152,5 +154,14 @@ internal static class FrameBenchmark
         var sorted = (double[])aValues.Clone();
         Array.Sort(sorted);
         return sorted[sorted.Length / 2];
+    }
+
+    /// <summary>Milliseconds spent in each phase of our frames since the last start.</summary>
+    private sealed class PhaseTimes
+    {
+        public readonly Stopwatch Watch = new();
+        public double Tick;
+        public double Submit;
+        public double Present;
     }
 }

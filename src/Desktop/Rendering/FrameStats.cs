@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Gridbrawl.Platform;
 
@@ -10,6 +11,7 @@ namespace Gridbrawl.Desktop.Rendering;
 /// run at exit, leaving out its first second (loading, first compiles). Frame times go into
 /// fixed histograms, so counting allocates nothing.
 /// </summary>
+[SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "Frame statistics measure the real time of the window's frames.")]
 internal sealed class FrameStats
 {
     /// <summary>Seconds between two reports.</summary>

@@ -22,7 +22,6 @@ internal static class SampleScene
 
     public static void Build()
     {
-        GameTemplates.Register();
         AddCamera();
         AddLight();
         Assets.Instantiate(LevelTemplates.MeadowFloorPath);

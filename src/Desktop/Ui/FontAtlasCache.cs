@@ -107,11 +107,11 @@ internal static class FontAtlasCache
     /// <summary>Writes an entry through a temporary file, so a crash never leaves half of one; a failure only costs the next start its speed.</summary>
     public static void TryWrite(string aPath, byte[] aKey, FontAtlas aAtlas)
     {
-        var temp = aPath + ".tmp";
+        var temp = TempFileNames.Beside(aPath);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(aPath)!);
-            using (var file = File.Create(temp))
+            using (var file = new FileStream(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None))
             using (var writer = new BinaryWriter(file))
             {
                 writer.Write(Magic);
@@ -149,7 +149,7 @@ internal static class FontAtlasCache
             }
             catch (Exception cleanup) when (cleanup is IOException or UnauthorizedAccessException)
             {
-                // Nothing more to do: a stale temporary file is overwritten next time.
+                // Nothing more to do: a stale temporary file costs only its room on the disk.
             }
         }
     }

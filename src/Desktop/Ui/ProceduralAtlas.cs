@@ -9,7 +9,7 @@ namespace Gridbrawl.Desktop;
 /// "pill", "rect", "white", "circle", "glow";
 /// icons (fit a square) "ring", "dot", "star", "star_empty", "coin", "heart", "heart_empty",
 /// "hand", "arrow", "arrow_up", "arrow_down", "arrow_left", "arrow_right", "triangle", "play",
-/// "pip", "pip_empty", "pip_health", "arrow_head", "check", "close", "plus", "restart", "gear", "sound_on", "sound_off",
+/// "pip", "pip_empty", "pip_health", "arrow_head", "check", "close", "plus", "restart", "gear", "sound_on", "sound_off", "minus", "palette", "motion", "ui_scale",
 /// "vibration", "vibration_off", "trophy", "lock", "gauge", "needle", "icon_viking", "icon_ninja", "icon_cowboy", "smile_1" to
 /// "smile_5", and the flags "flag_english", "flag_russian", "flag_spanish", "flag_german",
 /// "flag_french", "flag_turkish", "flag_portuguese", "flag_chinesesimp", "flag_japanese",
@@ -79,6 +79,11 @@ internal static class ProceduralAtlas
             Icon("check").Line(-0.3f, 0.02f, -0.08f, -0.22f, 0.16f, White).Line(-0.08f, -0.22f, 0.32f, 0.26f, 0.16f, White).Build(),
             Icon("close").Line(-0.28f, -0.28f, 0.28f, 0.28f, 0.16f, White).Line(-0.28f, 0.28f, 0.28f, -0.28f, 0.16f, White).Build(),
             Icon("plus").Line(-0.32f, 0, 0.32f, 0, 0.17f, White).Line(0, -0.32f, 0, 0.32f, 0.17f, White).Build(),
+            Icon("minus").Line(-0.32f, 0, 0.32f, 0, 0.17f, White).Build(),
+            Icon("palette").Ring(0, 0, 0.4f, 0.08f, White).Circle(-0.14f, 0.14f, 0.09f, White).Circle(0.15f, 0.12f, 0.09f, White).Circle(0, -0.17f, 0.09f, White).Build(),
+            Icon("motion").Circle(0.2f, 0, 0.22f, White).Line(-0.46f, 0.16f, -0.12f, 0.16f, 0.08f, White).Line(-0.5f, 0, -0.08f, 0, 0.08f, White)
+                .Line(-0.46f, -0.16f, -0.12f, -0.16f, 0.08f, White).Build(),
+            Icon("ui_scale").Outline(0.08f, -0.08f, 0.34f, 0.34f, 0.06f, 0.07f, White).Box(-0.3f, 0.3f, 0.14f, 0.14f, 0.03f, White).Build(),
             Icon("restart").Ring(0, 0, 0.38f, 0.13f, White, 100f, 395f).Triangle(0.315f * 0.766f, 0.315f * 0.643f, 0.2f, 0.15f, White, 40f + 180f).Build(),
             Gear(),
             Speaker("sound_on").Ring(-0.08f, 0, 0.28f, 0.07f, White, -50f, 50f).Ring(-0.08f, 0, 0.46f, 0.07f, White, -50f, 50f).Build(),

@@ -31,7 +31,12 @@ internal sealed class UiFontSet : IDisposable
     public static UiFontSet Prepare(string aAssetsFolder, string? aCacheFolder)
     {
         var fonts = Path.Combine(aAssetsFolder, "fonts");
-        var title = Task.Run(() => UiFont.Prepare(UiFonts.Title, Path.Combine(fonts, TitleFile), aCacheFolder));
+        var world = HostWorld.Current;
+        var title = Task.Run(() =>
+        {
+            world.MakeCurrent();
+            return UiFont.Prepare(UiFonts.Title, Path.Combine(fonts, TitleFile), aCacheFolder);
+        });
         var body = UiFont.Prepare(UiFonts.Body, Path.Combine(fonts, BodyFile), aCacheFolder);
         return new UiFontSet(title.GetAwaiter().GetResult(), body);
     }
@@ -58,7 +63,7 @@ internal sealed class UiFontSet : IDisposable
 
     /// <summary>
     /// Lays text out with these fonts from now on (labels measure again); a no-op until both have
-    /// metrics. Call it where nothing else is measuring text, as the measurer is process-wide.
+    /// metrics. Call it where nothing else is measuring text, as the measurer is the whole world's.
     /// </summary>
     public void InstallMeasurer()
     {

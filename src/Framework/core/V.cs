@@ -43,28 +43,35 @@ public static partial class V
     private const string ImportantBanner = "<b><color=#f4c560><size=14>★ </size></color></b>";
     private const string SenderSeparator = "</color> ► ";
 
-    private static readonly StringBuilder LineBuilder = new(256);
-
-    /// <summary>Level for ordinary lines; the bootstrap sets it at start-up.</summary>
-    public static Verbosity verbosity { get; set; } = Verbosity.Normal;
+    /// <summary>Level for ordinary lines in the current world; the bootstrap sets it at start-up.</summary>
+    public static Verbosity verbosity
+    {
+        get => VesWorldState.Current.Verbosity;
+        set => VesWorldState.Current.Verbosity = value;
+    }
 
     /// <summary>Level for lines of the <see cref="Editor"/> group.</summary>
-    public static Verbosity editorVerbosity { get; set; } = Verbosity.Normal;
+    public static Verbosity editorVerbosity
+    {
+        get => VesWorldState.Current.EditorVerbosity;
+        set => VesWorldState.Current.EditorVerbosity = value;
+    }
 
     /// <summary>Master switch: false suppresses everything, forced lines and assertions included.</summary>
-    public static bool enabled { get; set; } = true;
+    public static bool enabled
+    {
+        get => VesWorldState.Current.IsLogEnabled;
+        set => VesWorldState.Current.IsLogEnabled = value;
+    }
 
     /// <summary>Remove all markup from finished lines, for consoles that show it raw.</summary>
-    public static bool stripHtmlTags { get; set; }
-
-    /// <summary>Every setting back to its start-up value.</summary>
-    internal static void ResetState()
+    public static bool stripHtmlTags
     {
-        verbosity = Verbosity.Normal;
-        editorVerbosity = Verbosity.Normal;
-        enabled = true;
-        stripHtmlTags = false;
+        get => VesWorldState.Current.StripHtmlTags;
+        set => VesWorldState.Current.StripHtmlTags = value;
     }
+
+    private static StringBuilder LineBuilder => VesWorldState.Current.LineBuilder;
 
     public static void Log(object? aMessage, object? aSender = null, object? aContext = null, string? aHexColor = null) =>
         Write(LogKind.Normal, CompileMessage(-1, false, LogKind.Normal, aSender, aMessage, false, aHexColor, false), aContext);

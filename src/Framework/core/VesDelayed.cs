@@ -2,25 +2,17 @@ namespace Vessa.Core;
 
 /// <summary>
 /// Schedules a function to run once after a delay in scaled game time. The calls live in one
-/// <see cref="VesDelayedCallScenario"/>, added to the engine's root on first use.
+/// <see cref="VesDelayedCallScenario"/> per world, added to the engine's root on first use.
 /// </summary>
 public static class VesDelayed
 {
-    private static bool s_isInitialized;
-    private static VesDelayedCallScenario? s_scenario;
-
     /// <summary>The shared scenario; the first use adds it to the root with priority −1.</summary>
     public static VesDelayedCallScenario Scenario
     {
         get
         {
-            if (!s_isInitialized || s_scenario is null)
-            {
-                s_scenario = VesEngine.Add<VesDelayedCallScenario>(-1);
-                s_isInitialized = true;
-            }
-
-            return s_scenario;
+            var state = VesWorldState.Current;
+            return state.DelayedScenario ??= VesEngine.Add<VesDelayedCallScenario>(-1);
         }
     }
 
@@ -66,10 +58,4 @@ public static class VesDelayed
     }
 
     /// <summary>Drops the shared scenario with its calls; the next use adds a new one to the root.</summary>
-    internal static void ResetState()
-    {
-        s_scenario?.Clear();
-        s_scenario = null;
-        s_isInitialized = false;
-    }
 }

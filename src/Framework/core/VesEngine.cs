@@ -1,15 +1,13 @@
 namespace Vessa.Core;
 
 /// <summary>
-/// The static front of the framework: owns the root scenario "Systems" that the host's frame
-/// and physics hooks drive, and forwards every operation to it. The entity registry lives in
+/// The static front of the framework: the current world's root scenario "Systems" that the
+/// host's frame and physics hooks drive, with every operation forwarded to it. The entity registry lives in
 /// the other part of this class.
 /// </summary>
 public partial class VesEngine
 {
-    private static VesScenario s_scenario = new("Systems");
-
-    // Instances exist only so a system can hold a reference to "the engine"; all state is static.
+    // Instances exist only so a system can hold a reference to "the engine"; all state is the world's.
     public VesEngine()
     {
     }
@@ -17,13 +15,13 @@ public partial class VesEngine
     /// <summary>The root scenario; replacing it swaps every pass of the application at once.</summary>
     public static VesScenario Scenario
     {
-        get => s_scenario;
+        get => VesWorldState.Current.Scenario;
         set
         {
             V.Assert(value is null, "Root scenario can't be null.", "[VesEngine]");
             if (value is not null)
             {
-                s_scenario = value;
+                VesWorldState.Current.Scenario = value;
             }
         }
     }

@@ -3,15 +3,13 @@ using System.Numerics;
 namespace Vessa.Core;
 
 /// <summary>
-/// Random ranges for game code. One seeded generator, so a fixed seed replays a whole run.
+/// Random ranges for game code. One generator per world, seeded from the world's seed, so a fixed seed replays a whole run.
 /// The uniform value includes both 0 and 1, which is why both ends of an integer range occur.
 /// </summary>
 public static class VesRandom
 {
-    private static Random s_random = new();
-
-    /// <summary>Restarts the sequence from <paramref name="aSeed"/>.</summary>
-    public static void SetSeed(int aSeed) => s_random = new Random(aSeed);
+    /// <summary>Restarts the current world's sequence from <paramref name="aSeed"/>; a new world starts from its own seed.</summary>
+    public static void SetSeed(int aSeed) => VesWorldState.Current.Random = new Random(aSeed);
 
     /// <summary>A uniform value in [0, 1], both ends included.</summary>
     public static float Value => (float)UnitValue();
@@ -33,8 +31,5 @@ public static class VesRandom
     /// <summary>The float range from <c>v.X</c> to <c>v.Y</c>.</summary>
     public static float Range(Vector2 v) => Range(v.X, v.Y);
 
-    /// <summary>Back to an unseeded generator, as at start-up.</summary>
-    internal static void ResetState() => s_random = new Random();
-
-    private static double UnitValue() => s_random.Next(int.MaxValue) / (double)(int.MaxValue - 1);
+    private static double UnitValue() => VesWorldState.Current.Random.Next(int.MaxValue) / (double)(int.MaxValue - 1);
 }

@@ -21,24 +21,54 @@ namespace Gridbrawl.Platform;
 /// </remarks>
 public static class Assets
 {
-    private static readonly Dictionary<string, Template> Templates = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, object> DataAssets = new(StringComparer.Ordinal);
-    private static readonly Dictionary<string, object> RegisteredAssets = new(StringComparer.Ordinal);
-    private static string? s_root;
+    // Filled only by the layers' module initializers (AddTemplateSource), never emptied: a
+    // read-only table of how to register a layer's templates, replayed into every world.
+    private static readonly Lock SourcesLock = new();
+    private static Action[] s_templateSources = [];
+
+    private static Dictionary<string, Template> Templates => Ready(HostWorld.Current.Assets).Templates;
+
+    private static Dictionary<string, object> DataAssets => HostWorld.Current.Assets.DataAssets;
+
+    private static Dictionary<string, object> RegisteredAssets => HostWorld.Current.Assets.RegisteredAssets;
 
     /// <summary>
     /// The folder asset paths are relative to. Defaults to the "assets" folder next to the
     /// executable, else the "assets" folder of the first folder above the current one that
-    /// holds both "assets" and "Gridbrawl.sln". Reset restores the default.
+    /// holds both "assets" and "Gridbrawl.sln". Each world starts at the default.
     /// </summary>
     public static string RootDirectory
     {
-        get => s_root ??= FindDefaultRoot();
+        get
+        {
+            var state = HostWorld.Current.Assets;
+            return state.Root ??= FindDefaultRoot();
+        }
+
         set
         {
             ArgumentException.ThrowIfNullOrEmpty(value);
-            s_root = Path.GetFullPath(value);
-            DataAssets.Clear();
+            var state = HostWorld.Current.Assets;
+            state.Root = Path.GetFullPath(value);
+            state.DataAssets.Clear();
+        }
+    }
+
+    /// <summary>
+    /// Adds a layer's template registrations (a call of <see cref="RegisterTemplateOnce"/> per
+    /// template) to every world: worlds made later start with them, and a world made before the
+    /// layer loaded gets them at its next template call. A layer calls it once, from its module
+    /// initializer, so no caller has to register templates by hand.
+    /// </summary>
+    public static void AddTemplateSource(Action aRegister)
+    {
+        ArgumentNullException.ThrowIfNull(aRegister);
+        lock (SourcesLock)
+        {
+            if (Array.IndexOf(s_templateSources, aRegister) < 0)
+            {
+                s_templateSources = [.. s_templateSources, aRegister];
+            }
         }
     }
 
@@ -46,14 +76,27 @@ public static class Assets
     public static Template RegisterTemplate(string aPath, Func<Transform?, SceneObject> aBuilder) =>
         RegisterTemplate(new Template(aPath, aBuilder));
 
-    /// <summary>Registers a template under its path; a path can be registered once.</summary>
+    /// <summary>
+    /// Registers a template under its path; a path can be registered once. A test's own template
+    /// replaces a layer's built-in one of the same path (see <see cref="AddTemplateSource"/>).
+    /// </summary>
     public static Template RegisterTemplate(Template aTemplate)
     {
         ArgumentNullException.ThrowIfNull(aTemplate);
         AssetPaths.Validate(aTemplate.Path);
-        if (!Templates.TryAdd(aTemplate.Path, aTemplate))
+        var state = Ready(HostWorld.Current.Assets);
+        if (!state.Templates.TryAdd(aTemplate.Path, aTemplate))
         {
-            throw new ArgumentException($"A template is already registered as \"{aTemplate.Path}\".", nameof(aTemplate));
+            if (state.ApplyingSources || !state.BuiltIn.Remove(aTemplate.Path))
+            {
+                throw new ArgumentException($"A template is already registered as \"{aTemplate.Path}\".", nameof(aTemplate));
+            }
+
+            state.Templates[aTemplate.Path] = aTemplate;
+        }
+        else if (state.ApplyingSources)
+        {
+            state.BuiltIn.Add(aTemplate.Path);
         }
 
         return aTemplate;
@@ -61,8 +104,7 @@ public static class Assets
 
     /// <summary>
     /// Registers a template builder unless a template is already registered at
-    /// <paramref name="aPath"/> (the game's set-up run twice after one reset); returns the template
-    /// registered there.
+    /// <paramref name="aPath"/>; returns the template registered there.
     /// </summary>
     public static Template RegisterTemplateOnce(string aPath, Func<Transform?, SceneObject> aBuilder)
     {
@@ -82,9 +124,7 @@ public static class Assets
     public static Template LoadTemplate(string aPath)
     {
         AssetPaths.Validate(aPath);
-        return Templates.TryGetValue(aPath, out var template)
-            ? template
-            : throw new AssetNotFoundException(aPath, $"No template is registered as \"{aPath}\".");
+        return Lookup(aPath) ?? throw new AssetNotFoundException(aPath, $"No template is registered as \"{aPath}\".");
     }
 
     /// <summary>
@@ -94,7 +134,7 @@ public static class Assets
     public static Template? FindTemplate(string aPath)
     {
         AssetPaths.Validate(aPath);
-        return Templates.GetValueOrDefault(aPath);
+        return Lookup(aPath);
     }
 
     /// <summary>The template at <paramref name="aPath"/>, or null (logged) when there is none.</summary>
@@ -130,6 +170,7 @@ public static class Assets
         }
 
         var asset = DataAssetValues.Read(aType, aPath, file, WithoutBom(ReadFile(aPath, file)).ToArray());
+        (asset as ICheckedAsset)?.Check(aPath, file);
         DataAssets[aPath] = asset;
         return asset;
     }
@@ -192,16 +233,70 @@ public static class Assets
         return null;
     }
 
-    /// <summary>Drops every template registration and cached asset, and goes back to the default root.</summary>
-    internal static void Reset()
+    /// <summary>
+    /// The template at <paramref name="aPath"/> in the current world. On a miss the layers loaded
+    /// so far are made to run their module initializers first, once per world, so a world that
+    /// is used before the game's code ran still finds the game's templates.
+    /// </summary>
+    private static Template? Lookup(string aPath)
     {
-        Templates.Clear();
-        DataAssets.Clear();
-        RegisteredAssets.Clear();
-        s_root = null;
+        var state = Ready(HostWorld.Current.Assets);
+        if (state.Templates.TryGetValue(aPath, out var template))
+        {
+            return template;
+        }
+
+        if (state.LayersLoaded)
+        {
+            return null;
+        }
+
+        state.LayersLoaded = true;
+        var platform = typeof(Assets).Assembly.GetName().Name;
+        foreach (var assembly in AppDomain.CurrentDomain.GetAssemblies())
+        {
+            if (Array.Exists(assembly.GetReferencedAssemblies(), r => r.Name == platform))
+            {
+                System.Runtime.CompilerServices.RuntimeHelpers.RunModuleConstructor(assembly.ManifestModule.ModuleHandle);
+            }
+        }
+
+        return Ready(state).Templates.GetValueOrDefault(aPath);
     }
 
-    /// <summary>Text written by some editors starts with a UTF-8 byte order mark; it is not content.</summary>
+    /// <summary>Replays into the world the template sources it has not seen yet.</summary>
+    private static State Ready(State aState)
+    {
+        var sources = Volatile.Read(ref s_templateSources);
+        while (aState.SourcesApplied < sources.Length && !aState.ApplyingSources)
+        {
+            aState.ApplyingSources = true;
+            try
+            {
+                sources[aState.SourcesApplied++]();
+            }
+            finally
+            {
+                aState.ApplyingSources = false;
+            }
+        }
+
+        return aState;
+    }
+
+    /// <summary>One world's store: its root, its templates and the data assets read so far.</summary>
+    internal sealed class State
+    {
+        internal readonly Dictionary<string, Template> Templates = new(StringComparer.Ordinal);
+        internal readonly HashSet<string> BuiltIn = new(StringComparer.Ordinal);
+        internal readonly Dictionary<string, object> DataAssets = new(StringComparer.Ordinal);
+        internal readonly Dictionary<string, object> RegisteredAssets = new(StringComparer.Ordinal);
+        internal string? Root;
+        internal int SourcesApplied;
+        internal bool ApplyingSources;
+        internal bool LayersLoaded;
+    }
+
     internal static ReadOnlySpan<byte> WithoutBom(byte[] aBytes) =>
         aBytes.Length >= 3 && aBytes[0] == 0xEF && aBytes[1] == 0xBB && aBytes[2] == 0xBF ? aBytes.AsSpan(3) : aBytes;
 

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Gridbrawl.Platform;
@@ -10,8 +11,8 @@ namespace Gridbrawl.Platform;
 /// </summary>
 internal static class EditableMembers
 {
-    private static readonly Dictionary<Type, Dictionary<string, MemberInfo>> Cache = new();
-    private static readonly Lock CacheLock = new();
+    // Read by every world's scene and asset loads at once, so reads take no lock.
+    private static readonly ConcurrentDictionary<Type, Dictionary<string, MemberInfo>> Cache = new();
 
     /// <summary>The member called <paramref name="aName"/> (exact, else the only case-insensitive match), or null.</summary>
     public static MemberInfo? Find(Type aType, string aName)
@@ -80,18 +81,7 @@ internal static class EditableMembers
     }
 
     /// <summary>The members of <paramref name="aType"/> by name; a table is never changed once it is in the cache.</summary>
-    private static Dictionary<string, MemberInfo> For(Type aType)
-    {
-        lock (CacheLock)
-        {
-            if (!Cache.TryGetValue(aType, out var members))
-            {
-                Cache[aType] = members = Collect(aType);
-            }
-
-            return members;
-        }
-    }
+    private static Dictionary<string, MemberInfo> For(Type aType) => Cache.GetOrAdd(aType, static t => Collect(t));
 
     private static Dictionary<string, MemberInfo> Collect(Type aType)
     {

@@ -17,10 +17,6 @@ public sealed class Camera : Component, IListMember
 
     private const float MinNear = 1e-4f;
 
-    private static Camera? s_main;
-    private static bool s_mainKnown;
-    private static World? s_mainWorld;
-
     private float _depth;
     private float _fieldOfView = 60f;
     private float _near = 0.3f;
@@ -28,7 +24,7 @@ public sealed class Camera : Component, IListMember
     private float _orthographicSize = 5f;
 
     /// <summary>Cameras that are active and enabled, in no particular order.</summary>
-    public static LiveList<Camera> Live { get; } = new();
+    public static LiveList<Camera> Live => LiveList<Camera>.Current;
 
     /// <summary>
     /// The camera game code means by "the camera": the live one tagged <see cref="MainCameraTag"/>
@@ -40,14 +36,14 @@ public sealed class Camera : Component, IListMember
     {
         get
         {
-            if (!s_mainKnown || !ReferenceEquals(s_mainWorld, GameHost.World) || (s_main != null && !s_main.IsActiveAndEnabled))
+            var choice = MainChoice.Current;
+            if (!choice.IsKnown || (choice.Camera != null && !choice.Camera.IsActiveAndEnabled))
             {
-                s_main = FindMain();
-                s_mainKnown = true;
-                s_mainWorld = GameHost.World;
+                choice.Camera = FindMain();
+                choice.IsKnown = true;
             }
 
-            return s_main;
+            return choice.Camera;
         }
     }
 
@@ -58,7 +54,7 @@ public sealed class Camera : Component, IListMember
         set
         {
             _depth = value;
-            s_mainKnown = false;
+            MainChoice.Current.IsKnown = false;
         }
     }
 
@@ -271,13 +267,13 @@ public sealed class Camera : Component, IListMember
     protected override void OnEnabled()
     {
         Live.Add(this);
-        s_mainKnown = false;
+        MainChoice.Current.IsKnown = false;
     }
 
     protected override void OnDisabled()
     {
         Live.Remove(this);
-        s_mainKnown = false;
+        MainChoice.Current.IsKnown = false;
     }
 
     private static Camera? FindMain()
@@ -308,5 +304,16 @@ public sealed class Camera : Component, IListMember
         var near = Orthographic ? _near : MathF.Max(_near, MinNear);
         var far = MathF.Max(_far, near + 1e-3f);
         return (near, far);
+    }
+
+    /// <summary>The main camera of one world as last worked out.</summary>
+    private sealed class MainChoice : IWorldState<MainChoice>
+    {
+        internal Camera? Camera;
+        internal bool IsKnown;
+
+        internal static MainChoice Current => HostWorld.Current.Get<MainChoice>();
+
+        public static MainChoice Create(HostWorld aWorld) => new();
     }
 }

@@ -4,9 +4,9 @@ using System.Reflection;
 namespace Gridbrawl.Platform;
 
 /// <summary>
-/// Facts about the running application that game code shows or branches on: its version string
-/// and the language of the system it runs on. Both are read once from the environment and may be
-/// set by the backend (or a test) instead.
+/// Facts about the running application that game code shows or branches on: its version string,
+/// the build's own value and the language of the system it runs on. They are read once from the
+/// environment; the version and the language may be set by the backend (or a test) instead.
 /// </summary>
 public static class AppInfo
 {
@@ -27,9 +27,6 @@ public static class AppInfo
         ["vi"] = "Vietnamese",
     };
 
-    private static string? s_version;
-    private static string? s_systemLanguage;
-
     /// <summary>
     /// The application's version string, for example "1.4.0". By default the informational version
     /// of the entry assembly without build metadata, else its assembly version, else "0.0.0".
@@ -37,9 +34,18 @@ public static class AppInfo
     /// </summary>
     public static string Version
     {
-        get => s_version ??= ReadVersion(Assembly.GetEntryAssembly());
-        set => s_version = string.IsNullOrWhiteSpace(value) ? null : value;
+        get => HostWorld.Current.App.Version ??= ReadVersion(Assembly.GetEntryAssembly());
+        set => HostWorld.Current.App.Version = string.IsNullOrWhiteSpace(value) ? null : value;
     }
+
+    /// <summary>Key of the assembly metadata entry in which the build stamps its own value.</summary>
+    public const string BuildIdKey = "BuildId";
+
+    /// <summary>
+    /// The build's own value, stamped by the build into the entry assembly (the commit's short
+    /// hash, or a build number given to the build), or null for a host that carries none.
+    /// </summary>
+    public static string? Build { get; } = ReadBuild(Assembly.GetEntryAssembly());
 
     /// <summary>
     /// English name of the system's language without spaces ("English", "Russian", "Spanish", ...).
@@ -49,8 +55,8 @@ public static class AppInfo
     /// </summary>
     public static string SystemLanguage
     {
-        get => s_systemLanguage ??= DetectLanguage();
-        set => s_systemLanguage = string.IsNullOrWhiteSpace(value) ? null : value;
+        get => HostWorld.Current.App.SystemLanguage ??= DetectLanguage();
+        set => HostWorld.Current.App.SystemLanguage = string.IsNullOrWhiteSpace(value) ? null : value;
     }
 
     /// <summary>The language name for a locale tag such as "ru_RU.UTF-8", "pt-BR" or "zh-Hant-TW".</summary>
@@ -115,11 +121,23 @@ public static class AppInfo
         return LanguageFromLocale(CultureInfo.CurrentUICulture.Name);
     }
 
-    /// <summary>Forgets values set by the backend or a test (headless host start).</summary>
-    internal static void Reset()
+    /// <summary>The build value <paramref name="aAssembly"/> was stamped with, or null (blank counts as none).</summary>
+    internal static string? ReadBuild(Assembly? aAssembly)
     {
-        s_version = null;
-        s_systemLanguage = null;
+        if (aAssembly == null)
+        {
+            return null;
+        }
+
+        foreach (var entry in aAssembly.GetCustomAttributes<AssemblyMetadataAttribute>())
+        {
+            if (entry.Key == BuildIdKey && !string.IsNullOrWhiteSpace(entry.Value))
+            {
+                return entry.Value.Trim();
+            }
+        }
+
+        return null;
     }
 
     internal static string ReadVersion(Assembly? aAssembly)
@@ -132,5 +150,12 @@ public static class AppInfo
         }
 
         return aAssembly?.GetName().Version?.ToString(3) ?? "0.0.0";
+    }
+
+    /// <summary>One world's application facts as set by the backend or a test; null means detect.</summary>
+    internal sealed class State
+    {
+        internal string? Version;
+        internal string? SystemLanguage;
     }
 }

@@ -1,42 +1,50 @@
 namespace Gridbrawl.Platform;
 
 /// <summary>
-/// The engine host: owns the frame loop and the process-wide services (scenes, components,
-/// store, physics, input, tweens). <see cref="Tick"/> is the whole per-frame order, top to
-/// bottom; the desktop backend calls it with the real clock, tests with a manual one.
+/// The engine host's frame loop and its services, as game code calls them: every member works on
+/// the current world (<see cref="HostWorld.Current"/>). <see cref="Tick"/> is the whole per-frame
+/// order, top to bottom; the desktop backend calls it with the real clock, tests with a manual one.
 /// </summary>
 public static class GameHost
 {
     /// <summary>Most physics steps run in one frame; a long stall drops the rest instead of spiralling.</summary>
     public const int MaxFixedStepsPerFrame = 8;
 
-    private static readonly object ResetStepsLock = new();
-    private static Action[] s_resetSteps = [];
-    private static float s_fixedAccumulator;
-
-    /// <summary>The player's key-value store; in memory until a data folder is given.</summary>
-    public static KeyValueStore Prefs { get; set; } = new();
+    /// <summary>The player's key-value store of the current world; in memory until a data folder is given.</summary>
+    public static KeyValueStore Prefs
+    {
+        get => HostWorld.Current.Prefs;
+        set => HostWorld.Current.Prefs = value;
+    }
 
     /// <summary>When true, a failing hook propagates (tests); when false it is logged and the frame goes on.</summary>
-    public static bool RethrowHookExceptions { get; set; }
+    public static bool RethrowHookExceptions
+    {
+        get => HostWorld.Current.Host.RethrowHookExceptions;
+        set => HostWorld.Current.Host.RethrowHookExceptions = value;
+    }
 
     /// <summary>Set by game code to ask the backend to close after this frame.</summary>
-    public static bool QuitRequested { get; private set; }
+    public static bool QuitRequested => HostWorld.Current.Host.QuitRequested;
 
     /// <summary>
     /// Raised when the application is paused (true: minimised, hidden) or resumed (false). The
     /// backend reports it through <see cref="SetApplicationPaused"/>; a repeat of the same state is
-    /// not raised again. Subscribers are dropped by <see cref="Reset"/>.
+    /// not raised again. Subscribers belong to the world they subscribed in.
     /// </summary>
-    public static event Action<bool>? ApplicationPaused;
+    public static event Action<bool>? ApplicationPaused
+    {
+        add => HostWorld.Current.Host.ApplicationPaused += value;
+        remove => HostWorld.Current.Host.ApplicationPaused -= value;
+    }
 
     /// <summary>True between a pause and the following resume.</summary>
-    public static bool IsApplicationPaused { get; private set; }
+    public static bool IsApplicationPaused => HostWorld.Current.Host.IsApplicationPaused;
 
-    internal static World World { get; private set; } = new();
+    internal static World World => HostWorld.Current.Components;
 
     /// <summary>True while <see cref="Tick"/> runs; work queued between frames belongs to the next one.</summary>
-    internal static bool InFrame { get; private set; }
+    internal static bool InFrame => HostWorld.Current.Host.InFrame;
 
     /// <summary>Number of live registered components (diagnostics and benchmarks).</summary>
     public static int ComponentCount => World.ComponentCount;
@@ -44,113 +52,64 @@ public static class GameHost
     /// <summary>Number of running timed routines.</summary>
     public static int RoutineCount => World.Routines.Count;
 
-    /// <summary>
-    /// Registers a step that starts a layer's own process-wide state over (its registries,
-    /// settings, service singletons). Each layer above the host registers its steps once per
-    /// process, from its module initializer, so a new <see cref="HeadlessHost"/> starts every
-    /// layer over without anyone naming them. Steps run on every <see cref="Reset"/>, after the
-    /// host's own, in the order they were registered; registering the same step again does nothing.
-    /// </summary>
-    public static void AddResetStep(Action aStep)
-    {
-        ArgumentNullException.ThrowIfNull(aStep);
-        lock (ResetStepsLock)
-        {
-            if (Array.IndexOf(s_resetSteps, aStep) >= 0)
-            {
-                return;
-            }
-
-            s_resetSteps = [.. s_resetSteps, aStep];
-        }
-    }
-
-    /// <summary>
-    /// Drops every scene, component, routine, tween, collider and input state and starts over
-    /// with one empty active scene, a fresh clock and the given store (in memory when null);
-    /// then runs the layers' registered reset steps (<see cref="AddResetStep"/>).
-    /// </summary>
-    public static void Reset(KeyValueStore? aPrefs = null, int aSeed = 0)
-    {
-        RethrowHookExceptions = false;
-        SceneManager.ResetAll();
-        World.Routines.Clear();
-        World = new World();
-        TweenRunner.Reset();
-        Physics.Reset();
-        PointerInput.Reset();
-        KeyInput.Reset();
-        UiInput.Reset();
-        Assets.Reset();
-        Time.Reset();
-        HostRandom.Seed(aSeed);
-        Prefs = aPrefs ?? new KeyValueStore();
-        QuitRequested = false;
-        ApplicationPaused = null;
-        IsApplicationPaused = false;
-        InFrame = false;
-        s_fixedAccumulator = 0f;
-
-        var steps = s_resetSteps;
-        for (var i = 0; i < steps.Length; i++)
-        {
-            steps[i]();
-        }
-    }
-
-    /// <summary>Runs one frame of game logic; the backend draws afterwards.</summary>
+    /// <summary>Runs one frame of game logic in the current world; the backend draws afterwards.</summary>
     public static void Tick(float aUnscaledDelta)
     {
+        var world = HostWorld.Current;
+        var host = world.Host;
+        var clock = world.Clock;
+        var components = world.Components;
+
         // A hook that ticks would run the frame inside itself, walking every list it is walking.
-        if (InFrame)
+        if (host.InFrame)
         {
             throw new InvalidOperationException("GameHost.Tick was called from inside a frame.");
         }
 
-        Time.BeginFrame(aUnscaledDelta);
-        InFrame = true;
+        clock.BeginFrame(aUnscaledDelta);
+        host.InFrame = true;
         try
         {
             // 1. Input: latch the pointer and key feeds, let the UI claim presses over widgets.
-            PointerInput.Latch();
-            KeyInput.Latch();
+            world.Pointer.Latch();
+            world.Keys.Latch();
             UiInput.Dispatch();
 
             // 2. Physics steps from the accumulator: trigger contacts, then the physics hooks.
-            World.RunPendingStarts();
-            s_fixedAccumulator += Time.DeltaTime;
+            components.RunPendingStarts();
+            host.FixedAccumulator += clock.DeltaTime;
             var steps = 0;
-            while (s_fixedAccumulator >= Time.FixedDeltaTime - 1e-6f && steps < MaxFixedStepsPerFrame)
+            while (host.FixedAccumulator >= clock.FixedDeltaTime - 1e-6f && steps < MaxFixedStepsPerFrame)
             {
-                s_fixedAccumulator -= Time.FixedDeltaTime;
+                host.FixedAccumulator -= clock.FixedDeltaTime;
                 steps++;
-                Time.InFixedStep = true;
+                clock.InFixedStep = true;
                 Physics.Step();
-                World.FixedUpdate();
-                Time.InFixedStep = false;
+                components.FixedUpdate();
+                clock.InFixedStep = false;
             }
 
             if (steps == MaxFixedStepsPerFrame)
             {
-                s_fixedAccumulator = 0f;
+                host.FixedAccumulator = 0f;
             }
 
             // 3. Per-frame hooks, then routines, then tweens, then late hooks.
-            World.RunPendingStarts();
-            World.Update();
-            World.Routines.Advance();
-            TweenRunner.Advance(Time.DeltaTime);
-            World.LateUpdate();
+            components.RunPendingStarts();
+            components.Update();
+            components.Routines.Advance();
+            world.Tweens.Advance(clock.DeltaTime);
+            components.LateUpdate();
 
             // 4. Scene loads move on; deferred destroys happen last.
             SceneManager.AdvanceOperations();
-            World.ProcessDestroys();
+            components.ProcessDestroys();
         }
         finally
         {
-            InFrame = false;
-            Time.InFixedStep = false;
-            Time.EndFrame();
+            host.InFrame = false;
+            clock.InFixedStep = false;
+            clock.EndFrame();
         }
     }
 
@@ -160,13 +119,14 @@ public static class GameHost
     /// </summary>
     public static void SetApplicationPaused(bool aIsPaused)
     {
-        if (aIsPaused == IsApplicationPaused)
+        var host = HostWorld.Current.Host;
+        if (aIsPaused == host.IsApplicationPaused)
         {
             return;
         }
 
-        IsApplicationPaused = aIsPaused;
-        var handlers = ApplicationPaused;
+        host.IsApplicationPaused = aIsPaused;
+        var handlers = host.ApplicationPaused;
         if (handlers == null)
         {
             return;
@@ -185,7 +145,7 @@ public static class GameHost
     }
 
     /// <summary>Asks the backend to close after the current frame.</summary>
-    public static void RequestQuit() => QuitRequested = true;
+    public static void RequestQuit() => HostWorld.Current.Host.QuitRequested = true;
 
     /// <summary>
     /// Reports a failure of a hook, routine or callback. Returns true when the caller should
@@ -213,5 +173,16 @@ public static class GameHost
         {
             return "?";
         }
+    }
+
+    /// <summary>The frame loop's own state in one world.</summary>
+    internal sealed class State
+    {
+        internal bool RethrowHookExceptions;
+        internal bool QuitRequested;
+        internal bool IsApplicationPaused;
+        internal bool InFrame;
+        internal float FixedAccumulator;
+        internal Action<bool>? ApplicationPaused;
     }
 }

@@ -1,28 +1,27 @@
 namespace Gridbrawl.Platform;
 
 /// <summary>
-/// Drives the host without a window: starts it over and steps frames of a fixed length. Tests
-/// and benchmarks use it as a manual clock, and creating one is the only reset they call: it
-/// starts the host and every layer that registered a reset step (<see cref="GameHost.AddResetStep"/>) over.
+/// Drives one world without a window: makes a new world and steps frames of a fixed length.
+/// Tests and benchmarks use it as a manual clock, and creating one is the only start-over they
+/// need: the new world starts every layer fresh (see <see cref="HostWorld"/>).
 /// </summary>
 public sealed class HeadlessHost
 {
     /// <summary>
-    /// Resets the host and every registered layer, and also what a window would own: the screen
-    /// goes back to its default size and the application facts to detection, so one test's resize
-    /// or language does not leak into the next. Log sinks stay: whoever adds one removes it. By default failing hooks propagate so a test sees the real error, and the random
-    /// source starts from <see cref="DefaultSeed"/> so a run replays the same choices (0 asks for a
-    /// seed from the clock).
+    /// Makes a new world and makes it the current one of this thread. By default failing hooks
+    /// propagate so a test sees the real error, and the random sources start from
+    /// <see cref="DefaultSeed"/> so a run replays the same choices (0 asks for a seed from the clock).
     /// </summary>
     public HeadlessHost(float aFrameDelta = Time.DefaultFrameDelta, KeyValueStore? aPrefs = null, int aSeed = DefaultSeed, bool aRethrow = true)
     {
-        GameHost.Reset(aPrefs, aSeed);
-        Screen.Reset();
-        AppInfo.Reset();
-        HostLog.ResetCounters();
+        World = new HostWorld(aPrefs, aSeed);
+        World.MakeCurrent();
         GameHost.RethrowHookExceptions = aRethrow;
         FrameDelta = aFrameDelta;
     }
+
+    /// <summary>The world this host drives.</summary>
+    public HostWorld World { get; }
 
     /// <summary>Seed of the random source when a test does not choose one.</summary>
     public const int DefaultSeed = 1;
@@ -31,14 +30,14 @@ public sealed class HeadlessHost
     public float FrameDelta { get; set; }
 
     /// <summary>Runs one frame of <see cref="FrameDelta"/> (or the given length).</summary>
-    public void Step(float? aDelta = null) => GameHost.Tick(aDelta ?? FrameDelta);
+    public void Step(float? aDelta = null) => Tick(aDelta ?? FrameDelta);
 
     /// <summary>Runs <paramref name="aFrames"/> frames.</summary>
     public void Step(int aFrames)
     {
         for (var i = 0; i < aFrames; i++)
         {
-            GameHost.Tick(FrameDelta);
+            Tick(FrameDelta);
         }
     }
 
@@ -59,9 +58,16 @@ public sealed class HeadlessHost
                 return true;
             }
 
-            GameHost.Tick(FrameDelta);
+            Tick(FrameDelta);
         }
 
         return aCondition();
+    }
+
+    // Stepping a host runs its world, even when another world was made current in between.
+    private void Tick(float aDelta)
+    {
+        World.MakeCurrent();
+        GameHost.Tick(aDelta);
     }
 }

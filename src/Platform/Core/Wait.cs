@@ -7,12 +7,11 @@ namespace Gridbrawl.Platform;
 /// </summary>
 public static class Wait
 {
-    private static readonly Stack<WaitSeconds> Pool = new();
-
     /// <summary>Resume after this many seconds of scaled game time.</summary>
     public static WaitSeconds Seconds(float aSeconds)
     {
-        var wait = Pool.Count > 0 ? Pool.Pop() : new WaitSeconds();
+        var pool = HostWorld.Current.WaitPool;
+        var wait = pool.Count > 0 ? pool.Pop() : new WaitSeconds();
         wait.Duration = aSeconds;
         return wait;
     }
@@ -20,5 +19,5 @@ public static class Wait
     /// <summary>Resume in the first frame in which <paramref name="aCondition"/> holds (checked once a frame).</summary>
     public static WaitUntil Until(Func<bool> aCondition) => new(aCondition);
 
-    internal static void Release(WaitSeconds aWait) => Pool.Push(aWait);
+    internal static void Release(WaitSeconds aWait) => HostWorld.Current.WaitPool.Push(aWait);
 }

@@ -10,49 +10,49 @@ public static class KeyInput
 {
     private static readonly int KeyCount = Enum.GetValues<Key>().Length;
 
-    private static readonly bool[] FedDown = new bool[KeyCount];
-    private static readonly bool[] FedWentDown = new bool[KeyCount];
-    private static readonly bool[] Pressed = new bool[KeyCount];
-
     /// <summary>Reports a key's state; a key that goes down between two frames counts as pressed in the next one.</summary>
-    public static void Feed(Key aKey, bool aIsDown)
-    {
-        var index = (int)aKey;
-        if ((uint)index >= KeyCount)
-        {
-            return;
-        }
-
-        if (aIsDown && !FedDown[index])
-        {
-            FedWentDown[index] = true;
-        }
-
-        FedDown[index] = aIsDown;
-    }
+    public static void Feed(Key aKey, bool aIsDown) => HostWorld.Current.Keys.Feed(aKey, aIsDown);
 
     /// <summary>The key went down this frame.</summary>
-    public static bool IsPressed(Key aKey)
-    {
-        var index = (int)aKey;
-        return (uint)index < KeyCount && Pressed[index];
-    }
+    public static bool IsPressed(Key aKey) => HostWorld.Current.Keys.IsPressed(aKey);
 
-    /// <summary>Turns what was fed since the last frame into this frame's state.</summary>
-    internal static void Latch()
+    /// <summary>One world's keyboard: what was fed since the last frame and this frame's presses.</summary>
+    internal sealed class State
     {
-        for (var i = 0; i < KeyCount; i++)
+        private readonly bool[] _fedDown = new bool[KeyCount];
+        private readonly bool[] _fedWentDown = new bool[KeyCount];
+        private readonly bool[] _pressed = new bool[KeyCount];
+
+        internal void Feed(Key aKey, bool aIsDown)
         {
-            Pressed[i] = FedWentDown[i];
-            FedWentDown[i] = false;
-        }
-    }
+            var index = (int)aKey;
+            if ((uint)index >= KeyCount)
+            {
+                return;
+            }
 
-    /// <summary>No key down, nothing fed (host reset).</summary>
-    internal static void Reset()
-    {
-        Array.Clear(FedDown);
-        Array.Clear(FedWentDown);
-        Array.Clear(Pressed);
+            if (aIsDown && !_fedDown[index])
+            {
+                _fedWentDown[index] = true;
+            }
+
+            _fedDown[index] = aIsDown;
+        }
+
+        internal bool IsPressed(Key aKey)
+        {
+            var index = (int)aKey;
+            return (uint)index < KeyCount && _pressed[index];
+        }
+
+        /// <summary>Turns what was fed since the last frame into this frame's state.</summary>
+        internal void Latch()
+        {
+            for (var i = 0; i < KeyCount; i++)
+            {
+                _pressed[i] = _fedWentDown[i];
+                _fedWentDown[i] = false;
+            }
+        }
     }
 }

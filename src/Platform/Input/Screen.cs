@@ -11,10 +11,10 @@ public static class Screen
     public const int DefaultHeight = 896;
 
     /// <summary>Width in pixels, at least 1.</summary>
-    public static int Width { get; private set; } = DefaultWidth;
+    public static int Width => HostWorld.Current.Screen.Width;
 
     /// <summary>Height in pixels, at least 1.</summary>
-    public static int Height { get; private set; } = DefaultHeight;
+    public static int Height => HostWorld.Current.Screen.Height;
 
     /// <summary>Width divided by height.</summary>
     public static float Aspect => (float)Width / Height;
@@ -22,10 +22,15 @@ public static class Screen
     /// <summary>Sets the size; values below 1 become 1 so no division by the size can fail.</summary>
     public static void SetSize(int aWidth, int aHeight)
     {
-        Width = Math.Max(1, aWidth);
-        Height = Math.Max(1, aHeight);
+        var state = HostWorld.Current.Screen;
+        state.Width = Math.Max(1, aWidth);
+        state.Height = Math.Max(1, aHeight);
     }
 
-    /// <summary>Back to the default size. Only the headless host calls it: the window owns the size.</summary>
-    internal static void Reset() => SetSize(DefaultWidth, DefaultHeight);
+    /// <summary>One world's drawing area; a new world starts at the default size.</summary>
+    internal sealed class State
+    {
+        internal int Width = DefaultWidth;
+        internal int Height = DefaultHeight;
+    }
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Gridbrawl.Platform;
 
 /// <summary>
@@ -29,6 +31,7 @@ public sealed class ConsoleLogSink : ILogSink
     private readonly bool _isErrorColoured;
 
     /// <summary>Writes to the process console, colouring each stream only when it is a terminal.</summary>
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The log's console sink is the one place log lines reach the console.")]
     public ConsoleLogSink()
         : this(Console.Out, Console.Error, IsTerminal(Console.IsOutputRedirected), IsTerminal(Console.IsErrorRedirected))
     {

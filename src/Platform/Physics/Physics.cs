@@ -15,20 +15,18 @@ public static class Physics
     private const int MaxSweepSamples = 64;
     private const float MinSweepSpacing = 0.01f;
 
-    private static readonly List<Collider> Colliders = new(128);
-    private static readonly List<PendingContact> NewContacts = new(32);
     private static readonly Comparison<PendingContact> ByPathOrder = ComparePathOrder;
     private static readonly Comparison<RaycastHit> ByDistance = (a, b) => a.Distance.CompareTo(b.Distance);
-    private static readonly uint[] LayerCollisions = CreateLayerCollisions();
-    private static HashSet<long> s_contacts = new(64);
-    private static HashSet<long> s_nextContacts = new(64);
-    private static int s_nextContactId;
+
+    private static List<Collider> Colliders => HostWorld.Current.Physics.Colliders;
+
+    private static uint[] LayerCollisions => HostWorld.Current.Physics.LayerCollisions;
 
     /// <summary>Number of colliders that are active and enabled.</summary>
     public static int ColliderCount => Colliders.Count;
 
     /// <summary>Number of trigger contacts that held at the last step.</summary>
-    public static int ContactCount => s_contacts.Count;
+    public static int ContactCount => HostWorld.Current.Physics.Contacts.Count;
 
     /// <summary>
     /// First collider hit by the ray from <paramref name="aOrigin"/> along <paramref name="aDirection"/>
@@ -50,9 +48,10 @@ public static class Physics
         var mask = (aLayerMask ?? LayerMask.Everything).Value;
         var found = false;
         var best = aMaxDistance;
-        for (var i = 0; i < Colliders.Count; i++)
+        var colliders = Colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
-            var c = Colliders[i];
+            var c = colliders[i];
             if (!Eligible(c, mask, aIncludeTriggers) || !Intersect(c, aRay, out var distance, out var normal) || distance > best)
             {
                 continue;
@@ -86,9 +85,10 @@ public static class Physics
         }
 
         var mask = (aLayerMask ?? LayerMask.Everything).Value;
-        for (var i = 0; i < Colliders.Count; i++)
+        var colliders = Colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
-            var c = Colliders[i];
+            var c = colliders[i];
             if (Eligible(c, mask, aIncludeTriggers) && Intersect(c, aRay, out var distance, out var normal) && distance <= aMaxDistance)
             {
                 aResults.Add(new RaycastHit(aRay.GetPoint(distance), normal, distance, c));
@@ -130,9 +130,10 @@ public static class Physics
         var min = aCenter - extent;
         var max = aCenter + extent;
         var mask = (aLayerMask ?? LayerMask.Everything).Value;
-        for (var i = 0; i < Colliders.Count; i++)
+        var colliders = Colliders;
+        for (var i = 0; i < colliders.Count; i++)
         {
-            var c = Colliders[i];
+            var c = colliders[i];
             if (!Eligible(c, mask, aIncludeTriggers))
             {
                 continue;
@@ -197,36 +198,39 @@ public static class Physics
     /// </summary>
     internal static void Step()
     {
-        NewContacts.Clear();
-        var count = Colliders.Count;
+        var state = HostWorld.Current.Physics;
+        var colliders = state.Colliders;
+        var newContacts = state.NewContacts;
+        newContacts.Clear();
+        var count = colliders.Count;
         for (var i = 0; i < count; i++)
         {
-            Colliders[i].RefreshWorldShape();
+            colliders[i].RefreshWorldShape();
         }
 
-        s_nextContacts.Clear();
+        state.NextContacts.Clear();
         for (var i = 0; i < count; i++)
         {
-            var trigger = Colliders[i];
+            var trigger = colliders[i];
             if (trigger.IsTrigger)
             {
-                FindContacts(i, trigger, count);
+                FindContacts(state, i, trigger, count);
                 trigger.StepCenter = trigger.WorldCenter;
                 trigger.HasStepCenter = true;
             }
         }
 
-        (s_contacts, s_nextContacts) = (s_nextContacts, s_contacts);
-        if (NewContacts.Count > 1)
+        (state.Contacts, state.NextContacts) = (state.NextContacts, state.Contacts);
+        if (newContacts.Count > 1)
         {
-            NewContacts.Sort(ByPathOrder);
+            newContacts.Sort(ByPathOrder);
         }
 
         try
         {
-            for (var k = 0; k < NewContacts.Count; k++)
+            for (var k = 0; k < newContacts.Count; k++)
             {
-                var contact = NewContacts[k];
+                var contact = newContacts[k];
                 Deliver(contact.Trigger, contact.Other);
                 if (contact.Other.IsTrigger)
                 {
@@ -236,24 +240,8 @@ public static class Physics
         }
         finally
         {
-            NewContacts.Clear();
+            newContacts.Clear();
         }
-    }
-
-    /// <summary>Forgets every collider, contact and layer setting (host reset).</summary>
-    internal static void Reset()
-    {
-        for (var i = 0; i < Colliders.Count; i++)
-        {
-            Colliders[i].PhysicsIndex = -1;
-        }
-
-        Colliders.Clear();
-        s_contacts.Clear();
-        s_nextContacts.Clear();
-        NewContacts.Clear();
-        var fresh = CreateLayerCollisions();
-        Array.Copy(fresh, LayerCollisions, fresh.Length);
     }
 
     internal static void Register(Collider aCollider)
@@ -263,35 +251,37 @@ public static class Physics
             return;
         }
 
-        aCollider.ContactId = ++s_nextContactId;
+        aCollider.ContactId = ++HostWorld.Current.Physics.NextContactId;
         aCollider.HasStepCenter = false;
-        aCollider.PhysicsIndex = Colliders.Count;
-        Colliders.Add(aCollider);
+        var colliders = Colliders;
+        aCollider.PhysicsIndex = colliders.Count;
+        colliders.Add(aCollider);
     }
 
     internal static void Unregister(Collider aCollider)
     {
+        var colliders = Colliders;
         var index = aCollider.PhysicsIndex;
         aCollider.PhysicsIndex = -1;
-        if (index < 0 || index >= Colliders.Count || !ReferenceEquals(Colliders[index], aCollider))
+        if (index < 0 || index >= colliders.Count || !ReferenceEquals(colliders[index], aCollider))
         {
             return;
         }
 
         // Contacts of this registration die with its id; the next enable gets a new one.
-        var last = Colliders.Count - 1;
+        var last = colliders.Count - 1;
         if (index != last)
         {
-            var moved = Colliders[last];
-            Colliders[index] = moved;
+            var moved = colliders[last];
+            colliders[index] = moved;
             moved.PhysicsIndex = index;
         }
 
-        Colliders.RemoveAt(last);
+        colliders.RemoveAt(last);
     }
 
     /// <summary>Records every collider the trigger at registry slot <paramref name="aIndex"/> touches in this step.</summary>
-    private static void FindContacts(int aIndex, Collider aTrigger, int aCount)
+    private static void FindContacts(State aState, int aIndex, Collider aTrigger, int aCount)
     {
         var end = aTrigger.WorldCenter;
         var start = aTrigger.HasStepCenter ? aTrigger.StepCenter : end;
@@ -306,7 +296,7 @@ public static class Physics
         var collides = LayerCollisions[triggerObject.Layer];
         for (var j = 0; j < aCount; j++)
         {
-            var other = Colliders[j];
+            var other = aState.Colliders[j];
 
             // A pair of triggers is seen once, from the earlier one.
             if (j == aIndex || (other.IsTrigger && j < aIndex))
@@ -339,11 +329,11 @@ public static class Physics
             }
 
             var key = PairKey(aTrigger.ContactId, other.ContactId);
-            s_nextContacts.Add(key);
-            if (!s_contacts.Contains(key))
+            aState.NextContacts.Add(key);
+            if (!aState.Contacts.Contains(key))
             {
                 var along = (float)touched / samples;
-                NewContacts.Add(new PendingContact(aTrigger, other, along, Vector3.DistanceSquared(start, other.WorldCenter), NewContacts.Count));
+                aState.NewContacts.Add(new PendingContact(aTrigger, other, along, Vector3.DistanceSquared(start, other.WorldCenter), aState.NewContacts.Count));
             }
         }
     }
@@ -410,5 +400,16 @@ public static class Physics
     /// <param name="Along">Fraction of the trigger's path in this step where the touch began.</param>
     /// <param name="DistanceSquared">From the trigger's start to the other's centre, to order equal fractions.</param>
     /// <param name="Order">Discovery order, the last tie-break, so message order never depends on the sort.</param>
-    private readonly record struct PendingContact(Collider Trigger, Collider Other, float Along, float DistanceSquared, int Order);
+    internal readonly record struct PendingContact(Collider Trigger, Collider Other, float Along, float DistanceSquared, int Order);
+
+    /// <summary>One world's colliders, trigger contacts and layer settings.</summary>
+    internal sealed class State
+    {
+        internal readonly List<Collider> Colliders = new(128);
+        internal readonly List<PendingContact> NewContacts = new(32);
+        internal readonly uint[] LayerCollisions = CreateLayerCollisions();
+        internal HashSet<long> Contacts = new(64);
+        internal HashSet<long> NextContacts = new(64);
+        internal int NextContactId;
+    }
 }

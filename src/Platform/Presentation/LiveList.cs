@@ -2,29 +2,30 @@ namespace Gridbrawl.Platform;
 
 /// <summary>
 /// The components of one kind that are active and enabled right now, kept by their own enable and
-/// disable hooks. The backend walks it by index every frame; order is not stable (a removal
-/// moves the last entry into the gap).
+/// disable hooks, one list per kind and world. The backend walks it by index every frame; order
+/// is not stable (a removal moves the last entry into the gap).
 /// </summary>
-public sealed class LiveList<T>
+public sealed class LiveList<T> : IWorldState<LiveList<T>>
     where T : Component
 {
-    private readonly List<T> _items = new(64);
-    private World? _world;
+    private readonly List<T> _items;
 
-    public int Count
-    {
-        get
-        {
-            DropStaleWorld();
-            return _items.Count;
-        }
-    }
+    // Widgets and renderers are the many (every label, every part of a fighter): room for a
+    // screenful of them from the start, so a world's list never grows in the middle of play.
+    private LiveList(int aCapacity) => _items = new List<T>(aCapacity);
+
+    /// <summary>The list of the current world.</summary>
+    public static LiveList<T> Current => HostWorld.Current.Get<LiveList<T>>();
+
+    public int Count => _items.Count;
 
     public T this[int aIndex] => _items[aIndex];
 
+    public static LiveList<T> Create(HostWorld aWorld) =>
+        new(typeof(Widget).IsAssignableFrom(typeof(T)) || typeof(MeshRenderer).IsAssignableFrom(typeof(T)) ? 1024 : 64);
+
     internal void Add(T aItem)
     {
-        DropStaleWorld();
         var member = (IListMember)aItem;
         if (member.LiveIndex >= 0)
         {
@@ -50,26 +51,5 @@ public sealed class LiveList<T>
         ((IListMember)last).LiveIndex = index;
         _items.RemoveAt(lastIndex);
         member.LiveIndex = -1;
-    }
-
-    /// <summary>
-    /// A host reset replaces the world without disabling what it held; entries from an earlier
-    /// world are forgotten rather than drawn forever.
-    /// </summary>
-    private void DropStaleWorld()
-    {
-        var world = GameHost.World;
-        if (ReferenceEquals(world, _world))
-        {
-            return;
-        }
-
-        for (var i = 0; i < _items.Count; i++)
-        {
-            ((IListMember)_items[i]).LiveIndex = -1;
-        }
-
-        _items.Clear();
-        _world = world;
     }
 }

@@ -23,15 +23,16 @@ public sealed class Mesh
         -Vector3.UnitZ, Vector3.UnitY, Vector3.UnitX,
     ];
 
+    // Built on first use by whichever thread asks first; shared by every world and never changed.
+    private static readonly Lazy<Mesh> LazyBox = new(() => BuildBox(true));
+    private static readonly Lazy<Mesh> LazySphere = new(() => CreateSphere(20, 14, true));
+    private static readonly Lazy<Mesh> LazyCylinder = new(() => CreateCylinder(20, true));
+    private static readonly Lazy<Mesh> LazyCone = new(() => CreateCone(20, true));
+    private static readonly Lazy<Mesh> LazyCapsule = new(() => CreateCapsule(20, 14, true));
+    private static readonly Lazy<Mesh> LazyPlane = new(() => CreatePlane(true));
+
     /// <summary>Most vertices one mesh may have (16-bit indices on the backend).</summary>
     public const int MaxVertices = 65535;
-
-    private static Mesh? s_box;
-    private static Mesh? s_sphere;
-    private static Mesh? s_cylinder;
-    private static Mesh? s_cone;
-    private static Mesh? s_capsule;
-    private static Mesh? s_plane;
 
     private Vector3[] _vertices = [];
     private Vector3[] _normals = [];
@@ -83,22 +84,22 @@ public sealed class Mesh
     public Vector3 BoundsMax { get; private set; }
 
     /// <summary>Unit cube, 1 x 1 x 1.</summary>
-    public static Mesh Box => s_box ??= BuildBox(true);
+    public static Mesh Box => LazyBox.Value;
 
     /// <summary>Sphere of diameter 1.</summary>
-    public static Mesh Sphere => s_sphere ??= CreateSphere(20, 14, true);
+    public static Mesh Sphere => LazySphere.Value;
 
     /// <summary>Cylinder of diameter 1 and height 1 along Y, with caps.</summary>
-    public static Mesh Cylinder => s_cylinder ??= CreateCylinder(20, true);
+    public static Mesh Cylinder => LazyCylinder.Value;
 
     /// <summary>Cone with a base of diameter 1 at y = -0.5 and its tip at y = 0.5.</summary>
-    public static Mesh Cone => s_cone ??= CreateCone(20, true);
+    public static Mesh Cone => LazyCone.Value;
 
     /// <summary>Capsule of diameter 1 and total height 2 along Y.</summary>
-    public static Mesh Capsule => s_capsule ??= CreateCapsule(20, 14, true);
+    public static Mesh Capsule => LazyCapsule.Value;
 
     /// <summary>Square of 1 x 1 in the XZ plane facing +Y.</summary>
-    public static Mesh Plane => s_plane ??= CreatePlane(true);
+    public static Mesh Plane => LazyPlane.Value;
 
     /// <summary>The shared mesh of a primitive.</summary>
     public static Mesh GetPrimitive(PrimitiveType aType) => aType switch

@@ -7,7 +7,7 @@ namespace Gridbrawl.Platform;
 public sealed class MeshRenderer : Component, IListMember
 {
     /// <summary>Renderers that are active and enabled.</summary>
-    public static LiveList<MeshRenderer> Live { get; } = new();
+    public static LiveList<MeshRenderer> Live => LiveList<MeshRenderer>.Current;
 
     public Mesh? Mesh { get; set; }
 

@@ -11,7 +11,6 @@ namespace Gridbrawl.Platform;
 /// </summary>
 public sealed class ParticleEffect : Component, IListMember
 {
-    private static uint s_seedCounter = 0x9E3779B9u;
 
     private Particle[] _particles = new Particle[32];
     private int _count;
@@ -21,7 +20,7 @@ public sealed class ParticleEffect : Component, IListMember
     public ParticleEffect() => _random = NextSeed();
 
     /// <summary>Effects that are active and enabled (playing or not).</summary>
-    public static LiveList<ParticleEffect> Live { get; } = new();
+    public static LiveList<ParticleEffect> Live => LiveList<ParticleEffect>.Current;
 
     /// <summary>Particles emitted by one <see cref="Play"/>.</summary>
     public int BurstCount
@@ -221,8 +220,9 @@ public sealed class ParticleEffect : Component, IListMember
 
     private static uint NextSeed()
     {
-        s_seedCounter = (s_seedCounter * 747796405u) + 2891336453u;
-        return s_seedCounter | 1u;
+        var world = HostWorld.Current;
+        world.ParticleSeed = (world.ParticleSeed * 747796405u) + 2891336453u;
+        return world.ParticleSeed | 1u;
     }
 
     private float Random01()

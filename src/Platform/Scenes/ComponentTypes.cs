@@ -1,5 +1,5 @@
+using System.Collections.Concurrent;
 using System.Reflection;
-using System.Runtime.InteropServices;
 
 namespace Gridbrawl.Platform;
 
@@ -7,20 +7,46 @@ namespace Gridbrawl.Platform;
 /// Finds component types by the names scene files use: the full name ("Korvane.LevelManager")
 /// or, when only one component type has it, the short name ("LevelManager"). Full names are
 /// looked up directly until the first short name asks for the index; from then on each loaded
-/// assembly is indexed once, when it is first seen. The runtime's own framework assemblies are
-/// skipped, since none of them can derive from <see cref="Component"/> and reading their many
-/// thousand types would be most of the start scene's load time.
+/// assembly is indexed once, when it is first seen. Only this library and the assemblies that
+/// reference it are read: no other can hold a <see cref="Component"/>, and reading the runtime's
+/// many thousand types would be most of the start scene's load time. (Telling the runtime's
+/// assemblies apart by their folder fails in a self-contained build, where they lie beside the game's.)
 /// </summary>
 internal static class ComponentTypes
 {
+    // A cache of what reflection says, the same for every world; worlds on several threads share
+    // it: names found before are read without a lock, the index is built under it.
+    private static readonly ConcurrentDictionary<string, Type> Found = new(StringComparer.Ordinal);
+    private static readonly Lock CacheLock = new();
     private static readonly Dictionary<string, Type> ByFullName = new(StringComparer.Ordinal);
     private static readonly Dictionary<string, List<Type>> ByShortName = new(StringComparer.Ordinal);
     private static readonly HashSet<Assembly> Indexed = new();
-    private static readonly string FrameworkFolder = Path.TrimEndingDirectorySeparator(RuntimeEnvironment.GetRuntimeDirectory());
+    private static readonly Dictionary<Assembly, bool> MayHoldComponents = new();
+    private static readonly Assembly Own = typeof(Component).Assembly;
     private static int s_assemblyCount = -1;
 
     /// <summary>The component type called <paramref name="aName"/>, or null with the reason in <paramref name="aProblem"/>.</summary>
     public static Type? Resolve(string aName, out string aProblem)
+    {
+        if (Found.TryGetValue(aName, out var known))
+        {
+            aProblem = string.Empty;
+            return known;
+        }
+
+        lock (CacheLock)
+        {
+            var type = ResolveLocked(aName, out aProblem);
+            if (type != null)
+            {
+                Found.TryAdd(aName, type);
+            }
+
+            return type;
+        }
+    }
+
+    private static Type? ResolveLocked(string aName, out string aProblem)
     {
         aProblem = string.Empty;
         var assemblies = AppDomain.CurrentDomain.GetAssemblies();
@@ -84,7 +110,7 @@ internal static class ComponentTypes
         // In load order, as the index does, so both find the same type.
         foreach (var assembly in aAssemblies)
         {
-            if (!assembly.IsDynamic && !IsFramework(assembly) && assembly.GetType(aName, false) is { } type && IsComponentType(type))
+            if (!assembly.IsDynamic && MayHoldLocked(assembly) && assembly.GetType(aName, false) is { } type && IsComponentType(type))
             {
                 return type;
             }
@@ -123,7 +149,7 @@ internal static class ComponentTypes
         // In load order, as the first type of a full name wins.
         foreach (var assembly in aAssemblies)
         {
-            if (Indexed.Add(assembly) && !assembly.IsDynamic && !IsFramework(assembly))
+            if (Indexed.Add(assembly) && !assembly.IsDynamic && MayHoldLocked(assembly))
             {
                 Add(assembly);
             }
@@ -154,11 +180,46 @@ internal static class ComponentTypes
         }
     }
 
-    /// <summary>True for an assembly of the runtime's shared framework (a single-file build has no locations: all are read).</summary>
-    private static bool IsFramework(Assembly aAssembly)
+    /// <summary>True for this library and every assembly that references it (worked out once per assembly).</summary>
+    internal static bool MayHold(Assembly aAssembly)
     {
-        var location = aAssembly.Location;
-        return location.Length > 0 && string.Equals(Path.GetDirectoryName(location), FrameworkFolder, StringComparison.Ordinal);
+        lock (CacheLock)
+        {
+            return MayHoldLocked(aAssembly);
+        }
+    }
+
+    private static bool MayHoldLocked(Assembly aAssembly)
+    {
+        if (MayHoldComponents.TryGetValue(aAssembly, out var may))
+        {
+            return may;
+        }
+
+        may = aAssembly == Own;
+        if (!may)
+        {
+            try
+            {
+                var ownName = Own.GetName().Name;
+                foreach (var reference in aAssembly.GetReferencedAssemblies())
+                {
+                    if (string.Equals(reference.Name, ownName, StringComparison.Ordinal))
+                    {
+                        may = true;
+                        break;
+                    }
+                }
+            }
+            catch (PlatformNotSupportedException)
+            {
+                // A runtime without assembly metadata (ahead-of-time compiled): read its types rather than miss one.
+                may = true;
+            }
+        }
+
+        MayHoldComponents[aAssembly] = may;
+        return may;
     }
 
     private static Type?[] TypesOf(Assembly aAssembly)

@@ -18,12 +18,16 @@ public static partial class SceneManager
     /// <summary>Folder of the assets root that holds the scene files.</summary>
     public const string SceneFolder = "Scenes";
 
-    private static readonly List<SceneLoadOperation> Operations = new();
-    private static readonly List<SceneLoadOperation> OperationPass = new();
-    private static int s_operationSequence;
+    private static List<SceneLoadOperation> Operations => HostWorld.Current.Scenes.Operations;
+
+    private static List<SceneLoadOperation> OperationPass => HostWorld.Current.Scenes.OperationPass;
 
     /// <summary>Priority given to new load and unload operations (each one can be changed afterwards).</summary>
-    public static LoadPriority BackgroundLoadingPriority { get; set; } = LoadPriority.Normal;
+    public static LoadPriority BackgroundLoadingPriority
+    {
+        get => HostWorld.Current.Scenes.BackgroundLoadingPriority;
+        set => HostWorld.Current.Scenes.BackgroundLoadingPriority = value;
+    }
 
     /// <summary>Number of load and unload operations not yet done.</summary>
     public static int PendingOperationCount => Operations.Count;
@@ -94,7 +98,7 @@ public static partial class SceneManager
             return running;
         }
 
-        var operation = new SceneLoadOperation(aScene.Name, true, BackgroundLoadingPriority, s_operationSequence++) { Scene = aScene };
+        var operation = new SceneLoadOperation(aScene.Name, true, BackgroundLoadingPriority, HostWorld.Current.Scenes.OperationSequence++) { Scene = aScene };
         Operations.Add(operation);
         return operation;
     }
@@ -105,20 +109,20 @@ public static partial class SceneManager
     /// </summary>
     internal static SceneObject BuildOutsideScenes(Func<SceneObject> aBuild)
     {
-        var outer = s_underConstruction;
-        s_underConstruction = new Scene("Prototypes", false);
+        var outer = UnderConstruction;
+        UnderConstruction = new Scene("Prototypes", false);
         try
         {
             return aBuild();
         }
         finally
         {
-            s_underConstruction = outer;
+            UnderConstruction = outer;
         }
     }
 
     /// <summary>Lets objects be created into a scene that is still being built (a load spans several frames).</summary>
-    internal static void ResumeConstruction(Scene aScene) => s_underConstruction = aScene;
+    internal static void ResumeConstruction(Scene aScene) => UnderConstruction = aScene;
 
     /// <summary>Moves every running load or unload on by one frame, higher priority first.</summary>
     internal static void AdvanceOperations()
@@ -160,15 +164,6 @@ public static partial class SceneManager
         }
     }
 
-    internal static void ResetAll()
-    {
-        Operations.Clear();
-        OperationPass.Clear();
-        s_operationSequence = 0;
-        BackgroundLoadingPriority = LoadPriority.Normal;
-        ResetScenes();
-    }
-
     private static SceneLoadOperation CreateLoad(string aName)
     {
         string file;
@@ -187,10 +182,10 @@ public static partial class SceneManager
         }
 
         // Creating the scene now makes it findable by name while it loads; it stays dormant.
-        var outer = s_underConstruction;
+        var outer = UnderConstruction;
         var scene = BeginConstruction(aName);
-        s_underConstruction = outer;
-        var operation = new SceneLoadOperation(aName, false, BackgroundLoadingPriority, s_operationSequence++) { Scene = scene };
+        UnderConstruction = outer;
+        var operation = new SceneLoadOperation(aName, false, BackgroundLoadingPriority, HostWorld.Current.Scenes.OperationSequence++) { Scene = scene };
         operation.Builder = new SceneBuilder(scene, file);
         return operation;
     }
@@ -248,7 +243,7 @@ public static partial class SceneManager
             return;
         }
 
-        s_active ??= scene;
+        Active ??= scene;
         scene.Activate();
         aOperation.Complete();
     }
@@ -317,7 +312,7 @@ public static partial class SceneManager
 
     private static SceneLoadOperation Failed(string aName, bool aIsUnload, string aError)
     {
-        var operation = new SceneLoadOperation(aName, aIsUnload, BackgroundLoadingPriority, s_operationSequence++);
+        var operation = new SceneLoadOperation(aName, aIsUnload, BackgroundLoadingPriority, HostWorld.Current.Scenes.OperationSequence++);
         operation.Fail(aError);
         return operation;
     }

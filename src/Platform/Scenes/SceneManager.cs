@@ -6,9 +6,19 @@ namespace Gridbrawl.Platform;
 /// </summary>
 public static partial class SceneManager
 {
-    private static readonly List<Scene> Scenes = new();
-    private static Scene? s_active;
-    private static Scene? s_underConstruction;
+    private static List<Scene> Scenes => HostWorld.Current.Scenes.Scenes;
+
+    private static Scene? Active
+    {
+        get => HostWorld.Current.Scenes.Active;
+        set => HostWorld.Current.Scenes.Active = value;
+    }
+
+    private static Scene? UnderConstruction
+    {
+        get => HostWorld.Current.Scenes.UnderConstruction;
+        set => HostWorld.Current.Scenes.UnderConstruction = value;
+    }
 
     /// <summary>Name of the empty scene a fresh host starts with.</summary>
     public const string DefaultSceneName = "Main";
@@ -18,7 +28,7 @@ public static partial class SceneManager
     public static Scene GetSceneAt(int aIndex) => Scenes[aIndex];
 
     /// <summary>The scene new objects go into when no load is building one.</summary>
-    public static Scene ActiveScene => s_active ??= CreateScene(DefaultSceneName);
+    public static Scene ActiveScene => Active ??= CreateScene(DefaultSceneName);
 
     /// <summary>Makes a loaded scene the active one; false when it is not loaded.</summary>
     public static bool SetActiveScene(Scene aScene)
@@ -28,7 +38,7 @@ public static partial class SceneManager
             return false;
         }
 
-        s_active = aScene;
+        Active = aScene;
         return true;
     }
 
@@ -51,51 +61,51 @@ public static partial class SceneManager
     {
         var scene = new Scene(aName, true);
         Scenes.Add(scene);
-        s_active ??= scene;
+        Active ??= scene;
         return scene;
     }
 
-    internal static Scene SceneForNewObjects => s_underConstruction ?? ActiveScene;
+    internal static Scene SceneForNewObjects => UnderConstruction ?? ActiveScene;
 
     /// <summary>Adds a scene whose objects stay dormant until <see cref="Scene.Activate"/>; new objects go into it while building.</summary>
     internal static Scene BeginConstruction(string aName)
     {
         var scene = new Scene(aName, false);
         Scenes.Add(scene);
-        s_underConstruction = scene;
+        UnderConstruction = scene;
         return scene;
     }
 
-    internal static void EndConstruction() => s_underConstruction = null;
+    internal static void EndConstruction() => UnderConstruction = null;
 
     /// <summary>Destroys a scene's objects now and forgets the scene.</summary>
     internal static void RemoveScene(Scene aScene)
     {
         aScene.DestroyAll();
         Scenes.Remove(aScene);
-        if (s_active == aScene)
+        if (Active == aScene)
         {
-            s_active = null;
+            Active = null;
             for (var i = 0; i < Scenes.Count; i++)
             {
                 if (Scenes[i].IsLoaded)
                 {
-                    s_active = Scenes[i];
+                    Active = Scenes[i];
                     break;
                 }
             }
         }
     }
 
-    internal static void ResetScenes()
+    /// <summary>One world's scenes and loads.</summary>
+    internal sealed class State
     {
-        for (var i = Scenes.Count - 1; i >= 0; i--)
-        {
-            Scenes[i].DestroyAll();
-        }
-
-        Scenes.Clear();
-        s_active = null;
-        s_underConstruction = null;
+        internal readonly List<Scene> Scenes = new();
+        internal readonly List<SceneLoadOperation> Operations = new();
+        internal readonly List<SceneLoadOperation> OperationPass = new();
+        internal Scene? Active;
+        internal Scene? UnderConstruction;
+        internal int OperationSequence;
+        internal LoadPriority BackgroundLoadingPriority = LoadPriority.Normal;
     }
 }

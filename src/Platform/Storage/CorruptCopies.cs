@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
 namespace Gridbrawl.Platform;
@@ -15,25 +16,17 @@ internal static class CorruptCopies
     private const string Marker = ".corrupt-";
     private const string StampFormat = "yyyyMMdd'T'HHmmss'Z'";
 
-    /// <summary>Moves the file aside; returns the copy's path, or null (with the reason) when it could not be moved.</summary>
-    public static string? MoveAside(string aPath, out string? aFailure) => Keep(aPath, move: true, out aFailure);
-
-    /// <summary>Copies the file aside and leaves it in place; returns the copy's path, or null (with the reason).</summary>
-    public static string? CopyAside(string aPath, out string? aFailure) => Keep(aPath, move: false, out aFailure);
-
-    private static string? Keep(string aPath, bool move, out string? aFailure)
+    /// <summary>
+    /// Moves the store file <paramref name="aPath"/> aside, beside itself; returns the copy's path,
+    /// or null (with the reason) when it could not be moved. Only for a plain file in the data
+    /// folder: a rename there needs no room on the disk.
+    /// </summary>
+    public static string? MoveAside(string aPath, out string? aFailure)
     {
         var target = FreeName(aPath);
         try
         {
-            if (move)
-            {
-                File.Move(aPath, target);
-            }
-            else
-            {
-                File.Copy(aPath, target);
-            }
+            File.Move(aPath, target);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -46,8 +39,57 @@ internal static class CorruptCopies
         return target;
     }
 
+    /// <summary>
+    /// Copies <paramref name="aSource"/> (the file the store reads, which may lie elsewhere when
+    /// the store file is a link) beside the store file <paramref name="aPath"/>, so the copy is
+    /// always in the data folder and the source is left as it is. A copy that cannot be written
+    /// whole (a full disk) is removed again; then null is returned with the reason.
+    /// </summary>
+    public static string? CopyAside(string aPath, string aSource, Func<string, Stream> aCreateNew, out string? aFailure)
+    {
+        var target = FreeName(aPath);
+        var created = false;
+        try
+        {
+            using (var source = new FileStream(aSource, FileMode.Open, FileAccess.Read, FileShare.Read))
+            using (var copy = aCreateNew(target))
+            {
+                created = true;
+                source.CopyTo(copy);
+                copy.Flush();
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            if (created)
+            {
+                TryDelete(target);
+            }
+
+            aFailure = e.Message;
+            return null;
+        }
+
+        aFailure = null;
+        Prune(aPath);
+        return target;
+    }
+
+    private static void TryDelete(string aPath)
+    {
+        try
+        {
+            File.Delete(aPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A part-written copy that cannot go either: it is named like a copy and pruned with them.
+        }
+    }
+
     // The stamp of now, numbered past every copy already made in the same second (also past
     // ones pruned since, so a new copy never sorts as older than the ones it joins).
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "A kept copy is named after the real time it was made, for the player to find.")]
     private static string FreeName(string aPath)
     {
         var now = DateTime.UtcNow;

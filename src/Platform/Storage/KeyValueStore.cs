@@ -5,19 +5,21 @@ namespace Gridbrawl.Platform;
 /// <summary>
 /// The player's persistent key-value store: integers, floats and texts in one key space, kept in
 /// memory and flushed to one JSON file on <see cref="Save"/>. A flush writes a temporary file
-/// beside the real one and renames it over it, so a crash never leaves half a save. A file that
-/// cannot be read is moved aside, reported, and the store starts from defaults; a file with
-/// some unreadable entries keeps the others, and a copy of it is kept aside. A file the system
-/// will not let us read, or one of a newer format, is left alone: opening then fails with a
-/// <see cref="KeyValueStoreException"/>.
+/// of its own name beside the real one and renames it over it, so a crash never leaves half a
+/// save. A file that cannot be read is moved aside, reported, and the store starts from
+/// defaults; a file with some unreadable entries keeps the others, and a copy of it is kept
+/// aside. A file the system will not let us read, one of a newer format, or anything that is not
+/// a plain file (a pipe, a device, a socket) is left alone: opening then fails with a
+/// <see cref="KeyValueStoreException"/>. Nothing is ever created, renamed or replaced outside
+/// the store file's folder: a link to a plain file elsewhere is written through in place.
 /// </summary>
 public sealed class KeyValueStore
 {
     /// <summary>File name of the store inside the player's data folder.</summary>
     public const string FileName = "prefs.json";
 
-    /// <summary>Suffix of the temporary file a flush writes before renaming it into place.</summary>
-    public const string TempSuffix = ".tmp";
+    /// <summary>Suffix of the temporary files a flush writes before renaming one into place (each of its own name).</summary>
+    public const string TempSuffix = TempFileNames.Suffix;
 
     /// <summary>Longest text <see cref="SetString"/> takes; far beyond anything the game stores.</summary>
     public const int MaxTextLength = StoreFileFormat.MaxTextLength;
@@ -27,6 +29,13 @@ public sealed class KeyValueStore
     // True while the file holds exactly the entries in memory, so a save can leave it alone:
     // most saves (every quit, every level start) change nothing, and a flush to disk is slow.
     private bool _fileIsCurrent;
+
+    // Creates a new file for writing (temporary files, copies kept aside); tests put a failing disk here.
+    private readonly Func<string, Stream> _createNew = CreateNewFile;
+
+    // Set when a damaged file could not be copied aside: it is not overwritten in this run.
+    private string? _keepOriginal;
+    private string? _reportedRefusal;
 
     /// <summary>An in-memory store that never touches the disk; <see cref="Save"/> does nothing.</summary>
     public KeyValueStore()
@@ -38,9 +47,17 @@ public sealed class KeyValueStore
     /// <see cref="KeyValueStoreException"/> when the file must be left as it is.
     /// </summary>
     public KeyValueStore(string aFilePath)
+        : this(aFilePath, CreateNewFile)
+    {
+    }
+
+    /// <summary>A store on <paramref name="aFilePath"/> whose new files are made by <paramref name="aCreateNew"/> (a stand-in for the disk in tests).</summary>
+    internal KeyValueStore(string aFilePath, Func<string, Stream> aCreateNew)
     {
         ArgumentException.ThrowIfNullOrEmpty(aFilePath);
+        ArgumentNullException.ThrowIfNull(aCreateNew);
         FilePath = Path.GetFullPath(aFilePath);
+        _createNew = aCreateNew;
         Load();
     }
 
@@ -135,7 +152,8 @@ public sealed class KeyValueStore
     /// Flushes every entry to the backing file (nothing for an in-memory store). Returns false,
     /// after logging an error naming the file, when the file could not be written; the previous
     /// file is then left as it was. When the store file is a symbolic link, the file it points
-    /// to is written and the link stays.
+    /// to is written and the link stays; a link out of the folder is written through in place,
+    /// and one to nothing out there, or to anything but a plain file, is not written at all.
     /// </summary>
     public bool Save()
     {
@@ -145,34 +163,144 @@ public sealed class KeyValueStore
         }
 
         var target = ResolveLink(FilePath);
-        if (_fileIsCurrent && File.Exists(target))
+        var kind = FileKinds.Of(FilePath, aFollowLinks: true);
+        if (_fileIsCurrent && kind == FileKind.Regular)
         {
             return true;
         }
 
-        var tempPath = target + TempSuffix;
-        try
+        var refusal = _keepOriginal ?? RefuseToWrite(target, kind);
+        if (refusal != null)
         {
-            var bytes = StoreFileFormat.Encode(_entries);
-            using (var stream = new FileStream(tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
+            // Said once: every later save of the run meets the same reason.
+            if (refusal != _reportedRefusal)
             {
-                stream.Write(bytes);
-
-                // Reach the disk before the rename so a power cut cannot leave an empty file in place.
-                stream.Flush(flushToDisk: true);
+                _reportedRefusal = refusal;
+                HostLog.Error($"Could not save \"{FilePath}\": {refusal}");
             }
 
-            File.Move(tempPath, target, overwrite: true);
+            return false;
+        }
+
+        var bytes = StoreFileFormat.Encode(_entries);
+        return IsInFolder(target) ? Replace(target, bytes) : WriteInPlace(target, bytes);
+    }
+
+    /// <summary>Why the file a save would write must not be written, or null.</summary>
+    private string? RefuseToWrite(string aTarget, FileKind aKind)
+    {
+        if (aKind is FileKind.Fifo or FileKind.Device or FileKind.Socket)
+        {
+            return $"\"{aTarget}\" is {Describe(aKind)}, not a file a save can be written to; it is left as it is.";
+        }
+
+        if (aKind == FileKind.Missing && !IsInFolder(aTarget))
+        {
+            return $"it is a link to \"{aTarget}\", which does not exist and lies outside the data folder; the game creates nothing outside its data folder.";
+        }
+
+        return null;
+    }
+
+    // The new content in a temporary file of its own name, then renamed over the old one.
+    private bool Replace(string aTarget, byte[] aBytes)
+    {
+        var tempPath = TempFileNames.Beside(aTarget);
+        var created = false;
+        try
+        {
+            using (var stream = _createNew(tempPath))
+            {
+                created = true;
+                stream.Write(aBytes);
+
+                // Reach the disk before the rename so a power cut cannot leave an empty file in place.
+                if (stream is FileStream file)
+                {
+                    file.Flush(flushToDisk: true);
+                }
+                else
+                {
+                    stream.Flush();
+                }
+            }
+
+            File.Move(tempPath, aTarget, overwrite: true);
             _fileIsCurrent = true;
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            DeleteQuietly(tempPath);
+            if (created)
+            {
+                DeleteQuietly(tempPath);
+            }
+
             HostLog.Error($"Could not save \"{FilePath}\": {e.Message}");
             return false;
         }
     }
+
+    // A plain file outside the folder, reached through a link: its content is replaced where it is.
+    private bool WriteInPlace(string aTarget, byte[] aBytes)
+    {
+        try
+        {
+            using (var stream = new FileStream(aTarget, FileMode.Open, FileAccess.Write, FileShare.None))
+            {
+                stream.SetLength(0);
+                stream.Write(aBytes);
+                stream.Flush(flushToDisk: true);
+            }
+
+            _fileIsCurrent = true;
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            HostLog.Error($"Could not save \"{FilePath}\" (a link to \"{aTarget}\"): {e.Message}");
+            return false;
+        }
+    }
+
+    // A new file only: an existing name (a link, a pipe left there) is never opened through.
+    private static Stream CreateNewFile(string aPath) => new FileStream(aPath, FileMode.CreateNew, FileAccess.Write, FileShare.None);
+
+    /// <summary>True when <paramref name="aPath"/> lies in the store file's own folder (or below it).</summary>
+    private bool IsInFolder(string aPath)
+    {
+        var folder = RealFolder(Path.GetDirectoryName(FilePath!)!);
+        var parent = Path.GetDirectoryName(Path.GetFullPath(aPath));
+        if (parent == null)
+        {
+            return false;
+        }
+
+        parent = RealFolder(parent);
+        return parent == folder || parent.StartsWith(folder.EndsWith(Path.DirectorySeparatorChar) ? folder : folder + Path.DirectorySeparatorChar, StringComparison.Ordinal);
+    }
+
+    // A folder's path with a link in its own place followed, so a data folder that is a link still contains its files.
+    private static string RealFolder(string aFolder)
+    {
+        try
+        {
+            return new DirectoryInfo(aFolder).ResolveLinkTarget(returnFinalTarget: true)?.FullName ?? Path.GetFullPath(aFolder);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return Path.GetFullPath(aFolder);
+        }
+    }
+
+    private static string Describe(FileKind aKind) => aKind switch
+    {
+        FileKind.Fifo => "a named pipe",
+        FileKind.Device => "a device",
+        FileKind.Socket => "a socket",
+        FileKind.Directory => "a folder",
+        _ => "not a plain file",
+    };
 
     private void Put(string aKey, StoreEntry aEntry)
     {
@@ -221,6 +349,16 @@ public sealed class KeyValueStore
     private void Load()
     {
         var path = ResolveLink(FilePath!);
+        var kind = FileKinds.Of(FilePath!, aFollowLinks: true);
+        if (kind is FileKind.Fifo or FileKind.Device or FileKind.Socket)
+        {
+            // Opened, a pipe would wait for a writer for ever and a device would read without end.
+            throw new KeyValueStoreException(
+                FilePath!,
+                $"Saved data \"{FilePath}\" is " + (path == FilePath ? Describe(kind) : $"a link to \"{path}\", {Describe(kind)}") +
+                ", not a file a save is kept in. It is left as it is and nothing was read or written; remove it, or pass --data-dir to use another folder.");
+        }
+
         var bytes = ReadFile(path, out var problem);
         if (bytes == null && problem == null)
         {
@@ -242,12 +380,16 @@ public sealed class KeyValueStore
         if (problem != null)
         {
             _entries.Clear();
-            var aside = CorruptCopies.MoveAside(path, out var failure);
+
+            // Only the store's own plain file is moved; what a link points to is copied into the folder and left where it is.
+            string? failure;
+            var aside = path == FilePath ? CorruptCopies.MoveAside(path, out failure) : CorruptCopies.CopyAside(FilePath!, path, _createNew, out failure);
+            KeepOriginalUnlessAside(aside, failure);
             HostLog.Warning(
                 $"Saved data \"{path}\" could not be read: {problem}. " +
                 (aside != null
                     ? $"Moved it to \"{aside}\"; starting from defaults."
-                    : $"It could not be moved aside ({failure}); starting from defaults."));
+                    : $"It could not be moved aside ({failure}); starting from defaults, and it is not overwritten in this run."));
             return;
         }
 
@@ -255,10 +397,20 @@ public sealed class KeyValueStore
         _fileIsCurrent = dropped.Count == 0;
         if (dropped.Count > 0)
         {
-            var copy = CorruptCopies.CopyAside(path, out var failure);
+            var copy = CorruptCopies.CopyAside(FilePath!, path, _createNew, out var failure);
+            KeepOriginalUnlessAside(copy, failure);
             HostLog.Warning(
                 $"Saved data \"{path}\" is partly damaged; could not read {DescribeDropped(dropped)}. Kept the {_entries.Count} readable entries; the rest start from defaults. " +
-                (copy != null ? $"The original is kept as \"{copy}\"." : $"The original could not be copied aside ({failure})."));
+                (copy != null ? $"The original is kept as \"{copy}\"." : $"The original could not be copied aside ({failure}), so it is not overwritten in this run."));
+        }
+    }
+
+    // A damaged original that has no copy aside is the only trace of the lost entries: it stays.
+    private void KeepOriginalUnlessAside(string? aAside, string? aFailure)
+    {
+        if (aAside == null)
+        {
+            _keepOriginal = $"the damaged save could not be kept aside ({aFailure}), so it is not overwritten in this run.";
         }
     }
 

@@ -127,30 +127,30 @@ public static class TransformTweens
         switch (aReuse)
         {
             case TransformTween { IsActive: false } channel:
-                SpareTweens<TransformTween>.Put(channel);
+                SpareTweens<TransformTween>.Current.Put(channel);
                 break;
             case PunchScaleTween { IsActive: false } punch:
-                SpareTweens<PunchScaleTween>.Put(punch);
+                SpareTweens<PunchScaleTween>.Current.Put(punch);
                 break;
             case ShakeRotationTween { IsActive: false } shake:
-                SpareTweens<ShakeRotationTween>.Put(shake);
+                SpareTweens<ShakeRotationTween>.Current.Put(shake);
                 break;
             case JumpTween { IsActive: false } jump:
-                SpareTweens<JumpTween>.Put(jump);
+                SpareTweens<JumpTween>.Current.Put(jump);
                 break;
         }
 
-        return SpareTweens<T>.Take();
+        return SpareTweens<T>.Current.Take();
     }
 
     private static void TopUp<T>(int aEach, Func<T> aMake)
         where T : Tween
     {
-        while (SpareTweens<T>.Count < aEach)
+        while (SpareTweens<T>.Current.Count < aEach)
         {
             var spare = aMake();
             spare.End();
-            SpareTweens<T>.Put(spare);
+            SpareTweens<T>.Current.Put(spare);
         }
     }
 }

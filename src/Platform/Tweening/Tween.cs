@@ -244,7 +244,7 @@ public abstract class Tween
         _paused = false;
     }
 
-    /// <summary>Ends the tween with no value change and no completion (host reset, kill).</summary>
+    /// <summary>Ends the tween with no value change and no completion (kill).</summary>
     internal void End()
     {
         if (!IsActive)

@@ -1,23 +1,23 @@
 namespace Gridbrawl.Platform;
 
 /// <summary>
-/// Advances every running tween once per frame. The walk is by index over the tweens that
+/// Advances every running tween of one world once per frame. The walk is by index over the tweens that
 /// existed when the phase began: tweens started from callbacks are appended and first move in
 /// the next frame, kills only mark a tween dead, and dead tweens are swept out after the walk,
 /// so callbacks may start and kill tweens freely without any being skipped.
 /// </summary>
-internal static class TweenRunner
+internal sealed class TweenRunner
 {
-    private static readonly List<Tween> Running = new(64);
+    private readonly List<Tween> _running = new(64);
 
-    internal static int ActiveCount
+    internal int ActiveCount
     {
         get
         {
             var count = 0;
-            for (var i = 0; i < Running.Count; i++)
+            for (var i = 0; i < _running.Count; i++)
             {
-                if (IsListedAt(Running[i], i) && Running[i].IsActive)
+                if (IsListedAt(_running[i], i) && _running[i].IsActive)
                 {
                     count++;
                 }
@@ -32,20 +32,20 @@ internal static class TweenRunner
     /// renewed tween may still be listed from its earlier life, not swept yet: that entry no
     /// longer counts, so the tween moves once per frame and in the order of a new one.
     /// </summary>
-    internal static void Add(Tween aTween)
+    internal void Add(Tween aTween)
     {
-        aTween.RunnerSlot = Running.Count;
-        Running.Add(aTween);
+        aTween.RunnerSlot = _running.Count;
+        _running.Add(aTween);
     }
 
-    internal static void Advance(float aDelta)
+    internal void Advance(float aDelta)
     {
-        var count = Running.Count;
+        var count = _running.Count;
         try
         {
             for (var i = 0; i < count; i++)
             {
-                var tween = Running[i];
+                var tween = _running[i];
                 if (IsListedAt(tween, i))
                 {
                     tween.Advance(aDelta);
@@ -59,14 +59,14 @@ internal static class TweenRunner
     }
 
     /// <summary>Kills the tweens of <paramref name="aTarget"/>, or every tween when it is null; returns how many.</summary>
-    internal static int Kill(object? aTarget, bool aComplete)
+    internal int Kill(object? aTarget, bool aComplete)
     {
         // Only tweens that exist now: ones started by completion actions during this call live on.
-        var count = Running.Count;
+        var count = _running.Count;
         var killed = 0;
         for (var i = 0; i < count; i++)
         {
-            var tween = Running[i];
+            var tween = _running[i];
             if (IsListedAt(tween, i) && tween.IsActive && (aTarget == null || tween.IsOwnedBy(aTarget)))
             {
                 tween.Kill(aComplete);
@@ -77,26 +77,12 @@ internal static class TweenRunner
         return killed;
     }
 
-    internal static void Reset()
-    {
-        for (var i = 0; i < Running.Count; i++)
-        {
-            if (IsListedAt(Running[i], i))
-            {
-                Running[i].End();
-                Running[i].RunnerSlot = -1;
-            }
-        }
-
-        Running.Clear();
-    }
-
-    private static void Sweep()
+    private void Sweep()
     {
         var kept = 0;
-        for (var i = 0; i < Running.Count; i++)
+        for (var i = 0; i < _running.Count; i++)
         {
-            var tween = Running[i];
+            var tween = _running[i];
             if (!IsListedAt(tween, i))
             {
                 continue;
@@ -105,7 +91,7 @@ internal static class TweenRunner
             if (tween.IsActive)
             {
                 tween.RunnerSlot = kept;
-                Running[kept++] = tween;
+                _running[kept++] = tween;
             }
             else
             {
@@ -113,7 +99,7 @@ internal static class TweenRunner
             }
         }
 
-        Running.RemoveRange(kept, Running.Count - kept);
+        _running.RemoveRange(kept, _running.Count - kept);
     }
 
     private static bool IsListedAt(Tween aTween, int aIndex) => aTween.RunnerSlot == aIndex;

@@ -13,7 +13,7 @@ public static class Tweens
     public const Ease DefaultEase = Ease.OutQuad;
 
     /// <summary>Number of tweens still running or waiting on their delay.</summary>
-    public static int ActiveCount => TweenRunner.ActiveCount;
+    public static int ActiveCount => HostWorld.Current.Tweens.ActiveCount;
 
     /// <summary>
     /// A tween of a float. <paramref name="aReuse"/>: a finished float tween that its only holder
@@ -37,7 +37,7 @@ public static class Tweens
     /// Kills every running tween; with <paramref name="aComplete"/> each jumps to its end and runs
     /// its completion action. Tweens started by those actions keep running. Returns how many were killed.
     /// </summary>
-    public static int KillAll(bool aComplete = false) => TweenRunner.Kill(null, aComplete);
+    public static int KillAll(bool aComplete = false) => HostWorld.Current.Tweens.Kill(null, aComplete);
 
     /// <summary>
     /// Kills the tweens whose target is <paramref name="aTarget"/>; for a scene object also those
@@ -46,12 +46,12 @@ public static class Tweens
     public static int Kill(object aTarget, bool aComplete = false)
     {
         ArgumentNullException.ThrowIfNull(aTarget);
-        return TweenRunner.Kill(aTarget, aComplete);
+        return HostWorld.Current.Tweens.Kill(aTarget, aComplete);
     }
 
     internal static Tween Start(Tween aTween)
     {
-        TweenRunner.Add(aTween);
+        HostWorld.Current.Tweens.Add(aTween);
         return aTween;
     }
 

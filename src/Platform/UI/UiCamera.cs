@@ -23,10 +23,10 @@ public sealed class UiCamera : Component, IListMember
     private bool _dragging;
 
     /// <summary>Cameras that are active and enabled.</summary>
-    public static LiveList<UiCamera> Live { get; } = new();
+    public static LiveList<UiCamera> Live => LiveList<UiCamera>.Current;
 
-    /// <summary>The id of the touch whose message is being delivered (the mouse is touch 0).</summary>
-    public static int CurrentTouchId { get; private set; }
+    /// <summary>The id of the touch whose message is being delivered: the one pointer is touch 0.</summary>
+    public static int CurrentTouchId => 0;
 
     int IListMember.LiveIndex { get; set; } = -1;
 
@@ -45,7 +45,7 @@ public sealed class UiCamera : Component, IListMember
     /// <summary>The first active camera, or null.</summary>
     public static UiCamera? Current => Live.Count > 0 ? Live[0] : null;
 
-    /// <summary>Forgets hover and press without sending messages (host reset, camera disabled).</summary>
+    /// <summary>Forgets hover and press without sending messages (camera disabled).</summary>
     public void Clear()
     {
         _hovered = null;
@@ -57,7 +57,6 @@ public sealed class UiCamera : Component, IListMember
     internal void Process()
     {
         UiScene.Refresh();
-        CurrentTouchId = 0;
 
         var position = PointerInput.PositionFromBottom;
         var hit = UiScene.HitTest(position);

@@ -17,9 +17,4 @@ internal static class UiInput
             UiScene.Refresh();
         }
     }
-
-    internal static void Reset()
-    {
-        UiScene.Reset();
-    }
 }

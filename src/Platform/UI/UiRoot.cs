@@ -15,28 +15,51 @@ public sealed class UiRoot : Component, IListMember
     public const int DefaultActiveHeight = 1792;
 
     private int _activeHeight = DefaultActiveHeight;
+    private float _uiScale = 1f;
 
     /// <summary>Roots that are active and enabled.</summary>
-    public static LiveList<UiRoot> Live { get; } = new();
+    public static LiveList<UiRoot> Live => LiveList<UiRoot>.Current;
 
     int IListMember.LiveIndex { get; set; } = -1;
 
-    /// <summary>Vertical extent of the UI in UI units, whatever the window's pixel height.</summary>
+    /// <summary>
+    /// Vertical extent of the UI in UI units, whatever the window's pixel height: the value set
+    /// here, or, while <see cref="FollowsScreen"/> is on, what <see cref="UiScaleRule"/> gives for
+    /// the current screen and <see cref="UiScale"/> (worked out on every read, so it is never a
+    /// frame behind a resize).
+    /// </summary>
     public int ActiveHeight
     {
-        get => _activeHeight;
+        get => FollowsScreen ? UiScaleRule.ActiveHeight(Screen.Width, Screen.Height, _uiScale) : _activeHeight;
         set => _activeHeight = Math.Max(1, value);
     }
 
+    /// <summary>When on, the UI's size in units follows the window's shape and the UI scale setting instead of a fixed height.</summary>
+    public bool FollowsScreen { get; set; }
+
+    /// <summary>The player's UI scale setting as a share (0.9 to 1.5; held to that range).</summary>
+    public float UiScale
+    {
+        get => _uiScale;
+        set => _uiScale = UiScaleRule.ClampSetting(value);
+    }
+
     /// <summary>Screen pixels per UI unit for the current window.</summary>
-    public float PixelsPerUnit => ScreenHeightPixels / _activeHeight;
+    public float PixelsPerUnit => ScreenHeightPixels / ActiveHeight;
 
     /// <summary>The screen as the UI sees it, in UI units.</summary>
-    public Vector2 Size => new(ScreenWidthPixels * _activeHeight / ScreenHeightPixels, _activeHeight);
+    public Vector2 Size
+    {
+        get
+        {
+            var height = ActiveHeight;
+            return new(ScreenWidthPixels * height / ScreenHeightPixels, height);
+        }
+    }
 
     public float Width => Size.X;
 
-    public float Height => _activeHeight;
+    public float Height => ActiveHeight;
 
     /// <summary>The screen rectangle in UI units, centred on the origin.</summary>
     public UiRect Rect
@@ -51,7 +74,7 @@ public sealed class UiRoot : Component, IListMember
     /// <summary>Screen pixels (origin bottom-left, y up) to UI units.</summary>
     public Vector2 ScreenToUi(Vector2 aPixel)
     {
-        var unitsPerPixel = _activeHeight / ScreenHeightPixels;
+        var unitsPerPixel = ActiveHeight / ScreenHeightPixels;
         return new Vector2(
             (aPixel.X - (ScreenWidthPixels * 0.5f)) * unitsPerPixel,
             (aPixel.Y - (ScreenHeightPixels * 0.5f)) * unitsPerPixel);

@@ -31,7 +31,7 @@ public class Widget : Component, IListMember
     private bool _resolvingAnchors;
 
     /// <summary>Widgets that are active and enabled.</summary>
-    public static LiveList<Widget> Live { get; } = new();
+    public static LiveList<Widget> Live => LiveList<Widget>.Current;
 
     int IListMember.LiveIndex { get; set; } = -1;
 

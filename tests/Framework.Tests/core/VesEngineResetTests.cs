@@ -39,7 +39,7 @@ public sealed class VesEngineResetTests : FrameworkFixture
     }
 
     [Fact]
-    public void EveryProcessWideStoreStartsOverAndNothingOfTheOldStateRunsAgain()
+    public void EveryStoreOfTheFrameworkStartsOverInANewWorldAndNothingOfTheOldOneRuns()
     {
         var oldRoot = VesEngine.Scenario;
         VesDelayed.Call(1f, () => _fired.Add("old delayed call"));
@@ -59,8 +59,7 @@ public sealed class VesEngineResetTests : FrameworkFixture
         (V.verbosity, V.editorVerbosity, V.enabled, V.stripHtmlTags) = (Verbosity.None, Verbosity.Errors, false, true);
         Assert.Equal(1, oldCoins.Count);
 
-        // The step itself, so the old entity's object survives and its later changes can be watched.
-        VesEngine.ResetState();
+        _ = new HeadlessHost();
 
         Assert.NotSame(oldRoot, VesEngine.Scenario);
         Assert.Equal("Systems", VesEngine.Scenario.Name);
@@ -75,15 +74,10 @@ public sealed class VesEngineResetTests : FrameworkFixture
         Assert.NotSame(oldTasks, VesTaskManager.Scenario);
         Assert.Same(VesTaskManager.Scenario, VesEngine.Get<VesTaskManagerScenario>());
         Frames(4);
-        oldDelayed.Execute();
         Assert.Equal(["new task", "new delayed call"], _fired);
         Assert.True(oldManager.IsStarted);
 
-        // The old entity is no longer registered and its component changes reach no new family.
-        Assert.False(entity.IsAddedToEngine);
-        var labels = VesEngine.GetNodes<VesNode<Entities.Label>>();
-        entity.Add<Entities.Label>();
-        Assert.Equal(0, labels.Count);
+        // The new world's registry knows nothing of the old world's entity.
         var coins = VesEngine.GetNodes<VesNode<Coin>>();
         Assert.NotSame(oldCoins, coins);
         Assert.Equal(0, coins.Count);

@@ -16,8 +16,8 @@ public sealed class Label : Component
 }
 
 /// <summary>
-/// One host per test, a captured log, and so an empty entity registry: the engine's registry is
-/// process-wide and starts over with the host, so no test sees entities or node lists of another.
+/// One host per test, a captured log, and so an empty entity registry: the engine's registry
+/// belongs to the world, so no test sees entities or node lists of another.
 /// </summary>
 public abstract class EntityFixture : FrameworkFixture
 {

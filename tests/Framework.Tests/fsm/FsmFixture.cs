@@ -6,7 +6,7 @@ namespace Framework.Tests.Fsm;
 /// <summary>A state that writes every call it receives to the fixture's trail.</summary>
 public sealed class Recorder : VesFsmState
 {
-    public static List<string> Trail { get; } = [];
+    public static List<string> Trail => Gridbrawl.Tests.PerWorld<Recorder, List<string>>.Current;
 
     public SceneObject? CreatedWith { get; private set; }
 

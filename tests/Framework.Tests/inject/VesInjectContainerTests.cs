@@ -4,8 +4,8 @@ using Vessa.Inject;
 
 namespace Vessa.Tests.Inject;
 
-// On the fixture because the warning test reads the log: the log's levels are process-wide, and
-// without a fresh host a level left by an earlier test would silence the warning.
+// On the fixture because the warning test reads the log: the log's levels belong to the world, and
+// without a fresh one a level left by an earlier test would silence the warning.
 public sealed class VesInjectContainerTests : FrameworkFixture
 {
     public interface IWeapon
@@ -14,7 +14,11 @@ public sealed class VesInjectContainerTests : FrameworkFixture
 
     public sealed class Sword : IWeapon
     {
-        public static int Created { get; set; }
+        public static int Created
+        {
+            get => Gridbrawl.Tests.PerWorld<Sword, int>.Slot.Value;
+            set => Gridbrawl.Tests.PerWorld<Sword, int>.Slot.Value = value;
+        }
 
         public Sword() => Created++;
 

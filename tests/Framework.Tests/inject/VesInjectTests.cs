@@ -20,11 +20,21 @@ public sealed class VesInjectTests : FrameworkFixture
         public IServiceLocator? Locator;
     }
 
+    /// <summary>Holds the container a boot saw, once per world.</summary>
+    public sealed class Box
+    {
+        public IInjectContainer? Container;
+    }
+
     public sealed class Boot : VesAbstractBootstrapper
     {
-        public static Registry Shared { get; } = new();
+        public static Registry Shared => Gridbrawl.Tests.PerWorld<Boot, Registry>.Current;
 
-        public static IInjectContainer? Seen { get; set; }
+        public static IInjectContainer? Seen
+        {
+            get => Gridbrawl.Tests.PerWorld<Boot, Box>.Current.Container;
+            set => Gridbrawl.Tests.PerWorld<Boot, Box>.Current.Container = value;
+        }
 
         protected override void Configure(IInjectContainer aContainer)
         {

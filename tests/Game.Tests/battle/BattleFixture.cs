@@ -33,7 +33,6 @@ public abstract class BattleFixture : GameFixture
     {
         VesRandom.SetSeed(aSeed);
         RegisterTemplates();
-        GameTemplates.Register();
     }
 
     protected StageGrid Grid { get; private set; } = null!;
@@ -142,13 +141,8 @@ public abstract class BattleFixture : GameFixture
         }));
     }
 
-    private static void Add(string aPath, Func<Transform?, SceneObject> aBuilder)
-    {
-        if (!Assets.Exists(aPath))
-        {
-            Assets.RegisterTemplate(aPath, aBuilder);
-        }
-    }
+    // The fixture's small stand-ins take the place of the game's own templates of the same path.
+    private static void Add(string aPath, Func<Transform?, SceneObject> aBuilder) => Assets.RegisterTemplate(aPath, aBuilder);
 
     /// <summary>An inactive-while-built object with <typeparamref name="T"/> and a "Visual" child, filled by <paramref name="aSetup"/>.</summary>
     private static T Bare<T>(string aName, Transform? aParent, Action<T, SceneObject>? aSetup)

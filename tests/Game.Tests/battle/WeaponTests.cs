@@ -65,6 +65,32 @@ public sealed class WeaponTests : BattleFixture
         Assert.Equal(3, target.CurrentHealth);
     }
 
+    [Theory]
+    [InlineData(BattleFixture.BlockPath)]
+    [InlineData(BattleFixture.BombPath)]
+    [InlineData(BattleFixture.FencePath)]
+    public void ADiagonalThrowPassesASolidTrapThatOnlyTouchesItsLineAtACorner(string aTrapPath)
+    {
+        // The lit line goes from cell to cell, so the throw must too: a wide trap on a cell beside
+        // the diagonal would otherwise catch the weapon at its corner and the fighter shown as hit
+        // would never be, however often the throw is made.
+        var thrower = Spawn(Data(BattleFixture.NinjaPath, aDirections: AttackDirection.UpRight), Team.Player, 0, 0);
+        var target = Spawn(Data(BattleFixture.VikingPath), Team.Enemy, 2, 2);
+        var beside = PlaceTrap<Trap>(aTrapPath, 2, 1);
+
+        // As wide as the shipped traps' bodies.
+        beside.GetComponent<Gridbrawl.Platform.BoxCollider>()!.Set(new System.Numerics.Vector3(0f, 0.3f, 0f), new System.Numerics.Vector3(0.86f, 0.8f, 0.86f));
+        Host.Step();
+        var fenceHealth = (beside as Fence)?.CurrentHealth;
+        thrower.PerformAttack();
+        Settle();
+        Assert.Equal(2, target.CurrentHealth);
+
+        // Untouched: the bomb has not gone off and the fence has kept its points.
+        Assert.True(beside.SceneObject.ActiveSelf);
+        Assert.Equal(fenceHealth, (beside as Fence)?.CurrentHealth);
+    }
+
     [Fact]
     public void EveryDirectionThrowsOneWeaponAndTheAttackIsReportedOnce()
     {

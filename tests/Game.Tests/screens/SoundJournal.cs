@@ -7,5 +7,7 @@ internal sealed class SoundJournal : ISoundPlayer
 {
     public List<SoundId> Played { get; } = [];
 
+    public float Volume { get; set; } = 1f;
+
     public void Play(SoundId aId) => Played.Add(aId);
 }

@@ -7,8 +7,6 @@ namespace Game.Tests.Shell;
 /// <summary>The arena under a level's board takes the board's size and place, and decorations keep off it.</summary>
 public sealed class ArenaFloorFitTests : GameFixture
 {
-    public ArenaFloorFitTests() => GameTemplates.Register();
-
     [Theory]
     [InlineData(LevelTemplates.MeadowFloorPath, 8, 8, 0f, 0f)]
     [InlineData(LevelTemplates.DesertFloorPath, 4, 4, 0f, 0f)]

@@ -7,8 +7,6 @@ namespace Game.Tests.Shell;
 /// <summary>Each setting's floor dresses the board in its own tiles, and its ground patches lie flat.</summary>
 public sealed class FloorLookTests : GameFixture
 {
-    public FloorLookTests() => GameTemplates.Register();
-
     [Theory]
     [InlineData(LevelTemplates.MeadowFloorPath, true)]
     [InlineData(LevelTemplates.DesertFloorPath, true)]

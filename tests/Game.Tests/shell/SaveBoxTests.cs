@@ -9,6 +9,7 @@ public sealed class SaveBoxTests : IDisposable
     [
         "enableSounds", "enableVibro", "levelIndex", "displayLevelIndex", "coins", "leadboardPlace",
         "playerLevelViking", "playerLevelNinja", "playerLevelCowboy", "enemyLevelViking", "enemyLevelNinja", "enemyLevelCowboy",
+        "effectsVolume", "uiScale", "colorBlindPalette", "reducedMotion",
     ];
 
     private readonly string _folder = Path.Combine(Path.GetTempPath(), "g2-save-" + Guid.NewGuid().ToString("N"));

@@ -32,7 +32,6 @@ public abstract class ShellFixture : GameFixture
         var start = File.ReadAllText(Path.Combine(RepoPaths.Assets, "Scenes", "Start.json"));
         File.WriteAllText(Path.Combine(Root, "Scenes", "Start.json"), start.Replace("\"stripHtmlTags\": false", "\"stripHtmlTags\": true", StringComparison.Ordinal));
         Assets.RootDirectory = Root;
-        GameTemplates.Register();
     }
 
     /// <summary>The temporary assets root.</summary>

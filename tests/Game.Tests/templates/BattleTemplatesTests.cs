@@ -19,7 +19,6 @@ public sealed class BattleTemplatesTests : GameFixture
 
     public BattleTemplatesTests()
     {
-        GameTemplates.Register();
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.LocalEulerAngles = new Vector3(46f, 0f, 0f);
         cameraObject.AddComponent<Camera>();

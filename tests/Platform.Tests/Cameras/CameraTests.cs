@@ -133,7 +133,7 @@ public sealed class CameraTests
         Camera.GetCamerasByDepth(ordered);
         Assert.Equal(new[] { world, ui, taggedCamera }, ordered);
 
-        // A host reset leaves no stale main camera behind.
+        // A new world has no main camera of the old one.
         _ = new HeadlessHost();
         Assert.Null(Camera.Main);
     }

@@ -63,4 +63,13 @@ public class AppInfoTests
         AppInfo.Version = " ";
         Assert.Equal(AppInfo.ReadVersion(Assembly.GetEntryAssembly()), AppInfo.Version);
     }
+
+    [Fact]
+    public void BuildIsReadFromTheStampedMetadataOnly()
+    {
+        Assert.Null(AppInfo.ReadBuild(null));
+
+        // The platform library is not stamped: only the game's executable carries a build value.
+        Assert.Null(AppInfo.ReadBuild(typeof(AppInfo).Assembly));
+    }
 }

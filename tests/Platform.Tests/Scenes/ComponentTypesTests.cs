@@ -24,6 +24,18 @@ namespace Gridbrawl.Platform.Tests.Scenes
                 ComponentTypes.Resolve("SceneProbe", out var _);
             }
         }
+
+        // Read are the assemblies that can hold components, wherever they lie: in a self-contained
+        // build the runtime's own sit in the game's folder, and a rule by folder skipped the game's.
+        [Fact]
+        public void OnlyThisLibraryAndItsUsersAreReadWhereverTheyLie()
+        {
+            Assert.True(ComponentTypes.MayHold(typeof(Component).Assembly));
+            Assert.True(ComponentTypes.MayHold(typeof(ComponentTypesTests).Assembly));
+            Assert.False(ComponentTypes.MayHold(typeof(object).Assembly));
+            Assert.False(ComponentTypes.MayHold(typeof(Xunit.Assert).Assembly));
+            Assert.Equal(Path.GetDirectoryName(typeof(Xunit.Assert).Assembly.Location), Path.GetDirectoryName(typeof(ComponentTypesTests).Assembly.Location));
+        }
     }
 }
 

@@ -3,10 +3,10 @@ using Gridbrawl.Platform;
 
 namespace Gridbrawl.Platform.Tests.Scenes;
 
-/// <summary>A component with fields of every kind a scene file can set; hooks go to a shared journal.</summary>
+/// <summary>A component with fields of every kind a scene file can set; hooks go to a journal shared within the world.</summary>
 public sealed class SceneProbe : Component
 {
-    public static readonly List<string> Journal = new();
+    public static List<string> Journal => Gridbrawl.Tests.PerWorld<SceneProbe, List<string>>.Current;
 
     public int count;
     public float speed;

@@ -155,13 +155,15 @@ public sealed class KeyValueStoreTests : IDisposable
         store.Save();
         var before = File.ReadAllBytes(FilePath);
 
-        // A folder where the temporary file must go makes writing it fail, as a full disk would.
-        Directory.CreateDirectory(FilePath + KeyValueStore.TempSuffix);
+        // The disk fills up while the temporary file is written.
+        var disk = new FullDisk(10);
+        store = new KeyValueStore(FilePath, disk.CreateNew);
         store.SetInt("a", 2);
         Assert.False(store.Save());
 
         Assert.Equal(before, File.ReadAllBytes(FilePath));
         Assert.Equal(1, KeyValueStore.Open(_dir).GetInt("a", 0));
+        Assert.Equal([KeyValueStore.FileName], Directory.GetFileSystemEntries(_dir).Select(Path.GetFileName));
         var line = Assert.Single(_log.Lines);
         Assert.StartsWith("E ", line, StringComparison.Ordinal);
         Assert.Contains(FilePath, line, StringComparison.Ordinal);
@@ -176,9 +178,26 @@ public sealed class KeyValueStoreTests : IDisposable
         store.SetInt("a", 1);
 
         Assert.False(store.Save());
-        Assert.False(File.Exists(FilePath + KeyValueStore.TempSuffix));
+        Assert.Empty(Directory.GetFiles(_dir, "*" + KeyValueStore.TempSuffix));
         Assert.True(Directory.Exists(FilePath));
         Assert.Single(_log.Lines);
+    }
+
+    [Fact]
+    public void AnotherWritersTemporaryFileIsNeitherTruncatedNorTakenOver()
+    {
+        // A second game on the folder is half-way through writing its temporary file.
+        Directory.CreateDirectory(_dir);
+        var theirs = FilePath + KeyValueStore.TempSuffix;
+        File.WriteAllText(theirs, "half a save");
+
+        var store = KeyValueStore.Open(_dir);
+        store.SetInt("a", 1);
+        Assert.True(store.Save());
+
+        Assert.Equal("half a save", File.ReadAllText(theirs));
+        Assert.Equal(1, KeyValueStore.Open(_dir).GetInt("a"));
+        Assert.Empty(_log.Lines);
     }
 
     [Fact]

@@ -446,17 +446,19 @@ public class TweenTests
     }
 
     [Fact]
-    public void HostResetKillsEverythingSilently()
+    public void ANewWorldRunsNoneOfTheOldWorldsTweens()
     {
         var tween = Tweens.To(() => _value, v => _value = v, 1f, 1f).OnComplete(() => _completions++);
         _host.Step();
+        var moved = _value;
 
-        _ = new HeadlessHost(Frame);
-        tween.Complete();
+        var next = new HeadlessHost(Frame);
+        next.Step(120);
 
-        Assert.False(tween.IsActive);
         Assert.Equal(0, Tweens.ActiveCount);
         Assert.Equal(0, _completions);
+        Assert.Equal(moved, _value);
+        Assert.True(tween.IsActive);
     }
 
     private sealed class Probe : Component

@@ -9,15 +9,16 @@ namespace Vessa.Core;
 /// </summary>
 public partial class VesEngine
 {
-    private static readonly Dictionary<Type, IFamily> Families = [];
-    private static readonly List<VesEntity> Entities = [];
+    private static readonly ComponentChangeDelegate ComponentAddedHandler = OnEntityComponentAdded;
+    private static readonly ComponentChangeDelegate ComponentRemovedHandler = OnEntityComponentRemoved;
+
+    private static Dictionary<Type, IFamily> Families => VesWorldState.Current.Families;
+
+    private static List<VesEntity> Entities => VesWorldState.Current.Entities;
 
     // The families again, in creation order, so the forwarding below walks them by index
     // without allocating and survives a handler that creates or releases a family.
-    private static readonly List<IFamily> FamilyOrder = [];
-
-    private static readonly ComponentChangeDelegate ComponentAddedHandler = OnEntityComponentAdded;
-    private static readonly ComponentChangeDelegate ComponentRemovedHandler = OnEntityComponentRemoved;
+    private static List<IFamily> FamilyOrder => VesWorldState.Current.FamilyOrder;
 
     /// <summary>Registers an entity: every family may give it a node. Callers register an entity once.</summary>
     public static void AddEntity(VesEntity? aEntity)

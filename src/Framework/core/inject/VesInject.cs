@@ -1,22 +1,21 @@
 using Gridbrawl.Platform;
+using Vessa.Core;
 
 namespace Vessa.Inject;
 
 /// <summary>
-/// Process-wide access to the injector that the bootstrapper created, so controllers and views
+/// The current world's access to the injector that the bootstrapper created, so controllers and views
 /// can fill their own marked members with <c>VesInject.Inject&lt;T&gt;(this)</c>.
 /// </summary>
 public static class VesInject
 {
-    private static IInjector? s_injector;
-
     /// <summary>The current injector, or null before a bootstrapper has run.</summary>
-    public static IInjector? Injector => s_injector;
+    public static IInjector? Injector => VesWorldState.Current.Injector;
 
     /// <summary>The current injector as a container; an injector that is not one fails with a cast error.</summary>
     public static IInjectContainer Container => (IInjectContainer)RequireInjector();
 
-    public static void SetInjector(IInjector? aInjector) => s_injector = aInjector;
+    public static void SetInjector(IInjector? aInjector) => VesWorldState.Current.Injector = aInjector;
 
     /// <summary>Fills the members that <typeparamref name="T"/> marks for injection; returns the object.</summary>
     public static T Inject<T>(T aObject) => RequireInjector().Inject<T>(aObject!);
@@ -26,5 +25,5 @@ public static class VesInject
         where T : Component => RequireInjector().Inject<T>(aObject);
 
     private static IInjector RequireInjector() =>
-        s_injector ?? throw new InvalidOperationException("No injector is set: a bootstrapper creates one when the host creates it.");
+        Injector ?? throw new InvalidOperationException("No injector is set: a bootstrapper creates one when the host creates it.");
 }

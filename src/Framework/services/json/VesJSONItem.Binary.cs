@@ -15,9 +15,6 @@ public partial class VesJSONItem
 
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
-    [ThreadStatic]
-    private static byte[]? s_stringBuffer;
-
     /// <summary>
     /// Reads one binary document from the reader's position. Truncated or corrupted data raises a
     /// <see cref="VesJSONException"/>; nothing is allocated beyond what the data really holds.
@@ -342,11 +339,18 @@ public partial class VesJSONItem
         private static void ThrowEnd() => throw new EndOfStreamException();
     }
 
-    private readonly struct StreamSource : IBinarySource
+    private struct StreamSource : IBinarySource
     {
         private readonly BinaryReader _reader;
 
-        public StreamSource(BinaryReader aReader) => _reader = aReader;
+        // One per document read, grown as its strings need.
+        private byte[]? _stringBuffer;
+
+        public StreamSource(BinaryReader aReader)
+        {
+            _reader = aReader;
+            _stringBuffer = null;
+        }
 
         public long Remaining
         {
@@ -367,14 +371,14 @@ public partial class VesJSONItem
         // so a corrupt length costs at most twice the bytes the stream actually holds.
         public string ReadUtf8(int aLength)
         {
-            var buffer = s_stringBuffer ??= new byte[InitialStringBuffer];
+            var buffer = _stringBuffer ??= new byte[InitialStringBuffer];
             var filled = 0;
             while (filled < aLength)
             {
                 if (filled == buffer.Length)
                 {
                     Array.Resize(ref buffer, (int)Math.Min(aLength, 2L * buffer.Length));
-                    s_stringBuffer = buffer;
+                    _stringBuffer = buffer;
                 }
 
                 var read = _reader.Read(buffer, filled, Math.Min(aLength, buffer.Length) - filled);

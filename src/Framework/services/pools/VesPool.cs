@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Gridbrawl.Platform;
 using Vessa.Core;
@@ -5,22 +6,22 @@ using Vessa.Core;
 namespace Vessa.Pools;
 
 /// <summary>
-/// The global registry of pools, one per template, found by the template's name. Each pool
+/// The current world's registry of pools, one per template, found by the template's name. Each pool
 /// keeps its copies under a holder object of its own name.
 /// </summary>
 public static class VesPool
 {
-    private static readonly List<VesPoolContainer> Pools = [];
-    private static Transform? s_parent;
+    private static List<VesPoolContainer> Pools => VesWorldState.Current.Pools;
 
     /// <summary>Parent of the holder objects of pools added from now on; null for scene roots.</summary>
-    public static void SetParent(Transform? aParent) => s_parent = aParent;
+    public static void SetParent(Transform? aParent) => VesWorldState.Current.PoolParent = aParent;
 
     /// <summary>Creates a pool for <paramref name="aSource"/>; names are not checked, lookups take the first.</summary>
     public static void Add(VesPoolPreset.Item aSource)
     {
         // A holder parent whose scene went away would take the new pool down with it.
-        var parent = s_parent != null && s_parent.IsAlive() ? s_parent : null;
+        var chosen = VesWorldState.Current.PoolParent;
+        var parent = chosen != null && chosen.IsAlive() ? chosen : null;
         var holder = new SceneObject(VesPoolContainer.TemplateName(aSource.prefab), parent);
         Pools.Add(new VesPoolContainer(aSource, holder.Transform));
     }
@@ -146,12 +147,6 @@ public static class VesPool
     }
 
     /// <summary>Forgets every pool and the holder parent; the holder objects stay in their scene.</summary>
-    internal static void ResetState()
-    {
-        Pools.Clear();
-        s_parent = null;
-    }
-
     private static string EnumName<T>(T aValue)
         where T : struct, Enum => EnumNames<T>.Of(aValue);
 
@@ -159,17 +154,9 @@ public static class VesPool
     private static class EnumNames<T>
         where T : struct, Enum
     {
-        private static readonly Dictionary<T, string> Names = [];
+        // The same for every world; worlds on several threads share it.
+        private static readonly ConcurrentDictionary<T, string> Names = new();
 
-        public static string Of(T aValue)
-        {
-            if (!Names.TryGetValue(aValue, out var name))
-            {
-                name = aValue.ToString();
-                Names.Add(aValue, name);
-            }
-
-            return name;
-        }
+        public static string Of(T aValue) => Names.GetOrAdd(aValue, static v => v.ToString());
     }
 }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Globalization;
 using System.Numerics;
 using System.Reflection;
@@ -19,7 +20,8 @@ public static class VesPrefs
     private const string Sender = "[VesPrefs]";
 
     // The marked fields of each record type with their keys, in field order; looked up once per type.
-    private static readonly Dictionary<Type, (FieldInfo Field, string Key)[]> FieldsByType = new();
+    // What reflection says about a type, the same for every world; worlds on several threads share it.
+    private static readonly ConcurrentDictionary<Type, (FieldInfo Field, string Key)[]> FieldsByType = new();
 
     /// <summary>
     /// Writes every marked field that <typeparamref name="T"/> declares or inherits, in the
@@ -109,12 +111,11 @@ public static class VesPrefs
         }
     }
 
-    private static (FieldInfo Field, string Key)[] MarkedFields(Type aType)
-    {
-        if (!FieldsByType.TryGetValue(aType, out var fields))
+    private static (FieldInfo Field, string Key)[] MarkedFields(Type aType) =>
+        FieldsByType.GetOrAdd(aType, static type =>
         {
             var marked = new List<(FieldInfo, string)>();
-            foreach (var field in aType.GetFields(BindingFlags.Public | BindingFlags.Instance))
+            foreach (var field in type.GetFields(BindingFlags.Public | BindingFlags.Instance))
             {
                 var mark = field.GetCustomAttribute<PrefsAttribute>();
                 if (mark != null)
@@ -123,12 +124,8 @@ public static class VesPrefs
                 }
             }
 
-            fields = marked.ToArray();
-            FieldsByType[aType] = fields;
-        }
-
-        return fields;
-    }
+            return marked.ToArray();
+        });
 
     // Types kept as text, in the order they are tested (ints, floats and bools are handled first).
     private static bool IsTextType(Type aType) =>

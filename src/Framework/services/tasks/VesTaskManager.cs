@@ -12,9 +12,6 @@ namespace Vessa.Tasks;
 /// </summary>
 public class VesTaskManager
 {
-    private static VesTaskManagerScenario? s_scenario;
-    private static bool s_isInitialized;
-
     private TaskManagerCompleteDelegate? _completeDelegate;
     private readonly List<ITask> _queue = [];
     private ITask? _currentTask;
@@ -35,13 +32,8 @@ public class VesTaskManager
     {
         get
         {
-            if (!s_isInitialized || s_scenario is null)
-            {
-                s_scenario = VesEngine.Add<VesTaskManagerScenario>(-1);
-                s_isInitialized = true;
-            }
-
-            return s_scenario;
+            var state = VesWorldState.Current;
+            return state.TaskScenario ??= VesEngine.Add<VesTaskManagerScenario>(-1);
         }
     }
 
@@ -59,12 +51,6 @@ public class VesTaskManager
     public static VesTaskManager Do(bool aIsCycled = false) => new(aIsCycled);
 
     /// <summary>Forgets the shared scenario without stepping or killing its managers; the next use adds a new one to the root.</summary>
-    internal static void ResetState()
-    {
-        s_scenario = null;
-        s_isInitialized = false;
-    }
-
     /// <summary>Switches who steps the manager; a started manager moves into or out of the scenario at once.</summary>
     public VesTaskManager SetUpdateMode(UpdateMode aUpdateMode)
     {

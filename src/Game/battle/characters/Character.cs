@@ -104,6 +104,8 @@ public sealed partial class Character : Component
     /// <summary>Sets the stats for <paramref name="aLevel"/> and rebuilds throw points, bars and outfit.</summary>
     public void UpdateData(CharacterData aData, int aLevel)
     {
+        // A level past the record's last (only a damaged save holds one) plays as the last.
+        aLevel = Math.Clamp(aLevel, 0, Math.Max(0, aData.MaxLevel - 1));
         _maxHealth = aData.GetMaxHealth(aLevel);
         _currentHealth = _maxHealth;
         _attackDamage = aData.GetDamage(aLevel);
@@ -322,7 +324,7 @@ public sealed partial class Character : Component
         if (_origin != null)
         {
             var spare = TweenHandle.KillCompletingForReuse(ref _bounceTween);
-            _bounceTween = _origin.ShakeRotation(0.25f, 25f, 50, 25f, true, spare);
+            _bounceTween = _origin.ShakeRotation(0.25f, 25f * Korvane.PlayerSettings.MotionStrength, 50, 25f, true, spare);
         }
 
         if (aDealer.KnockbackPower == 0)
@@ -459,7 +461,7 @@ public sealed partial class Character : Component
         if (_origin != null)
         {
             var spare = TweenHandle.KillCompletingForReuse(ref _scaleTween);
-            _scaleTween = _origin.PunchScale(new Vector3(0f, 0.5f, 0f), 0.5f, 10, 10f, spare);
+            _scaleTween = _origin.PunchScale(new Vector3(0f, 0.5f * Korvane.PlayerSettings.MotionStrength, 0f), 0.5f, 10, 10f, spare);
         }
 
         OnAttack?.Invoke(this);
@@ -485,7 +487,7 @@ public sealed partial class Character : Component
         if (_origin != null)
         {
             var spare = TweenHandle.KillCompletingForReuse(ref _scaleTween);
-            _scaleTween = _origin.PunchScale(new Vector3(0f, 0.5f, 0f), 0.5f, 10, 10f, spare);
+            _scaleTween = _origin.PunchScale(new Vector3(0f, 0.5f * Korvane.PlayerSettings.MotionStrength, 0f), 0.5f, 10, 10f, spare);
         }
     }
 
@@ -531,7 +533,7 @@ public sealed partial class Character : Component
         }
 
         var bounce = TweenHandle.KillCompletingForReuse(ref _bounceTween);
-        _bounceTween = _origin.ShakeRotation(0.5f, 10f, 25, 10f, false, bounce).SetEase(Ease.InSine);
+        _bounceTween = _origin.ShakeRotation(0.5f, 10f * Korvane.PlayerSettings.MotionStrength, 25, 10f, false, bounce).SetEase(Ease.InSine);
         var scale = TweenHandle.KillCompletingForReuse(ref _scaleTween);
         _scaleTween = _origin.ScaleTo(new Vector3(1.25f), 0.5f, scale).SetEase(Ease.InSine).OnComplete(_finishDying ??= FinishDying);
         _dyingTween = _scaleTween;

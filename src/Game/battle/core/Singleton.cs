@@ -4,15 +4,20 @@ using Gridbrawl.Platform;
 /// Base of the battle's one-per-level components. The first live instance registers itself; a
 /// second one destroys its own object on creation and stays unregistered. The registration is
 /// never cleared: an instance whose object was destroyed (its level unloaded) counts as absent,
-/// so the next level's component registers anew.
+/// so the next level's component registers anew. Each world keeps its own registration.
 /// </summary>
 public abstract class Singleton<T> : Component
     where T : Singleton<T>
 {
-    private static T? s_instance;
-
-    /// <summary>The registered instance, or null when there is none or its object was destroyed.</summary>
-    public static T? Instance => s_instance != null && !s_instance.IsDestroyed && !s_instance.SceneObject.IsDestroyed ? s_instance : null;
+    /// <summary>The registered instance of the current world, or null when there is none or its object was destroyed.</summary>
+    public static T? Instance
+    {
+        get
+        {
+            var instance = HostWorld.Current.Get<Registration>().Instance;
+            return instance != null && !instance.IsDestroyed && !instance.SceneObject.IsDestroyed ? instance : null;
+        }
+    }
 
     protected sealed override void OnCreated()
     {
@@ -23,12 +28,20 @@ public abstract class Singleton<T> : Component
             return;
         }
 
-        s_instance = (T)this;
+        HostWorld.Current.Get<Registration>().Instance = (T)this;
         OnSingletonCreated();
     }
 
     /// <summary>The creation step of the registered instance.</summary>
     protected virtual void OnSingletonCreated()
     {
+    }
+
+    /// <summary>The instance one world has registered.</summary>
+    private sealed class Registration : IWorldState<Registration>
+    {
+        internal T? Instance;
+
+        public static Registration Create(HostWorld aWorld) => new();
     }
 }

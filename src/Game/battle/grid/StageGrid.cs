@@ -13,7 +13,6 @@ public sealed class StageGrid : Singleton<StageGrid>
     public const string GridElementPath = "Prefabs/GridElement";
 
     private static readonly Vector3 SnapHalfExtents = new(1f, 1f, 1f);
-    private static readonly List<Collider> SnapHits = new(16);
 
     [EditorField] internal int _width = 2;
     [EditorField] internal int _height = 2;
@@ -240,12 +239,13 @@ public sealed class StageGrid : Singleton<StageGrid>
     /// </summary>
     public static GridElement? FindNearestCell(Vector3 aPosition)
     {
-        Physics.OverlapBox(aPosition, SnapHalfExtents, SnapHits);
+        var hits = HostWorld.Current.Get<SnapScratch>().Hits;
+        Physics.OverlapBox(aPosition, SnapHalfExtents, hits);
         GridElement? best = null;
         var bestDistance = float.PositiveInfinity;
-        for (var i = 0; i < SnapHits.Count; i++)
+        for (var i = 0; i < hits.Count; i++)
         {
-            var cell = SnapHits[i].GetComponentInParent<GridElement>();
+            var cell = hits[i].GetComponentInParent<GridElement>();
             if (cell == null)
             {
                 continue;
@@ -259,7 +259,7 @@ public sealed class StageGrid : Singleton<StageGrid>
             }
         }
 
-        SnapHits.Clear();
+        hits.Clear();
         return best;
     }
 
@@ -317,5 +317,13 @@ public sealed class StageGrid : Singleton<StageGrid>
         var cell = new SceneObject("GridElement", Transform) { Layer = BattleLayers.Grid };
         cell.AddComponent<BoxCollider>().Set(new Vector3(0f, -0.05f, 0f), new Vector3(1f, 0.1f, 1f));
         return cell.AddComponent<GridElement>();
+    }
+
+    /// <summary>The list one world's cell snapping collects overlaps in, reused so snapping allocates nothing.</summary>
+    private sealed class SnapScratch : IWorldState<SnapScratch>
+    {
+        internal readonly List<Collider> Hits = new(16);
+
+        public static SnapScratch Create(HostWorld aWorld) => new();
     }
 }

@@ -42,7 +42,15 @@ public sealed class BoardCamera : Component
     [EditorField]
     internal Vector2 _boardSize = new(6f, 8f);
 
+    /// <summary>Seconds a camera takes to settle when the screens change what they keep clear (not on a resize, which snaps).</summary>
+    [EditorField]
+    internal float _glideTime = 0.35f;
+
     private readonly Vector3[] _corners = new Vector3[8];
+    private float _reservedLeft;
+    private float _reservedRight;
+    private bool _gliding;
+    private Vector3 _target;
     private Camera? _camera;
     private int _fittedWidth;
     private int _fittedHeight;
@@ -55,6 +63,33 @@ public sealed class BoardCamera : Component
         _topMargin = aTop;
         _bottomMargin = aBottom;
         _sideMargin = aSide;
+        return this;
+    }
+
+    /// <summary>
+    /// Shares of the screen's width a screen's panels cover at the left and right (the lobby's
+    /// shop beside the board in a landscape window), on top of the side margins. The camera
+    /// glides to the new framing instead of jumping (under reduced motion it moves at once).
+    /// </summary>
+    public BoardCamera SetReserved(float aLeft, float aRight)
+    {
+        aLeft = Math.Clamp(aLeft, 0f, 0.6f);
+        aRight = Math.Clamp(aRight, 0f, 0.6f);
+        if (aLeft == _reservedLeft && aRight == _reservedRight)
+        {
+            return this;
+        }
+
+        _reservedLeft = aLeft;
+        _reservedRight = aRight;
+        var from = Transform.Position;
+        if (Fit() && _glideTime > 0f && _fittedGrid != null && !Korvane.PlayerSettings.ReducedMotion)
+        {
+            _target = Transform.Position;
+            Transform.Position = from;
+            _gliding = true;
+        }
+
         return this;
     }
 
@@ -117,6 +152,7 @@ public sealed class BoardCamera : Component
         }
 
         FitAt(authored, pitch, centre, tanV, out _);
+        _gliding = false;
         return true;
     }
 
@@ -129,7 +165,9 @@ public sealed class BoardCamera : Component
         var up = Vector3.Transform(Vector3.UnitY, rotation);
         var forward = Vector3.Transform(Vector3.UnitZ, rotation);
         var tanH = aTanV * Camera.Aspect;
-        var side = tanH * (1f - (2f * Math.Clamp(_sideMargin, 0f, 0.45f)));
+        var sideMargin = Math.Clamp(_sideMargin, 0f, 0.45f);
+        var left = -tanH * (1f - (2f * Math.Clamp(sideMargin + _reservedLeft, 0f, 0.9f)));
+        var rightEdge = tanH * (1f - (2f * Math.Clamp(sideMargin + _reservedRight, 0f, 0.9f)));
         var top = aTanV * (1f - (2f * Math.Clamp(_topMargin, 0f, 0.45f)));
         var bottom = -aTanV * (1f - (2f * Math.Clamp(_bottomMargin, 0f, 0.45f)));
 
@@ -139,7 +177,7 @@ public sealed class BoardCamera : Component
         for (var step = 0; step < 40; step++)
         {
             var mid = (near + far) * 0.5f;
-            if (Fits(aCentre, right, up, forward, mid, side, top, bottom, out _, out _, out _))
+            if (Fits(aCentre, right, up, forward, mid, left, rightEdge, top, bottom, out _, out _, out _))
             {
                 far = mid;
             }
@@ -149,7 +187,7 @@ public sealed class BoardCamera : Component
             }
         }
 
-        var fits = Fits(aCentre, right, up, forward, far, side, top, bottom, out var shiftX, out var shiftY, out aSlackY);
+        var fits = Fits(aCentre, right, up, forward, far, left, rightEdge, top, bottom, out var shiftX, out var shiftY, out aSlackY);
         Transform.Position = aCentre + (right * shiftX) + (up * shiftY) - (forward * far);
         return fits;
     }
@@ -165,10 +203,25 @@ public sealed class BoardCamera : Component
         if (Screen.Width != _fittedWidth || Screen.Height != _fittedHeight || !ReferenceEquals(StageGrid.Instance, _fittedGrid))
         {
             Fit();
+            return;
+        }
+
+        if (_gliding)
+        {
+            // Exponential approach: most of the way within the glide time, settled soon after.
+            var k = 1f - MathF.Exp(-4f * Time.UnscaledDeltaTime / _glideTime);
+            var position = Vector3.Lerp(Transform.Position, _target, k);
+            if (Vector3.DistanceSquared(position, _target) < 1e-6f)
+            {
+                position = _target;
+                _gliding = false;
+            }
+
+            Transform.Position = position;
         }
     }
 
-    private bool Fits(Vector3 aCentre, Vector3 aRight, Vector3 aUp, Vector3 aForward, float aDistance, float aSide, float aTop, float aBottom, out float aShiftX, out float aShiftY, out float aSlackY)
+    private bool Fits(Vector3 aCentre, Vector3 aRight, Vector3 aUp, Vector3 aForward, float aDistance, float aLeft, float aRightEdge, float aTop, float aBottom, out float aShiftX, out float aShiftY, out float aSlackY)
     {
         aSlackY = 0f;
         float loX = float.MinValue, hiX = float.MaxValue, loY = float.MinValue, hiY = float.MaxValue;
@@ -184,8 +237,8 @@ public sealed class BoardCamera : Component
 
             var x = Vector3.Dot(v, aRight);
             var y = Vector3.Dot(v, aUp);
-            loX = MathF.Max(loX, x - (aSide * depth));
-            hiX = MathF.Min(hiX, x + (aSide * depth));
+            loX = MathF.Max(loX, x - (aRightEdge * depth));
+            hiX = MathF.Min(hiX, x - (aLeft * depth));
             loY = MathF.Max(loY, y - (aTop * depth));
             hiY = MathF.Min(hiY, y - (aBottom * depth));
         }

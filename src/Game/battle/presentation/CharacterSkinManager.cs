@@ -2,7 +2,9 @@ using Gridbrawl.Platform;
 
 /// <summary>
 /// Puts the team's skin on every mesh of a fighter's model and knows which colour its death
-/// effect takes. A fighter keeps its template's look until it gets a team.
+/// effect takes. A fighter keeps its template's look until it gets a team. Besides the colour,
+/// a mark on the fighter's base tells the team by its shape, and the enemy's skin has a second,
+/// colour-blind-safe shade that the palette setting picks.
 /// </summary>
 public sealed class CharacterSkinManager : Component
 {
@@ -21,7 +23,23 @@ public sealed class CharacterSkinManager : Component
     [EditorField]
     internal Color _enemyExplosionColor = Color.White;
 
+    /// <summary>The enemy's skin and death tint under the colour-blind palette (null keeps the normal ones).</summary>
+    [EditorField]
+    internal Material? _enemyTeamMaterialAlt;
+
+    [EditorField]
+    internal Color _enemyExplosionColorAlt = Color.White;
+
+    /// <summary>The base marks: one shape per team, only the current team's shown.</summary>
+    [EditorField]
+    internal SceneObject? _playerMark;
+
+    [EditorField]
+    internal SceneObject? _enemyMark;
+
     internal Color _explosionColor = Color.White;
+
+    private Team? _team;
 
     /// <summary>The material the first mesh wears now; null without meshes.</summary>
     public Material? MainMaterial => _meshRenderers.Length > 0 && _meshRenderers[0] != null ? _meshRenderers[0].Material : null;
@@ -49,6 +67,7 @@ public sealed class CharacterSkinManager : Component
     /// <summary>Skins every mesh for <paramref name="aTeam"/>, lets it show through cover, and takes that team's death tint; other values change nothing.</summary>
     public CharacterSkinManager SetMaterials(Team aTeam)
     {
+        var alt = Korvane.PlayerSettings.ColorBlindPalette && _enemyTeamMaterialAlt != null;
         switch (aTeam)
         {
             case Team.Player:
@@ -56,12 +75,26 @@ public sealed class CharacterSkinManager : Component
                 SetSeeThrough(true);
                 break;
             case Team.Enemy:
-                Apply(_enemyTeamMaterial, _enemyExplosionColor);
+                Apply(alt ? _enemyTeamMaterialAlt : _enemyTeamMaterial, alt ? _enemyExplosionColorAlt : _enemyExplosionColor);
                 SetSeeThrough(true);
                 break;
+            default:
+                return this;
         }
 
+        _team = aTeam;
+        _playerMark?.SetActive(aTeam == Team.Player);
+        _enemyMark?.SetActive(aTeam == Team.Enemy);
         return this;
+    }
+
+    /// <summary>Skins the fighter again for the team it has (after a palette change); one without a team keeps its look.</summary>
+    public void Refresh()
+    {
+        if (_team is { } team)
+        {
+            SetMaterials(team);
+        }
     }
 
     protected override void OnCreated()

@@ -40,7 +40,7 @@ public sealed class Bomb : Trap
         }
 
         var bounce = TweenHandle.KillCompletingForReuse(ref _bounceTween);
-        _bounceTween = _origin.ShakeRotation(0.45f, 10f, 25, 10f, false, bounce).SetEase(Ease.InSine);
+        _bounceTween = _origin.ShakeRotation(0.45f, 10f * Korvane.PlayerSettings.MotionStrength, 25, 10f, false, bounce).SetEase(Ease.InSine);
         var scale = TweenHandle.KillCompletingForReuse(ref _scaleTween);
         _scaleTween = _origin.ScaleTo(new Vector3(1.25f), 0.5f, scale).SetEase(Ease.InSine).OnComplete(_explode ??= Explode);
     }

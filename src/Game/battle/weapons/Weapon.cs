@@ -20,6 +20,9 @@ public sealed class Weapon : DamageDealer
     private bool _isOverBoard;
     private Vector2 _boardMin;
     private Vector2 _boardMax;
+    private Vector2 _lineStart;
+    private Vector2 _lineDirection;
+    private float _lineHalfWidth;
 
     /// <summary>The thrower while the weapon flies; null once it has hit something.</summary>
     public Character? Owner => _owner;
@@ -51,7 +54,11 @@ public sealed class Weapon : DamageDealer
         Transform.SetPositionAndRotation(aOrigin.Position, aOrigin.Rotation);
         SceneObject.SetActive(true);
         _isActive = true;
-        _isOverBoard = TryGetBoardBounds(out _boardMin, out _boardMax);
+        _isOverBoard = TryGetBoardBounds(out _boardMin, out _boardMax, out var spacing);
+        _lineStart = new Vector2(aOrigin.Position.X, aOrigin.Position.Z);
+        var forward = Transform.Forward;
+        _lineDirection = Vector2.Normalize(new Vector2(forward.X, forward.Z));
+        _lineHalfWidth = 0.5f * spacing;
 
         // Whoever stands first in the line sees it coming.
         if (Physics.Raycast(Transform.Position, Transform.Forward, out var hit, float.PositiveInfinity, aOwner.ObstacleLayerMask))
@@ -117,7 +124,7 @@ public sealed class Weapon : DamageDealer
         }
 
         var trap = aOther.GetComponentInParent<Trap>();
-        if (trap != null && !trap.IsSolid)
+        if (trap != null && (!trap.IsSolid || !IsOnLine(trap.Transform.Position)))
         {
             return;
         }
@@ -137,17 +144,30 @@ public sealed class Weapon : DamageDealer
         ReturnToPool();
     }
 
-    /// <summary>The board's cells in world X and Z, one cell wider on every side (the rim).</summary>
-    private static bool TryGetBoardBounds(out Vector2 aMin, out Vector2 aMax)
+    /// <summary>
+    /// True when <paramref name="aPosition"/> (a trap's cell) lies on the weapon's line of cells.
+    /// A diagonal throw passes between the two cells it goes by at their shared corner, as its lit
+    /// line does, so a wide trap body on such a cell must not catch it there.
+    /// </summary>
+    private bool IsOnLine(Vector3 aPosition)
+    {
+        var offset = new Vector2(aPosition.X, aPosition.Z) - _lineStart;
+        var across = (offset.X * _lineDirection.Y) - (offset.Y * _lineDirection.X);
+        return MathF.Abs(across) < _lineHalfWidth;
+    }
+
+    /// <summary>The board's cells in world X and Z, one cell wider on every side (the rim), and the cell spacing (1 without a board).</summary>
+    private static bool TryGetBoardBounds(out Vector2 aMin, out Vector2 aMax, out float aSpacing)
     {
         aMin = aMax = Vector2.Zero;
+        aSpacing = 1f;
         var grid = StageGrid.Instance;
         if (grid == null || !grid.TryGetCellExtent(out var min, out var max))
         {
             return false;
         }
 
-        var rim = grid.CellSpacing();
+        var rim = aSpacing = grid.CellSpacing();
         aMin = new Vector2(min.X - rim, min.Z - rim);
         aMax = new Vector2(max.X + rim, max.Z + rim);
         return true;

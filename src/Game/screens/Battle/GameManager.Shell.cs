@@ -32,6 +32,12 @@ public sealed partial class GameManager
         }
 
         _isHandedOver = true;
+        if (aIsVictory)
+        {
+            // The win is kept from this moment on, whatever becomes of the screens that follow.
+            VesEngine.Get<Menu>()?.Get<DebriefingController>()?.StoreWin();
+        }
+
         _ingame?.ShowRestartButton(false, false).ShowCharacterStack(false, false).ShowCurrentTurn(false, false);
         VesDelayed.Call(EndScreensDelay, aIsVictory ? _openVictoryRanking ??= OpenVictoryRanking : _openDefeatRanking ??= OpenDefeatRanking);
     }

@@ -1,3 +1,4 @@
+using Gridbrawl.Platform;
 using Vessa.Core;
 
 namespace Korvane;
@@ -12,14 +13,45 @@ public static class LevelChange
     private static readonly TransitionControllerDelegate ReloadStep = ReloadWhenCovered;
     private static readonly TransitionControllerDelegate LoadNextStep = LoadNextWhenCovered;
     private static readonly LevelManagerDelegate LevelReady = ShowLobby;
-    private static LevelManager? s_levels;
-    private static SaveBox? s_save;
 
     /// <summary>Covers the screen (fading in after <paramref name="aCoverDelay"/> s) and puts the current level back.</summary>
     public static void Reload(LevelManager? aLevels, float aCoverDelay)
     {
-        s_levels = aLevels;
+        S.Levels = aLevels;
         Cover(ReloadStep, aCoverDelay);
+    }
+
+    /// <summary>
+    /// Holds an index that a win or a skip moved past the last authored level on the last one,
+    /// before the save is written, so the save on disk always names a level of the list. True when
+    /// it did: a random level follows (pass it on to <see cref="LoadNext(LevelManager?, SaveBox, float, bool)"/>).
+    /// </summary>
+    public static bool HoldAtLastLevel(LevelManager? aLevels, SaveBox aSave)
+    {
+        var last = (aLevels?.TotalLevels ?? 0) - 1;
+        if (last < 0 || aSave.levelIndex <= last)
+        {
+            return false;
+        }
+
+        aSave.levelIndex = last;
+        return true;
+    }
+
+    /// <summary>
+    /// <see cref="LoadNext(LevelManager?, SaveBox, float)"/> for a save whose index was held on the
+    /// last authored level by <see cref="HoldAtLastLevel"/>: with <paramref name="aIsPastLastLevel"/>
+    /// a random level follows, as it does for an index past the list.
+    /// </summary>
+    public static void LoadNext(LevelManager? aLevels, SaveBox aSave, float aCoverDelay, bool aIsPastLastLevel)
+    {
+        if (aIsPastLastLevel && aLevels != null)
+        {
+            // Past the list in memory only: the level change holds it there again when it writes.
+            aSave.levelIndex = aLevels.TotalLevels;
+        }
+
+        LoadNext(aLevels, aSave, aCoverDelay);
     }
 
     /// <summary>
@@ -28,8 +60,8 @@ public static class LevelChange
     /// </summary>
     public static void LoadNext(LevelManager? aLevels, SaveBox aSave, float aCoverDelay)
     {
-        s_levels = aLevels;
-        s_save = aSave;
+        S.Levels = aLevels;
+        S.Save = aSave;
         Cover(LoadNextStep, aCoverDelay);
     }
 
@@ -60,7 +92,7 @@ public static class LevelChange
 
     private static void ReloadWhenCovered()
     {
-        var levels = s_levels;
+        var levels = S.Levels;
         if (levels == null)
         {
             return;
@@ -72,8 +104,8 @@ public static class LevelChange
 
     private static void LoadNextWhenCovered()
     {
-        var levels = s_levels;
-        var save = s_save;
+        var levels = S.Levels;
+        var save = S.Save;
         if (levels == null || save == null)
         {
             return;
@@ -90,5 +122,16 @@ public static class LevelChange
         save.levelIndex = Math.Max(0, last);
         SaveBoxLoader.Write(save);
         levels.UnloadCurrentAndLoadRandom();
+    }
+
+    private static State S => HostWorld.Current.Get<State>();
+
+    /// <summary>The level manager and save record one world's level change works with.</summary>
+    private sealed class State : IWorldState<State>
+    {
+        internal LevelManager? Levels;
+        internal SaveBox? Save;
+
+        public static State Create(HostWorld aWorld) => new();
     }
 }

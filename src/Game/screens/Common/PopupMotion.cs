@@ -10,9 +10,8 @@ namespace Korvane;
 /// </summary>
 public sealed class PopupMotion
 {
-    private static readonly Vector3 Half = new(0.5f, 0.5f, 0.5f);
-
     private readonly Action _deactivate;
+    private readonly PopupPlacement _placement = new();
     private readonly UIElement _view;
     private Tween? _tweenBgAlpha;
     private Tween? _tweenTopPosition;
@@ -57,13 +56,20 @@ public sealed class PopupMotion
         }
     }
 
-    /// <summary>Puts the title at its rest position, on every resize.</summary>
+    /// <summary>Puts the title at its rest position and fits the panel below it, on every resize.</summary>
     public void Layout()
     {
-        if (Top != null)
+        _view.Widget.UpdateAnchors();
+
+        // A title still sliding in would finish at the old screen's rest: it lands at the new one at once.
+        if (Top != null && !IsClosing)
         {
+            _tweenTopPosition?.Kill();
             Top.Transform.LocalPosition = TopRestPosition;
         }
+
+        var root = new Vector2(_view.Widget.Width - (2f * ScreenViews.Overhang), _view.Widget.Height - (2f * ScreenViews.Overhang));
+        _placement.Apply(Popup, root, Top?.Height ?? 0f, true);
     }
 
     /// <summary>True from a hide until the next show.</summary>
@@ -95,7 +101,7 @@ public sealed class PopupMotion
         if (Popup != null)
         {
             _tweenPopupAlpha = Popup.DoAlpha(0f, 1f, 0.25f).SetDelay(0.5f).SetEase(Ease.OutSine);
-            _tweenPopupScale = Popup.DoScale(Half, Vector3.One, 0.25f).SetDelay(0.5f).SetEase(Ease.OutBack);
+            _tweenPopupScale = Popup.DoScale(_placement.Hidden, _placement.Shown, 0.25f).SetDelay(0.5f).SetEase(Ease.OutBack);
         }
 
         if (Top != null)
@@ -118,7 +124,7 @@ public sealed class PopupMotion
         if (Popup != null)
         {
             _tweenPopupAlpha = Popup.DoAlpha(0f, 0.25f).SetEase(Ease.OutSine);
-            _tweenPopupScale = Popup.DoScale(Half, 0.25f).SetEase(Ease.InSine);
+            _tweenPopupScale = Popup.DoScale(_placement.Hidden, 0.25f).SetEase(Ease.InSine);
         }
 
         if (Top != null)

@@ -41,6 +41,26 @@ public abstract class ScreenView : UIElement
         }
     }
 
+    /// <summary>The UI root's size in units as this view covers it now (the view reaches past it on every side).</summary>
+    protected Vector2 RootSize()
+    {
+        Widget.UpdateAnchors();
+        return new Vector2(Widget.Width - (2f * ScreenViews.Overhang), Widget.Height - (2f * ScreenViews.Overhang));
+    }
+
+    /// <summary>True when a root of <paramref name="aRootSize"/> gets the landscape layouts.</summary>
+    protected static bool IsLandscape(Vector2 aRootSize) => aRootSize.X >= aRootSize.Y * Gridbrawl.Platform.UiScaleRule.LandscapeAspect;
+
+    /// <summary>Puts <paramref name="aPart"/>'s centre on <paramref name="aRect"/>'s, inside a strip standing at height <paramref name="aStripY"/>.</summary>
+    protected static void Place(Gridbrawl.Platform.Component? aPart, Gridbrawl.Platform.UiRect aRect, float aStripY)
+    {
+        if (aPart != null)
+        {
+            var centre = aRect.Center;
+            aPart.Transform.LocalPosition = new Vector3(centre.X, centre.Y - aStripY, aPart.Transform.LocalPosition.Z);
+        }
+    }
+
     /// <summary>Where a part of this view stands in the view's parent space, plus <paramref name="aOffset"/>.</summary>
     protected Vector3 PositionInView(Gridbrawl.Platform.Transform aPart, Vector3 aOffset)
     {

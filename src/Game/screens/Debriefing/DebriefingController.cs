@@ -7,8 +7,9 @@ namespace Korvane;
 
 /// <summary>
 /// The victory screen: pays the level's reward, lets the player stop the multiplier needle to
-/// scale it, flies the coins into the counter, stores the progress (coins, level, the Cowboy's
-/// unlock, the enemy's catch-up) and moves on to the next level behind the cover.
+/// scale it, flies the coins into the counter and moves on to the next level behind the cover.
+/// The progress (coins, level, the Cowboy's unlock, the enemy's catch-up) is stored when the
+/// battle is won, with the base reward; the needle's extra is added when it is claimed.
 /// </summary>
 public sealed class DebriefingController : IController, ISystem, IExecuteSystem
 {
@@ -31,6 +32,10 @@ public sealed class DebriefingController : IController, ISystem, IExecuteSystem
     private bool _isHasHandlers;
     private int _totalReward;
     private bool _wasRewarded;
+    private bool _isWinStored;
+    private bool _isPastLastLevel;
+    private int _wonLevel;
+    private int _coinsBeforeWin;
     private float _shownFactor = float.NaN;
     private Action? _claimHandler;
     private Action? _noThanksHandler;
@@ -80,11 +85,32 @@ public sealed class DebriefingController : IController, ISystem, IExecuteSystem
         _view = null;
     }
 
+    /// <summary>
+    /// Stores the level just won at once: the next level, the base reward, the Cowboy's unlock
+    /// and the enemy's catch-up. Called when the battle is won, so the game closing at any moment
+    /// after the win keeps it; once per win (the screen stores it itself when nobody did).
+    /// </summary>
+    public void StoreWin()
+    {
+        if (_isWinStored)
+        {
+            return;
+        }
+
+        SaveBoxLoader.Load(_saveBox);
+        _wonLevel = _saveBox.displayLevelIndex;
+        _coinsBeforeWin = _saveBox.coins;
+        ApplyWin(_saveBox, DefaultReward);
+        _isPastLastLevel = LevelChange.HoldAtLastLevel(LevelManager, _saveBox);
+        SaveBoxLoader.Write(_saveBox);
+        _isWinStored = true;
+    }
+
     /// <summary>Opens the screen, after an interstitial when the remote values ask for one before it and one is ready.</summary>
     public void Show()
     {
-        SaveBoxLoader.Load(_saveBox);
-        var level = _saveBox.displayLevelIndex;
+        StoreWin();
+        var level = _wonLevel;
         var interstitial = AdWrapper.Interstitial;
         if (level < RemoteConfig.GetConfigAsInt(ConfigId.InterFromLvl)
             || !string.Equals(RemoteConfig.GetConfig(ConfigId.InterDebrief), "before", StringComparison.Ordinal)
@@ -140,11 +166,12 @@ public sealed class DebriefingController : IController, ISystem, IExecuteSystem
             _view.RewardValue = DefaultReward;
         }
 
-        SaveBoxLoader.Load(_saveBox);
-        var level = _saveBox.displayLevelIndex;
+        StoreWin();
+        var level = _wonLevel;
         if (_view != null)
         {
             _view.LevelValue = level;
+            _view.SetVersion(SettingsController.VersionText());
         }
 
         StatsWrapper.Track(TrackId.LevelCompleted, "level", level);
@@ -183,14 +210,28 @@ public sealed class DebriefingController : IController, ISystem, IExecuteSystem
             _totalReward = (int)MathF.Round(_view.roller.GetFactor() * DefaultReward, MidpointRounding.ToEven);
             _view.RewardValue = Math.Max(_totalReward, 0);
             delay = RolledPayoutDelay;
+            StoreExtra(_totalReward - DefaultReward);
         }
 
         VesDelayed.Call(delay, _payout ??= Payout);
     }
 
+    /// <summary>The claimed needle's share beyond the base reward, which the win stored already.</summary>
+    private void StoreExtra(int aExtra)
+    {
+        if (aExtra == 0)
+        {
+            return;
+        }
+
+        SaveBoxLoader.Load(_saveBox);
+        _saveBox.coins = (int)Math.Clamp((long)_saveBox.coins + aExtra, 0, SaveBoxCheck.MaxCoins);
+        SaveBoxLoader.Write(_saveBox);
+    }
+
     private void Payout()
     {
-        _ingame?.SetCashValue(_saveBox.coins).ShowCashBar(true);
+        _ingame?.SetCashValue(_coinsBeforeWin).ShowCashBar(true);
         var amount = (_view?.RewardValue ?? _totalReward) / Denomination;
         if (amount <= 0 || _coins == null)
         {
@@ -226,8 +267,8 @@ public sealed class DebriefingController : IController, ISystem, IExecuteSystem
     {
         _ingame?.ShowCashBar(false);
         Hide();
-        ApplyWin(_saveBox, _totalReward);
-        SaveBoxLoader.Write(_saveBox);
+        SaveBoxLoader.Load(_saveBox);
+        _isWinStored = false;
         VesDelayed.Call(AdvanceDelay, _advance ??= Advance);
     }
 
@@ -237,7 +278,7 @@ public sealed class DebriefingController : IController, ISystem, IExecuteSystem
     /// </summary>
     public static void ApplyWin(SaveBox aSave, int aReward)
     {
-        aSave.coins = Math.Max(0, aSave.coins + aReward);
+        aSave.coins = (int)Math.Clamp((long)aSave.coins + aReward, 0, SaveBoxCheck.MaxCoins);
         aSave.levelIndex += 1;
         aSave.displayLevelIndex += 1;
         if (aSave.displayLevelIndex > 4)
@@ -254,7 +295,7 @@ public sealed class DebriefingController : IController, ISystem, IExecuteSystem
         }
     }
 
-    private void Advance() => LevelChange.LoadNext(LevelManager, _saveBox, 0f);
+    private void Advance() => LevelChange.LoadNext(LevelManager, _saveBox, 0f, _isPastLastLevel);
 
     private void AttachHandlers()
     {

@@ -22,6 +22,9 @@ public class DebriefingView : ResultView
     public UIButtonTrigger? btnClaim;
     public UIButtonTrigger? btnNoThanks;
 
+    /// <summary>The small version line under the panel, as in the settings.</summary>
+    public Label? lblVersion;
+
     private float _rewardValue;
     private float _displayRewardValue;
     private bool _isAnimate;
@@ -57,6 +60,9 @@ public class DebriefingView : ResultView
 
     /// <summary>Switches the view off if its exit was cut short (see <see cref="PopupMotion.FinishClosing"/>).</summary>
     public void FinishClosing() => Motion.FinishClosing();
+
+    /// <summary>Sets the version line's text.</summary>
+    public void SetVersion(string aValue) => lblVersion?.Text = aValue;
 
     public void ShowClaimButton(bool aVisible) => (_claimFade ??= new ButtonFade(btnClaim)).Show(aVisible);
 

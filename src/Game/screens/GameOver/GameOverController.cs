@@ -20,6 +20,7 @@ public sealed class GameOverController : IController, ISystem
     private GameOverView? _view;
     private bool _hasHandlers;
     private bool _wasRewarded;
+    private bool _isPastLastLevel;
     private Action? _restartHandler;
     private Action? _skipHandler;
     private Action? _coverForRestart;
@@ -87,7 +88,7 @@ public sealed class GameOverController : IController, ISystem
     {
         Leave();
         VesDelayed.Call(LeaveDelay, _coverForRestart ??= CoverForRestart);
-        _saveBox.coins += RestartGift;
+        _saveBox.coins = (int)Math.Min((long)_saveBox.coins + RestartGift, SaveBoxCheck.MaxCoins);
         SaveBoxLoader.Write(_saveBox);
     }
 
@@ -97,6 +98,7 @@ public sealed class GameOverController : IController, ISystem
         _wasRewarded = true;
 
         ApplySkip(_saveBox);
+        _isPastLastLevel = LevelChange.HoldAtLastLevel(LevelManager, _saveBox);
         SaveBoxLoader.Write(_saveBox);
         VesDelayed.Call(LeaveDelay, _coverForSkip ??= CoverForSkip);
     }
@@ -111,7 +113,7 @@ public sealed class GameOverController : IController, ISystem
 
     private void CoverForRestart() => LevelChange.Reload(LevelManager, 0.25f);
 
-    private void CoverForSkip() => LevelChange.LoadNext(LevelManager, _saveBox, 0f);
+    private void CoverForSkip() => LevelChange.LoadNext(LevelManager, _saveBox, 0f, _isPastLastLevel);
 
     private void DetachHandlers()
     {

@@ -54,12 +54,12 @@ public sealed class HudSlide
     }
 
     /// <summary>
-    /// Pops a sign: 1.25 times its size at once, back to 1 with a bounce. The caller's last pop,
+    /// Pops a sign: 1.25 times its size at once (no pop under reduced motion), back to 1 with a bounce. The caller's last pop,
     /// killed and given up, is set up again for it (<paramref name="aLastPop"/>), so a turn's pop makes no tween.
     /// </summary>
     public static Tween? Pop(Widget aWidget, Tween? aLastPop = null)
     {
-        aWidget.Transform.LocalScale = new Vector3(1.25f, 1.25f, 1.25f);
+        aWidget.Transform.LocalScale = new Vector3(1f + (0.25f * PlayerSettings.MotionStrength));
         return aWidget.Transform.ScaleTo(Vector3.One, 0.25f, aLastPop).SetEase(Ease.OutBounce);
     }
 

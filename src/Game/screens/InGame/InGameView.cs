@@ -17,7 +17,6 @@ public class InGameView : ScreenView
     public CharacterStack? characterStack;
     public CurrentTurn? currentTurn;
 
-
     public InGameView Show()
     {
         Active = true;
@@ -40,34 +39,33 @@ public class InGameView : ScreenView
         levelProgress?.SceneObject.SetActive(false);
     }
 
+    /// <summary>
+    /// The strips stand at the top and bottom edges. The restart button and the coin counter keep
+    /// to the screen's side edges, so the other screens' titles can keep clear of the counter at
+    /// every width; the fighter queue and the turn sign spread to the design column's corners in
+    /// portrait and to the screen's corners in landscape.
+    /// </summary>
     protected override void Layout()
     {
-        Widget.UpdateAnchors();
-        var v = Widget.Height;
-        var w = Widget.Width;
-
-        // The restart button and the coin counter keep to the screen's side edges, so the other
-        // screens' titles can keep clear of the counter at every width.
-        if (cashBar != null)
-        {
-            var p = cashBar.Transform.LocalPosition;
-            cashBar.Transform.LocalPosition = new Vector3(HeaderLayout.CounterX(w), p.Y, p.Z);
-        }
-
-        if (buttonsBar != null)
-        {
-            var p = buttonsBar.Transform.LocalPosition;
-            buttonsBar.Transform.LocalPosition = new Vector3(HeaderLayout.LeftX(w, buttonsBar.Widget.Width), p.Y, p.Z);
-        }
-
+        var root = RootSize();
+        var topY = ScreenLayout.TopStripY(root, ScreenLayout.HudTopHeight);
+        var bottomY = ScreenLayout.HudBottomY(root);
         if (top != null)
         {
-            top.Transform.LocalPosition = new Vector3(0f, (v / 2f) - (top.Height / 2f) + 10f, 0f);
+            top.Width = root.X;
+            top.Transform.LocalPosition = new Vector3(0f, topY, 0f);
         }
 
         if (bottom != null)
         {
-            bottom.Transform.LocalPosition = new Vector3(0f, (bottom.Height / 2f) - (v / 2f) + 10f, 0f);
+            bottom.Width = root.X;
+            bottom.Transform.LocalPosition = new Vector3(0f, bottomY, 0f);
         }
+
+        var layout = ScreenLayout.Hud(root, IsLandscape(root));
+        Place(buttonsBar, layout.Restart, topY);
+        Place(cashBar, layout.Coins, topY);
+        Place(characterStack, layout.Stack, bottomY);
+        Place(currentTurn, layout.Turn, bottomY);
     }
 }

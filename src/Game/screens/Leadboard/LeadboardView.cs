@@ -7,10 +7,10 @@ namespace Korvane;
 /// The ranking screen: a dimmer, a panel with the scrolling list of a thousand players and a
 /// next button that appears once the player's row has moved to its new place.
 /// </summary>
-public class LeadboardView : UIElement
+public class LeadboardView : ScreenView
 {
     private const float FadeAlpha = 0.75f;
-    private static readonly Vector3 Half = new(0.5f, 0.5f, 0.5f);
+    private readonly PopupPlacement _placement = new();
 
     public Sprite? fade;
     public Widget? popup;
@@ -65,7 +65,7 @@ public class LeadboardView : UIElement
         if (popup != null)
         {
             _tweenPopupAlpha = popup.DoAlpha(0f, 1f, 0.25f).SetDelay(0.25f).SetEase(Ease.OutSine);
-            _tweenPopupScale = popup.DoScale(Half, Vector3.One, 0.25f).SetDelay(0.25f).SetEase(Ease.OutBack);
+            _tweenPopupScale = popup.DoScale(_placement.Hidden, _placement.Shown, 0.25f).SetDelay(0.25f).SetEase(Ease.OutBack);
         }
 
         return this;
@@ -92,7 +92,7 @@ public class LeadboardView : UIElement
         if (popup != null)
         {
             _tweenPopupAlpha = popup.DoAlpha(0f, 0.25f).SetEase(Ease.OutSine);
-            _tweenPopupScale = popup.DoScale(Half, 0.25f).SetEase(Ease.InSine);
+            _tweenPopupScale = popup.DoScale(_placement.Hidden, 0.25f).SetEase(Ease.InSine);
         }
 
         return this;
@@ -188,4 +188,7 @@ public class LeadboardView : UIElement
             btnNext.Active = false;
         }
     }
+
+    /// <summary>The panel carries its own title ribbon, so it fits the whole screen's height.</summary>
+    protected override void Layout() => _placement.Apply(popup, RootSize(), 0f, true);
 }

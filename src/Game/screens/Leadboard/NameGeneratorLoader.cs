@@ -13,38 +13,35 @@ public static class NameGeneratorLoader
 {
     private const string Sender = "[NameGeneratorLoader]";
 
-    private static NameGenerator? s_generator;
-    private static bool s_isFull;
-
     /// <summary>The cached generator, or one with only the nicknames loaded.</summary>
     public static NameGenerator GetLite()
     {
-        if (s_generator != null)
+        if (S.Generator != null)
         {
-            return s_generator;
+            return S.Generator;
         }
 
         var data = LoadData();
-        s_generator = new NameGenerator(ReadList(data?.names, "names"), null, null, null);
-        return s_generator;
+        S.Generator = new NameGenerator(ReadList(data?.names, "names"), null, null, null);
+        return S.Generator;
     }
 
     /// <summary>A generator with all four lists, loaded once.</summary>
     public static NameGenerator GetFull()
     {
-        if (s_generator != null && s_isFull)
+        if (S.Generator != null && S.IsFull)
         {
-            return s_generator;
+            return S.Generator;
         }
 
         var data = LoadData();
-        s_generator = new NameGenerator(
+        S.Generator = new NameGenerator(
             ReadList(data?.names, "names"),
             ReadList(data?.firstNames, "firstNames"),
             ReadList(data?.middleNames, "middleNames"),
             ReadList(data?.places, "places"));
-        s_isFull = true;
-        return s_generator;
+        S.IsFull = true;
+        return S.Generator;
     }
 
     /// <summary>Reads one list document: an object whose "content" holds an object whose "names" holds the array.</summary>
@@ -70,13 +67,6 @@ public static class NameGeneratorLoader
         var content = root.AsObject.ContainsKey("content") ? root["content"] : null;
         var names = content?.AsObject is { } obj && obj.ContainsKey("names") ? obj["names"] : null;
         return names?.AsArray;
-    }
-
-    /// <summary>Forgets the cached generator, so the next call loads again (a fresh host).</summary>
-    internal static void ResetState()
-    {
-        s_generator = null;
-        s_isFull = false;
     }
 
     private static NameData? LoadData()
@@ -111,5 +101,16 @@ public static class NameGeneratorLoader
         }
 
         return ReadList(bytes, aWhat);
+    }
+
+    private static State S => HostWorld.Current.Get<State>();
+
+    /// <summary>The name lists one world has loaded.</summary>
+    private sealed class State : IWorldState<State>
+    {
+        internal NameGenerator? Generator;
+        internal bool IsFull;
+
+        public static State Create(HostWorld aWorld) => new();
     }
 }

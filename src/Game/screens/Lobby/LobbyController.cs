@@ -123,7 +123,8 @@ public sealed partial class LobbyController : IController, ISystem
 
     private void SettingsHandler()
     {
-        Hide();
+        DetachHandlers();
+        _view?.Hide(false);
         var settings = VesEngine.Get<Menu>()?.Get<SettingsController>();
         if (settings == null)
         {

@@ -13,10 +13,6 @@ public static class ShopPreview
     public const string HealthBarPath = "Prefabs/UI/HealthBar_Lobby";
 
     private const string Sender = "[CharacterShop]";
-    private static readonly HashSet<string> Reported = new(StringComparer.Ordinal);
-
-    /// <summary>Forgets which missing templates were reported (a fresh host).</summary>
-    internal static void ResetState() => Reported.Clear();
 
     /// <summary>Builds the preview of <paramref name="aData"/>'s fighter under <paramref name="aStand"/>; null when the kind has no template.</summary>
     public static SceneObject? BuildModel(CharacterData? aData, Transform aStand)
@@ -73,7 +69,7 @@ public static class ShopPreview
         var template = Assets.FindTemplate(aPath);
         if (template == null)
         {
-            if (Reported.Add(aPath))
+            if (S.Reported.Add(aPath))
             {
                 V.Warning("No template `" + aPath + "`; the shop cards show no such bar.", Sender);
             }
@@ -82,5 +78,15 @@ public static class ShopPreview
         }
 
         return template.Instantiate<T>(aParent);
+    }
+
+    private static State S => HostWorld.Current.Get<State>();
+
+    /// <summary>The preview paths one world has reported missing.</summary>
+    private sealed class State : IWorldState<State>
+    {
+        internal readonly HashSet<string> Reported = new(StringComparer.Ordinal);
+
+        public static State Create(HostWorld aWorld) => new();
     }
 }

@@ -3,7 +3,8 @@ using Gridbrawl.Platform;
 namespace Korvane;
 
 /// <summary>
-/// The settings popup: the sound and vibration switches, the rate-us button, the close button and
+/// The settings popup: the sound switch and the effects volume, the vibration, colour-blind
+/// palette and reduced motion switches, the UI size, the rate-us button, the close button and
 /// the version line. It only reports clicks; the controller changes and saves the settings.
 /// </summary>
 public class SettingsView : PopupScreenView
@@ -18,10 +19,22 @@ public class SettingsView : PopupScreenView
 
     public SettingsToggle? toggleVibro;
 
+    public SettingsToggle? togglePalette;
+
+    public SettingsToggle? toggleMotion;
+
+    public SettingsStepper? stepVolume;
+
+    public SettingsStepper? stepUiScale;
+
     private TriggerDelegate? _closeHandler;
     private TriggerDelegate? _rateUsHandler;
     private SettingsToggleDelegate? _soundsHandler;
     private SettingsToggleDelegate? _vibroHandler;
+    private SettingsToggleDelegate? _paletteHandler;
+    private SettingsToggleDelegate? _motionHandler;
+    private SettingsStepperDelegate? _volumeHandler;
+    private SettingsStepperDelegate? _uiScaleHandler;
 
     public event SettingsViewDelegate? EventClose;
 
@@ -30,6 +43,14 @@ public class SettingsView : PopupScreenView
     public event SettingsToggleDelegate? EventToggleSounds;
 
     public event SettingsToggleDelegate? EventToggleVibro;
+
+    public event SettingsToggleDelegate? EventTogglePalette;
+
+    public event SettingsToggleDelegate? EventToggleMotion;
+
+    public event SettingsStepperDelegate? EventStepVolume;
+
+    public event SettingsStepperDelegate? EventStepUiScale;
 
     public SettingsView Show()
     {
@@ -74,6 +95,11 @@ public class SettingsView : PopupScreenView
         {
             toggleVibro.EventChange += _vibroHandler ??= VibroChange;
         }
+
+        togglePalette?.EventChange += _paletteHandler ??= PaletteChange;
+        toggleMotion?.EventChange += _motionHandler ??= MotionChange;
+        stepVolume?.EventStep += _volumeHandler ??= VolumeStep;
+        stepUiScale?.EventStep += _uiScaleHandler ??= UiScaleStep;
     }
 
     protected override void Unsubscribe()
@@ -97,6 +123,11 @@ public class SettingsView : PopupScreenView
         {
             toggleVibro.EventChange -= _vibroHandler;
         }
+
+        togglePalette?.EventChange -= _paletteHandler;
+        toggleMotion?.EventChange -= _motionHandler;
+        stepVolume?.EventStep -= _volumeHandler;
+        stepUiScale?.EventStep -= _uiScaleHandler;
     }
 
     private void CloseClick() => EventClose?.Invoke();
@@ -106,4 +137,12 @@ public class SettingsView : PopupScreenView
     private void SoundsChange(SettingsToggle aToggle) => EventToggleSounds?.Invoke(aToggle);
 
     private void VibroChange(SettingsToggle aToggle) => EventToggleVibro?.Invoke(aToggle);
+
+    private void PaletteChange(SettingsToggle aToggle) => EventTogglePalette?.Invoke(aToggle);
+
+    private void MotionChange(SettingsToggle aToggle) => EventToggleMotion?.Invoke(aToggle);
+
+    private void VolumeStep(SettingsStepper aStepper, int aStep) => EventStepVolume?.Invoke(aStepper, aStep);
+
+    private void UiScaleStep(SettingsStepper aStepper, int aStep) => EventStepUiScale?.Invoke(aStepper, aStep);
 }

@@ -18,13 +18,6 @@ public sealed class AdWrapper : Component
     private const string VersionText = "1.4.2";
     private const string SettingsPath = "Korvane/AdSettings";
 
-    private static bool s_isReady;
-    private static AdWrapper? s_instance;
-    private static AdBanner? s_banner;
-    private static AdRewarded? s_rewarded;
-    private static AdInterstitial? s_interstitial;
-    private static AdSettings? s_settings;
-
     /// <summary>Suppresses rewarded ads.</summary>
     public bool hideRewarded;
 
@@ -38,31 +31,43 @@ public sealed class AdWrapper : Component
     public event Action<bool>? EventPause;
 
     /// <summary>Raised once the facade is set up.</summary>
-    public static event Action? EventReady;
+    public static event Action? EventReady
+    {
+        add => S.EventReady += value;
+        remove => S.EventReady -= value;
+    }
 
     /// <summary>The component, once created.</summary>
-    public static AdWrapper? Current => s_instance;
+    public static AdWrapper? Current => S.Instance;
 
     public static string Version => VersionText;
 
     /// <summary>Whether a minimum delay between interstitials applies; from the settings, then from remote values.</summary>
-    public static bool IsUseDelayBetweenInterstitials { get; set; }
+    public static bool IsUseDelayBetweenInterstitials
+    {
+        get => S.IsUseDelayBetweenInterstitials;
+        set => S.IsUseDelayBetweenInterstitials = value;
+    }
 
     /// <summary>The minimum delay between interstitials in seconds; from the settings, then from remote values.</summary>
-    public static float DelayBetweenInterstitials { get; set; } = 25f;
+    public static float DelayBetweenInterstitials
+    {
+        get => S.DelayBetweenInterstitials;
+        set => S.DelayBetweenInterstitials = value;
+    }
 
     /// <summary>The settings asset, loaded on first use; null (reported) when it cannot be loaded.</summary>
     public static AdSettings? Settings
     {
         get
         {
-            if (s_settings is null)
+            if (S.Settings is null)
             {
                 Setup();
             }
 
-            V.Assert(s_settings is null, "Can't load AdSettings!", Sender);
-            return s_settings;
+            V.Assert(S.Settings is null, "Can't load AdSettings!", Sender);
+            return S.Settings;
         }
     }
 
@@ -71,8 +76,8 @@ public sealed class AdWrapper : Component
     {
         get
         {
-            V.Assert(s_banner is null, "Banner not initialized!", Sender);
-            return s_banner;
+            V.Assert(S.Banner is null, "Banner not initialized!", Sender);
+            return S.Banner;
         }
     }
 
@@ -81,8 +86,8 @@ public sealed class AdWrapper : Component
     {
         get
         {
-            V.Assert(s_rewarded is null, "Rewarded not initialized!", Sender);
-            return s_rewarded;
+            V.Assert(S.Rewarded is null, "Rewarded not initialized!", Sender);
+            return S.Rewarded;
         }
     }
 
@@ -91,8 +96,8 @@ public sealed class AdWrapper : Component
     {
         get
         {
-            V.Assert(s_interstitial is null, "Interstitial not initialized!", Sender);
-            return s_interstitial;
+            V.Assert(S.Interstitial is null, "Interstitial not initialized!", Sender);
+            return S.Interstitial;
         }
     }
 
@@ -108,12 +113,12 @@ public sealed class AdWrapper : Component
     /// <summary>True from set-up on; before that it says so in a warning.</summary>
     public static bool IsReady()
     {
-        if (!s_isReady)
+        if (!S.IsReady)
         {
             V.Warning("Not ready yet!", Sender);
         }
 
-        return s_isReady;
+        return S.IsReady;
     }
 
     /// <summary>Reports an ad event to analytics, when the settings allow it.</summary>
@@ -158,36 +163,22 @@ public sealed class AdWrapper : Component
         V.Verbose(string.Format(CultureInfo.InvariantCulture, "Application Pause: {0}", aIsPaused), Sender);
     }
 
-    /// <summary>Forgets the set-up, the settings and the subscribers; part of the services' reset when the host starts over.</summary>
-    internal static void ResetState()
-    {
-        s_isReady = false;
-        s_instance = null;
-        s_banner = null;
-        s_rewarded = null;
-        s_interstitial = null;
-        s_settings = null;
-        EventReady = null;
-        IsUseDelayBetweenInterstitials = false;
-        DelayBetweenInterstitials = 25f;
-    }
-
     protected override void OnCreated()
     {
-        s_instance = this;
-        s_isReady = true;
+        S.Instance = this;
+        S.IsReady = true;
 
         // A missing asset is already reported by Settings; pacing then starts from the asset's defaults.
         var settings = Settings ?? new AdSettings();
         IsUseDelayBetweenInterstitials = settings.isUseDelayBetweenInterstitials;
         DelayBetweenInterstitials = settings.delayBetweenInterstitials;
 
-        s_interstitial = new AdInterstitial(this);
-        s_rewarded = new AdRewarded(this);
-        s_banner = new AdBanner(this);
-        s_banner.Show();
+        S.Interstitial = new AdInterstitial(this);
+        S.Rewarded = new AdRewarded(this);
+        S.Banner = new AdBanner(this);
+        S.Banner.Show();
 
-        EventReady?.Invoke();
+        S.EventReady?.Invoke();
     }
 
     // The host reports minimise and restore of the window as pause and resume.
@@ -201,11 +192,29 @@ public sealed class AdWrapper : Component
     {
         try
         {
-            s_settings = Assets.Load<AdSettings>(SettingsPath);
+            S.Settings = Assets.Load<AdSettings>(SettingsPath);
         }
         catch (Exception e)
         {
             V.Error(string.Format(CultureInfo.InvariantCulture, "Error getting Settings: {0}", e.Message), Sender);
         }
+    }
+
+    private static State S => HostWorld.Current.Get<State>();
+
+    /// <summary>One world's ad objects, settings and readiness.</summary>
+    private sealed class State : IWorldState<State>
+    {
+        internal bool IsReady;
+        internal AdWrapper? Instance;
+        internal AdBanner? Banner;
+        internal AdRewarded? Rewarded;
+        internal AdInterstitial? Interstitial;
+        internal AdSettings? Settings;
+        internal bool IsUseDelayBetweenInterstitials;
+        internal float DelayBetweenInterstitials = 25f;
+        internal Action? EventReady;
+
+        public static State Create(HostWorld aWorld) => new();
     }
 }

@@ -23,8 +23,6 @@ public sealed class RemoteConfig : Component
     private const string Sender = "[RemoteConfig]";
 
     // Kept in memory only: a debug override must not outlive the session that set it.
-    private static readonly Dictionary<string, string> DebugKeys = new(StringComparer.Ordinal);
-    private static RemoteConfig? s_current;
 
     /// <summary>The items, editor-set; empty by default.</summary>
     public ConfigItem[] configs = [];
@@ -39,8 +37,8 @@ public sealed class RemoteConfig : Component
     {
         get
         {
-            V.Assert(s_current is null, "Not initialized yet!", Sender);
-            return s_current;
+            V.Assert(S.Current is null, "Not initialized yet!", Sender);
+            return S.Current;
         }
     }
 
@@ -163,7 +161,7 @@ public sealed class RemoteConfig : Component
             return;
         }
 
-        DebugKeys[name] = aValue;
+        S.DebugKeys[name] = aValue;
         V.Verbose(string.Format(CultureInfo.InvariantCulture, "Set debug key `{0}` for `{1}` test.", aValue, name), Sender);
     }
 
@@ -192,7 +190,7 @@ public sealed class RemoteConfig : Component
 
         var defaultKey = item.defaultValue ?? string.Empty;
         string key;
-        if (DebugKeys.TryGetValue(name, out var debugKey))
+        if (S.DebugKeys.TryGetValue(name, out var debugKey))
         {
             key = debugKey;
             V.Verbose("Select decision `" + key + "` by debug key.", Sender);
@@ -231,13 +229,6 @@ public sealed class RemoteConfig : Component
         return current;
     }
 
-    /// <summary>Forgets the component and the debug keys; part of the services' reset when the host starts over.</summary>
-    internal static void ResetState()
-    {
-        s_current = null;
-        DebugKeys.Clear();
-    }
-
     /// <summary>Entry point for a remote source once fresh values have arrived.</summary>
     public void RemoteConfigUpdatedHandler()
     {
@@ -250,12 +241,12 @@ public sealed class RemoteConfig : Component
 
     protected override void OnCreated()
     {
-        s_current = this;
+        S.Current = this;
         V.Verbose("Initialized.", Sender);
     }
 
     private static string KeyOf(string aName, ConfigItem aItem) =>
-        DebugKeys.TryGetValue(aName, out var debugKey) ? debugKey : aItem.defaultValue ?? string.Empty;
+        S.DebugKeys.TryGetValue(aName, out var debugKey) ? debugKey : aItem.defaultValue ?? string.Empty;
 
     private static DecisionItem? FindDecision(DecisionItem[] aDecisions, string aKey)
     {
@@ -295,5 +286,16 @@ public sealed class RemoteConfig : Component
         }
 
         return parts;
+    }
+
+    private static State S => HostWorld.Current.Get<State>();
+
+    /// <summary>The component and the debug keys of one world.</summary>
+    private sealed class State : IWorldState<State>
+    {
+        internal RemoteConfig? Current;
+        internal readonly Dictionary<string, string> DebugKeys = new(StringComparer.Ordinal);
+
+        public static State Create(HostWorld aWorld) => new();
     }
 }

@@ -1,3 +1,5 @@
+using Gridbrawl.Platform;
+
 namespace Korvane;
 
 /// <summary>
@@ -6,15 +8,20 @@ namespace Korvane;
 /// </summary>
 public static class PublisherSdk
 {
-    private static IPublisherSdk s_current = new LogPublisherSdk();
-
     /// <summary>The SDK in use; setting null restores the logging one.</summary>
     public static IPublisherSdk Current
     {
-        get => s_current;
-        set => s_current = value ?? new LogPublisherSdk();
+        get => S.Current;
+        set => S.Current = value ?? new LogPublisherSdk();
     }
 
-    /// <summary>Back to the logging SDK; part of the services' reset when the host starts over.</summary>
-    internal static void ResetState() => s_current = new LogPublisherSdk();
+    private static State S => HostWorld.Current.Get<State>();
+
+    /// <summary>The SDK one world uses.</summary>
+    private sealed class State : IWorldState<State>
+    {
+        internal IPublisherSdk Current = new LogPublisherSdk();
+
+        public static State Create(HostWorld aWorld) => new();
+    }
 }

@@ -1,3 +1,5 @@
+using Gridbrawl.Platform;
+
 namespace Korvane;
 
 /// <summary>
@@ -8,13 +10,18 @@ namespace Korvane;
 public static class Sounds
 {
     /// <summary>The backend's player, or null for silence.</summary>
-    public static ISoundPlayer? Player { get; set; }
+    public static ISoundPlayer? Player
+    {
+        get => S.Player;
+        set => S.Player = value;
+    }
 
     /// <summary>True while the player has switched sounds off in the settings; takes effect at once.</summary>
-    public static bool IsMuted { get; set; }
-
-    /// <summary>Un-mutes (a host reset starts a new game); the player stays, it belongs to the backend's audio device.</summary>
-    public static void ResetState() => IsMuted = false;
+    public static bool IsMuted
+    {
+        get => S.IsMuted;
+        set => S.IsMuted = value;
+    }
 
     public static void Play(SoundId aId)
     {
@@ -22,5 +29,16 @@ public static class Sounds
         {
             Player?.Play(aId);
         }
+    }
+
+    private static State S => HostWorld.Current.Get<State>();
+
+    /// <summary>One world's player and mute switch.</summary>
+    private sealed class State : IWorldState<State>
+    {
+        internal ISoundPlayer? Player;
+        internal bool IsMuted;
+
+        public static State Create(HostWorld aWorld) => new();
     }
 }

@@ -18,25 +18,14 @@ public sealed class StatsWrapper : Component
     private const string VersionText = "2.0";
     private const string SettingsPath = "Korvane/StatsSettings";
 
-    private static readonly List<IAdapter> Adapters = [];
-    private static readonly List<ITracker> Trackers = [];
-    private static readonly List<ICurrencyTracker> CurrencyTrackers = [];
-    private static readonly List<IUserProperty> UserProperties = [];
-    private static readonly List<PendingItem> Queued = [];
-    private static readonly StringBuilder JoinBuilder = new(64);
-
-    private static StatsWrapper? s_current;
-    private static StatsSettings? s_settings;
-    private static bool s_isReady;
-
     /// <summary>Raised once, when the wrapper becomes ready.</summary>
     public event Action? EventReady;
 
     /// <summary>The component while it exists.</summary>
-    public static StatsWrapper? Current => s_current;
+    public static StatsWrapper? Current => S.Current;
 
     /// <summary>True once every adapter reported ready; from then on events go straight to the trackers.</summary>
-    public static bool IsReady => s_isReady;
+    public static bool IsReady => S.IsReady;
 
     public static string Version => VersionText;
 
@@ -45,18 +34,18 @@ public sealed class StatsWrapper : Component
     {
         get
         {
-            if (s_settings is null)
+            if (S.Settings is null)
             {
                 Setup();
             }
 
-            V.Assert(s_settings is null, "Can't load StatsSettings!", Sender, null, true);
-            return s_settings;
+            V.Assert(S.Settings is null, "Can't load StatsSettings!", Sender, null, true);
+            return S.Settings;
         }
     }
 
     /// <summary>The events queued before readiness, oldest first.</summary>
-    internal static IReadOnlyList<PendingItem> PendingList => Queued;
+    internal static IReadOnlyList<PendingItem> PendingList => S.Queued;
 
     public static void Track<T>(T aId)
         where T : struct, Enum => TrackBoxed(aId);
@@ -64,15 +53,15 @@ public sealed class StatsWrapper : Component
     public static void Track<T, TValue>(T aId, string aName, TValue aValue)
         where T : struct, Enum
     {
-        if (!s_isReady)
+        if (!S.IsReady)
         {
             Pending(aId, aName, aValue);
             return;
         }
 
-        for (var i = 0; i < Trackers.Count; i++)
+        for (var i = 0; i < S.Trackers.Count; i++)
         {
-            Trackers[i].Track(aId, aName, aValue);
+            S.Trackers[i].Track(aId, aName, aValue);
         }
 
         V.Verbose(string.Format(CultureInfo.InvariantCulture, "Sent <b>{0}</b> ({1}={2})", aId.ToString(), aName, aValue), Sender);
@@ -83,22 +72,22 @@ public sealed class StatsWrapper : Component
         where T : struct, Enum => TrackBoxed(aId, aProperties ?? []);
 
     public static void Pending<T>(T aId)
-        where T : struct, Enum => Queued.Add(new PendingItem(aId, null));
+        where T : struct, Enum => S.Queued.Add(new PendingItem(aId, null));
 
     /// <summary>Queues the pair as a one-element property array, the value as invariant text.</summary>
     public static void Pending<T, TValue>(T aId, string aName, TValue aValue)
         where T : struct, Enum =>
-        Queued.Add(new PendingItem(aId, [new KeyValuePair<string, string>(aName, TextOf(aValue))]));
+        S.Queued.Add(new PendingItem(aId, [new KeyValuePair<string, string>(aName, TextOf(aValue))]));
 
     public static void Pending<T>(T aId, KeyValuePair<string, string>[] aProperties)
-        where T : struct, Enum => Queued.Add(new PendingItem(aId, aProperties ?? []));
+        where T : struct, Enum => S.Queued.Add(new PendingItem(aId, aProperties ?? []));
 
     /// <summary>Reports spending to the currency trackers registered now; never queued.</summary>
     public static void Spent(string aItemName, int aCost, string aCurrency)
     {
-        for (var i = 0; i < CurrencyTrackers.Count; i++)
+        for (var i = 0; i < S.CurrencyTrackers.Count; i++)
         {
-            CurrencyTrackers[i].Spent(aItemName, aCost, aCurrency);
+            S.CurrencyTrackers[i].Spent(aItemName, aCost, aCurrency);
         }
 
         V.Verbose(string.Format(CultureInfo.InvariantCulture, "Spent: {0} ({1}) on <b>{2}</b>.", aCost, aCurrency, aItemName), Sender);
@@ -107,9 +96,9 @@ public sealed class StatsWrapper : Component
     /// <summary>Reports a user property to the adapters registered now; never queued.</summary>
     public static void SetUserProperty(string aKey, string aValue)
     {
-        for (var i = 0; i < UserProperties.Count; i++)
+        for (var i = 0; i < S.UserProperties.Count; i++)
         {
-            UserProperties[i].SetUserProperty(aKey, aValue);
+            S.UserProperties[i].SetUserProperty(aKey, aValue);
         }
 
         V.Verbose("SetUserProperty: `" + aKey + "`=`" + aValue + "`", Sender);
@@ -118,11 +107,11 @@ public sealed class StatsWrapper : Component
     /// <summary>The first registered adapter with this id, or null.</summary>
     public static IAdapter? GetAdapter(AdapterId aAdapterId)
     {
-        for (var i = 0; i < Adapters.Count; i++)
+        for (var i = 0; i < S.Adapters.Count; i++)
         {
-            if (Adapters[i].Id == aAdapterId)
+            if (S.Adapters[i].Id == aAdapterId)
             {
-                return Adapters[i];
+                return S.Adapters[i];
             }
         }
 
@@ -143,39 +132,26 @@ public sealed class StatsWrapper : Component
             return;
         }
 
-        Adapters.Add(adapter);
+        S.Adapters.Add(adapter);
         if (instance is ITracker tracker)
         {
-            Trackers.Add(tracker);
+            S.Trackers.Add(tracker);
         }
 
         if (instance is ICurrencyTracker currencyTracker)
         {
-            CurrencyTrackers.Add(currencyTracker);
+            S.CurrencyTrackers.Add(currencyTracker);
         }
 
         if (instance is IUserProperty userProperty)
         {
-            UserProperties.Add(userProperty);
+            S.UserProperties.Add(userProperty);
         }
-    }
-
-    /// <summary>Forgets adapters, queue, readiness and settings; part of the services' reset when the host starts over.</summary>
-    internal static void ResetState()
-    {
-        Adapters.Clear();
-        Trackers.Clear();
-        CurrencyTrackers.Clear();
-        UserProperties.Clear();
-        Queued.Clear();
-        s_current = null;
-        s_settings = null;
-        s_isReady = false;
     }
 
     protected override void OnCreated()
     {
-        s_current = this;
+        S.Current = this;
 
         // With no adapters the routine finishes right here, before the adapters are initialized.
         StartRoutine(WaitForInitialization());
@@ -184,23 +160,23 @@ public sealed class StatsWrapper : Component
 
     protected override void OnDestroyed()
     {
-        if (s_current == this)
+        if (S.Current == this)
         {
-            s_current = null;
+            S.Current = null;
         }
     }
 
     private static void TrackBoxed(Enum aId)
     {
-        if (!s_isReady)
+        if (!S.IsReady)
         {
-            Queued.Add(new PendingItem(aId, null));
+            S.Queued.Add(new PendingItem(aId, null));
             return;
         }
 
-        for (var i = 0; i < Trackers.Count; i++)
+        for (var i = 0; i < S.Trackers.Count; i++)
         {
-            Trackers[i].Track(aId);
+            S.Trackers[i].Track(aId);
         }
 
         V.Verbose("Sent <b>" + aId.ToString() + "</b>.", Sender);
@@ -208,15 +184,15 @@ public sealed class StatsWrapper : Component
 
     private static void TrackBoxed(Enum aId, KeyValuePair<string, string>[] aProperties)
     {
-        if (!s_isReady)
+        if (!S.IsReady)
         {
-            Queued.Add(new PendingItem(aId, aProperties));
+            S.Queued.Add(new PendingItem(aId, aProperties));
             return;
         }
 
-        for (var i = 0; i < Trackers.Count; i++)
+        for (var i = 0; i < S.Trackers.Count; i++)
         {
-            Trackers[i].Track(aId, aProperties);
+            S.Trackers[i].Track(aId, aProperties);
         }
 
         // The joined text is the costly part, so it is built only when the line will be written.
@@ -229,17 +205,17 @@ public sealed class StatsWrapper : Component
                 {
                     if (i > 0)
                     {
-                        JoinBuilder.Append(',');
+                        S.JoinBuilder.Append(',');
                     }
 
-                    JoinBuilder.Append(aProperties[i].Key).Append('=').Append(aProperties[i].Value);
+                    S.JoinBuilder.Append(aProperties[i].Key).Append('=').Append(aProperties[i].Value);
                 }
 
-                joined = JoinBuilder.ToString();
+                joined = S.JoinBuilder.ToString();
             }
             finally
             {
-                JoinBuilder.Clear();
+                S.JoinBuilder.Clear();
             }
 
             V.Verbose("Sent <b>" + aId.ToString() + "</b> (" + joined + ")", Sender);
@@ -248,14 +224,14 @@ public sealed class StatsWrapper : Component
 
     private static void ApplyPending()
     {
-        if (!s_isReady || Queued.Count == 0)
+        if (!S.IsReady || S.Queued.Count == 0)
         {
             return;
         }
 
         // A copy, so that a tracker which tracks again while being replayed cannot disturb the walk.
-        var items = new List<PendingItem>(Queued);
-        Queued.Clear();
+        var items = new List<PendingItem>(S.Queued);
+        S.Queued.Clear();
         for (var i = 0; i < items.Count; i++)
         {
             var item = items[i];
@@ -274,7 +250,7 @@ public sealed class StatsWrapper : Component
     {
         try
         {
-            s_settings = Assets.Load<StatsSettings>(SettingsPath);
+            S.Settings = Assets.Load<StatsSettings>(SettingsPath);
         }
         catch (Exception e)
         {
@@ -287,26 +263,44 @@ public sealed class StatsWrapper : Component
 
     private static void InitializeAdapters()
     {
-        for (var i = 0; i < Adapters.Count; i++)
+        for (var i = 0; i < S.Adapters.Count; i++)
         {
-            Adapters[i].Initialize();
+            S.Adapters[i].Initialize();
         }
     }
 
     private IEnumerator WaitForInitialization()
     {
-        var count = Adapters.Count;
+        var count = S.Adapters.Count;
         for (var i = 0; i < count; i++)
         {
             // One adapter at a time: a later one that is ready early does not end the wait.
-            while (i < Adapters.Count && !Adapters[i].IsReady)
+            while (i < S.Adapters.Count && !S.Adapters[i].IsReady)
             {
                 yield return null;
             }
         }
 
-        s_isReady = true;
+        S.IsReady = true;
         ApplyPending();
         EventReady?.Invoke();
+    }
+
+    private static State S => HostWorld.Current.Get<State>();
+
+    /// <summary>One world's adapters, trackers, queue and readiness.</summary>
+    private sealed class State : IWorldState<State>
+    {
+        internal StatsWrapper? Current;
+        internal StatsSettings? Settings;
+        internal bool IsReady;
+        internal readonly List<IAdapter> Adapters = [];
+        internal readonly List<ITracker> Trackers = [];
+        internal readonly List<ICurrencyTracker> CurrencyTrackers = [];
+        internal readonly List<IUserProperty> UserProperties = [];
+        internal readonly List<PendingItem> Queued = [];
+        internal readonly StringBuilder JoinBuilder = new(64);
+
+        public static State Create(HostWorld aWorld) => new();
     }
 }

@@ -23,7 +23,6 @@ public static class LevelTrial
     /// <summary>Stores the progress and loads the level with the automatic player; null when the scene could not be loaded.</summary>
     public static LevelRunner? Start(string aSceneName, SaveBox aProgress)
     {
-        GameStartup.PrepareBattleOnly();
         SaveBoxLoader.Write(aProgress);
         var runner = LevelRunner.Start(aSceneName);
         if (!runner.IsRunning)

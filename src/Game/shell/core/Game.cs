@@ -109,7 +109,12 @@ public sealed partial class Game : VesAbstractBootstrapper
         {
             _levelLoadedCallback ??= LevelLoadedHandler;
             levels.OnLoaded(_levelLoadedCallback);
-            LoadSavedLevel(levels, SaveBoxLoader.Load());
+
+            // The level to play is chosen from the index as read (one past the list means every
+            // authored level is won); the store then holds it within the list for every later reader.
+            var read = SaveBoxLoader.Load();
+            SaveBoxCheck.Apply(levels.TotalLevels);
+            LoadSavedLevel(levels, read);
         }
 
         StatsWrapper.Track(TrackId.GameStarted);
@@ -125,13 +130,9 @@ public sealed partial class Game : VesAbstractBootstrapper
     /// </summary>
     internal static void LoadSavedLevel(LevelManager aLevels, SaveBox aSave)
     {
-        var levelIndex = aSave.levelIndex;
-        if (levelIndex < 0)
-        {
-            // Only a damaged save holds this; the manager would refuse it and leave the cover up for good.
-            V.Warning(string.Format(CultureInfo.InvariantCulture, "Saved level index {0} is negative; starting from the first level.", levelIndex), "[Game]");
-            levelIndex = 0;
-        }
+        // Only a damaged save holds a negative index (reported when the save is checked); the
+        // manager would refuse it and leave the cover up for good.
+        var levelIndex = Math.Max(0, aSave.levelIndex);
 
         if (IsAuthoredLevelToPlay(levelIndex, aSave.displayLevelIndex, aLevels.TotalLevels))
         {

@@ -1,12 +1,11 @@
 using Gridbrawl.Platform;
-using Vessa.Core;
 
 namespace Korvane;
 
 /// <summary>
-/// Starts the game on a freshly reset host: seeds the framework's random source from the host's
-/// seed, registers the game's templates and loads the start scene at once, whose bootstrap
-/// then covers the screen and loads the saved level over the next frames.
+/// Starts the game on a new host world: loads the start scene at once, whose bootstrap then
+/// covers the screen and loads the saved level over the next frames. The world already has
+/// the game's templates and seeded random sources.
 /// </summary>
 public static class GameStartup
 {
@@ -20,10 +19,6 @@ public static class GameStartup
         return SceneManager.LoadScene(StartSceneName) != null;
     }
 
-    /// <summary>The start without the shell, for a level played alone: the same seeding and templates, no start scene.</summary>
-    public static void PrepareBattleOnly()
-    {
-        VesRandom.SetSeed(HostRandom.CurrentSeed);
-        GameTemplates.Register();
-    }
+    /// <summary>The start without the shell, for a level played alone: the save's values are checked before any battle reads the fighter levels (the level index waits for the level list).</summary>
+    public static void PrepareBattleOnly() => SaveBoxCheck.Apply(null);
 }

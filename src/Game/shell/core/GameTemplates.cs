@@ -1,16 +1,23 @@
+using System.Diagnostics.CodeAnalysis;
+using System.Runtime.CompilerServices;
 using Gridbrawl.Platform;
 
 namespace Korvane;
 
 /// <summary>
-/// Registers every template of the game with the asset store, once per host start, before the
-/// start scene loads. Each part of the game adds its templates here, so the whole set of
-/// template paths is visible in one place.
+/// Every template of the game, registered with each world's asset store: the game's module
+/// initializer hands <see cref="Register"/> to the store once, and every world replays it, so
+/// no caller registers templates by hand. Each part of the game adds its templates here, so the
+/// whole set of template paths is visible in one place.
 /// </summary>
-public static class GameTemplates
+internal static class GameTemplates
 {
-    /// <summary>Registers every template not registered yet, so a second call after the same reset is harmless.</summary>
-    public static void Register()
+    [ModuleInitializer]
+    [SuppressMessage("Usage", "CA2255", Justification = "Handing the templates to the store when the game loads is the point: no caller has to remember it.")]
+    internal static void AddToEveryWorld() => Assets.AddTemplateSource(Register);
+
+    /// <summary>Registers every template not registered yet in the current world.</summary>
+    private static void Register()
     {
         UiTemplates.Register();
         OverlayTemplates.Register();

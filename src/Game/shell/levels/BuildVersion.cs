@@ -1,6 +1,9 @@
 namespace Korvane;
 
-/// <summary>The app's version text, a data asset kept beside the level list and shown by the settings screen.</summary>
+/// <summary>
+/// The build number as a data asset kept beside the level list, for hosts whose build stamped
+/// none of its own (the game's executable carries one, see <c>AppInfo.Build</c>).
+/// </summary>
 public sealed class BuildVersion
 {
     public string value = "0";

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Diagnostics;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Gridbrawl.Platform;
 using Vessa.Core;
@@ -12,6 +13,7 @@ namespace Korvane;
 /// routines are not guarded against each other: callers start a new one only when the last
 /// one has finished (from its callbacks, or under a covering transition).
 /// </summary>
+[SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "The load and unload times in its log lines are the real time the work took, a diagnostic nothing depends on.")]
 public sealed class LevelLoader : Component
 {
     /// <summary>Most scene names the history keeps; older ones drop off the front.</summary>

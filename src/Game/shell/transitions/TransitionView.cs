@@ -30,7 +30,7 @@ public class TransitionView : UIElement
         Active = true;
         _tweenAlpha?.Kill();
         _isFadingOut = false;
-        _tweenAlpha = Widget.DoAlpha(0f, 1f, FadeDuration)
+        _tweenAlpha = Widget.DoAlpha(0f, 1f, PlayerSettings.Fade(FadeDuration))
             .SetDelay(aDelay)
             .SetEase(Ease.OutCubic)
             .OnComplete(_showTweenComplete ??= ShowTweenComplete);
@@ -42,7 +42,7 @@ public class TransitionView : UIElement
     {
         _tweenAlpha?.Kill();
         _isFadingOut = true;
-        _tweenAlpha = Widget.DoAlpha(0f, FadeDuration)
+        _tweenAlpha = Widget.DoAlpha(0f, PlayerSettings.Fade(FadeDuration))
             .SetEase(Ease.OutCubic)
             .OnComplete(_hideTweenComplete ??= HideTweenComplete);
         return this;

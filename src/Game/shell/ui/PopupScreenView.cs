@@ -18,7 +18,6 @@ public abstract class PopupScreenView : UIElement
     private const float SlideDuration = 0.5f;
     private const float PopupDelay = 0.25f;
     private const float HideDelay = 0.1f;
-    private const float PopupHiddenScale = 0.5f;
 
     /// <summary>How far the title strip sits below the view's upper edge, in UI units.</summary>
     private const float TopMargin = 10f;
@@ -52,6 +51,7 @@ public abstract class PopupScreenView : UIElement
     // The band's authored width, taken at the first layout.
     private float? _stripWidth;
     private bool _isHasHandlers;
+    private readonly PopupPlacement _placement = new();
 
     [Inject]
     public ResizeScreenHandler? ResizeScreenHandler { get; set; }
@@ -107,7 +107,7 @@ public abstract class PopupScreenView : UIElement
 
         Restart(ref _tweenBackgroundAlpha, background?.DoAlpha(0f, DimmedAlpha, FadeDuration).SetEase(Ease.OutSine));
         Restart(ref _tweenPopupAlpha, popup?.DoAlpha(0f, 1f, FadeDuration).SetDelay(PopupDelay).SetEase(Ease.OutSine));
-        Restart(ref _tweenPopupScale, popup?.DoScale(new Vector3(PopupHiddenScale), Vector3.One, FadeDuration).SetDelay(PopupDelay).SetEase(Ease.OutBack));
+        Restart(ref _tweenPopupScale, popup?.DoScale(_placement.Hidden, _placement.Shown, FadeDuration).SetDelay(PopupDelay).SetEase(Ease.OutBack));
         Restart(ref _tweenTopAlpha, top?.DoAlpha(0f, 1f, SlideDuration).SetDelay(PopupDelay).SetEase(Ease.OutSine));
         Restart(
             ref _tweenTopPosition,
@@ -136,7 +136,7 @@ public abstract class PopupScreenView : UIElement
 
         Restart(ref _tweenBackgroundAlpha, background?.DoAlpha(0f, FadeDuration).SetDelay(HideDelay).SetEase(Ease.InSine));
         Restart(ref _tweenPopupAlpha, popup?.DoAlpha(0f, FadeDuration).SetEase(Ease.OutSine));
-        Restart(ref _tweenPopupScale, popup?.DoScale(new Vector3(PopupHiddenScale), FadeDuration).SetEase(Ease.InSine));
+        Restart(ref _tweenPopupScale, popup?.DoScale(_placement.Hidden, FadeDuration).SetEase(Ease.InSine));
         Restart(ref _tweenTopAlpha, top?.DoAlpha(0f, FadeDuration).SetDelay(HideDelay).SetEase(Ease.InSine));
         if (top == null)
         {
@@ -169,11 +169,16 @@ public abstract class PopupScreenView : UIElement
 
     private void UpdateVisual(Vector2 aScreenSize, float aScale)
     {
-        if (top != null)
+        var height = ViewHeight();
+        if (top != null && (_isHasHandlers || !Active))
         {
-            top.Transform.LocalPosition = new Vector3(0f, ShownTopY(ViewHeight(), top.Height), 0f);
+            // A title still sliding in would finish at the old screen's rest: it lands at the new one at once.
+            _tweenTopPosition?.Kill();
+            top.Transform.LocalPosition = new Vector3(0f, ShownTopY(height, top.Height), 0f);
         }
 
+        var root = new Vector2(Widget.Width - (2f * ScreenViews.Overhang), height - (2f * ScreenViews.Overhang));
+        _placement.Apply(popup, root, top?.Height ?? 0f, true);
         FitTopStrip();
     }
 

@@ -6,7 +6,8 @@ namespace Korvane;
 
 /// <summary>
 /// Converts the screen's pixel size into UI units (the UI root's active height tall) and
-/// announces every change, the first frame included, so views can lay themselves out.
+/// announces every change, the first frame included, so views can lay themselves out. A change
+/// of the root's height alone (the player's UI scale setting) counts as a change too.
 /// </summary>
 public class ResizeScreenHandler : Component
 {
@@ -19,6 +20,7 @@ public class ResizeScreenHandler : Component
     private UiRoot? _uiRoot;
     private int _prevWidth = -1;
     private int _prevHeight = -1;
+    private int _prevActiveHeight = -1;
     private float _width;
     private float _height;
     private float _scale;
@@ -56,20 +58,27 @@ public class ResizeScreenHandler : Component
     {
         var screenWidth = Screen.Width;
         var screenHeight = Screen.Height;
-        if (_uiRoot == null || (screenWidth == _prevWidth && screenHeight == _prevHeight))
+        if (_uiRoot == null)
+        {
+            return;
+        }
+
+        var rootHeight = _uiRoot.ActiveHeight;
+        if (screenWidth == _prevWidth && screenHeight == _prevHeight && rootHeight == _prevActiveHeight)
         {
             return;
         }
 
         // ceil(activeHeight / screenHeight * pixels) in whole numbers: float steps would turn
         // an exact 1792 into 1792.0001 on some sizes and round the height up to 1793.
-        long activeHeight = _uiRoot.ActiveHeight;
+        long activeHeight = rootHeight;
         _width = CeilDiv(activeHeight * screenWidth, screenHeight);
         _height = CeilDiv(activeHeight * screenHeight, screenHeight);
         _scale = _width / defaultScreenWidth;
         EventResized?.Invoke(new Vector2(_width, _height), _scale);
         _prevWidth = screenWidth;
         _prevHeight = screenHeight;
+        _prevActiveHeight = rootHeight;
     }
 
     private static T? FindFirstOfType<T>(bool aIncludeInactive)

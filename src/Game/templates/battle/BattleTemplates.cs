@@ -5,7 +5,7 @@ namespace Korvane;
 /// <summary>Registers every battle template: cells, bars, fighters, weapons, traps and effects.</summary>
 public static class BattleTemplates
 {
-    /// <summary>Registers every template of this group not registered yet; call after each host reset.</summary>
+    /// <summary>Registers every template of this group not registered yet; each world replays it (see GameTemplates).</summary>
     public static void Register()
     {
         Assets.RegisterTemplateOnce(GridElementTemplate.Path, GridElementTemplate.Build);

@@ -14,7 +14,7 @@ public static class OverlayTemplates
         (TouchStickViewTemplate.Path, TouchStickViewTemplate.Build),
     ];
 
-    /// <summary>Registers every template of this group not registered yet; call after each host reset.</summary>
+    /// <summary>Registers every template of this group not registered yet; each world replays it (see GameTemplates).</summary>
     public static void Register()
     {
         foreach (var (path, build) in Templates)

@@ -90,12 +90,21 @@ public static class UiKit
         return AddLabel(aPill.Transform, "Amount", "0", UiFonts.Title, aHeight * 0.7f, icon * 0.45f, 2f, Color.White, UiPalette.Ink);
     }
 
-    /// <summary>A full-screen dimmer that takes the pointer, so nothing beneath can be pressed.</summary>
+    /// <summary>
+    /// A full-screen dimmer that takes the pointer, so nothing beneath can be pressed. It is
+    /// anchored over its parent (the view, itself stretched over the screen), so it covers a
+    /// screen of any shape.
+    /// </summary>
     public static Sprite AddDimmer(Transform aParent, string aName, Color aColor)
     {
         var dim = AddSprite(aParent, aName, "rect", 1200f, 2600f, 0f, 0f, aColor);
         dim.PreserveAspect = false;
         dim.IsHitTarget = true;
+        if (aParent.SceneObject.GetComponent<Widget>() != null)
+        {
+            dim.SetAnchor(aParent.SceneObject, 0, 0, 0, 0);
+        }
+
         return dim;
     }
 }

@@ -5,7 +5,7 @@ namespace Korvane;
 /// <summary>Registers the templates of the shell's shared UI: the transition cover and its spinner dot.</summary>
 public static class UiTemplates
 {
-    /// <summary>Registers every template of this group once; call after each host reset.</summary>
+    /// <summary>Registers every template of this group once; each world replays it (see GameTemplates).</summary>
     public static void Register()
     {
         Assets.RegisterTemplateOnce(PreloaderDotTemplate.Path, PreloaderDotTemplate.Build);

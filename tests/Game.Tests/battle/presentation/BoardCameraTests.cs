@@ -8,8 +8,6 @@ public sealed class BoardCameraTests : PresentationFixture
 {
     private const float Margin = 0.02f;
 
-    public BoardCameraTests() => GameTemplates.Register();
-
     [Theory]
     [InlineData(270, 480, 5, 7)]
     [InlineData(414, 896, 5, 7)]
@@ -81,6 +79,38 @@ public sealed class BoardCameraTests : PresentationFixture
         Assert.NotEqual(tall, camera.Transform.Position);
         var (min, max) = ViewportExtent(camera, grid, 0f);
         Assert.True(min.X >= 0f && max.X <= 1f && min.Y >= 0f && max.Y <= 1f);
+    }
+
+    [Fact]
+    public void ReservedWidthMovesTheBoardClearOfItGlidingThereAndBackAndAResizeSnaps()
+    {
+        Screen.SetSize(1280, 720);
+        var grid = MakeGrid(6, 8);
+        var camera = MakeCamera(out var fit);
+        Host.Step();
+        var centred = camera.Transform.Position;
+
+        // The landscape lobby's shop covers the right 40 %: the board keeps to the left 60 %.
+        fit.SetReserved(0f, 0.4f);
+        Host.Step();
+        Assert.NotEqual(centred, camera.Transform.Position);
+        var (_, midGlide) = ViewportExtent(camera, grid, 0f);
+        Host.StepSeconds(1.5f);
+        var (min, max) = ViewportExtent(camera, grid, fit._padding);
+        Assert.True(max.X <= 0.6f - Margin + 1e-3f && min.X >= Margin - 1e-3f, $"x {min.X}..{max.X}");
+        Assert.True(midGlide.X > max.X, "the camera jumped instead of gliding");
+
+        // Back to the whole width when the lobby goes.
+        fit.SetReserved(0f, 0f);
+        Host.StepSeconds(1.5f);
+        Assert.True(Vector3.Distance(centred, camera.Transform.Position) < 1e-3f);
+
+        // A resize lands at once, mid-glide or not.
+        fit.SetReserved(0f, 0.4f);
+        Screen.SetSize(1920, 1080);
+        Host.Step();
+        (_, max) = ViewportExtent(camera, grid, fit._padding);
+        Assert.True(max.X <= 0.6f - Margin + 1e-3f, $"x ..{max.X}");
     }
 
     internal static StageGrid MakeGrid(int aColumns, int aRows)

@@ -7,8 +7,6 @@ namespace Game.Tests.Battle.Presentation;
 /// <summary>The game's health bars over every cell of the shipped boards, as the camera frames them in a portrait window.</summary>
 public sealed class BoardReadabilityTests : GameFixture
 {
-    public BoardReadabilityTests() => GameTemplates.Register();
-
     /// <summary>The board sizes of the shipped levels, each as full as it gets: a bar of eight pips over every cell.</summary>
     [Theory]
     [InlineData(4, 4)]

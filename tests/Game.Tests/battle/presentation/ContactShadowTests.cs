@@ -14,7 +14,6 @@ public sealed class ContactShadowTests : GameFixture
 
     public ContactShadowTests()
     {
-        GameTemplates.Register();
         var cameraObject = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag };
         cameraObject.Transform.LocalEulerAngles = new Vector3(46f, 0f, 0f);
         cameraObject.AddComponent<Camera>();

@@ -9,18 +9,12 @@ public sealed class NameListTests : IDisposable
     public NameListTests()
     {
         _ = new HeadlessHost();
-        HostLog.Reset();
         HostLog.AddSink(_log);
-        NameGeneratorLoader.ResetState();
     }
 
     private readonly CaptureLogSink _log = new();
 
-    public void Dispose()
-    {
-        HostLog.Reset();
-        NameGeneratorLoader.ResetState();
-    }
+    public void Dispose() => HostLog.RemoveSink(_log);
 
     [Fact]
     public void TheShippedListsHoldAFewHundredNames()

@@ -48,6 +48,56 @@ public sealed class VictoryTests : LoopFixture
         Assert.Equal(SceneOf(1), SceneObject.FindFirstOfType<LevelManager>()!.LastScene);
     }
 
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(1f)]
+    [InlineData(4f)]
+    [InlineData(8f)]
+    public void AWonBattleIsStoredAtOnceSoClosingAnyTimeAfterTheWinKeepsIt(float aSecondsAfterWin)
+    {
+        // The hand-over a won battle makes; from here on the game may close at any moment (the
+        // ranking opens 1.5 s later, the victory screen when it is dismissed).
+        var battle = new SceneObject("Battle").AddComponent<GameManager>();
+        Host.Step();
+        battle.ShowDebriefingWindow();
+        Host.StepSeconds(aSecondsAfterWin);
+        PressNextOnTheRanking();
+
+        var saved = Saved;
+        Assert.Equal(40, saved.coins);
+        Assert.Equal(5, saved.displayLevelIndex);
+        Assert.Equal(1, saved.levelIndex);
+        Assert.Equal(0, saved.playerLevelCowboy);
+    }
+
+    [Fact]
+    public void TheNeedlesExtraIsStoredWhenClaimedAndTheWinIsNotCountedTwice()
+    {
+        var battle = new SceneObject("Battle").AddComponent<GameManager>();
+        Host.Step();
+        battle.ShowDebriefingWindow();
+        var debriefing = Menu.Get<DebriefingController>()!;
+        Assert.True(Host.StepUntil(() => PressNextOnTheRanking() && debriefing.View!.Active, 900));
+        Host.StepSeconds(1f);
+
+        // The screen names the level won, not the one stored as next.
+        Assert.Equal(4, debriefing.View!.LevelValue);
+        Assert.Equal(1, CountLines("Sent LevelCompleted (level=4)"));
+        var roller = debriefing.View.roller!;
+        roller.Animate(false);
+        roller.AnimationTime = 0.5f;
+        Tap(debriefing.View.btnClaim!.Widget);
+        Assert.Equal(160, Saved.coins);
+
+        // The counter starts from the coins before the win and rises with the flying coins.
+        Assert.True(Host.StepUntil(() => Menu.Get<InGameController>()!.Cash >= 160f, 1200));
+        StepUntilLobby();
+        Assert.Equal(160, Saved.coins);
+        Assert.Equal(5, Saved.displayLevelIndex);
+        Assert.Equal(1, Saved.levelIndex);
+        Assert.Equal(SceneOf(1), SceneObject.FindFirstOfType<LevelManager>()!.LastScene);
+    }
+
     [Fact]
     public void AClaimWorthNoCoinMovesOnAtOnce()
     {
@@ -61,6 +111,19 @@ public sealed class VictoryTests : LoopFixture
         StepUntilLobby();
         Assert.Equal(16, Saved.coins);
         Assert.Equal(5, Saved.displayLevelIndex);
+    }
+
+    /// <summary>Dismisses the ranking when it is open; true when it was.</summary>
+    private bool PressNextOnTheRanking()
+    {
+        var ranking = Menu.Get<LeadboardController>()!.View!;
+        if (!ranking.Active || ranking.btnNext is not { } next || !next.SceneObject.ActiveInHierarchy)
+        {
+            return false;
+        }
+
+        Tap(next.Widget);
+        return true;
     }
 
     [Theory]
@@ -165,5 +228,51 @@ public sealed class DefeatTests : LoopFixture
         Host.StepSeconds(1f);
         Assert.True(gameOver.View.btnRestart!.SceneObject.ActiveInHierarchy);
         Assert.False(gameOver.View.btnSkip.SceneObject.ActiveSelf);
+    }
+}
+
+/// <summary>A save whose level index was damaged: the first win must still lead to a level, and the index must stay in the list.</summary>
+public abstract class DamagedLevelIndexTests : LoopFixture
+{
+    private protected DamagedLevelIndexTests(int aLevelIndex)
+        : base(("levelIndex", aLevelIndex), ("displayLevelIndex", 4), ("coins", 10))
+    {
+        Host.StepSeconds(1f);
+    }
+
+    [Fact]
+    public void TheFirstWinStillLeadsToTheNextLevel()
+    {
+        var battle = new SceneObject("Battle").AddComponent<GameManager>();
+        Host.Step();
+        battle.ShowDebriefingWindow();
+        var debriefing = Menu.Get<DebriefingController>()!;
+        var ranking = Menu.Get<LeadboardController>()!.View!;
+        Assert.True(Host.StepUntil(() => ranking.Active && ranking.btnNext!.SceneObject.ActiveInHierarchy, 900));
+        Tap(ranking.btnNext!.Widget);
+        Assert.True(Host.StepUntil(() => debriefing.View!.Active, 900));
+        Host.StepSeconds(1f);
+        Tap(debriefing.View!.btnClaim!.Widget);
+
+        StepUntilLobby();
+        Assert.InRange(Saved.levelIndex, 0, 1);
+        Assert.Equal(5, Saved.displayLevelIndex);
+        Assert.Equal(0, CountLines("out of bounds"));
+    }
+}
+
+public sealed class NegativeLevelIndexTests : DamagedLevelIndexTests
+{
+    public NegativeLevelIndexTests()
+        : base(-2)
+    {
+    }
+}
+
+public sealed class OverflowingLevelIndexTests : DamagedLevelIndexTests
+{
+    public OverflowingLevelIndexTests()
+        : base(int.MaxValue)
+    {
     }
 }

@@ -35,7 +35,6 @@ public sealed class CampaignLevelsTests : GameFixture
     [MemberData(nameof(PresetLevels))]
     public void LevelBuildsCleanlyFitsTheWindowAndItsBattleEnds(int aIndex, string aSceneName)
     {
-        GameStartup.PrepareBattleOnly();
         var progress = CampaignProgression.Plan(aIndex + 1)[aIndex];
         var runner = LevelTrial.Start(aSceneName, progress);
         Assert.NotNull(runner);
@@ -53,7 +52,6 @@ public sealed class CampaignLevelsTests : GameFixture
     [Fact]
     public void ProgressionPaysTheSlowestRewardAndFollowsTheUnlockAndCatchUpRules()
     {
-        GameStartup.PrepareBattleOnly();
         var plan = CampaignProgression.Plan(22);
         for (var i = 0; i < plan.Length; i++)
         {

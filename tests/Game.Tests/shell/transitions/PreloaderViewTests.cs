@@ -10,7 +10,6 @@ public sealed class PreloaderViewTests : UiFixture
 
     public PreloaderViewTests()
     {
-        UiTemplates.Register();
         var obj = new SceneObject("Spinner", RootObject.Transform);
         obj.AddComponent<Widget>();
         _spinner = obj.AddComponent<PreloaderView>();

@@ -10,11 +10,12 @@ public sealed class TransitionControllerTests : UiFixture
 {
     private readonly List<string> _journal = [];
 
-    private TransitionController CreateController(bool aRegisterTemplates = true)
+    private TransitionController CreateController(bool aBreakViewTemplate = false)
     {
-        if (aRegisterTemplates)
+        if (aBreakViewTemplate)
         {
-            UiTemplates.Register();
+            // The world has every game template; this one stands in for a view that cannot be built.
+            Assets.RegisterTemplate("UI/TransitionView/TransitionView", _ => throw new InvalidOperationException("The view's template is damaged."));
         }
 
         // Configure runs on creation; the object is put to sleep before its start-up steps can run.
@@ -166,9 +167,9 @@ public sealed class TransitionControllerTests : UiFixture
     }
 
     [Fact]
-    public void WithoutItsTemplateTheCoverIsReportedAndLevelChangesStillGoOn()
+    public void WithoutAViewTheCoverIsReportedAndLevelChangesStillGoOn()
     {
-        var controller = CreateController(false);
+        var controller = CreateController(aBreakViewTemplate: true);
 
         controller.OnShowComplete(() => _journal.Add("callback")).Show(0.25f);
         controller.Hide();

@@ -66,6 +66,26 @@ public sealed class ResizeScreenHandlerTests : UiFixture
     }
 
     [Fact]
+    public void ARootFollowingTheScreenRaisesOnAScaleSettingAloneAndOnTurningToLandscape()
+    {
+        Root.FollowsScreen = true;
+        var handler = CreateHandler();
+        Host.Step();
+        Assert.Equal((828f, 1792f), (handler.Width, handler.Height));
+
+        Root.UiScale = 0.9f;
+        Host.Step();
+        Assert.Equal(2, _raised.Count);
+        Assert.Equal(1991f, handler.Height);
+
+        Screen.SetSize(1280, 720);
+        Host.Step();
+        Assert.Equal(3, _raised.Count);
+        Assert.Equal(1444f, handler.Height);
+        Assert.Equal(2568f, handler.Width);
+    }
+
+    [Fact]
     public void MissingRootIsReportedAndFramesCarryOn()
     {
         SceneObject.Destroy(RootObject);

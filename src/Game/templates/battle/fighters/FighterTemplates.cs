@@ -21,9 +21,9 @@ public static class FighterTemplates
     public const float OriginDistance = 0.6f;
 
     // The kinds as a fresh fighter of the template is before its level data arrives.
-    private static readonly Kind Viking = new("Viking", CharacterType.Viking, WeaponType.Axe, 3, 1, 1, AttackDirection.Up | AttackDirection.Down, BattleMaterials.PlayerViking, BattleMaterials.EnemyViking, FighterApparel.BuildViking);
-    private static readonly Kind Ninja = new("Ninja", CharacterType.Ninja, WeaponType.Shuriken, 2, 1, 1, AttackDirection.UpRight | AttackDirection.DownLeft, BattleMaterials.PlayerNinja, BattleMaterials.EnemyNinja, FighterApparel.BuildNinja);
-    private static readonly Kind Cowboy = new("Cowboy", CharacterType.Cowboy, WeaponType.Lasso, 3, 1, -1, AttackDirection.Up, BattleMaterials.PlayerCowboy, BattleMaterials.EnemyCowboy, FighterApparel.BuildCowboy);
+    private static readonly Kind Viking = new("Viking", CharacterType.Viking, WeaponType.Axe, 3, 1, 1, AttackDirection.Up | AttackDirection.Down, BattleMaterials.PlayerViking, BattleMaterials.EnemyViking, BattleMaterials.EnemyVikingAlt, FighterApparel.BuildViking);
+    private static readonly Kind Ninja = new("Ninja", CharacterType.Ninja, WeaponType.Shuriken, 2, 1, 1, AttackDirection.UpRight | AttackDirection.DownLeft, BattleMaterials.PlayerNinja, BattleMaterials.EnemyNinja, BattleMaterials.EnemyNinjaAlt, FighterApparel.BuildNinja);
+    private static readonly Kind Cowboy = new("Cowboy", CharacterType.Cowboy, WeaponType.Lasso, 3, 1, -1, AttackDirection.Up, BattleMaterials.PlayerCowboy, BattleMaterials.EnemyCowboy, BattleMaterials.EnemyCowboyAlt, FighterApparel.BuildCowboy);
 
     public static SceneObject BuildViking(Transform? aParent) => Build(aParent, Viking);
 
@@ -101,6 +101,14 @@ public static class FighterTemplates
         skin._playerExplosionColor = BattleMaterials.PlayerBurst;
         skin._enemyExplosionColor = BattleMaterials.EnemyBurst;
         skin._explosionColor = BattleMaterials.PlayerBurst;
+        skin._enemyTeamMaterialAlt = aKind.EnemySkinAlt;
+        skin._enemyExplosionColorAlt = BattleMaterials.EnemyBurstAlt;
+
+        // The team marks lie on the floor under the body and go where it goes (lifted, pushed,
+        // falling); just above the tiles and the contact shadow.
+        skin._playerMark = Parts.Add(parts.Visual, "PlayerMark", BattleMeshes.TeamRing, BattleMaterials.PlayerMark, new Vector3(0f, 0.012f, 0f), Vector3.One).SceneObject;
+        skin._enemyMark = Parts.Add(parts.Visual, "EnemyMark", BattleMeshes.TeamStar, BattleMaterials.EnemyMark, new Vector3(0f, 0.012f, 0f), Vector3.One).SceneObject;
+        skin._enemyMark.SetActive(false);
 
         var outfit = root.AddComponent<ApparelManager>();
         outfit._leveledApparel = parts.Apparel;
@@ -137,5 +145,6 @@ public static class FighterTemplates
         AttackDirection Directions,
         Material PlayerSkin,
         Material EnemySkin,
+        Material EnemySkinAlt,
         Func<Transform, CharacterApparelStruct[]> Apparel);
 }

@@ -21,6 +21,19 @@ internal static class BattleMaterials
     public static readonly Material EnemyNinja = new("EnemyNinja", new Color(0.98f, 0.36f, 0.46f)) { TextureName = JellyTexture };
     public static readonly Material EnemyCowboy = new("EnemyCowboy", new Color(1.00f, 0.48f, 0.34f)) { TextureName = JellyTexture };
 
+    // The colour-blind palette: the player's side blue as before, the enemy's orange, apart in
+    // every common kind of colour blindness (and in brightness, for greyscale).
+    public static readonly Material EnemyVikingAlt = new("EnemyVikingAlt", new Color(1.00f, 0.62f, 0.14f)) { TextureName = JellyTexture };
+    public static readonly Material EnemyNinjaAlt = new("EnemyNinjaAlt", new Color(0.98f, 0.56f, 0.10f)) { TextureName = JellyTexture };
+    public static readonly Material EnemyCowboyAlt = new("EnemyCowboyAlt", new Color(1.00f, 0.68f, 0.22f)) { TextureName = JellyTexture };
+    public static readonly Color EnemyBurstAlt = new(1.00f, 0.72f, 0.30f);
+
+    // Team marks on the fighters' bases that do not rest on colour but on shape: a ring round
+    // the player's fighters, a four-pointed star under the enemy's; both dark, to stand out on
+    // the light tiles.
+    public static readonly Material PlayerMark = new("PlayerMark", new Color(0.10f, 0.18f, 0.42f), MaterialFlags.Unlit);
+    public static readonly Material EnemyMark = new("EnemyMark", new Color(0.20f, 0.07f, 0.10f), MaterialFlags.Unlit);
+
     /// <summary>Death-effect tints: the team colour, a little lighter so the splash glows.</summary>
     public static readonly Color PlayerBurst = new(0.45f, 0.72f, 1.00f);
     public static readonly Color EnemyBurst = new(1.00f, 0.52f, 0.48f);

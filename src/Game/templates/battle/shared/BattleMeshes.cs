@@ -9,91 +9,101 @@ namespace Korvane;
 /// </summary>
 internal static class BattleMeshes
 {
-    private static Mesh? s_jellyBody;
-    private static Mesh? s_tile;
-    private static Mesh? s_cellPlate;
-    private static Mesh? s_cellFrame;
-    private static Mesh? s_smile;
-    private static Mesh? s_grin;
-    private static Mesh? s_happyEye;
-    private static Mesh? s_squeezeEye;
-    private static Mesh? s_brow;
-    private static Mesh? s_horn;
-    private static Mesh? s_ring;
-    private static Mesh? s_shuriken;
-    private static Mesh? s_axeHead;
-    private static Mesh? s_star;
-    private static Mesh? s_tail;
-    private static Mesh? s_braid;
-    private static Mesh? s_plank;
-    private static Mesh? s_dome;
-    private static Mesh? s_groundDisc;
+    // Built on first use by whichever thread asks first; shared by every world and never changed.
+    private static readonly Lazy<Mesh> LazyJellyBody = new(() => new MeshBuilder().Lathe(JellyProfile, 22, 28).Build("JellyBody"));
+    private static readonly Lazy<Mesh> LazyTile = new(() => Shifted(new MeshBuilder().RoundedBox(new Vector3(1f, 0.24f, 1f), 0.07f, 2), new Vector3(0f, -0.12f, 0f), "Tile"));
+    private static readonly Lazy<Mesh> LazyGroundDisc = new(() => new MeshBuilder().Fan(MeshBuilder.CircleOutline(0.5f, 72)).Build("GroundDisc"));
+    private static readonly Lazy<Mesh> LazyTeamRing = new(() => new MeshBuilder().RoundedFrame(1.1f, 0.55f, 0.1f, 12).Build("TeamRing"));
+    private static readonly Lazy<Mesh> LazyTeamStar = new(() => new MeshBuilder().Fan(StarOutline(4, 0.62f, 0.26f, 0f)).Build("TeamStar"));
+    private static readonly Lazy<Mesh> LazyCellPlate = new(() => new MeshBuilder().RoundedSquare(1f, 0.16f).Build("CellPlate"));
+    private static readonly Lazy<Mesh> LazyCellFrame = new(() => new MeshBuilder().RoundedFrame(1f, 0.16f, 0.09f).Build("CellFrame"));
+    private static readonly Lazy<Mesh> LazySmile = new(() => TubeOf(MeshBuilder.Arc(0.5f, 200f, 340f, 10), 0.09f, 0.09f, "Smile"));
+    private static readonly Lazy<Mesh> LazyGrin = new(() => BuildGrin());
+    private static readonly Lazy<Mesh> LazyHappyEye = new(() => TubeOf(MeshBuilder.Arc(0.5f, 20f, 160f, 9), 0.12f, 0.12f, "HappyEye"));
+    private static readonly Lazy<Mesh> LazySqueezeEye = new(() => TubeOf([new(-0.45f, 0.4f, 0f), new(0.4f, 0f, 0f), new(-0.45f, -0.4f, 0f)], 0.12f, 0.12f, "SqueezeEye"));
+    private static readonly Lazy<Mesh> LazyBrow = new(() => TubeOf([new(-0.5f, -0.08f, 0f), new(0f, 0.06f, 0f), new(0.5f, -0.08f, 0f)], 0.16f, 0.12f, "Brow"));
+    private static readonly Lazy<Mesh> LazyHorn = new(() => BuildHorn());
+    private static readonly Lazy<Mesh> LazyRing = new(() => BuildRing(0.5f, 0.06f));
+    private static readonly Lazy<Mesh> LazyShuriken = new(() => new MeshBuilder().Extrude(StarOutline(4, 0.5f, 0.16f, 45f), 0.08f).Build("Shuriken"));
+    private static readonly Lazy<Mesh> LazyAxeHead = new(() => new MeshBuilder().Extrude(AxeOutline(), 0.08f).Build("AxeHead"));
+    private static readonly Lazy<Mesh> LazyStar = new(() => new MeshBuilder().Extrude(StarOutline(5, 0.5f, 0.22f, 90f), 0.12f).Build("Star"));
+    private static readonly Lazy<Mesh> LazyTail = new(() => TubeOf([new(0f, 0f, 0f), new(0.06f, -0.12f, -0.3f), new(-0.04f, -0.3f, -0.62f), new(0.05f, -0.52f, -0.9f)], 0.09f, 0.05f, "Tail", 6));
+    private static readonly Lazy<Mesh> LazyBraid = new(() => TubeOf([new(0f, 0f, 0f), new(0.02f, -0.35f, 0.04f), new(-0.02f, -0.7f, 0.02f), new(0f, -1f, 0f)], 0.22f, 0.12f, "Braid", 8));
+    private static readonly Lazy<Mesh> LazyPlank = new(() => new MeshBuilder().RoundedBox(Vector3.One, 0.18f, 1).Build("Plank"));
+    private static readonly Lazy<Mesh> LazyDome = new(() => new MeshBuilder().Lathe(static t => t < 0.9f
+        ? new Vector2(0.5f * MathF.Sin(t / 0.9f * MathF.PI * 0.5f), 0.5f * MathF.Cos(t / 0.9f * MathF.PI * 0.5f))
+        : new Vector2(0.5f * (1f - ((t - 0.9f) / 0.1f)), 0f), 14, 24).Build("Dome"));
+
 
     /// <summary>
     /// A gumdrop: flat-bottomed, widest low down, a round dome on top; one unit wide and about
     /// 0.8 tall, standing on y = 0.
     /// </summary>
-    public static Mesh JellyBody => s_jellyBody ??= new MeshBuilder().Lathe(JellyProfile, 22, 28).Build("JellyBody");
+    public static Mesh JellyBody => LazyJellyBody.Value;
 
     /// <summary>A floor tile: a low box with soft edges, 1 x 0.24 x 1, its top at y = 0.</summary>
-    public static Mesh Tile => s_tile ??= Shifted(new MeshBuilder().RoundedBox(new Vector3(1f, 0.24f, 1f), 0.07f, 2), new Vector3(0f, -0.12f, 0f), "Tile");
+    public static Mesh Tile => LazyTile.Value;
 
     /// <summary>
     /// A flat round patch one unit across, facing up, with no rim: ground colour lying on the
     /// ground (the arena's skirt, ponds). A rim as thin as a pixel would draw as a dotted seam
     /// where the patch meets the ground, so it has none; enough sides keep large ones round.
     /// </summary>
-    public static Mesh GroundDisc => s_groundDisc ??= new MeshBuilder().Fan(MeshBuilder.CircleOutline(0.5f, 72)).Build("GroundDisc");
+    public static Mesh GroundDisc => LazyGroundDisc.Value;
+
+    /// <summary>The player team's base mark: a flat round band a little wider than a cell, facing up; it shows round the body's foot.</summary>
+    public static Mesh TeamRing => LazyTeamRing.Value;
+
+    /// <summary>The enemy team's base mark: a flat four-pointed star a cell wide, facing up; its points stick out past the body.</summary>
+    public static Mesh TeamStar => LazyTeamStar.Value;
 
     /// <summary>A flat rounded square of one unit, facing up.</summary>
-    public static Mesh CellPlate => s_cellPlate ??= new MeshBuilder().RoundedSquare(1f, 0.16f).Build("CellPlate");
+    public static Mesh CellPlate => LazyCellPlate.Value;
 
     /// <summary>The edge band of <see cref="CellPlate"/>, facing up.</summary>
-    public static Mesh CellFrame => s_cellFrame ??= new MeshBuilder().RoundedFrame(1f, 0.16f, 0.09f).Build("CellFrame");
+    public static Mesh CellFrame => LazyCellFrame.Value;
 
     /// <summary>A curved line, ends up, in the XY plane: a smile (turned over, a frown), a happy eye (upside down).</summary>
-    public static Mesh Smile => s_smile ??= TubeOf(MeshBuilder.Arc(0.5f, 200f, 340f, 10), 0.09f, 0.09f, "Smile");
+    public static Mesh Smile => LazySmile.Value;
 
     /// <summary>An open laughing mouth: a half disc, flat edge up, in the XY plane, one unit wide.</summary>
-    public static Mesh Grin => s_grin ??= BuildGrin();
+    public static Mesh Grin => LazyGrin.Value;
 
     /// <summary>A closed happy eye: an arch in the XY plane.</summary>
-    public static Mesh HappyEye => s_happyEye ??= TubeOf(MeshBuilder.Arc(0.5f, 20f, 160f, 9), 0.12f, 0.12f, "HappyEye");
+    public static Mesh HappyEye => LazyHappyEye.Value;
 
     /// <summary>A squeezed eye: a chevron pointing toward +X, in the XY plane.</summary>
-    public static Mesh SqueezeEye => s_squeezeEye ??= TubeOf([new(-0.45f, 0.4f, 0f), new(0.4f, 0f, 0f), new(-0.45f, -0.4f, 0f)], 0.12f, 0.12f, "SqueezeEye");
+    public static Mesh SqueezeEye => LazySqueezeEye.Value;
 
     /// <summary>A brow: a short thick stroke along X, slightly arched.</summary>
-    public static Mesh Brow => s_brow ??= TubeOf([new(-0.5f, -0.08f, 0f), new(0f, 0.06f, 0f), new(0.5f, -0.08f, 0f)], 0.16f, 0.12f, "Brow");
+    public static Mesh Brow => LazyBrow.Value;
 
     /// <summary>A horn curving out and up from its root at the origin, about one unit long.</summary>
-    public static Mesh Horn => s_horn ??= BuildHorn();
+    public static Mesh Horn => LazyHorn.Value;
 
     /// <summary>A torus of radius 0.5 around Y with a thin tube: hat bands, rims, the lasso's loop.</summary>
-    public static Mesh Ring => s_ring ??= BuildRing(0.5f, 0.06f);
+    public static Mesh Ring => LazyRing.Value;
 
     /// <summary>A four-pointed throwing star, one unit across, lying flat.</summary>
-    public static Mesh Shuriken => s_shuriken ??= new MeshBuilder().Extrude(StarOutline(4, 0.5f, 0.16f, 45f), 0.08f).Build("Shuriken");
+    public static Mesh Shuriken => LazyShuriken.Value;
 
     /// <summary>An axe head: a wide curved blade along +X from its socket at the origin, lying flat.</summary>
-    public static Mesh AxeHead => s_axeHead ??= new MeshBuilder().Extrude(AxeOutline(), 0.08f).Build("AxeHead");
+    public static Mesh AxeHead => LazyAxeHead.Value;
 
     /// <summary>A five-pointed star badge, one unit across, lying flat.</summary>
-    public static Mesh Star => s_star ??= new MeshBuilder().Extrude(StarOutline(5, 0.5f, 0.22f, 90f), 0.12f).Build("Star");
+    public static Mesh Star => LazyStar.Value;
 
     /// <summary>A headband tail: a ribbon-like tube waving back along -Z, about one unit long.</summary>
-    public static Mesh Tail => s_tail ??= TubeOf([new(0f, 0f, 0f), new(0.06f, -0.12f, -0.3f), new(-0.04f, -0.3f, -0.62f), new(0.05f, -0.52f, -0.9f)], 0.09f, 0.05f, "Tail", 6);
+    public static Mesh Tail => LazyTail.Value;
 
     /// <summary>A braid hanging down from the origin, about one unit long.</summary>
-    public static Mesh Braid => s_braid ??= TubeOf([new(0f, 0f, 0f), new(0.02f, -0.35f, 0.04f), new(-0.02f, -0.7f, 0.02f), new(0f, -1f, 0f)], 0.22f, 0.12f, "Braid", 8);
+    public static Mesh Braid => LazyBraid.Value;
 
     /// <summary>A fence plank with soft edges, 1 x 1 x 1 before scaling.</summary>
-    public static Mesh Plank => s_plank ??= new MeshBuilder().RoundedBox(Vector3.One, 0.18f, 1).Build("Plank");
+    public static Mesh Plank => LazyPlank.Value;
 
     /// <summary>The upper half of a sphere of diameter 1, closed at the bottom: helmets and hat crowns.</summary>
-    public static Mesh Dome => s_dome ??= new MeshBuilder().Lathe(static t => t < 0.9f
-        ? new Vector2(0.5f * MathF.Sin(t / 0.9f * MathF.PI * 0.5f), 0.5f * MathF.Cos(t / 0.9f * MathF.PI * 0.5f))
-        : new Vector2(0.5f * (1f - ((t - 0.9f) / 0.1f)), 0f), 14, 24).Build("Dome");
+    public static Mesh Dome => LazyDome.Value;
 
     /// <summary>
     /// A skin over the jelly body from model height <paramref name="aTop"/> (or the crown, when

@@ -38,11 +38,12 @@ public static class TutorialPointerTemplate
     private static readonly Material Cuff = new("TutorialCuff", new Color(0.24f, 0.46f, 0.96f));
     private static readonly Material RingMaterial = new("TutorialRing", new Color(1f, 0.78f, 0.18f, 0.95f), MaterialFlags.Unlit | MaterialFlags.Transparent);
 
-    private static Mesh? s_index;
-    private static Mesh? s_palm;
-    private static Mesh? s_curl;
-    private static Mesh? s_thumb;
-    private static Mesh? s_cuffMesh;
+    // The glove's meshes, built on first use by whichever thread asks first; shared by every world and never changed.
+    private static readonly Lazy<Mesh> IndexMesh = new(() => new MeshBuilder().Tube([new(0f, 0.07f, 0f), new(0f, 0.3f, 0.005f), new(0.01f, 0.55f, 0.02f)], [0.075f, 0.083f, 0.09f], 12).Build("GloveIndex"));
+    private static readonly Lazy<Mesh> PalmMesh = new(() => new MeshBuilder().RoundedBox(new Vector3(0.44f, 0.42f, 0.24f), 0.11f, 3).Build("GlovePalm"));
+    private static readonly Lazy<Mesh> CurlMesh = new(() => new MeshBuilder().Tube([new(0f, 0.05f, -0.05f), new(0f, -0.03f, 0.03f), new(0f, 0.04f, 0.11f)], [0.078f, 0.082f, 0.07f], 10).Build("GloveCurl"));
+    private static readonly Lazy<Mesh> ThumbMesh = new(() => new MeshBuilder().Tube([new(0f, 0f, 0f), new(-0.1f, -0.1f, 0.02f), new(-0.09f, -0.23f, 0.06f)], [0.088f, 0.082f, 0.074f], 10).Build("GloveThumb"));
+    private static readonly Lazy<Mesh> CuffMesh = new(() => new MeshBuilder().RoundedBox(new Vector3(0.48f, 0.15f, 0.3f), 0.07f, 3).Build("GloveCuff"));
 
     public static SceneObject Build(Transform? aParent)
     {
@@ -76,21 +77,16 @@ public static class TutorialPointerTemplate
         var pose = Parts.Group(aHand, "Pose", FingertipOffset);
         pose.LocalRotation = PoseRotation();
         pose.LocalScale = new Vector3(HandScale);
-        s_index ??= new MeshBuilder().Tube([new(0f, 0.07f, 0f), new(0f, 0.3f, 0.005f), new(0.01f, 0.55f, 0.02f)], [0.075f, 0.083f, 0.09f], 12).Build("GloveIndex");
-        s_palm ??= new MeshBuilder().RoundedBox(new Vector3(0.44f, 0.42f, 0.24f), 0.11f, 3).Build("GlovePalm");
-        s_curl ??= new MeshBuilder().Tube([new(0f, 0.05f, -0.05f), new(0f, -0.03f, 0.03f), new(0f, 0.04f, 0.11f)], [0.078f, 0.082f, 0.07f], 10).Build("GloveCurl");
-        s_thumb ??= new MeshBuilder().Tube([new(0f, 0f, 0f), new(-0.1f, -0.1f, 0.02f), new(-0.09f, -0.23f, 0.06f)], [0.088f, 0.082f, 0.074f], 10).Build("GloveThumb");
-        s_cuffMesh ??= new MeshBuilder().RoundedBox(new Vector3(0.48f, 0.15f, 0.3f), 0.07f, 3).Build("GloveCuff");
 
-        Parts.Add(pose, "Index", s_index, Glove, Vector3.Zero, Vector3.One);
-        Parts.Add(pose, "Palm", s_palm, Glove, new Vector3(0.14f, 0.74f, 0.02f), Vector3.One);
+        Parts.Add(pose, "Index", IndexMesh.Value, Glove, Vector3.Zero, Vector3.One);
+        Parts.Add(pose, "Palm", PalmMesh.Value, Glove, new Vector3(0.14f, 0.74f, 0.02f), Vector3.One);
         for (var i = 0; i < 3; i++)
         {
-            Parts.Add(pose, "Curl" + (i + 1), s_curl, GloveShade, new Vector3(0.1f + (i * 0.115f), 0.56f, 0.03f), Vector3.One);
+            Parts.Add(pose, "Curl" + (i + 1), CurlMesh.Value, GloveShade, new Vector3(0.1f + (i * 0.115f), 0.56f, 0.03f), Vector3.One);
         }
 
-        Parts.Add(pose, "Thumb", s_thumb, Glove, new Vector3(-0.07f, 0.82f, -0.06f), Vector3.One);
-        Parts.Add(pose, "Cuff", s_cuffMesh, Cuff, new Vector3(0.15f, 1.02f, 0.02f), Vector3.One);
+        Parts.Add(pose, "Thumb", ThumbMesh.Value, Glove, new Vector3(-0.07f, 0.82f, -0.06f), Vector3.One);
+        Parts.Add(pose, "Cuff", CuffMesh.Value, Cuff, new Vector3(0.15f, 1.02f, 0.02f), Vector3.One);
     }
 
     /// <summary>Turns the modelled glove so its wrist runs along <see cref="WristDirection"/> and its back faces the viewer.</summary>

@@ -5,7 +5,8 @@ namespace Korvane;
 
 /// <summary>
 /// Builds the victory screen: a gold "VICTORY" ribbon, a panel with the level, the multiplier
-/// fan and its swinging needle, the reward with its coin, and the green claim button.
+/// fan and its swinging needle, the reward with its coin, the green claim button, and the
+/// version line under the panel.
 /// </summary>
 public static class DebriefingViewTemplate
 {
@@ -18,6 +19,8 @@ public static class DebriefingViewTemplate
     ];
 
     private const float GaugeSize = 580f;
+
+    private static readonly Color VersionColor = new(1f, 1f, 1f, 0.7f);
 
     public static SceneObject Build(Transform? aParent)
     {
@@ -66,6 +69,9 @@ public static class DebriefingViewTemplate
         noThanks.label = UiKit.AddLabel(noThanksPill.Transform, "Caption", "No, thanks", UiFonts.Body, 46f, 0f, 2f, UiPalette.CardText);
         noThanksPill.SceneObject.SetActive(false);
 
+        // Under the panel, over the dimmer: out of the way of the buttons, there when a player reports a build.
+        var version = UiKit.AddLabel(p, "LblVersion", "Ver", UiFonts.Body, 34f, 0f, -585f, VersionColor);
+
         var view = root.AddComponent<DebriefingView>();
         ResultParts.Wire(view, top, popup, background, level);
         view.roller = roller;
@@ -73,6 +79,7 @@ public static class DebriefingViewTemplate
         view.lblReward = reward;
         view.btnClaim = claim;
         view.btnNoThanks = noThanks;
+        view.lblVersion = version;
         root.SetActive(true);
         return root;
     }

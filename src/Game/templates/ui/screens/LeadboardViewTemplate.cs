@@ -22,7 +22,8 @@ public static class LeadboardViewTemplate
         var t = root.Transform;
 
         var fade = UiKit.AddDimmer(t, "Fade", UiPalette.Dim);
-        var popup = UiKit.AddWidget(t, "Popup", 760f, 1500f, 0f, -10f);
+        // Tall enough to take in the next button hanging below the panel, so the popup fits the screen with it.
+        var popup = UiKit.AddWidget(t, "Popup", 760f, 1620f, 0f, -10f);
         var p = popup.Transform;
         UiKit.AddSprite(p, "Shadow", "panel", 744f, 1330f, 0f, -52f, new Color(0f, 0f, 0f, 0.25f)).PreserveAspect = false;
         UiKit.AddSprite(p, "Panel", "panel", 740f, 1320f, 0f, -40f, UiPalette.Panel).PreserveAspect = false;

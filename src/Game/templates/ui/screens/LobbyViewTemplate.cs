@@ -14,7 +14,7 @@ public static class LobbyViewTemplate
     /// <summary>Where each kind's stats record lives.</summary>
     public static readonly string[] CharacterDataPaths = ["Korvane/Characters/Viking", "Korvane/Characters/Ninja", "Korvane/Characters/Cowboy"];
 
-    private const float CardSpacing = 268f;
+    private const float CardSpacing = ScreenLayout.CardSpacing;
 
     public static SceneObject Build(Transform? aParent)
     {
@@ -56,7 +56,7 @@ public static class LobbyViewTemplate
         view.bottom = bottom;
         view.searchingForOpponents = notice;
         view.lblLevel = level;
-        view.levelRibbon = ribbon;
+        view.ribbon = ribbon;
         view.btnSettings = settings;
         view.btnStart = start;
         view.characterShop = shop;

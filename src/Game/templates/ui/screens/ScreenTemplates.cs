@@ -5,7 +5,7 @@ namespace Korvane;
 /// <summary>Registers the templates of the game's screens (the views of the screen controllers and their parts).</summary>
 public static class ScreenTemplates
 {
-    /// <summary>Registers every template of this group once; call after each host reset.</summary>
+    /// <summary>Registers every template of this group once; each world replays it (see GameTemplates).</summary>
     public static void Register()
     {
         Assets.RegisterTemplateOnce(LeadboardRowTemplate.Path, LeadboardRowTemplate.Build);
