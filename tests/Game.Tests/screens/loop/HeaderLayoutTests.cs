@@ -30,7 +30,7 @@ public sealed class HeaderLayoutTests : LoopFixture
         var screen = Root.Rect;
         UiGeometry.AssertInside(screen, Counter);
 
-        var ribbon = UiGeometry.RectOf(lobby.levelRibbon!);
+        var ribbon = UiGeometry.RectOf(lobby.ribbon!);
         var settingsButton = UiGeometry.RectOf(lobby.btnSettings!.Widget);
         UiGeometry.AssertApart(Counter, ribbon);
         UiGeometry.AssertApart(settingsButton, ribbon);
