@@ -7,7 +7,10 @@ using PMaterial = Gridbrawl.Platform.Material;
 
 namespace Gridbrawl.Desktop.Tests;
 
-/// <summary>A mesh that shows through cover: tinted where something well in front hides it, untouched where its own close parts do.</summary>
+/// <summary>
+/// What stays in sight behind cover: a see-through mesh, tinted where something well in front
+/// hides it and untouched where its own close parts do, and widgets on a canvas drawn over the scene.
+/// </summary>
 [Collection(InProcessWindowCollection.Name)]
 public sealed class SeeThroughTests
 {
@@ -15,7 +18,7 @@ public sealed class SeeThroughTests
     private const int Height = 480;
 
     [DisplayFact]
-    public void ACoveredMeshShowsFaintlyThroughFarCoverButNotThroughItsOwnCloseParts()
+    public void BehindCoverASeeThroughMeshShowsFaintlyAndOverScenePipsFullyButItsOwnCloseCapStaysUntinted()
     {
         var host = new HeadlessHost();
         Assert.True(DesktopWindow.Open(Width, Height, false, false, true) != null, "no window");
@@ -35,6 +38,10 @@ public sealed class SeeThroughTests
             body.ShowsThroughCover = true;
             Box("Wall", new Vector3(-2f, 0f, -3f), new Vector3(3f, 1f, 0.5f), new PColor(1f, 1f, 1f));
             Box("Cap", new Vector3(1.2f, 0f, -0.6f), new Vector3(0.8f, 0.8f, 0.1f), new PColor(0f, 1f, 0f));
+
+            // A blue pip behind the wall, on a canvas over the scene, and one beside it on an ordinary canvas.
+            var over = Pip("Over", new Vector3(-2.8f, 0.25f, -1f), true);
+            var under = Pip("Under", new Vector3(-2.8f, -0.25f, -1f), false);
             host.Step(2);
 
             Raylib.BeginDrawing();
@@ -50,17 +57,33 @@ public sealed class SeeThroughTests
             var wallOverBody = At(new Vector3(-1f, 0f, -3.3f));
             var wallAlone = At(new Vector3(-3f, 0f, -3.3f));
             var cap = At(new Vector3(1.2f, 0f, -0.7f));
+            var overPip = At(over);
+            var underPip = At(under);
             Raylib.UnloadImage(image);
             Raylib.EndDrawing();
 
             Assert.True(wallAlone.R > 240 && wallAlone.G > 240 && wallAlone.B > 240, "the wall where nothing is behind it stays white: " + wallAlone);
             Assert.True(wallOverBody.R > 240 && wallOverBody.G < 200 && wallOverBody.G > 80, "the body shows faintly red through the wall: " + wallOverBody);
             Assert.True(cap.G > 240 && cap.R < 20, "the body's own cap is not tinted: " + cap);
+            Assert.True(overPip.B > 200 && overPip.R < 60, "a pip drawn over the scene shows through the wall: " + overPip);
+            Assert.True(underPip.R > 200 && underPip.B > 200, "an ordinary pip behind the wall stays hidden: " + underPip);
         }
         finally
         {
             DesktopWindow.Close();
         }
+    }
+
+    private static Vector3 Pip(string aName, Vector3 aPosition, bool aOverScene)
+    {
+        var holder = new SceneObject(aName);
+        holder.Transform.Position = aPosition;
+        holder.AddComponent<UiWorldCanvas>().DrawsOverScene = aOverScene;
+        var pip = new SceneObject("Pip", holder.Transform).AddComponent<Sprite>();
+        pip.SpriteName = "rect";
+        pip.Size = new Vector2(30f, 30f);
+        pip.Color = new PColor(0f, 0f, 1f);
+        return aPosition;
     }
 
     private static MeshRenderer Box(string aName, Vector3 aPosition, Vector3 aScale, PColor aColor)
