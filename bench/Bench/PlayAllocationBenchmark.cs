@@ -9,7 +9,8 @@ namespace Gridbrawl.Bench;
 /// automatic player: from the frame after the launch to the outcome, and apart from those the
 /// frames after it. Levels are played alone on boards with fences, bombs, pits, both sides'
 /// reinforcements, the limit mode, friendly fire and the lasso, then the tutorial, then the whole
-/// game with its screens (heads-up display, the hand-over to the ranking). Each level's first
+/// game with its screens (heads-up display, the hand-over to the ranking), then levels and the
+/// tutorial played with the board cursor through the keys and a pad. Each level's first
 /// battle warms the code up and is not counted; loading a level is never counted.
 /// </summary>
 public sealed class PlayAllocationBenchmark : IBenchmark
@@ -30,6 +31,15 @@ public sealed class PlayAllocationBenchmark : IBenchmark
         ("Levels/Level_15", 15),
         ("Levels/Level_20", 20),
         ("Levels/Tutorial", 1),
+    ];
+
+    // Levels played with the board cursor, and what its taps come from.
+    private static readonly (string Level, int Shown, AutoPlayerDevice Device)[] CursorLevels =
+    [
+        ("Levels/Level_2", 6, AutoPlayerDevice.Keyboard),
+        ("Levels/Level_10", 10, AutoPlayerDevice.Gamepad),
+        ("Levels/Level_20", 20, AutoPlayerDevice.Keyboard),
+        ("Levels/Tutorial", 1, AutoPlayerDevice.Gamepad),
     ];
 
     private static readonly int HandOverFrames = (int)MathF.Round(GameManager.EndScreensDelay / Time.DefaultFrameDelta);
@@ -54,12 +64,22 @@ public sealed class PlayAllocationBenchmark : IBenchmark
         Console.WriteLine($"whole game with its screens: {shellBattles} battles, errors logged: {HostLog.ErrorCount}");
         shell.Print("  ");
         total.AddAll(shell);
+
+        foreach (var (level, shown, device) in CursorLevels)
+        {
+            var tally = new TurnTally();
+            var battles = PlayAlone(level, shown, tally, device);
+            Console.WriteLine($"{level} (shown level {shown}) with the board cursor through the {device}: {battles} battles, errors logged: {HostLog.ErrorCount}");
+            tally.Print("  ");
+            total.AddAll(tally);
+        }
+
         Console.WriteLine("all of the above:");
         total.Print("  ");
     }
 
-    /// <summary>Plays <paramref name="aLevel"/> alone with a save that shows level <paramref name="aShown"/>; returns the battles counted.</summary>
-    private int PlayAlone(string aLevel, int aShown, TurnTally aTally)
+    /// <summary>Plays <paramref name="aLevel"/> alone with a save that shows level <paramref name="aShown"/>, the moves made with <paramref name="aDevice"/>; returns the battles counted.</summary>
+    private int PlayAlone(string aLevel, int aShown, TurnTally aTally, AutoPlayerDevice aDevice = AutoPlayerDevice.Pointer)
     {
         _ = new HeadlessHost(aSeed: Seed, aRethrow: false);
         var runner = LevelTrial.Start(aLevel, new SaveBox
@@ -76,6 +96,8 @@ public sealed class PlayAllocationBenchmark : IBenchmark
         {
             return 0;
         }
+
+        runner.SceneObject.GetComponent<AutoPlayer>()!.Device = aDevice;
 
         var frames = 0;
         while (runner.BattlesPlayed < 1 && frames++ < MaxFrames)

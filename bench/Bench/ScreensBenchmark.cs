@@ -8,8 +8,9 @@ namespace Gridbrawl.Bench;
 /// <summary>
 /// Frames of the game's screens once they are up, on the shipped game: the lobby with its
 /// turning fighter previews, the victory screen with its needle swinging and coins flying to
-/// the counter, and the ranking being dragged so its rows are recycled. Logic time and bytes
-/// per frame; goal 0 B/frame for all three.
+/// the counter, and the ranking being dragged so its rows are recycled; and the lobby again with
+/// its focus moving under synthetic keys and pad taps (the ring following). Logic time and bytes
+/// per frame; goal 0 B/frame for all four.
 /// </summary>
 public sealed class ScreensBenchmark : IBenchmark
 {
@@ -37,6 +38,34 @@ public sealed class ScreensBenchmark : IBenchmark
         host.StepUntil(() => lobby.Active && lobby.Alpha >= 1f, 1200);
         host.Step(120);
         Measure.Report("lobby frame (shop previews turning)", Measure.Run(() => host.Step(), Frames, 600));
+
+        // A move every six frames, from the keys and the pad by turns, round the lobby's buttons and cards.
+        Key[] keys = [Key.Left, Key.Up, Key.Right, Key.Tab, Key.Down, Key.Right];
+        PadButton[] buttons = [PadButton.DPadLeft, PadButton.DPadUp, PadButton.DPadRight, PadButton.RightShoulder, PadButton.DPadDown, PadButton.LeftShoulder];
+        GameHost.Gamepad.FeedConnected(true);
+        var tap = 0;
+        void Navigating()
+        {
+            var phase = tap % 6;
+            var move = (tap / 6) % keys.Length;
+            var byPad = (tap / 6 / keys.Length) % 2 == 1;
+            if (phase < 2)
+            {
+                if (byPad)
+                {
+                    GameHost.Gamepad.Feed(buttons[move], phase == 0);
+                }
+                else
+                {
+                    KeyInput.Feed(keys[move], phase == 0);
+                }
+            }
+
+            tap++;
+            host.Step();
+        }
+
+        Measure.Report("lobby frame, focus moving (keys and pad)", Measure.Run(Navigating, Frames, 600));
 
         // The victory screen over the lobby's level, its needle swinging, with coin bursts kept in flight.
         var debriefing = menu.Get<DebriefingController>()!;

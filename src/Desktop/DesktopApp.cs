@@ -94,6 +94,7 @@ internal static class DesktopApp
         var stats = aOptions.Stats || aOptions.Level != null ? new FrameStats(aOptions.Stats) : null;
         var appliedFrameRate = int.MinValue;
         var frame = 0;
+        var input = new DesktopInput();
         var screenshotSaved = false;
         var screenshotTaken = false;
         while (!Raylib.WindowShouldClose() && !GameHost.QuitRequested && !ShutdownSignal.IsRequested)
@@ -112,7 +113,7 @@ internal static class DesktopApp
             // The automatic player owns the pointer; the mouse would fight it.
             if (!aOptions.Autoplay)
             {
-                DesktopInput.Feed();
+                input.Feed();
             }
 
             // Frame 0's logic ran during the set-up above.

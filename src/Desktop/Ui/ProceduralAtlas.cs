@@ -6,7 +6,7 @@ namespace Gridbrawl.Desktop;
 /// The sprite atlas, drawn from shapes instead of pixels so every picture stays sharp at any
 /// size. Names:
 /// panels (stretch, corners in UI units) "panel", "panel_small", "panel_outline", "button",
-/// "pill", "rect", "white", "circle", "glow";
+/// "pill", "rect", "white", "circle", "glow", the focus rings "focus_ring" and "focus_ring_round";
 /// icons (fit a square) "ring", "dot", "star", "star_empty", "coin", "heart", "heart_empty",
 /// "hand", "arrow", "arrow_up", "arrow_down", "arrow_left", "arrow_right", "triangle", "play",
 /// "pip", "pip_empty", "pip_health", "arrow_head", "check", "close", "plus", "restart", "gear", "sound_on", "sound_off", "minus", "palette", "motion", "ui_scale",
@@ -53,6 +53,8 @@ internal static class ProceduralAtlas
             Panel("white").Box(0, 0, 0, 0, 0, White).Build(),
             Panel("circle").Ellipse(0, 0, 0, 0, White).Build(),
             Panel("glow").Soft(0, 0, 0, White).Build(),
+            FocusRing("focus_ring", 46f),
+            FocusRing("focus_ring_round", 100000f),
             Icon("ring").Ring(0, 0, 0.5f, 0.12f, White).Build(),
             Icon("dot").Circle(0, 0, 0.5f, White).Build(),
             Icon("star").Star(0, -0.03f, 0.52f, 0.48f, Gold, 0.05f).Star(0, 0f, 0.3f, 0.48f, GoldLight.WithAlpha(0.55f), 0.03f).Build(),
@@ -130,6 +132,10 @@ internal static class ProceduralAtlas
     }
 
     private static SpriteDefBuilder Panel(string aName) => new(aName, true);
+
+    /// <summary>A gold band with a soft dark rim on both sides, so it reads on light and dark backgrounds alike.</summary>
+    private static SpriteDef FocusRing(string aName, float aRadius) =>
+        Panel(aName).Outline(0, 0, 0, 0, aRadius, 13, Ink.WithAlpha(0.5f)).Outline(0, 0, -3, -3, aRadius - 3, 7, Gold).Build();
 
     private static SpriteDefBuilder Icon(string aName) => new(aName, false);
 

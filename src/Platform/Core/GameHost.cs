@@ -43,6 +43,12 @@ public static class GameHost
 
     internal static World World => HostWorld.Current.Components;
 
+    /// <summary>The gamepad feed: the backend reports the first connected pad here every frame, tests a synthetic one.</summary>
+    public static GamepadInput Gamepad => World.Gamepad;
+
+    /// <summary>This frame's named actions, mapped from the keyboard and the gamepad.</summary>
+    public static InputActions Actions => World.Actions;
+
     /// <summary>True while <see cref="Tick"/> runs; work queued between frames belongs to the next one.</summary>
     internal static bool InFrame => HostWorld.Current.Host.InFrame;
 
@@ -70,9 +76,12 @@ public static class GameHost
         host.InFrame = true;
         try
         {
-            // 1. Input: latch the pointer and key feeds, let the UI claim presses over widgets.
+            // 1. Input: latch the pointer, key and pad feeds, map them onto the named actions, let
+            // the UI claim presses over widgets and take the actions its focused screen answers.
             world.Pointer.Latch();
             world.Keys.Latch();
+            components.Gamepad.Latch();
+            components.Actions.Latch(components.Gamepad, clock.UnscaledDeltaTime);
             UiInput.Dispatch();
 
             // 2. Physics steps from the accumulator: trigger contacts, then the physics hooks.

@@ -16,6 +16,10 @@ internal sealed class World
 
     public RoutineScheduler Routines { get; } = new();
 
+    public GamepadInput Gamepad { get; } = new();
+
+    public InputActions Actions { get; } = new();
+
     public int ComponentCount => _components.Count - _holes;
 
     public void Register(Component aComponent)

@@ -5,4 +5,21 @@ public enum Key
 {
     Escape = 0,
     R = 1,
+    Up = 2,
+    Down = 3,
+    Left = 4,
+    Right = 5,
+    W = 6,
+    A = 7,
+    S = 8,
+    D = 9,
+    Tab = 10,
+    Enter = 11,
+    Space = 12,
+
+    /// <summary>Either shift key.</summary>
+    Shift = 13,
+
+    /// <summary>Either alt key.</summary>
+    Alt = 14,
 }

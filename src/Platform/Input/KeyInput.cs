@@ -16,6 +16,13 @@ public static class KeyInput
     /// <summary>The key went down this frame.</summary>
     public static bool IsPressed(Key aKey) => HostWorld.Current.Keys.IsPressed(aKey);
 
+    /// <summary>
+    /// The key is down as last fed. Feeds arrive between frames, so inside a frame this is the
+    /// state the frame started with; a press that went down and up between two frames is not down
+    /// here but still <see cref="IsPressed"/>.
+    /// </summary>
+    public static bool IsDown(Key aKey) => HostWorld.Current.Keys.IsDown(aKey);
+
     /// <summary>One world's keyboard: what was fed since the last frame and this frame's presses.</summary>
     internal sealed class State
     {
@@ -43,6 +50,12 @@ public static class KeyInput
         {
             var index = (int)aKey;
             return (uint)index < KeyCount && _pressed[index];
+        }
+
+        internal bool IsDown(Key aKey)
+        {
+            var index = (int)aKey;
+            return (uint)index < KeyCount && _fedDown[index];
         }
 
         /// <summary>Turns what was fed since the last frame into this frame's state.</summary>

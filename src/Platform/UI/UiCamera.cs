@@ -13,6 +13,8 @@ namespace Gridbrawl.Platform;
 /// release frame (the pointer latch clears it after), so the game's 3D pointer code can ignore
 /// the whole gesture. An object whose <see cref="UiButton"/> is disabled still blocks the pointer
 /// but gets no press, drag or click. When several cameras exist the first active one works.
+/// After the pointer it runs the keyboard and pad <see cref="Focus"/>, and late in the frame
+/// places the focus ring.
 /// </summary>
 public sealed class UiCamera : Component, IListMember
 {
@@ -42,6 +44,9 @@ public sealed class UiCamera : Component, IListMember
     /// <summary>True while the current press moves as a drag.</summary>
     public bool IsDragging => _dragging;
 
+    /// <summary>The keyboard and pad focus of the screens this camera serves.</summary>
+    public UiFocus Focus { get; } = new();
+
     /// <summary>The first active camera, or null.</summary>
     public static UiCamera? Current => Live.Count > 0 ? Live[0] : null;
 
@@ -51,6 +56,7 @@ public sealed class UiCamera : Component, IListMember
         _hovered = null;
         _pressed = null;
         _dragging = false;
+        Focus.Clear();
     }
 
     /// <summary>One frame of pointer handling; the host runs it from the input phase.</summary>
@@ -85,6 +91,7 @@ public sealed class UiCamera : Component, IListMember
             _lastPosition = position;
             _dragging = false;
             PointerInput.ClaimForUi();
+            Focus.Follow(hit);
             if (Accepts(hit))
             {
                 SendPress(hit, true);
@@ -130,9 +137,19 @@ public sealed class UiCamera : Component, IListMember
                 }
             }
         }
+
+        Focus.Process(GameHost.Actions);
     }
 
     protected override void OnEnabled() => Live.Add(this);
+
+    protected override void OnLateUpdate()
+    {
+        if (ReferenceEquals(Current, this))
+        {
+            Focus.UpdateRing(GameHost.Actions);
+        }
+    }
 
     protected override void OnDisabled()
     {
@@ -140,7 +157,7 @@ public sealed class UiCamera : Component, IListMember
         Clear();
     }
 
-    private static bool Accepts(SceneObject aTarget) =>
+    internal static bool Accepts(SceneObject aTarget) =>
         aTarget.GetComponent<UiButton>() is not { IsEnabled: false };
 
     private void ForgetDead()
@@ -160,10 +177,10 @@ public sealed class UiCamera : Component, IListMember
     private static void SendHover(SceneObject aTarget, bool aIsOver) =>
         Send<IPointerHoverHandler, bool>(aTarget, aIsOver, static (h, over) => h.OnHover(over), nameof(IPointerHoverHandler.OnHover));
 
-    private static void SendPress(SceneObject aTarget, bool aIsDown) =>
+    internal static void SendPress(SceneObject aTarget, bool aIsDown) =>
         Send<IPointerPressHandler, bool>(aTarget, aIsDown, static (h, down) => h.OnPress(down), nameof(IPointerPressHandler.OnPress));
 
-    private static void SendClick(SceneObject aTarget) =>
+    internal static void SendClick(SceneObject aTarget) =>
         Send<IPointerClickHandler, bool>(aTarget, false, static (h, _) => h.OnClick(), nameof(IPointerClickHandler.OnClick));
 
     private static void SendDragStart(SceneObject aTarget) =>

@@ -2,7 +2,7 @@ using Gridbrawl.Platform;
 
 namespace Game.Tests.Battle;
 
-/// <summary>Whole battles on the shipped levels, played by the automatic player through the pointer.</summary>
+/// <summary>Whole battles on the shipped levels, played by the automatic player through the pointer (and the board cursor).</summary>
 public sealed class AutoplayTests : BattleFixture
 {
     public static TheoryData<string> Levels => new() { "Levels/Level_1", "Levels/Level_2", "Levels/Level_3" };
@@ -34,13 +34,24 @@ public sealed class AutoplayTests : BattleFixture
         Assert.Equal(first, second);
     }
 
-    private static (int Turns, int Won, int Moves) PlayOnce(int aSeed)
+    [Theory]
+    [InlineData(AutoPlayerDevice.Keyboard, "Levels/Level_2")]
+    [InlineData(AutoPlayerDevice.Gamepad, "Levels/Level_3")]
+    [InlineData(AutoPlayerDevice.Keyboard, "Levels/Tutorial")]
+    public void TheBoardCursorPlaysTheMovesThePointerPlays(AutoPlayerDevice aDevice, string aLevel)
+    {
+        Assert.Equal(PlayOnce(11, aLevel), PlayOnce(11, aLevel, aDevice));
+    }
+
+    private static (int Turns, int Won, int Moves) PlayOnce(int aSeed, string aLevel = "Levels/Level_2", AutoPlayerDevice aDevice = AutoPlayerDevice.Pointer)
     {
         using var run = new SeededRun(aSeed);
-        var runner = LevelRunner.Start("Levels/Level_2");
+        var runner = LevelRunner.Start(aLevel);
         var player = runner.SceneObject.AddComponent<AutoPlayer>();
         player.ThinkSeconds = 0f;
+        player.Device = aDevice;
         Assert.True(run.Host.StepUntil(() => runner.BattlesPlayed > 0, 36000));
+        Assert.Equal(0, run.Log.Count(LogLevel.Error));
         return (runner.TurnsPlayed, runner.BattlesWon, player.MovesMade);
     }
 

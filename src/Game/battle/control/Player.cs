@@ -1,10 +1,18 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane;
 
 /// <summary>
 /// Turns the pointer into the player's moves: press on one of the player's fighters, drag it
 /// over the board while the drop cell and the throw lines are lit, release on a free cell (or
 /// its own) to move there and throw. Releasing anywhere else puts the fighter back.
+/// <para>The keys and the pad play the same moves with a cell cursor (<see cref="CellCursor"/>),
+/// which starts each turn on the current fighter: moves step it, next and previous jump to the
+/// player's other fighters, confirm picks the fighter under it, after which the cursor carries the
+/// drop cell (lit through the same code as a drag), a second confirm drops there (on the fighter's
+/// own cell: a throw where it stands) and cancel puts the fighter back. A confirm on a cell the
+/// fighter may not land on keeps it carried, since the keys, unlike a release, need not end the
+/// move. The tutorial's restrictions hold for both.</para>
 /// </summary>
 public sealed class Player : Singleton<Player>
 {
@@ -24,6 +32,12 @@ public sealed class Player : Singleton<Player>
     private Character? _possibleCharacter;
     private Vector2 _pressPosition;
     private bool _isTap;
+    private CellCursor? _cursor;
+    private GridElement? _cursorCell;
+    private Character? _cursorFighter;
+    private bool _isCursorPlaced;
+    private bool _isKeyCarry;
+    private bool _isCursorMissing;
 
     /// <summary>
     /// How far in pixels the pointer may wander from the press and still count as a tap. The
@@ -41,6 +55,15 @@ public sealed class Player : Singleton<Player>
     /// <summary>The cell last found under the pointer during this drag.</summary>
     public GridElement? CurrentGridElement => _currentGridElement;
 
+    /// <summary>The cell under the keys' cursor, or null before the cursor is placed.</summary>
+    public GridElement? CursorCell => _cursorCell;
+
+    /// <summary>The cursor's outline (null until first shown).</summary>
+    public CellCursor? Cursor => _cursor;
+
+    /// <summary>True while the fighter being moved was picked with the keys or the pad.</summary>
+    public bool IsKeyCarry => _isKeyCarry && _currentCharacter != null;
+
     /// <summary>The cells lit along the throw lines.</summary>
     public IReadOnlyList<GridElement> HighlightedElements => _highlightedElements;
 
@@ -55,7 +78,16 @@ public sealed class Player : Singleton<Player>
 
     public Character? PossibleCharacter => _possibleCharacter;
 
-    public void Enable() => _isEnabled = true;
+    /// <summary>Input on; the cursor goes back to the current fighter for the new turn.</summary>
+    public void Enable()
+    {
+        if (!_isEnabled)
+        {
+            _isCursorPlaced = false;
+        }
+
+        _isEnabled = true;
+    }
 
     /// <summary>Input off; a drag under way is not cancelled.</summary>
     public void Disable() => _isEnabled = false;
@@ -76,17 +108,37 @@ public sealed class Player : Singleton<Player>
 
     protected override void OnSingletonCreated() => _mainCamera = Camera.Main;
 
-    protected override void OnStart() => _grid = StageGrid.Instance;
+    protected override void OnStart()
+    {
+        _grid = StageGrid.Instance;
+
+        // Built with the level, not when first shown, so a turn never builds anything.
+        BuildCursor();
+    }
 
     protected override void OnUpdate()
     {
         if (!_isEnabled)
         {
+            ShowCursor(_isKeyCarry && _currentCharacter != null);
             return;
         }
 
         _mainCamera ??= Camera.Main;
         if (_mainCamera == null)
+        {
+            return;
+        }
+
+        // The keys first: a key move runs whole in this frame, and a pointer drag under way keeps the keys out.
+        if ((_currentCharacter == null || _isKeyCarry) && !Keys(GameHost.Actions))
+        {
+            ShowCursor(_isEnabled || _isKeyCarry);
+            return;
+        }
+
+        ShowCursor(_isEnabled || _isKeyCarry);
+        if (_isKeyCarry)
         {
             return;
         }
@@ -118,28 +170,50 @@ public sealed class Player : Singleton<Player>
         }
 
         var character = hit.Collider.GetComponentInParent<Character>();
-        if (character == null || character.Team != Team.Player || character.IsDead)
-        {
-            return true;
-        }
-
-        if (_isCharacterRestricted && !ReferenceEquals(character, _possibleCharacter))
+        if (!Pick(character, out var isLifted))
         {
             return false;
         }
 
-        _currentCharacter = character;
+        if (isLifted)
+        {
+            _pressPosition = PointerInput.Position;
+            _isTap = true;
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Picks a fighter, for the pointer and the keys alike; false when the rest of the frame is
+    /// skipped (a fighter the tutorial does not allow, or its throw on the spot).
+    /// <paramref name="aIsLifted"/> tells whether the fighter is now lifted and carried.
+    /// </summary>
+    private bool Pick(Character? aCharacter, out bool aIsLifted)
+    {
+        aIsLifted = false;
+        if (aCharacter == null || aCharacter.Team != Team.Player || aCharacter.IsDead)
+        {
+            return true;
+        }
+
+        if (_isCharacterRestricted && !ReferenceEquals(aCharacter, _possibleCharacter))
+        {
+            return false;
+        }
+
+        _currentCharacter = aCharacter;
+        _cursorFighter = aCharacter;
         if (_isMovementRestricted && _possibleGridElement == null)
         {
-            character.PerformAttack();
+            aCharacter.PerformAttack();
             _currentCharacter = null;
             _isEnabled = false;
             return false;
         }
 
-        _pressPosition = PointerInput.Position;
-        _isTap = true;
-        character.SetDragState(true);
+        aIsLifted = true;
+        aCharacter.SetDragState(true);
         return true;
     }
 
@@ -152,20 +226,29 @@ public sealed class Player : Singleton<Player>
             character.Drag(new Vector3(ground.Point.X, 0f, ground.Point.Z));
         }
 
-        var cell = CellUnderPointer(character);
-        if (_currentGridElement != null && !ReferenceEquals(_currentGridElement, cell))
+        SetDropCell(character, CellUnderPointer(character));
+    }
+
+    /// <summary>
+    /// The drop cell of the carried fighter is now <paramref name="aCell"/> (none: off the board,
+    /// where the lights stay as they are): the cell it would land on and its throw lines light up,
+    /// for a drag and the keys' cursor alike.
+    /// </summary>
+    private void SetDropCell(Character aCharacter, GridElement? aCell)
+    {
+        if (_currentGridElement != null && !ReferenceEquals(_currentGridElement, aCell))
         {
             _currentGridElement.HideHighlighters();
             _currentGridElement = null;
             HideHighlightedGridElements();
         }
 
-        if (_currentGridElement == null && cell != null)
+        if (_currentGridElement == null && aCell != null)
         {
-            _currentGridElement = cell;
-            if (cell.CurrentTrap == null && (cell.CurrentOwner == null || ReferenceEquals(cell.CurrentOwner, character)))
+            _currentGridElement = aCell;
+            if (aCell.CurrentTrap == null && (aCell.CurrentOwner == null || ReferenceEquals(aCell.CurrentOwner, aCharacter)))
             {
-                cell.ShowPlayerHighlighter();
+                aCell.ShowPlayerHighlighter();
                 ShowHighlightedGridElements();
             }
         }
@@ -175,32 +258,258 @@ public sealed class Player : Singleton<Player>
     {
         var character = _currentCharacter!;
         CastRay();
-        var cell = CellUnderPointer(character);
-        var own = character.CurrentGridElement;
-        if (cell != null && _isMovementRestricted)
+        Drop(character, CellUnderPointer(character));
+    }
+
+    /// <summary>
+    /// The carried fighter may land on <paramref name="aCell"/> and throw from there: the one cell
+    /// the tutorial allows, else a free cell or its own.
+    /// </summary>
+    private bool MayDropOn(Character aCharacter, GridElement? aCell)
+    {
+        if (aCell == null)
         {
-            if (ReferenceEquals(cell, _possibleGridElement))
-            {
-                Commit(character, cell);
-            }
-            else
-            {
-                PutBack(character, own);
-            }
+            return false;
         }
-        else if (cell != null && ((cell.CurrentOwner == null && cell.CurrentTrap == null) || ReferenceEquals(cell.CurrentOwner, character)))
+
+        return _isMovementRestricted
+            ? ReferenceEquals(aCell, _possibleGridElement)
+            : (aCell.CurrentOwner == null && aCell.CurrentTrap == null) || ReferenceEquals(aCell.CurrentOwner, aCharacter);
+    }
+
+    /// <summary>Ends the move on <paramref name="aCell"/>: moves there and throws where allowed, else puts the fighter back; then the lights go out.</summary>
+    private void Drop(Character aCharacter, GridElement? aCell)
+    {
+        if (MayDropOn(aCharacter, aCell))
         {
-            Commit(character, cell);
+            Commit(aCharacter, aCell!);
         }
         else
         {
-            PutBack(character, own);
+            PutBack(aCharacter, aCharacter.CurrentGridElement);
         }
 
         _currentCharacter = null;
+        _isKeyCarry = false;
         _currentGridElement?.HideHighlighters();
         _currentGridElement = null;
         HideHighlightedGridElements();
+    }
+
+    /// <summary>The keys' and the pad's part of the frame; false when the rest of the frame is skipped.</summary>
+    private bool Keys(InputActions aActions)
+    {
+        _grid ??= StageGrid.Instance;
+        if (_grid == null)
+        {
+            return true;
+        }
+
+        if (_currentCharacter == null && (!_isCursorPlaced || _cursorCell == null))
+        {
+            PlaceCursorOn(CurrentFighter(), true);
+        }
+
+        var next = aActions.IsPressed(InputAction.Next);
+        if (next || aActions.IsPressed(InputAction.Previous))
+        {
+            if (IsKeyCarry)
+            {
+                Drop(_currentCharacter!, null);
+            }
+
+            PlaceCursorOn(FighterAfter(_cursorFighter, next), false);
+        }
+
+        var (x, y) = aActions.PressedMove;
+        if ((x != 0 || y != 0) && _grid.TryGetGridElementIndex(_cursorCell, out var cx, out var cy))
+        {
+            var cell = _grid.GetGridElement(cx + x, cy + y);
+            if (cell != null)
+            {
+                MoveCursor(cell, false);
+            }
+        }
+
+        if (aActions.IsPressed(InputAction.Cancel) && IsKeyCarry)
+        {
+            Drop(_currentCharacter!, null);
+        }
+
+        if (aActions.IsPressed(InputAction.Confirm))
+        {
+            if (IsKeyCarry)
+            {
+                if (MayDropOn(_currentCharacter!, _cursorCell))
+                {
+                    Drop(_currentCharacter!, _cursorCell);
+                }
+                else
+                {
+                    _cursor?.Refuse();
+                }
+            }
+            else if (_currentCharacter == null && _cursorCell != null)
+            {
+                if (!Pick(_cursorCell.CurrentOwner, out var isLifted))
+                {
+                    return false;
+                }
+
+                if (isLifted)
+                {
+                    _isKeyCarry = true;
+                    SetDropCell(_currentCharacter!, _cursorCell);
+                }
+            }
+        }
+
+        if (IsKeyCarry && _cursorCell != null)
+        {
+            var character = _currentCharacter!;
+            var target = _cursorCell.Position;
+            character.Drag(CellCursor.Glide(character.Transform.Position, new Vector3(target.X, 0f, target.Z)));
+        }
+
+        return true;
+    }
+
+    /// <summary>Puts the cursor on a fighter's cell (and makes it the current fighter); nothing when there is none.</summary>
+    private void PlaceCursorOn(Character? aFighter, bool aSnap)
+    {
+        var cell = aFighter?.CurrentGridElement;
+        if (cell == null)
+        {
+            return;
+        }
+
+        _cursorFighter = aFighter;
+        _isCursorPlaced = true;
+        MoveCursor(cell, aSnap);
+    }
+
+    private void MoveCursor(GridElement aCell, bool aSnap)
+    {
+        _cursorCell = aCell;
+        _cursor?.MoveTo(aCell.Position, aSnap || !_cursor.SceneObject.ActiveSelf);
+        if (IsKeyCarry)
+        {
+            SetDropCell(_currentCharacter!, aCell);
+        }
+    }
+
+    /// <summary>The fighter a turn starts on: the one the tutorial allows, else the last one used while it stands, else the first in reading order.</summary>
+    private Character? CurrentFighter()
+    {
+        if (_isCharacterRestricted && IsOnBoard(_possibleCharacter))
+        {
+            return _possibleCharacter;
+        }
+
+        return IsOnBoard(_cursorFighter) ? _cursorFighter : FighterAfter(null, true);
+    }
+
+    private static bool IsOnBoard(Character? aFighter) =>
+        aFighter != null && !aFighter.IsDestroyed && !aFighter.IsDead && aFighter.Team == Team.Player && aFighter.CurrentGridElement != null;
+
+    /// <summary>
+    /// The player's fighter after (or before) <paramref name="aFrom"/> in reading order of their
+    /// cells (top row first, left to right), wrapping round; the first one when <paramref name="aFrom"/> is null.
+    /// </summary>
+    private Character? FighterAfter(Character? aFrom, bool aForward)
+    {
+        var stage = Stage.Instance;
+        if (stage == null || _grid == null)
+        {
+            return null;
+        }
+
+        var fighters = stage.CurrentPlayerCharacters;
+        var from = IsOnBoard(aFrom) ? ReadingKey(aFrom!.CurrentGridElement) : (aForward ? int.MinValue : int.MaxValue);
+        Character? best = null;
+        Character? wrap = null;
+        var bestKey = 0;
+        var wrapKey = 0;
+        for (var i = 0; i < fighters.Count; i++)
+        {
+            var f = fighters[i];
+            if (!IsOnBoard(f) || ReferenceEquals(f, aFrom))
+            {
+                continue;
+            }
+
+            var key = ReadingKey(f.CurrentGridElement);
+            var ahead = aForward ? key > from : key < from;
+            if (ahead && (best == null || (aForward ? key < bestKey : key > bestKey)))
+            {
+                best = f;
+                bestKey = key;
+            }
+
+            if (wrap == null || (aForward ? key < wrapKey : key > wrapKey))
+            {
+                wrap = f;
+                wrapKey = key;
+            }
+        }
+
+        return best ?? wrap ?? (IsOnBoard(aFrom) ? aFrom : null);
+    }
+
+    private int ReadingKey(GridElement? aCell) =>
+        _grid!.TryGetGridElementIndex(aCell, out var x, out var y) ? ((_grid.Height - y) * (_grid.Width + 1)) + x : int.MaxValue;
+
+    /// <summary>Shows the cursor on its cell while the keys or a pad play (always while they carry a fighter), else hides it.</summary>
+    private void ShowCursor(bool aIsTurn)
+    {
+        var show = _cursorCell != null && (_isKeyCarry || (aIsTurn && GameHost.Actions.IsNavigating));
+        if (!show)
+        {
+            if (_cursor != null && !_cursor.IsDestroyed)
+            {
+                _cursor.SceneObject.SetActive(false);
+            }
+
+            return;
+        }
+
+        if (_cursor == null || _cursor.IsDestroyed)
+        {
+            BuildCursor();
+            if (_cursor == null)
+            {
+                return;
+            }
+        }
+
+        if (!_cursor.SceneObject.ActiveSelf)
+        {
+            _cursor.MoveTo(_cursorCell!.Position, true);
+            _cursor.SceneObject.SetActive(true);
+        }
+
+        // A cell's size is its scale on the board.
+        _cursor.Transform.LocalScale = _cursorCell!.Transform.LocalScale;
+    }
+
+    /// <summary>The cursor's outline, on the board (it dies with the level), switched off until shown.</summary>
+    private void BuildCursor()
+    {
+        if (_grid == null || _isCursorMissing || (_cursor != null && !_cursor.IsDestroyed))
+        {
+            return;
+        }
+
+        var template = Assets.FindTemplate(CellCursorTemplate.Path);
+        if (template == null)
+        {
+            _isCursorMissing = true;
+            HostLog.Warning("Template \"" + CellCursorTemplate.Path + "\" is not registered; the keys play without a board cursor.");
+            return;
+        }
+
+        _cursor = template.Instantiate(_grid.Transform).GetComponent<CellCursor>();
+        _cursor?.SceneObject.SetActive(false);
     }
 
     private void Commit(Character aCharacter, GridElement aCell)

@@ -5,7 +5,9 @@ using Gridbrawl.Platform;
 /// Plays the player's side through the pointer, as a person would: when the player's turn is
 /// on and the board has settled, it chooses a fighter and a cell, presses on the fighter's
 /// point on screen, drags to the cell over several frames and releases there. Every move it
-/// makes therefore runs through the real input, camera picking and highlighting.
+/// makes therefore runs through the real input, camera picking and highlighting. With another
+/// <see cref="Device"/> it plays the same moves with the board cursor through the keys or a pad,
+/// one key tap every two frames (down, then up).
 /// </summary>
 public sealed class AutoPlayer : Component
 {
@@ -14,6 +16,9 @@ public sealed class AutoPlayer : Component
 
     /// <summary>Seconds the player "thinks" before a move, so a watched game can be followed.</summary>
     public float ThinkSeconds { get; set; } = 0.35f;
+
+    /// <summary>What the moves are made with; the pointer unless set.</summary>
+    public AutoPlayerDevice Device { get; set; } = AutoPlayerDevice.Pointer;
 
     /// <summary>Frames the pointer takes from the fighter to the cell.</summary>
     public int DragFrames { get; set; } = 12;
@@ -30,6 +35,11 @@ public sealed class AutoPlayer : Component
     private GridElement? _target;
     private Vector2 _from;
     private Vector2 _to;
+    private InputAction? _held;
+    private int _taps;
+
+    /// <summary>Most key taps one move may take before it counts as refused.</summary>
+    private const int MaxTaps = 48;
 
     private enum Phase
     {
@@ -37,6 +47,7 @@ public sealed class AutoPlayer : Component
         Pressing,
         Dragging,
         Releasing,
+        Steering,
         Watching,
     }
 
@@ -51,6 +62,14 @@ public sealed class AutoPlayer : Component
         if (player == null || camera == null || !IsInPlay(manager))
         {
             ResetGesture();
+            return;
+        }
+
+        // A tapped key goes up in the frame after it went down.
+        if (_held is { } held)
+        {
+            Feed(held, false);
+            _held = null;
             return;
         }
 
@@ -77,6 +96,9 @@ public sealed class AutoPlayer : Component
                 PointerInput.Feed(_to, false);
                 _phase = Phase.Watching;
                 _frame = 0;
+                break;
+            case Phase.Steering:
+                Steer(player);
                 break;
             case Phase.Watching:
                 // The release is read in the next frame; the move either ended the turn or was refused.
@@ -114,6 +136,14 @@ public sealed class AutoPlayer : Component
             return;
         }
 
+        if (Device != AutoPlayerDevice.Pointer)
+        {
+            MovesMade++;
+            _taps = 0;
+            _phase = Phase.Steering;
+            return;
+        }
+
         var camera = Camera.Main!;
         if (!TryFindPressPoint(camera, _fighter!, out _from))
         {
@@ -126,6 +156,83 @@ public sealed class AutoPlayer : Component
         _to = new Vector2(to.X, to.Y);
         MovesMade++;
         _phase = Phase.Pressing;
+    }
+
+    /// <summary>One tap toward the planned move: next fighter until the cursor is on it, pick, step to the cell, drop.</summary>
+    private void Steer(Player aPlayer)
+    {
+        var grid = StageGrid.Instance;
+        if (grid == null || _fighter == null || _target == null || ++_taps > MaxTaps)
+        {
+            if (aPlayer.IsKeyCarry)
+            {
+                Tap(InputAction.Cancel);
+            }
+
+            _failedMoves++;
+            ResetGesture();
+            return;
+        }
+
+        if (!aPlayer.IsKeyCarry)
+        {
+            Tap(ReferenceEquals(aPlayer.CursorCell, _fighter.CurrentGridElement) ? InputAction.Confirm : InputAction.Next);
+            return;
+        }
+
+        if (!grid.TryGetGridElementIndex(aPlayer.CursorCell, out var x, out var y) || !grid.TryGetGridElementIndex(_target, out var tx, out var ty))
+        {
+            _taps = MaxTaps;
+            return;
+        }
+
+        if (x != tx || y != ty)
+        {
+            Tap(x < tx ? InputAction.MoveRight : x > tx ? InputAction.MoveLeft : y < ty ? InputAction.MoveUp : InputAction.MoveDown);
+            return;
+        }
+
+        Tap(InputAction.Confirm);
+        _phase = Phase.Watching;
+        _frame = 0;
+    }
+
+    private void Tap(InputAction aAction)
+    {
+        Feed(aAction, true);
+        _held = aAction;
+    }
+
+    /// <summary>Reports the key or pad button of <paramref name="aAction"/> as the device would.</summary>
+    private void Feed(InputAction aAction, bool aIsDown)
+    {
+        if (Device == AutoPlayerDevice.Gamepad)
+        {
+            var pad = GameHost.Gamepad;
+            pad.FeedConnected(true);
+            pad.Feed(aAction switch
+            {
+                InputAction.MoveUp => PadButton.DPadUp,
+                InputAction.MoveDown => PadButton.DPadDown,
+                InputAction.MoveLeft => PadButton.DPadLeft,
+                InputAction.MoveRight => PadButton.DPadRight,
+                InputAction.Cancel => PadButton.B,
+                InputAction.Next => PadButton.RightShoulder,
+                _ => PadButton.A,
+            }, aIsDown);
+            return;
+        }
+
+        KeyInput.Feed(aAction switch
+        {
+            InputAction.MoveUp => Key.Up,
+            InputAction.MoveDown => Key.Down,
+            InputAction.MoveLeft => Key.Left,
+            InputAction.MoveRight => Key.Right,
+            InputAction.Cancel => Key.Escape,
+            InputAction.Next => Key.Tab,
+            _ => Key.Enter,
+        }, aIsDown);
     }
 
     /// <summary>A battle, or the tutorial, is under way and not over.</summary>
@@ -185,6 +292,12 @@ public sealed class AutoPlayer : Component
         if (_phase is Phase.Pressing or Phase.Dragging or Phase.Releasing)
         {
             PointerInput.Feed(_to, false);
+        }
+
+        if (_held is { } held)
+        {
+            Feed(held, false);
+            _held = null;
         }
 
         _phase = Phase.Waiting;

@@ -42,6 +42,7 @@ public abstract class ResultView : ScreenView
     private protected void Open(ButtonFade aMainFade, UIButtonTrigger? aMainButton, float aDimAlpha)
     {
         Handlers.Attach();
+        SetFocusOpen(true);
         Active = true;
         aMainFade.Kill();
         if (aMainButton != null)
@@ -57,6 +58,7 @@ public abstract class ResultView : ScreenView
     private protected void Close()
     {
         Handlers.Detach();
+        SetFocusOpen(false);
         Motion.Hide();
     }
 

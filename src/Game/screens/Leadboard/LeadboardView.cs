@@ -49,6 +49,7 @@ public class LeadboardView : ScreenView
             _isHasHandlers = true;
         }
 
+        SetFocusOpen(true);
         Active = true;
         _tweenNextAlpha?.Kill();
         if (btnNext != null)
@@ -169,6 +170,7 @@ public class LeadboardView : ScreenView
 
     private void DetachHandler()
     {
+        SetFocusOpen(false);
         if (_isHasHandlers && btnNext != null)
         {
             btnNext.EventClick -= _nextHandler;

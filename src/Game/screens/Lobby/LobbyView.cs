@@ -73,6 +73,7 @@ public class LobbyView : ScreenView
     public LobbyView Show()
     {
         Handlers.Attach();
+        SetFocusOpen(true);
 
         // A search still under way (the lobby hidden and shown again within it, say through the
         // settings) must not fade this showing away.
@@ -118,6 +119,7 @@ public class LobbyView : ScreenView
     public LobbyView Hide(bool aSearching)
     {
         Handlers.Detach();
+        SetFocusOpen(false);
         characterShop?.Hide();
         _isShown = false;
         FrameBoard();

@@ -167,6 +167,12 @@ public class RateUsView : PopupScreenView
             star.Index = i;
             _stars[i] = star;
         }
+
+        // The keys start on the fifth star: Enter gives five, then down reaches the rate button.
+        if (GetComponent<UiFocusScope>() is { } focus)
+        {
+            focus.DefaultFocus = _stars[StarCount - 1].SceneObject;
+        }
     }
 
     protected override void Subscribe()

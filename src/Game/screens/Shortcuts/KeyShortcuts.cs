@@ -4,9 +4,9 @@ using Vessa.Core;
 namespace Korvane;
 
 /// <summary>
-/// The desktop keys: Escape goes back (closes the dialog on top, as its own close button would)
-/// and in the lobby opens the settings; R restarts a running battle as the restart button does.
-/// One key press acts on one screen only: the topmost that takes it.
+/// The desktop key that belongs to no focus: R restarts a running battle as the restart button
+/// does. Back, close and the lobby's settings are the screens' own (their focus scopes answer
+/// cancel), so they work from the pad as well.
 /// </summary>
 public sealed class KeyShortcuts : ISystem, IExecuteSystem
 {
@@ -26,33 +26,10 @@ public sealed class KeyShortcuts : ISystem, IExecuteSystem
             return;
         }
 
-        if (KeyInput.IsPressed(Key.Escape))
-        {
-            Back(menu);
-        }
-
         if (KeyInput.IsPressed(Key.R))
         {
             // The restart button answers only while the heads-up display shows it, that is during a battle.
             menu.Get<InGameController>()?.View?.buttonsBar?.btnRestart?.OnClick();
         }
-    }
-
-    private static void Back(Menu aMenu)
-    {
-        // The rate-us dialog opens from the settings, so it is the one on top when both exist.
-        if (aMenu.Get<RateUsController>()?.Back() == true)
-        {
-            return;
-        }
-
-        if (aMenu.Get<SettingsController>()?.Back() == true)
-        {
-            return;
-        }
-
-        // In the lobby the key opens the settings, as the settings button does; the button
-        // answers only while the lobby is open.
-        aMenu.Get<LobbyController>()?.View?.btnSettings?.OnClick();
     }
 }

@@ -36,6 +36,12 @@ public abstract class PopupScreenController<TView> : IController, ISystem
     {
         VesInject.Inject(this);
         View = ScreenViews.Create<TView>(Game?.UiRoot, typeof(TView).Name, Sender);
+
+        // The back key and the pad's B close the dialog as its own close does.
+        if (View?.GetComponent<UiFocusScope>() is { } focus)
+        {
+            focus.Back = () => Back();
+        }
     }
 
     public virtual void RemovedFromEngine()

@@ -95,6 +95,7 @@ public abstract class PopupScreenView : UIElement
             Subscribe();
         }
 
+        SetFocusOpen(true);
         Active = true;
         if (aMainButton != null)
         {
@@ -126,6 +127,7 @@ public abstract class PopupScreenView : UIElement
         {
             _isHasHandlers = false;
             Unsubscribe();
+            SetFocusOpen(false);
         }
     }
 

@@ -9,7 +9,7 @@ namespace Korvane;
 /// while pressed, and shows disabled (half transparent, silent) and loading (spinner instead of
 /// icon) looks. Disabled and loading are independent; a loading button still raises events.
 /// </summary>
-public class UIButtonTrigger : Component, IPointerHoverHandler, IPointerPressHandler, IPointerClickHandler
+public class UIButtonTrigger : Component, IPointerHoverHandler, IPointerPressHandler, IPointerClickHandler, IFocusCandidate
 {
     private const float PressedScale = 0.9f;
     private const float PressDuration = 0.1f;
@@ -18,6 +18,9 @@ public class UIButtonTrigger : Component, IPointerHoverHandler, IPointerPressHan
 
     /// <summary>Press and release scale feedback on or off.</summary>
     public bool isAnimate = true;
+
+    /// <summary>False keeps the keyboard and pad focus off this button (a list that takes drags, not presses).</summary>
+    public bool isFocusable = true;
 
     /// <summary>Holds the caption; may be empty.</summary>
     public Label? label;
@@ -46,6 +49,9 @@ public class UIButtonTrigger : Component, IPointerHoverHandler, IPointerPressHan
     public event TriggerDelegate? EventUp;
 
     public event TriggerDelegate? EventClick;
+
+    /// <summary>The focus may land here: a focusable button that is not disabled.</summary>
+    public bool CanTakeFocus => isFocusable && !_isDisabled;
 
     public bool IsLoading
     {

@@ -43,6 +43,19 @@ public class UIElement : Component
     }
 
     /// <summary>
+    /// Opens or shuts the keyboard and pad focus of this view (its <see cref="UiFocusScope"/>, if
+    /// it has one): open while the view takes input, shut while it plays its exit, so the focus
+    /// passes to what lies beneath at once and a key cannot press a button on its way out.
+    /// </summary>
+    protected void SetFocusOpen(bool aOpen)
+    {
+        if (GetComponent<UiFocusScope>() is { } scope)
+        {
+            scope.Enabled = aOpen;
+        }
+    }
+
+    /// <summary>
     /// Keeps the widget's current size and anchors each edge to a relative point of
     /// <paramref name="aObject"/>, offset so that the widget sits centred on <paramref name="aPosition"/>.
     /// </summary>

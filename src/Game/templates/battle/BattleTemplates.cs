@@ -2,13 +2,14 @@ using Gridbrawl.Platform;
 
 namespace Korvane;
 
-/// <summary>Registers every battle template: cells, bars, fighters, weapons, traps and effects.</summary>
+/// <summary>Registers every battle template: cells and the board cursor, bars, fighters, weapons, traps and effects.</summary>
 public static class BattleTemplates
 {
     /// <summary>Registers every template of this group not registered yet; each world replays it (see GameTemplates).</summary>
     public static void Register()
     {
         Assets.RegisterTemplateOnce(GridElementTemplate.Path, GridElementTemplate.Build);
+        Assets.RegisterTemplateOnce(CellCursorTemplate.Path, CellCursorTemplate.Build);
         Assets.RegisterTemplateOnce(BarTemplates.HealthBarElementPath, BarTemplates.BuildHealthBarElement);
         Assets.RegisterTemplateOnce(BarTemplates.HealthBarPath, BarTemplates.BuildHealthBar);
         Assets.RegisterTemplateOnce(BarTemplates.HealthBarLobbyPath, BarTemplates.BuildHealthBarLobby);

@@ -40,6 +40,8 @@ public static class RateUsViewTemplate
         var laterButton = later.SceneObject.AddComponent<UIButtonTrigger>();
         laterButton.label = laterCaption;
 
+        root.AddComponent<UiFocusScope>();
+
         var view = root.AddComponent<RateUsView>();
         view.background = background;
         view.top = top;

@@ -68,6 +68,8 @@ public static class SettingsViewTemplate
         var rateUs = DialogParts.WideButton(t, "BtnRateUs", "RATE US", "star", 480f, buttonY, DialogParts.Green, DialogParts.GreenDark);
         var version = UiKit.AddLabel(t, "LblVersion", "Ver", UiFonts.Body, 40f, 0f, versionY, DialogParts.Muted);
 
+        root.AddComponent<UiFocusScope>().DefaultFocus = sounds.SceneObject;
+
         var view = root.AddComponent<SettingsView>();
         view.background = background;
         view.top = top;

@@ -72,6 +72,10 @@ public static class DebriefingViewTemplate
         // Under the panel, over the dimmer: out of the way of the buttons, there when a player reports a build.
         var version = UiKit.AddLabel(p, "LblVersion", "Ver", UiFonts.Body, 34f, 0f, -585f, VersionColor);
 
+        var focus = root.AddComponent<UiFocusScope>();
+        focus.DefaultFocus = claim.SceneObject;
+        focus.BackTarget = claim.SceneObject;
+
         var view = root.AddComponent<DebriefingView>();
         ResultParts.Wire(view, top, popup, background, level);
         view.roller = roller;

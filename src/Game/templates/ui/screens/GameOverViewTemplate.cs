@@ -27,6 +27,10 @@ public static class GameOverViewTemplate
         UiKit.AddTitle(gift.Transform, "Amount", "+" + GameOverController.RestartGift, 36f, 18f, 2f, UiPalette.GoldDark);
         var skip = UiKit.AddButton(p, "BtnSkip", "SKIP LEVEL", 400f, 110f, 0f, -340f, UiPalette.Blue, UiPalette.BlueDark);
 
+        var focus = root.AddComponent<UiFocusScope>();
+        focus.DefaultFocus = restart.SceneObject;
+        focus.BackTarget = restart.SceneObject;
+
         var view = root.AddComponent<GameOverView>();
         ResultParts.Wire(view, top, popup, background, level);
         view.btnRestart = restart;

@@ -41,6 +41,7 @@ public static class LeadboardViewTemplate
         clip.Size = new(ListWidth, ListHeight);
         var trigger = clipObject.AddComponent<UIButtonTrigger>();
         trigger.isAnimate = false;
+        trigger.isFocusable = false;
         var content = new SceneObject("Content", clipObject.Transform);
 
         // The floating row is the list's sibling after it, outside the clip: grown by a quarter
@@ -56,6 +57,10 @@ public static class LeadboardViewTemplate
         list.curve = new AnimationCurve((0f, 0f, 0f, 0f), (0.5f, 0.5f, 1.9f, 1.9f), (1f, 1f, 0f, 0f));
 
         var next = UiKit.AddButton(p, "BtnNext", "NEXT", 420f, 150f, 0f, -722f, UiPalette.Green, UiPalette.GreenDark);
+
+        var focus = root.AddComponent<UiFocusScope>();
+        focus.DefaultFocus = next.SceneObject;
+        focus.BackTarget = next.SceneObject;
 
         var view = root.AddComponent<LeadboardView>();
         view.fade = fade;

@@ -51,6 +51,12 @@ public static class LobbyViewTemplate
         pulse.Amplitude = 0.04f;
         var tapHint = TutorialTapToPlayTemplate.Build(bottom.Transform, 150f, 22f);
 
+        // Enter plays on; Escape and the pad's Start open the settings, as the gear does.
+        var focus = root.AddComponent<UiFocusScope>();
+        focus.DefaultFocus = start.SceneObject;
+        focus.BackTarget = settings.SceneObject;
+        focus.SettingsTarget = settings.SceneObject;
+
         var view = root.AddComponent<LobbyView>();
         view.top = top;
         view.bottom = bottom;

@@ -65,6 +65,9 @@ public static class ShopCardTemplate
         UiKit.AddSprite(buy.Transform, "Coin", "coin", 54f, 54f, -66f, 4f, Color.White);
         trigger.label = UiKit.AddTitle(buy.Transform, "Price", "150", 44f, 24f, 4f, UiPalette.GreenDark);
 
+        // The whole card is one focus stop; confirming on it buys, as its button does.
+        card.SceneObject.AddComponent<UiFocusable>().PressTarget = buy.SceneObject;
+
         var item = card.SceneObject.AddComponent<CharacterShopItem>();
         item._upgradeBurst = BuildBurst(host.Transform);
         item._widget = card;
