@@ -10,7 +10,7 @@ public static class HostRandom
     public static int CurrentSeed => HostWorld.Current.Random.Seed;
 
     /// <summary>Uniform in [0, 1], both ends included.</summary>
-    public static float Value => (float)(HostWorld.Current.Random.Generator.Next(0, 16777217) / 16777216.0);
+    public static float Value => HostWorld.Current.Random.Generator.NextValue();
 
     /// <summary>Restarts the sequence of the current world; a seed of 0 picks one from the clock.</summary>
     public static void Seed(int aSeed) => HostWorld.Current.Random.Restart(aSeed);
@@ -20,7 +20,13 @@ public static class HostRandom
     public static float Range(float aMin, float aMax) => aMin + (HostWorld.Current.Random.Generator.NextSingle() * (aMax - aMin));
 
     /// <summary>Uniform integer in [min, max) (max excluded); min when the range is empty.</summary>
-    public static int Range(int aMin, int aMax) => aMax <= aMin ? aMin : HostWorld.Current.Random.Generator.Next(aMin, aMax);
+    public static int Range(int aMin, int aMax) => HostWorld.Current.Random.Generator.Next(aMin, aMax);
+
+    /// <summary>Copies the current world's generator state into <paramref name="aState"/>, for a later <see cref="RestoreState"/>.</summary>
+    public static void CaptureState(SeededRandom aState) => aState.CopyFrom(HostWorld.Current.Random.Generator);
+
+    /// <summary>Puts back a state taken by <see cref="CaptureState"/>: the draws from then on repeat.</summary>
+    public static void RestoreState(SeededRandom aState) => HostWorld.Current.Random.Generator.CopyFrom(aState);
 
     /// <summary>One world's generator.</summary>
     internal sealed class State
@@ -29,12 +35,13 @@ public static class HostRandom
 
         internal int Seed { get; private set; }
 
-        internal System.Random Generator { get; private set; } = null!;
+        // The runtime's seeded sequence, in a generator whose state can be copied out and back in.
+        internal SeededRandom Generator { get; } = new(1);
 
         internal void Restart(int aSeed)
         {
             Seed = HostWorld.ResolveSeed(aSeed);
-            Generator = new System.Random(Seed);
+            Generator.Reseed(Seed);
         }
     }
 }

@@ -67,6 +67,9 @@ public sealed partial class GameManager : Singleton<GameManager>
     /// <summary>Raised once when the battle ends.</summary>
     public event BattleFinishedDelegate? EventBattleFinished;
 
+    /// <summary>Raised when a side gets its turn, before it can move: the board is still then.</summary>
+    public event Action<Team>? EventTurnStarted;
+
     /// <summary>Weapons hurt fighters of the thrower's own side.</summary>
     public bool EnableFriendlyFire => _enableFriendlyFire;
 
@@ -125,6 +128,8 @@ public sealed partial class GameManager : Singleton<GameManager>
         // defeat or a restart during the enemy's move); the player moves first.
         ShowCurrentTurn(Team.Player);
         _player?.Enable();
+        SaveTurnStart();
+        EventTurnStarted?.Invoke(Team.Player);
     }
 
     /// <summary>Builds both queues from the kinds of the level data that are unlocked, shuffled.</summary>
@@ -464,6 +469,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         }
 
         ShowCurrentTurn(Team.Enemy);
+        EventTurnStarted?.Invoke(Team.Enemy);
         if (_enemy == null)
         {
             SkipTurn(Team.Enemy);
@@ -482,6 +488,8 @@ public sealed partial class GameManager : Singleton<GameManager>
 
         ShowCurrentTurn(Team.Player);
         _player?.Enable();
+        SaveTurnStart();
+        EventTurnStarted?.Invoke(Team.Player);
     }
 
     private void Victory()
