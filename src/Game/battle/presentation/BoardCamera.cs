@@ -27,7 +27,7 @@ public sealed class BoardCamera : Component
     [EditorField]
     internal float _bottomMargin = 0.13f;
 
-    /// <summary>The steepest downward tilt, in degrees, the camera takes to fill a tall window; at most the authored tilt is kept.</summary>
+    /// <summary>The steepest downward tilt, in degrees, the camera takes to fill a tall window; it never looks flatter than authored.</summary>
     [EditorField]
     internal float _maxPitch = 64f;
 
