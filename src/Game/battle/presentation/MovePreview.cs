@@ -75,7 +75,7 @@ public sealed class MovePreview : Component
     {
         Hide();
         var manager = GameManager.Instance;
-        if (IsSuppressed || !MovePreviewSetting.IsOn || manager == null || !manager.IsLaunched || manager.IsFinished)
+        if (IsSuppressed || manager == null || !manager.Shell.Look.ShowsMovePreview || !manager.IsLaunched || manager.IsFinished)
         {
             return false;
         }
