@@ -176,7 +176,9 @@ public sealed class ReplayPlayer : Component, IBattleShell
             return;
         }
 
-        _sinceProgress += Time.DeltaTime;
+        // Waiting for the frame of a recorded move (however long its player thought) is not standing still.
+        var isWaitingForMove = _next < _replay.Entries.Count && IsWaitingFor(_replay.Entries[_next].Frame);
+        _sinceProgress = isWaitingForMove ? 0f : _sinceProgress + Time.DeltaTime;
         if (_sinceProgress > StallSeconds)
         {
             Fail("it came to a standstill before " + (_next < _replay.Entries.Count ? BattleReplayFile.DescribeEntry(_next, _replay.Entries[_next]) : "the battle's end"));
