@@ -19,6 +19,8 @@ internal sealed class DesktopInput
     [
         (KeyboardKey.Escape, Key.Escape),
         (KeyboardKey.R, Key.R),
+        (KeyboardKey.U, Key.U),
+        (KeyboardKey.Backspace, Key.Backspace),
         (KeyboardKey.Up, Key.Up),
         (KeyboardKey.Down, Key.Down),
         (KeyboardKey.Left, Key.Left),

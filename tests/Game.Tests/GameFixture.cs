@@ -13,7 +13,7 @@ namespace Game.Tests;
 public abstract class GameFixture : HostFixture
 {
     /// <param name="aFrameDelta">Length of one stepped frame.</param>
-    /// <param name="aSeed">Seed of the host's random source.</param>
+    /// <param name="aSeed">Seed of the world's random sources.</param>
     /// <param name="aPlainLog">When true the framework strips markup, so tests match plain text.</param>
     protected GameFixture(float aFrameDelta = Time.DefaultFrameDelta, int aSeed = HeadlessHost.DefaultSeed, bool aPlainLog = false)
         : base(new HeadlessHost(aFrameDelta, aSeed: aSeed))

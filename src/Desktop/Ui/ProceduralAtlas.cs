@@ -9,7 +9,7 @@ namespace Gridbrawl.Desktop;
 /// "pill", "rect", "white", "circle", "glow", the focus rings "focus_ring" and "focus_ring_round";
 /// icons (fit a square) "ring", "dot", "star", "star_empty", "coin", "heart", "heart_empty",
 /// "hand", "arrow", "arrow_up", "arrow_down", "arrow_left", "arrow_right", "triangle", "play",
-/// "pip", "pip_empty", "pip_health", "arrow_head", "check", "close", "plus", "restart", "gear", "sound_on", "sound_off", "minus", "palette", "motion", "ui_scale",
+/// "pip", "pip_empty", "pip_health", "arrow_head", "check", "close", "plus", "restart", "undo", "skull", "preview", "preview_off", "gear", "sound_on", "sound_off", "minus", "palette", "motion", "ui_scale",
 /// "vibration", "vibration_off", "trophy", "lock", "gauge", "needle", "icon_viking", "icon_ninja", "icon_cowboy", "smile_1" to
 /// "smile_5", and the flags "flag_english", "flag_russian", "flag_spanish", "flag_german",
 /// "flag_french", "flag_turkish", "flag_portuguese", "flag_chinesesimp", "flag_japanese",
@@ -18,6 +18,7 @@ namespace Gridbrawl.Desktop;
 internal static class ProceduralAtlas
 {
     private static readonly Color White = Color.White;
+    private static readonly Color SkullInk = new(0.16f, 0.11f, 0.16f);
     private static readonly Color Ink = new(0.16f, 0.17f, 0.26f);
     private static readonly Color Gold = new(1f, 0.80f, 0.22f);
     private static readonly Color GoldDark = new(0.93f, 0.56f, 0.10f);
@@ -86,6 +87,14 @@ internal static class ProceduralAtlas
                 .Line(-0.46f, -0.16f, -0.12f, -0.16f, 0.08f, White).Build(),
             Icon("ui_scale").Outline(0.08f, -0.08f, 0.34f, 0.34f, 0.06f, 0.07f, White).Box(-0.3f, 0.3f, 0.14f, 0.14f, 0.03f, White).Build(),
             Icon("restart").Ring(0, 0, 0.38f, 0.13f, White, 100f, 395f).Triangle(0.315f * 0.766f, 0.315f * 0.643f, 0.2f, 0.15f, White, 40f + 180f).Build(),
+
+            // The restart arrow turned the other way round: back one move.
+            Icon("undo").Ring(0, 0, 0.38f, 0.13f, White, -215f, 80f).Triangle(-0.315f * 0.766f, 0.315f * 0.643f, 0.2f, 0.15f, White, -40f).Build(),
+            Icon("skull").Circle(0, 0.06f, 0.36f, White).Circle(-0.14f, 0.06f, 0.1f, SkullInk).Circle(0.14f, 0.06f, 0.1f, SkullInk)
+                .Triangle(0, -0.1f, 0.05f, 0.06f, SkullInk, 180f).Line(-0.16f, -0.3f, 0.16f, -0.3f, 0.16f, White)
+                .Line(-0.05f, -0.24f, -0.05f, -0.38f, 0.04f, SkullInk).Line(0.05f, -0.24f, 0.05f, -0.38f, 0.04f, SkullInk).Build(),
+            Icon("preview").Ring(0, 0, 0.36f, 0.09f, White).Circle(0, 0, 0.15f, White).Build(),
+            Icon("preview_off").Ring(0, 0, 0.36f, 0.09f, White).Circle(0, 0, 0.15f, White).Line(-0.4f, -0.4f, 0.4f, 0.4f, 0.11f, White).Build(),
             Gear(),
             Speaker("sound_on").Ring(-0.08f, 0, 0.28f, 0.07f, White, -50f, 50f).Ring(-0.08f, 0, 0.46f, 0.07f, White, -50f, 50f).Build(),
             Speaker("sound_off").Line(0.12f, -0.16f, 0.42f, 0.16f, 0.09f, White).Line(0.12f, 0.16f, 0.42f, -0.16f, 0.09f, White).Build(),

@@ -24,7 +24,7 @@ public sealed class Camera : Component, IListMember
     private float _orthographicSize = 5f;
 
     /// <summary>Cameras that are active and enabled, in no particular order.</summary>
-    public static LiveList<Camera> Live => LiveList<Camera>.Current;
+    public static LiveList<Camera> Live => HostWorld.Current.LiveCameras;
 
     /// <summary>
     /// The camera game code means by "the camera": the live one tagged <see cref="MainCameraTag"/>

@@ -62,6 +62,13 @@ public abstract class Component
     /// <summary>Index in the host's component registry, or -1; lets removal avoid a search.</summary>
     internal int RegistryIndex { get; set; } = -1;
 
+    /// <summary>
+    /// True when this component, switched on during <paramref name="aOther"/>'s per-frame hook,
+    /// still gets its own per-frame hook in that frame: it has started before (a first start waits
+    /// for the next frame) and comes after <paramref name="aOther"/> in the frame's walk.
+    /// </summary>
+    public bool WouldUpdateAfter(Component aOther) => _started && !IsDestroyed && RegistryIndex > aOther.RegistryIndex;
+
     public T? GetComponent<T>()
         where T : class => SceneObject.GetComponent<T>();
 

@@ -10,6 +10,9 @@ public static class GameHost
     /// <summary>Most physics steps run in one frame; a long stall drops the rest instead of spiralling.</summary>
     public const int MaxFixedStepsPerFrame = 8;
 
+    /// <summary>Frame time gathered toward the next physics step; a model of the frame reads it to know when the next steps fall.</summary>
+    public static float FixedStepAccumulator => HostWorld.Current.Host.FixedAccumulator;
+
     /// <summary>The player's key-value store of the current world; in memory until a data folder is given.</summary>
     public static KeyValueStore Prefs
     {

@@ -74,6 +74,24 @@ public sealed class HostWorld
 
     internal GameHost.State Host { get; } = new();
 
+    // Widgets and renderers are the many (every label, every part of a fighter): room for a
+    // screenful of them from the start, so a world's lists never grow in the middle of play.
+    internal LiveList<Camera> LiveCameras { get; } = new(64);
+
+    internal LiveList<Light> LiveLights { get; } = new(64);
+
+    internal LiveList<LineRenderer> LiveLines { get; } = new(64);
+
+    internal LiveList<MeshRenderer> LiveRenderers { get; } = new(1024);
+
+    internal LiveList<ParticleEffect> LiveParticles { get; } = new(64);
+
+    internal LiveList<UiCamera> LiveUiCameras { get; } = new(64);
+
+    internal LiveList<UiRoot> LiveUiRoots { get; } = new(64);
+
+    internal LiveList<Widget> LiveWidgets { get; } = new(1024);
+
     /// <summary>Where the particle effects' own random sequences start, one after the other.</summary>
     internal uint ParticleSeed { get; set; } = 0x9E3779B9u;
 

@@ -41,16 +41,18 @@ internal sealed class RoutineScheduler
     /// <summary>The routine phase of one frame.</summary>
     public void Advance()
     {
+        var frame = Time.FrameCount;
+        var delta = Time.DeltaTime;
         var count = _routines.Count;
         for (var i = 0; i < count; i++)
         {
             var routine = _routines[i];
-            if (!routine.IsRunning || routine.LastStepFrame == Time.FrameCount)
+            if (!routine.IsRunning || routine.LastStepFrame == frame)
             {
                 continue;
             }
 
-            if (IsReady(routine))
+            if (IsReady(routine, delta))
             {
                 Step(routine);
             }
@@ -69,14 +71,14 @@ internal sealed class RoutineScheduler
         _routines.Clear();
     }
 
-    private static bool IsReady(Routine aRoutine)
+    private static bool IsReady(Routine aRoutine, float aDelta)
     {
         switch (aRoutine.WaitKind)
         {
             case WaitTime:
                 // Count down rather than compare clock readings: float sums of frame steps drift,
                 // and a wait of 1.5 s must end after exactly 90 frames of 1/60 s.
-                aRoutine.WakeTime -= Time.DeltaTime;
+                aRoutine.WakeTime -= aDelta;
                 return aRoutine.WakeTime <= 1e-5f;
             case WaitCondition:
                 try

@@ -22,4 +22,6 @@ public enum Key
 
     /// <summary>Either alt key.</summary>
     Alt = 14,
+    U = 15,
+    Backspace = 16,
 }

@@ -45,6 +45,12 @@ public abstract class Collider : Component
     /// <summary>Slot in the physics registry, or -1 while not registered.</summary>
     internal int PhysicsIndex { get; set; } = -1;
 
+    /// <summary>
+    /// Place in the physics registry (-1 when not registered). Queries and contacts break exact ties
+    /// by it, so a model of the physics that must match it reads it.
+    /// </summary>
+    public int PhysicsRegistryIndex => PhysicsIndex;
+
     /// <summary>New on every registration, so contacts of an earlier enable never carry over.</summary>
     internal int ContactId { get; set; }
 

@@ -6,7 +6,7 @@ namespace Gridbrawl.Platform;
 /// Intersection tests between rays, oriented boxes and spheres in world space. A box is a
 /// centre, a rotation and half extents; a sphere a centre and a radius.
 /// </summary>
-internal static class ShapeMath
+public static class ShapeMath
 {
     private const float ParallelEpsilon = 1e-6f;
 

@@ -16,7 +16,7 @@ public sealed class Light : Component, IListMember
     public static readonly Color DefaultAmbient = new(0.52f, 0.55f, 0.62f);
 
     /// <summary>Lights that are active and enabled.</summary>
-    public static LiveList<Light> Live => LiveList<Light>.Current;
+    public static LiveList<Light> Live => HostWorld.Current.LiveLights;
 
     /// <summary>The light the scene is drawn with, or null.</summary>
     public static Light? Main => Live.Count > 0 ? Live[0] : null;

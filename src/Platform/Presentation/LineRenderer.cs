@@ -13,7 +13,7 @@ public sealed class LineRenderer : Component, IListMember
     private Vector3 _point1;
 
     /// <summary>Lines that are active and enabled.</summary>
-    public static LiveList<LineRenderer> Live => LiveList<LineRenderer>.Current;
+    public static LiveList<LineRenderer> Live => HostWorld.Current.LiveLines;
 
     /// <summary>Number of points; always two.</summary>
     public const int PositionCount = 2;

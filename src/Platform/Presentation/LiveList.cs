@@ -5,24 +5,16 @@ namespace Gridbrawl.Platform;
 /// disable hooks, one list per kind and world. The backend walks it by index every frame; order
 /// is not stable (a removal moves the last entry into the gap).
 /// </summary>
-public sealed class LiveList<T> : IWorldState<LiveList<T>>
+public sealed class LiveList<T>
     where T : Component
 {
     private readonly List<T> _items;
 
-    // Widgets and renderers are the many (every label, every part of a fighter): room for a
-    // screenful of them from the start, so a world's list never grows in the middle of play.
-    private LiveList(int aCapacity) => _items = new List<T>(aCapacity);
-
-    /// <summary>The list of the current world.</summary>
-    public static LiveList<T> Current => HostWorld.Current.Get<LiveList<T>>();
+    internal LiveList(int aCapacity) => _items = new List<T>(aCapacity);
 
     public int Count => _items.Count;
 
     public T this[int aIndex] => _items[aIndex];
-
-    public static LiveList<T> Create(HostWorld aWorld) =>
-        new(typeof(Widget).IsAssignableFrom(typeof(T)) || typeof(MeshRenderer).IsAssignableFrom(typeof(T)) ? 1024 : 64);
 
     internal void Add(T aItem)
     {

@@ -7,7 +7,7 @@ namespace Gridbrawl.Platform;
 public sealed class MeshRenderer : Component, IListMember
 {
     /// <summary>Renderers that are active and enabled.</summary>
-    public static LiveList<MeshRenderer> Live => LiveList<MeshRenderer>.Current;
+    public static LiveList<MeshRenderer> Live => HostWorld.Current.LiveRenderers;
 
     public Mesh? Mesh { get; set; }
 

@@ -20,7 +20,7 @@ public sealed class ParticleEffect : Component, IListMember
     public ParticleEffect() => _random = NextSeed();
 
     /// <summary>Effects that are active and enabled (playing or not).</summary>
-    public static LiveList<ParticleEffect> Live => LiveList<ParticleEffect>.Current;
+    public static LiveList<ParticleEffect> Live => HostWorld.Current.LiveParticles;
 
     /// <summary>Particles emitted by one <see cref="Play"/>.</summary>
     public int BurstCount

@@ -35,13 +35,24 @@ internal sealed class ShakeRotationTween : Tween
         return this;
     }
 
+    /// <summary>How many draws of the host's generator a shake of these values takes when it starts.</summary>
+    internal static int RandomDraws(float aDuration, int aVibrato, float aRandomness)
+    {
+        var segments = Segments(aVibrato, aDuration > 0f ? aDuration : 0f);
+        var perSwerve = ClampRandomness(aRandomness) > 0f ? 3 : 0;
+        return 2 + ((segments - 1) * perSwerve);
+    }
+
+    // At least one swing out and one back, so even a very short shake visibly moves.
+    private static int Segments(int aVibrato, float aDuration) => Math.Max(2, PunchScaleTween.SwingCount(aVibrato, aDuration));
+
+    private static float ClampRandomness(float aRandomness) => float.IsNaN(aRandomness) ? 0f : Math.Clamp(aRandomness, 0f, 180f);
+
     private void Set(Vector3 aStrength, int aVibrato, float aRandomness, bool aFadeOut)
     {
         _strength = aStrength;
-
-        // At least one swing out and one back, so even a very short shake visibly moves.
-        _segments = Math.Max(2, PunchScaleTween.SwingCount(aVibrato, Duration));
-        _randomness = float.IsNaN(aRandomness) ? 0f : Math.Clamp(aRandomness, 0f, 180f);
+        _segments = Segments(aVibrato, Duration);
+        _randomness = ClampRandomness(aRandomness);
         _fadeOut = aFadeOut;
         _start = default;
         SetTarget(_transform);

@@ -64,6 +64,13 @@ public static class TransformTweens
     }
 
     /// <summary>
+    /// How many draws of the host's seeded generator a rotation shake of these values takes when
+    /// it starts, so a model of the game can keep its copy of the generator in step.
+    /// </summary>
+    public static int ShakeRotationRandomDraws(float aDuration, int aVibrato, float aRandomness) =>
+        ShakeRotationTween.RandomDraws(aDuration, aVibrato, aRandomness);
+
+    /// <summary>
     /// Shakes the local rotation by up to <paramref name="aStrength"/> degrees and returns it to
     /// the start. <paramref name="aVibrato"/>: swings per second; <paramref name="aRandomness"/>:
     /// degrees (0 to 180) by which each swing may turn away from straight back;

@@ -25,7 +25,7 @@ public sealed class UiCamera : Component, IListMember
     private bool _dragging;
 
     /// <summary>Cameras that are active and enabled.</summary>
-    public static LiveList<UiCamera> Live => LiveList<UiCamera>.Current;
+    public static LiveList<UiCamera> Live => HostWorld.Current.LiveUiCameras;
 
     /// <summary>The id of the touch whose message is being delivered: the one pointer is touch 0.</summary>
     public static int CurrentTouchId => 0;

@@ -18,7 +18,7 @@ public sealed class UiRoot : Component, IListMember
     private float _uiScale = 1f;
 
     /// <summary>Roots that are active and enabled.</summary>
-    public static LiveList<UiRoot> Live => LiveList<UiRoot>.Current;
+    public static LiveList<UiRoot> Live => HostWorld.Current.LiveUiRoots;
 
     int IListMember.LiveIndex { get; set; } = -1;
 

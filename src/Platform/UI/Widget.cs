@@ -31,7 +31,7 @@ public class Widget : Component, IListMember
     private bool _resolvingAnchors;
 
     /// <summary>Widgets that are active and enabled.</summary>
-    public static LiveList<Widget> Live => LiveList<Widget>.Current;
+    public static LiveList<Widget> Live => HostWorld.Current.LiveWidgets;
 
     int IListMember.LiveIndex { get; set; } = -1;
 

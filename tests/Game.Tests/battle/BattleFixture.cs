@@ -1,7 +1,6 @@
 using System.Numerics;
 using Gridbrawl.Platform;
 using Korvane;
-using Vessa.Core;
 
 namespace Game.Tests.Battle;
 
@@ -31,7 +30,6 @@ public abstract class BattleFixture : GameFixture
     protected BattleFixture(int aSeed = 7)
         : base(aSeed: aSeed)
     {
-        VesRandom.SetSeed(aSeed);
         RegisterTemplates();
     }
 

@@ -43,6 +43,60 @@ public sealed class PointerBattleTests : BattleFixture
     }
 
     [Fact]
+    public void TheDropCellShowsWhatTheMoveWillDoAndTheMovePlaysAsShown()
+    {
+        CreateBattle();
+        var fighter = Stage.CurrentPlayerCharacters[0];
+        var target = Stage.CurrentEnemyCharacters[0];
+        var (ex, ey) = CellOf(target);
+        var drop = FreeCellLeftOf(ex, ey, fighter);
+        (ex, ey) = CellOf(target);
+        var preview = Player.Instance!.Preview!;
+        Press(fighter.Transform.Position + new Vector3(0f, 0.5f, 0f));
+        DragTo(drop.Position);
+
+        // The throw of two kills the two-point enemy: a skull over it, its pips blinking.
+        Assert.True(preview.IsShown);
+        Assert.Equal(1, preview.MarksShown);
+        Assert.Equal(-1, preview.Outcome!.FighterAt(ex, ey));
+        var deaths = 0;
+        for (var i = 0; i < preview.Events.Count; i++)
+        {
+            deaths += preview.Events[i].Kind == BattleEventKind.Death && preview.Events[i].X == ex && preview.Events[i].Y == ey ? 1 : 0;
+        }
+
+        Assert.Equal(1, deaths);
+
+        // Off the board the marks go with the lit cells; back over the cell they come again, and the release takes them off.
+        DragTo(new Vector3(-6f, 0f, -6f));
+        Assert.False(preview.IsShown);
+        DragTo(drop.Position);
+        Assert.True(preview.IsShown);
+        Release(drop.Position);
+        Assert.False(preview.IsShown);
+        Assert.Equal(0, preview.MarksShown);
+        Assert.True(Host.StepUntil(() => Stage.IsSettled, 600));
+        Assert.True(target.IsDead);
+    }
+
+    [Fact]
+    public void ThePreviewSettingTurnsTheMarksOffAndIsKept()
+    {
+        // The battle reads the setting through the app's link, as in a game.
+        new SceneObject("Battle Shell").AddComponent<Korvane.ShellBattleLink>();
+        CreateBattle();
+        Korvane.MovePreviewSetting.Set(false);
+        Assert.Equal(0, GameHost.Prefs.GetInt(Korvane.MovePreviewSetting.Key, 1));
+        var fighter = Stage.CurrentPlayerCharacters[0];
+        Press(fighter.Transform.Position + new Vector3(0f, 0.5f, 0f));
+        DragTo(fighter.Transform.Position);
+        Assert.True(fighter.CurrentGridElement!.IsPlayerHighlighted);
+        Assert.False(Player.Instance!.Preview!.IsShown);
+        Korvane.MovePreviewSetting.Set(true);
+        Assert.True(Korvane.MovePreviewSetting.IsOn);
+    }
+
+    [Fact]
     public void ReleasingOverATrapPutsTheFighterBackWithoutAThrow()
     {
         CreateBattle();

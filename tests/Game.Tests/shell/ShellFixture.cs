@@ -1,13 +1,11 @@
 using Game.Tests.Services;
 using Gridbrawl.Platform;
 using Korvane;
-using Vessa.Core;
 
 namespace Game.Tests.Shell;
 
 /// <summary>
-/// The game's test base with seed 7 for both random sources, log lines without markup, the
-/// game's templates registered, and an assets root in a temporary folder that the test fills
+/// The game's test base on a world of seed 7 (both random sources), log lines without markup, and an assets root in a temporary folder that the test fills
 /// with level scenes (the start scene and the service settings are copied from the shipped assets).
 /// </summary>
 public abstract class ShellFixture : GameFixture
@@ -15,8 +13,6 @@ public abstract class ShellFixture : GameFixture
     protected ShellFixture()
         : base(aSeed: 7, aPlainLog: true)
     {
-        VesRandom.SetSeed(7);
-
         Root = Path.Combine(Path.GetTempPath(), "g2-shell-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(Path.Combine(Root, "Scenes"));
         Directory.CreateDirectory(Path.Combine(Root, "Korvane"));

@@ -48,25 +48,18 @@ public sealed partial class Character
         }
 
         var target = _grid.GetGridElement(tx, ty);
-        if (target != null && !ReferenceEquals(target, cell))
+        if (target != null && !ReferenceEquals(target, cell) && target.CurrentOwner == null)
         {
             var trapOnTarget = target.CurrentTrap;
-            if (target.CurrentOwner == null && trapOnTarget == null)
+            var fence = trapOnTarget as Fence;
+            if (CanSlideOnto(trapOnTarget != null, trapOnTarget is { IsSolid: true }, fence is { CanBePassed: true }))
             {
                 PerformSlide(target, easeOut, completion);
-                return;
-            }
+                if (trapOnTarget is { IsSolid: true })
+                {
+                    fence?.ReduceHealth();
+                }
 
-            if (target.CurrentOwner == null && trapOnTarget != null && !trapOnTarget.IsSolid)
-            {
-                PerformSlide(target, easeOut, completion);
-                return;
-            }
-
-            if (target.CurrentOwner == null && trapOnTarget is Fence { CanBePassed: true } fence)
-            {
-                PerformSlide(target, easeOut, completion);
-                fence.ReduceHealth();
                 return;
             }
         }
@@ -132,7 +125,7 @@ public sealed partial class Character
             return;
         }
 
-        if (!trap.IsSolid || trap is Fence { CanBePassed: true })
+        if (!StopsInFrontOf(trap.IsSolid, trap is Fence { CanBePassed: true }))
         {
             aTargetX = qx;
             aTargetY = qy;
@@ -160,6 +153,12 @@ public sealed partial class Character
             return false;
         }
 
+        return IsOnPushLine(aCellX, aCellY, aX, aY, aStepX, aStepY, aPlanned);
+    }
+
+    /// <summary>True when cell (<paramref name="aCellX"/>, <paramref name="aCellY"/>) is one of the first <paramref name="aPlanned"/> steps from (x, y) along the step.</summary>
+    public static bool IsOnPushLine(int aCellX, int aCellY, int aX, int aY, int aStepX, int aStepY, int aPlanned)
+    {
         for (var k = 1; k <= aPlanned; k++)
         {
             if (aX + (aStepX * k) == aCellX && aY + (aStepY * k) == aCellY)
@@ -171,6 +170,18 @@ public sealed partial class Character
         return false;
     }
 
+    /// <summary>
+    /// Whether a push meeting a trap stops on the cell in front of it (a solid trap, but not a
+    /// cracked fence) rather than going onto the trap's cell.
+    /// </summary>
+    public static bool StopsInFrontOf(bool aIsSolid, bool aIsPassableFence) => aIsSolid && !aIsPassableFence;
+
+    /// <summary>
+    /// Whether a push slides onto a cell with nothing standing on it: a cell with no trap, a trap
+    /// weapons fly over, or a cracked fence (which the slide then breaks further).
+    /// </summary>
+    public static bool CanSlideOnto(bool aHasTrap, bool aIsSolid, bool aIsPassableFence) => !aHasTrap || !aIsSolid || aIsPassableFence;
+
     /// <summary>Slides onto <paramref name="aCell"/> and runs <paramref name="aCompletion"/> on arrival.</summary>
     private void PerformSlide(GridElement aCell, bool aEaseOut, Action? aCompletion)
     {
@@ -178,7 +189,7 @@ public sealed partial class Character
         var spare = TweenHandle.KillCompletingForReuse(ref _movementTween);
         var end = aCell.Position;
         _slideEnds ??= new BoundActionPool<(Vector3, Action?)>(EndSlide);
-        _movementTween = Transform.MoveTo(end, 0.5f, spare).SetEase(aEaseOut ? Ease.OutSine : Ease.Linear).OnComplete(_slideEnds.Bind((end, aCompletion)));
+        _movementTween = Transform.MoveTo(end, BattleTimings.SlideSeconds, spare).SetEase(aEaseOut ? Ease.OutSine : Ease.Linear).OnComplete(_slideEnds.Bind((end, aCompletion)));
     }
 
     private void EndSlide((Vector3 End, Action? Completion) aSlide)

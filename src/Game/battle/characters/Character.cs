@@ -272,7 +272,7 @@ public sealed partial class Character : Component
         // A crouch still under way is completed first and leaps to its own cell; then this one's is kept.
         var spare = TweenHandle.KillCompletingForReuse(ref _scaleTween);
         _jumpTarget = aCell;
-        _scaleTween = _origin.ScaleYTo(0.5f, 0.5f, spare).SetEase(Ease.InSine).OnComplete(_leapAfterCrouch ??= LeapAfterCrouch);
+        _scaleTween = _origin.ScaleYTo(0.5f, BattleTimings.CrouchSeconds, spare).SetEase(Ease.InSine).OnComplete(_leapAfterCrouch ??= LeapAfterCrouch);
     }
 
     /// <summary>Throws one weapon from every throw point, then reports <see cref="OnAttack"/>.</summary>
@@ -283,7 +283,7 @@ public sealed partial class Character : Component
         if (origins != null && origins.Count >= 3 && _origin != null)
         {
             PlayExpression(ExpressionType.Twist);
-            _twistTween = _origin.ScaleTo(Vector3.One, 0.5f, _twistTween).OnComplete(_launchWeapons ??= LaunchWeapons);
+            _twistTween = _origin.ScaleTo(Vector3.One, BattleTimings.TwistSeconds, _twistTween).OnComplete(_launchWeapons ??= LaunchWeapons);
         }
         else
         {
@@ -324,7 +324,7 @@ public sealed partial class Character : Component
         if (_origin != null)
         {
             var spare = TweenHandle.KillCompletingForReuse(ref _bounceTween);
-            _bounceTween = _origin.ShakeRotation(0.25f, 25f * BattleShell.Current.Look.MotionStrength, 50, 25f, true, spare);
+            _bounceTween = BattleTimings.HitShake.Start(_origin, spare);
         }
 
         if (aDealer.KnockbackPower == 0)
@@ -368,7 +368,7 @@ public sealed partial class Character : Component
         }
 
         _fallEnds ??= new BoundActionPool<Action?>(EndFall);
-        _movementTween = _origin.LocalMoveYTo(-FallDepth, 0.5f, spare).SetEase(Ease.InSine).OnComplete(_fallEnds.Bind(aCallback));
+        _movementTween = _origin.LocalMoveYTo(-FallDepth, BattleTimings.FallSeconds, spare).SetEase(Ease.InSine).OnComplete(_fallEnds.Bind(aCallback));
     }
 
     /// <summary>Leaves the board for good, with the death effect of <paramref name="aDeathType"/>.</summary>
@@ -504,7 +504,7 @@ public sealed partial class Character : Component
         var scale = TweenHandle.KillCompletingForReuse(ref _scaleTween);
         _scaleTween = _origin.ScaleTo(Vector3.One, 0.25f, scale).SetEase(Ease.OutSine);
         var movement = TweenHandle.KillCompletingForReuse(ref _movementTween);
-        _movementTween = Transform.JumpTo(cell.Position, 3f, 1, 1f, movement).OnComplete(_landFromJump ??= LandFromJump);
+        _movementTween = Transform.JumpTo(cell.Position, 3f, 1, BattleTimings.JumpSeconds, movement).OnComplete(_landFromJump ??= LandFromJump);
     }
 
     private void LandFromJump()
@@ -533,9 +533,9 @@ public sealed partial class Character : Component
         }
 
         var bounce = TweenHandle.KillCompletingForReuse(ref _bounceTween);
-        _bounceTween = _origin.ShakeRotation(0.5f, 10f * BattleShell.Current.Look.MotionStrength, 25, 10f, false, bounce).SetEase(Ease.InSine);
+        _bounceTween = BattleTimings.DyingShake.Start(_origin, bounce).SetEase(Ease.InSine);
         var scale = TweenHandle.KillCompletingForReuse(ref _scaleTween);
-        _scaleTween = _origin.ScaleTo(new Vector3(1.25f), 0.5f, scale).SetEase(Ease.InSine).OnComplete(_finishDying ??= FinishDying);
+        _scaleTween = _origin.ScaleTo(new Vector3(1.25f), BattleTimings.DyingSeconds, scale).SetEase(Ease.InSine).OnComplete(_finishDying ??= FinishDying);
         _dyingTween = _scaleTween;
     }
 

@@ -32,6 +32,7 @@ public sealed class Player : Singleton<Player>
     private Character? _possibleCharacter;
     private Vector2 _pressPosition;
     private bool _isTap;
+    private MovePreview? _preview;
     private CellCursor? _cursor;
     private GridElement? _cursorCell;
     private Character? _cursorFighter;
@@ -57,6 +58,9 @@ public sealed class Player : Singleton<Player>
 
     /// <summary>The cell last found under the pointer during this drag.</summary>
     public GridElement? CurrentGridElement => _currentGridElement;
+
+    /// <summary>What the board shows of the move the drop cell would make.</summary>
+    public MovePreview? Preview => _preview;
 
     /// <summary>The cell under the keys' cursor, or null before the cursor is placed.</summary>
     public GridElement? CursorCell => _cursorCell;
@@ -114,6 +118,8 @@ public sealed class Player : Singleton<Player>
     protected override void OnStart()
     {
         _grid = StageGrid.Instance;
+        _preview = GetComponent<MovePreview>() ?? SceneObject.AddComponent<MovePreview>();
+        _preview.Prepare();
 
         // Built with the level, not when first shown, so a turn never builds anything.
         BuildCursor();
@@ -221,6 +227,7 @@ public sealed class Player : Singleton<Player>
         }
 
         aIsLifted = true;
+        _preview?.BeginDrag();
         aCharacter.SetDragState(true);
         return true;
     }
@@ -258,6 +265,9 @@ public sealed class Player : Singleton<Player>
             {
                 aCell.ShowPlayerHighlighter();
                 ShowHighlightedGridElements();
+
+                // Here the drop cell is set, whatever moved the pointer (mouse, finger or keys): what the move will do shows with it.
+                _preview?.Show(aCharacter, aCell);
             }
         }
     }
@@ -620,6 +630,7 @@ public sealed class Player : Singleton<Player>
 
     private void HideHighlightedGridElements()
     {
+        _preview?.Hide();
         for (var i = 0; i < _highlightedElements.Count; i++)
         {
             _highlightedElements[i].HideHighlighters();

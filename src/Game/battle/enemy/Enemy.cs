@@ -8,13 +8,19 @@ using Gridbrawl.Platform;
 /// </summary>
 public sealed class Enemy : Singleton<Enemy>
 {
+    // The line test now walks the rules model's cells, which hold exactly the fighters and traps
+    // this mask named; the field stays for the level data that sets it.
     [EditorField] internal LayerMask _obstacleLayerMask = BattleLayers.ObstacleMask;
     [EditorField] internal float _aggressivenessCoefficient = 0.05f;
+    private readonly EnemyPlanner _planner = new();
     private float _currentAggressiveness;
     private Character? _pickedCharacter;
     private Stage? _stage;
-    private readonly List<GridElement> _candidates = new(64);
-    private readonly List<GridElement> _chosen = new(64);
+    private LiveBattle? _live;
+    private BattleState? _state;
+
+    /// <summary>Raised when a turn's move is chosen, before the fighter jumps or throws.</summary>
+    public event Action<BattleMove>? EventMoveChosen;
 
     /// <summary>The chance, 0 to 1, of an aggressive turn on this level.</summary>
     public float CurrentAggressiveness => _currentAggressiveness;
@@ -30,7 +36,7 @@ public sealed class Enemy : Singleton<Enemy>
     {
         _stage ??= Stage.Instance;
         var enemies = _stage?.CurrentEnemyCharacters;
-        if (enemies == null || enemies.Count == 0)
+        if (enemies == null || enemies.Count == 0 || !ReadBoard(Team.Enemy))
         {
             // Possible only when a reinforcement found no free cell: hand the turn back.
             _pickedCharacter = null;
@@ -38,18 +44,26 @@ public sealed class Enemy : Singleton<Enemy>
             return;
         }
 
-        _pickedCharacter = enemies[HostRandom.Range(0, enemies.Count)];
-        var isLookForHarmful = HostRandom.Value < _currentAggressiveness;
-        var target = FindTargetGridElement(_pickedCharacter, isLookForHarmful);
-
-        // A full board with no qualifying cell leaves nowhere to jump: throwing in place keeps the turns going.
-        if (target == null || ReferenceEquals(target, _pickedCharacter.CurrentGridElement))
+        // The choice draws from the state's copy of the generator, which then becomes the game's.
+        var chosen = _planner.Choose(_state!, _state!.Random, _currentAggressiveness, out var move);
+        HostRandom.RestoreState(_state.Random);
+        var picked = chosen ? _live!.CharacterOf(_state.Fighters[_state.FighterAt(move.FromX, move.FromY)].Id) : null;
+        if (picked == null)
         {
-            PerformAttack(_pickedCharacter);
+            _pickedCharacter = null;
+            GameManager.Instance?.SkipTurn(Team.Enemy);
+            return;
+        }
+
+        _pickedCharacter = picked;
+        EventMoveChosen?.Invoke(move);
+        if (move.IsTap)
+        {
+            PerformAttack(picked);
         }
         else
         {
-            PerformMovement(_pickedCharacter, target);
+            PerformMovement(picked, _live!.CellAt(move.ToX, move.ToY));
         }
     }
 
@@ -82,105 +96,66 @@ public sealed class Enemy : Singleton<Enemy>
     /// <summary>The cell <paramref name="aCharacter"/> should throw from on a calm or an aggressive turn.</summary>
     public GridElement? FindTargetGridElement(Character aCharacter, bool aIsLookForHarmful)
     {
-        _stage ??= Stage.Instance;
-        var grid = StageGrid.Instance;
-        if (_stage == null || grid == null)
+        var picked = ReadBoard(Team.Enemy) ? IndexOf(aCharacter) : -1;
+        if (picked < 0)
         {
             return null;
         }
 
-        var previous = _pickedCharacter;
-        _pickedCharacter = aCharacter;
-        grid.GetEmptyGridElements(_candidates);
-        if (aCharacter.CurrentGridElement != null)
-        {
-            _candidates.Add(aCharacter.CurrentGridElement);
-        }
-
-        _chosen.Clear();
-        var best = 0;
-        var directions = aCharacter.AttackDirections;
-        for (var i = 0; i < _candidates.Count; i++)
-        {
-            var candidate = _candidates[i];
-            var score = 0;
-            for (var d = 0; d < BoardDirections.Count; d++)
-            {
-                var flag = BoardDirections.Flag(d);
-                if ((directions & flag) != 0)
-                {
-                    score += CheckPossibleHitsOnElement(candidate, flag, aIsLookForHarmful);
-                }
-            }
-
-            if (_chosen.Count == 0)
-            {
-                best = score;
-                if (aIsLookForHarmful ? score > 0 : score <= 0)
-                {
-                    _chosen.Add(candidate);
-                }
-            }
-            else if (score == best)
-            {
-                _chosen.Add(candidate);
-            }
-            else if (aIsLookForHarmful ? score > best : score < best)
-            {
-                _chosen.Clear();
-                _chosen.Add(candidate);
-                best = score;
-            }
-        }
-
-        var result = _chosen.Count == 0 ? _stage.GetRandomEmptyGridElement() : _chosen[HostRandom.Range(0, _chosen.Count)];
-        _candidates.Clear();
-        _chosen.Clear();
-        if (previous != null)
-        {
-            _pickedCharacter = previous;
-        }
-
-        return result;
+        var target = _planner.FindTarget(_state!, _state!.Random, picked, aIsLookForHarmful);
+        HostRandom.RestoreState(_state.Random);
+        return target < 0 ? null : _live!.CellAt(target / _state.Rules.Height, target % _state.Rules.Height);
     }
 
     /// <summary>What a throw from <paramref name="aCell"/> along <paramref name="aDirection"/> would first meet, as a score.</summary>
     public int CheckPossibleHitsOnElement(GridElement aCell, AttackDirection aDirection, bool aCountAsHarmful)
     {
         var index = BoardDirections.IndexOf(aDirection);
-        if (index < 0)
+        if (index < 0 || !ReadBoard(Team.Enemy) || !_live!.TryGetCell(aCell, out var x, out var y))
         {
             return 0;
         }
 
-        var direction = System.Numerics.Vector3.Normalize(BoardDirections.FloorVector(index));
-        if (!Physics.Raycast(aCell.Position, direction, out var hit, float.PositiveInfinity, _obstacleLayerMask))
-        {
-            return 0;
-        }
-
-        var character = hit.Collider.GetComponentInParent<Character>();
-        if (character != null && !ReferenceEquals(character, _pickedCharacter))
-        {
-            return character.Team switch
-            {
-                Team.Player => 1,
-                Team.Enemy => aCountAsHarmful ? -1 : 1,
-                _ => 0,
-            };
-        }
-
-        if (aCountAsHarmful)
-        {
-            return 0;
-        }
-
-        return hit.Collider.GetComponentInParent<Trap>() is Bomb ? 1 : 0;
+        var picked = _pickedCharacter != null ? IndexOf(_pickedCharacter) : -1;
+        return EnemyPlanner.LineScore(_state!, x, y, index, picked, aCountAsHarmful);
     }
 
     protected override void OnStart()
     {
         _stage = Stage.Instance;
         _currentAggressiveness = AggressivenessFor(_aggressivenessCoefficient, BattleShell.Current.ReadSaveValues().DisplayLevelIndex);
+    }
+
+    /// <summary>Reads the live board into the enemy's state; false when no battle runs.</summary>
+    private bool ReadBoard(Team aToMove)
+    {
+        // The battle's own model when the turn flow runs, so a battle builds one.
+        var live = GameManager.Instance?.BattleModel ?? _live ?? LiveBattle.FromScene();
+        if (!ReferenceEquals(live, _live) || _state == null || !ReferenceEquals(_state.Rules, live?.Rules))
+        {
+            _live = live;
+            _state = live?.NewState();
+        }
+
+        if (_live == null || _state == null)
+        {
+            return false;
+        }
+
+        _live.Capture(_state, aToMove);
+        return true;
+    }
+
+    private int IndexOf(Character aCharacter)
+    {
+        for (var i = 0; i < _state!.FighterCount; i++)
+        {
+            if (ReferenceEquals(_live!.CharacterOf(_state.Fighters[i].Id), aCharacter))
+            {
+                return i;
+            }
+        }
+
+        return -1;
     }
 }

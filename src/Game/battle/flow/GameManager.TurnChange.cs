@@ -94,7 +94,7 @@ public sealed partial class GameManager
                     continue;
                 }
 
-                if (CanSpawn(Team.Enemy) && (n == 0 || n < _enemyMaxCharacters))
+                if (WantsReinforcement(Team.Enemy, n, CanSpawn(Team.Enemy), _enemyMaxCharacters))
                 {
                     SpawnCharacter(Team.Enemy);
                     yield return Wait.Seconds(1f);
@@ -117,7 +117,7 @@ public sealed partial class GameManager
                 var n = _stage.CurrentPlayerCharacters.Count;
                 if (n > 0)
                 {
-                    if (CanSpawn(Team.Player) && n < _playerMaxCharacters)
+                    if (WantsReinforcement(Team.Player, n, CanSpawn(Team.Player), _playerMaxCharacters))
                     {
                         SpawnCharacter(Team.Player);
                         yield return Wait.Seconds(1f);
@@ -148,6 +148,14 @@ public sealed partial class GameManager
             }
         }
     }
+
+    /// <summary>
+    /// Whether the side whose turn comes gets a reinforcement first: one is left to come and the
+    /// side has room for it; the enemy's side also when it has no fighter at all (the player's
+    /// empty side is brought back by its own rule, fighter after fighter until one finds a cell).
+    /// </summary>
+    public static bool WantsReinforcement(Team aNext, int aOnBoard, bool aCanSpawn, int aMax) =>
+        aCanSpawn && (aNext == Team.Enemy ? aOnBoard == 0 || aOnBoard < aMax : aOnBoard > 0 && aOnBoard < aMax);
 
     // From here on a throw asks the loop for the next change: the hand-over that follows may throw at once.
     private void EndTurnChange(bool aIsLoop)

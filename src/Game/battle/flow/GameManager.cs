@@ -83,6 +83,9 @@ public sealed partial class GameManager : Singleton<GameManager>
     /// <summary>What runs this battle: taken when the manager is created.</summary>
     public IBattleShell Shell => _shell ??= BattleShell.Find();
 
+    /// <summary>Raised when a side gets its turn, before it can move: the board is still then.</summary>
+    public event Action<Team>? EventTurnStarted;
+
     /// <summary>Weapons hurt fighters of the thrower's own side.</summary>
     public bool EnableFriendlyFire => _enableFriendlyFire;
 
@@ -142,6 +145,8 @@ public sealed partial class GameManager : Singleton<GameManager>
         // defeat or a restart during the enemy's move); the player moves first.
         EventTurnGiven?.Invoke(Team.Player);
         _player?.Enable();
+        SaveTurnStart();
+        EventTurnStarted?.Invoke(Team.Player);
     }
 
     /// <summary>Builds both queues from the kinds of the level data that are unlocked, shuffled.</summary>
@@ -468,6 +473,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         }
 
         EventTurnGiven?.Invoke(Team.Enemy);
+        EventTurnStarted?.Invoke(Team.Enemy);
         if (_enemy == null)
         {
             SkipTurn(Team.Enemy);
@@ -486,6 +492,8 @@ public sealed partial class GameManager : Singleton<GameManager>
 
         EventTurnGiven?.Invoke(Team.Player);
         _player?.Enable();
+        SaveTurnStart();
+        EventTurnStarted?.Invoke(Team.Player);
     }
 
     private void Victory()

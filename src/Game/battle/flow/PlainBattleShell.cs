@@ -15,7 +15,7 @@ public sealed class PlainBattleShell : IBattleShell
 
     public BattleSaveValues ReadSaveValues() => _values;
 
-    public BattleLook Look => default;
+    public BattleLook Look => BattleLook.Defaults;
 
     public void PlaySound(BattleSound aSound)
     {

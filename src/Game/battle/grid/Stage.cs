@@ -403,6 +403,9 @@ public sealed class Stage : Singleton<Stage>
         return trap;
     }
 
+    /// <summary>The level a fighter of <paramref name="aType"/> spawned now for <paramref name="aTeam"/> gets.</summary>
+    public int LevelOf(Team aTeam, CharacterType aType) => LevelFor(aTeam, aType);
+
     private int LevelFor(Team aTeam, CharacterType aType)
     {
         var manager = GameManager.Instance;

@@ -52,6 +52,37 @@ public sealed class ObjectPooler : Singleton<ObjectPooler>
         return grown;
     }
 
+    /// <summary>
+    /// The copies the next calls of <see cref="GetPooledObject"/> on pool <paramref name="aIndex"/>
+    /// would hand out, none returned in between, written into <paramref name="aCopies"/> (null for
+    /// a copy the pool would have to grow or could not give). Nothing is handed out.
+    /// </summary>
+    public void PeekPooledObjects(int aIndex, Span<SceneObject?> aCopies)
+    {
+        aCopies.Clear();
+        if (aIndex < 0 || aIndex >= _pooledPrefabsList.Count)
+        {
+            return;
+        }
+
+        var pool = _pooledPrefabsList[aIndex];
+        var n = pool.Count;
+        var p = _positions[aIndex];
+        for (var k = 0; k < aCopies.Length; k++)
+        {
+            for (var i = p + 1; i <= p + n; i++)
+            {
+                var copy = pool[i % n];
+                if (copy.IsAlive() && !copy.ActiveSelf && ReferenceEquals(copy.Transform.Parent, Transform) && aCopies[..k].IndexOf(copy) < 0)
+                {
+                    aCopies[k] = copy;
+                    p = i % n;
+                    break;
+                }
+            }
+        }
+    }
+
     /// <summary>The live list of copies of pool <paramref name="aIndex"/>.</summary>
     public List<SceneObject> GetAllPooledObjects(int aIndex) => _pooledPrefabsList[aIndex];
 

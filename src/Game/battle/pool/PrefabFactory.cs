@@ -1,3 +1,5 @@
+using Gridbrawl.Platform;
+
 /// <summary>Maps a weapon kind or a death kind to the pool of the level's pooler that holds it.</summary>
 public static class PrefabFactory
 {
@@ -22,15 +24,40 @@ public static class PrefabFactory
     }
 
     /// <summary>An inactive weapon of <paramref name="aWeaponType"/>, or null when its pool has none free.</summary>
-    public static Weapon? GetWeapon(WeaponType aWeaponType)
+    public static Weapon? GetWeapon(WeaponType aWeaponType) => ObjectPooler.Instance?.GetPooledObject(WeaponPool(aWeaponType))?.GetComponent<Weapon>();
+
+    /// <summary>A copy of <paramref name="aWeaponType"/>'s weapon to read its settings from, without handing it out; null without one.</summary>
+    public static Weapon? PeekWeapon(WeaponType aWeaponType)
     {
-        var index = aWeaponType switch
+        var pooler = ObjectPooler.Instance;
+        var index = WeaponPool(aWeaponType);
+        if (pooler == null || index >= pooler.PoolCount)
         {
-            WeaponType.Shuriken => _ID_Shuriken,
-            WeaponType.Lasso => _ID_Lasso,
-            WeaponType.Axe => _ID_Axe,
-            _ => _ID_FX_DefaultCharacterExplosion,
-        };
-        return ObjectPooler.Instance?.GetPooledObject(index)?.GetComponent<Weapon>();
+            return null;
+        }
+
+        var copies = pooler.GetAllPooledObjects(index);
+        return copies.Count > 0 ? copies[0].GetComponent<Weapon>() : null;
     }
+
+    /// <summary>The weapons the next throws of <paramref name="aWeaponType"/> would take, in order, without handing them out.</summary>
+    public static void PeekWeapons(WeaponType aWeaponType, Span<SceneObject?> aCopies)
+    {
+        var pooler = ObjectPooler.Instance;
+        if (pooler == null)
+        {
+            aCopies.Clear();
+            return;
+        }
+
+        pooler.PeekPooledObjects(WeaponPool(aWeaponType), aCopies);
+    }
+
+    private static int WeaponPool(WeaponType aWeaponType) => aWeaponType switch
+    {
+        WeaponType.Shuriken => _ID_Shuriken,
+        WeaponType.Lasso => _ID_Lasso,
+        WeaponType.Axe => _ID_Axe,
+        _ => _ID_FX_DefaultCharacterExplosion,
+    };
 }

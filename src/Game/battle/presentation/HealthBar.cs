@@ -129,6 +129,17 @@ public sealed class HealthBar : Component
         }
     }
 
+    /// <summary>Pips from <paramref name="aFrom"/> up to (not with) <paramref name="aTo"/> at <paramref name="aAlpha"/>, the others as usual.</summary>
+    public HealthBar SetPipsAlpha(int aFrom, int aTo, float aAlpha)
+    {
+        for (var i = 0; i < _elements.Count; i++)
+        {
+            _elements[i].SetAlpha(i >= aFrom && i < aTo ? aAlpha : 1f);
+        }
+
+        return this;
+    }
+
     /// <summary>Pips before <paramref name="aCurrentHealth"/> show full, the rest empty.</summary>
     public HealthBar UpdateCurrentHealth(int aCurrentHealth)
     {

@@ -23,6 +23,18 @@ public sealed class HealthBarElement : Component
         return this;
     }
 
+    /// <summary>Shows the pip at <paramref name="aAlpha"/> (1 is its normal look), as the move preview blinks it.</summary>
+    public HealthBarElement SetAlpha(float aAlpha)
+    {
+        _image ??= GetComponent<Sprite>();
+        if (_image != null)
+        {
+            _image.Alpha = aAlpha;
+        }
+
+        return this;
+    }
+
     protected override void OnCreated()
     {
         _image ??= GetComponent<Sprite>();

@@ -137,7 +137,7 @@ public sealed class ReplayPlayer : Component, IBattleShell
     public BattleSaveValues ReadSaveValues() => _replay.Save;
 
     /// <summary>The look of the game that plays it back (set by whoever starts the playback).</summary>
-    public BattleLook Look { get; set; }
+    public BattleLook Look { get; set; } = BattleLook.Defaults;
 
     public void PlaySound(BattleSound aSound) => SoundSink?.Invoke(aSound);
 

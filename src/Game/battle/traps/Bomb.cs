@@ -18,6 +18,9 @@ public sealed class Bomb : Trap
 
     public int ExplosionRadius => _explosionRadius;
 
+    /// <summary>True once the fuse is lit (until the blast, and after it).</summary>
+    public bool IsLit => _isLit;
+
     /// <summary>Lights the fuse; <paramref name="aCharacter"/> is the fighter pushed into it, or the thrower whose weapon hit it.</summary>
     public override void Activate(Character? aCharacter)
     {
@@ -40,15 +43,31 @@ public sealed class Bomb : Trap
         }
 
         var bounce = TweenHandle.KillCompletingForReuse(ref _bounceTween);
-        _bounceTween = _origin.ShakeRotation(0.45f, 10f * BattleShell.Current.Look.MotionStrength, 25, 10f, false, bounce).SetEase(Ease.InSine);
+        _bounceTween = BattleTimings.BombShake.Start(_origin, bounce).SetEase(Ease.InSine);
         var scale = TweenHandle.KillCompletingForReuse(ref _scaleTween);
-        _scaleTween = _origin.ScaleTo(new Vector3(1.25f), 0.5f, scale).SetEase(Ease.InSine).OnComplete(_explode ??= Explode);
+        _scaleTween = _origin.ScaleTo(new Vector3(1.25f), BattleTimings.FuseSeconds, scale).SetEase(Ease.InSine).OnComplete(_explode ??= Explode);
     }
 
     protected override void OnStart()
     {
         base.OnStart();
         _explode ??= Explode;
+    }
+
+    /// <summary>Back on its cell, unlit, as before its fuse was lit (a take-back); its blast effect stays where it played.</summary>
+    public void Restore(Character? aLastHit, GridElement aCell)
+    {
+        _bounceTween?.Kill();
+        _scaleTween?.Kill();
+        _isLit = false;
+        _lastHit = aLastHit;
+        SceneObject.SetActive(true);
+        if (_origin != null)
+        {
+            _origin.LocalScale = System.Numerics.Vector3.One;
+        }
+
+        Place(aCell);
     }
 
     /// <summary>Damages every fighter and cracks every fence in the square around the bomb, then clears its cell.</summary>

@@ -17,11 +17,16 @@ public sealed class Fence : Trap
     private int _currentHealth;
     private bool _canBePassed;
     private bool _isStarted;
+    private int _wholeDamage;
+    private bool _wholeSolid;
 
     /// <summary>True once cracked: a push carries a fighter onto the fence's cell.</summary>
     public bool CanBePassed => _canBePassed;
 
     public int CurrentHealth => _currentHealth;
+
+    /// <summary>Health points left, also before the fence's start step has set them.</summary>
+    public int HealthLeft => _isStarted ? _currentHealth : _health;
 
     /// <summary>Lies down on <paramref name="aCell"/> and faces outward by its place on the border.</summary>
     public override void SnapToGrid(GridElement? aCell)
@@ -99,6 +104,18 @@ public sealed class Fence : Trap
         aCharacter?.RecieveDamage(this, _isInstantDeath);
     }
 
+    /// <summary>
+    /// A fence's health after one point of damage (a broken fence takes none): it cracks when it
+    /// comes down to 1 and breaks into a gap at 0; with more health the first hits only chip it.
+    /// </summary>
+    public static int HealthAfterHit(int aHealth, out bool aCracks, out bool aBreaks)
+    {
+        var health = aHealth <= 0 ? aHealth : aHealth - 1;
+        aCracks = aHealth > 0 && health == 1;
+        aBreaks = aHealth > 0 && health == 0;
+        return health;
+    }
+
     /// <summary>One point of damage: whole → cracked (passable) → broken (a lethal gap).</summary>
     public void ReduceHealth()
     {
@@ -108,15 +125,15 @@ public sealed class Fence : Trap
             return;
         }
 
-        _currentHealth--;
+        _currentHealth = HealthAfterHit(_currentHealth, out var cracks, out var breaks);
         BattleShell.Current.PlaySound(BattleSound.FenceBreak);
-        if (_currentHealth == 1)
+        if (cracks)
         {
             _origin?.SceneObject.SetActive(false);
             _originBroken?.SceneObject.SetActive(true);
             _canBePassed = true;
         }
-        else if (_currentHealth == 0)
+        else if (breaks)
         {
             _originBroken?.SceneObject.SetActive(false);
             _damage = GapDamage;
@@ -143,5 +160,21 @@ public sealed class Fence : Trap
         _isStarted = true;
         _originBroken?.SceneObject.SetActive(false);
         _currentHealth = _health;
+        _wholeDamage = _damage;
+        _wholeSolid = _isSolid;
+    }
+
+    /// <summary>Back to <paramref name="aHealth"/> points, looking and acting as it did then (a take-back).</summary>
+    public void RestoreHealth(int aHealth)
+    {
+        EnsureStarted();
+        _currentHealth = Math.Max(0, aHealth);
+        var broken = _currentHealth == 0;
+        var cracked = _currentHealth == 1;
+        _origin?.SceneObject.SetActive(!broken && !cracked);
+        _originBroken?.SceneObject.SetActive(cracked);
+        _canBePassed = broken || cracked;
+        _damage = broken ? GapDamage : _wholeDamage;
+        _isSolid = !broken && _wholeSolid;
     }
 }

@@ -57,7 +57,7 @@ public class Trap : DamageDealer
         if (_isShaking && _origin != null)
         {
             var spare = TweenHandle.KillCompletingForReuse(ref _bounceTween);
-            _bounceTween = _origin.ShakeRotation(0.25f, 25f * BattleShell.Current.Look.MotionStrength, 50, 25f, true, spare).OnComplete(_finishActing ??= FinishActing);
+            _bounceTween = BattleTimings.TrapShake.Start(_origin, spare).OnComplete(_finishActing ??= FinishActing);
         }
         else
         {

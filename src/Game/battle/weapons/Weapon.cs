@@ -116,25 +116,46 @@ public sealed class Weapon : DamageDealer
         }
 
         var character = aOther.GetComponentInParent<Character>();
-        if (character != null && !ReferenceEquals(character, _owner))
+        var trap = character == null ? aOther.GetComponentInParent<Trap>() : null;
+        var friendlyFire = GameManager.Instance?.EnableFriendlyFire ?? false;
+        var hurts = character != null && (friendlyFire || _owner == null || character.Team != _owner.Team);
+        var stops = trap is { IsSolid: true } && IsOnLine(_lineStart, _lineDirection, _lineHalfWidth, trap.Transform.Position);
+        switch (ContactWith(character != null, ReferenceEquals(character, _owner), hurts, trap != null, stops))
         {
-            var friendlyFire = GameManager.Instance?.EnableFriendlyFire ?? false;
-            Collide(friendlyFire || _owner == null || character.Team != _owner.Team ? character : null);
-            return;
+            case WeaponContact.Hit:
+                Collide(character);
+                break;
+            case WeaponContact.FlyOver:
+                break;
+            case WeaponContact.SetOffAndStop:
+                trap!.Activate(trap is Bomb ? _owner : null);
+                Collide(null);
+                break;
+            default:
+                Collide(null);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// What a weapon does with a body it meets: a fighter other than its thrower is hit when
+    /// <paramref name="aHurts"/> (friendly fire, or the other side), else stops it; a trap is flown
+    /// over unless <paramref name="aStopsWeapon"/> (solid, and on the weapon's line), when it is set
+    /// off and stops it; anything else stops it.
+    /// </summary>
+    public static WeaponContact ContactWith(bool aIsFighter, bool aIsOwner, bool aHurts, bool aIsTrap, bool aStopsWeapon)
+    {
+        if (aIsFighter && !aIsOwner)
+        {
+            return aHurts ? WeaponContact.Hit : WeaponContact.Stop;
         }
 
-        var trap = aOther.GetComponentInParent<Trap>();
-        if (trap != null && (!trap.IsSolid || !IsOnLine(trap.Transform.Position)))
+        if (aIsTrap && !aStopsWeapon)
         {
-            return;
+            return WeaponContact.FlyOver;
         }
 
-        if (trap != null)
-        {
-            trap.Activate(trap is Bomb ? _owner : null);
-        }
-
-        Collide(null);
+        return aIsTrap ? WeaponContact.SetOffAndStop : WeaponContact.Stop;
     }
 
     /// <summary>Stops the weapon, hurting <paramref name="aTarget"/> when there is one.</summary>
@@ -145,15 +166,16 @@ public sealed class Weapon : DamageDealer
     }
 
     /// <summary>
-    /// True when <paramref name="aPosition"/> (a trap's cell) lies on the weapon's line of cells.
+    /// True when <paramref name="aPosition"/> (a trap's cell) lies on a weapon's line of cells, the
+    /// line from <paramref name="aLineStart"/> along <paramref name="aLineDirection"/> (unit, on the floor).
     /// A diagonal throw passes between the two cells it goes by at their shared corner, as its lit
     /// line does, so a wide trap body on such a cell must not catch it there.
     /// </summary>
-    private bool IsOnLine(Vector3 aPosition)
+    public static bool IsOnLine(Vector2 aLineStart, Vector2 aLineDirection, float aHalfWidth, Vector3 aPosition)
     {
-        var offset = new Vector2(aPosition.X, aPosition.Z) - _lineStart;
-        var across = (offset.X * _lineDirection.Y) - (offset.Y * _lineDirection.X);
-        return MathF.Abs(across) < _lineHalfWidth;
+        var offset = new Vector2(aPosition.X, aPosition.Z) - aLineStart;
+        var across = (offset.X * aLineDirection.Y) - (offset.Y * aLineDirection.X);
+        return MathF.Abs(across) < aHalfWidth;
     }
 
     /// <summary>The board's cells in world X and Z, one cell wider on every side (the rim), and the cell spacing (1 without a board).</summary>

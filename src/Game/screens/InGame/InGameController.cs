@@ -17,6 +17,7 @@ public sealed partial class InGameController : IController, ISystem
 
     private InGameView? _view;
     private ButtonsBarDelegate? _restartHandler;
+    private ButtonsBarDelegate? _undoHandler;
 
     [Inject]
     public Game? Game { get; set; }
@@ -97,11 +98,14 @@ public sealed partial class InGameController : IController, ISystem
             // Taken off first, so a show that is not paired with a hide still leaves one handler.
             bar.EventRestart -= _restartHandler;
             bar.EventRestart += _restartHandler;
+            bar.EventUndo -= _undoHandler ??= UndoHandler;
+            bar.EventUndo += _undoHandler;
         }
         else
         {
             bar.Hide(isInstant);
             bar.EventRestart -= _restartHandler;
+            bar.EventUndo -= _undoHandler;
         }
 
         return this;
@@ -147,6 +151,9 @@ public sealed partial class InGameController : IController, ISystem
 
     /// <summary>Where coins fly to: the coin counter, in the view's parent space.</summary>
     public Vector3 GetCashBarPosition() => _view?.GetCashBarPosition() ?? Vector3.Zero;
+
+    /// <summary>The take-back button: the battle decides whether a move can be taken back now.</summary>
+    private static void UndoHandler() => GameManager.Instance?.Undo();
 
     private void RestartHandler()
     {

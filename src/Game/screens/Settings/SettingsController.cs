@@ -23,6 +23,7 @@ public sealed class SettingsController : PopupScreenController<SettingsView>
     private SettingsViewDelegate? _rateUsHandler;
     private SettingsToggleDelegate? _soundsHandler;
     private SettingsToggleDelegate? _vibroHandler;
+    private SettingsToggleDelegate? _movePreviewHandler;
     private SettingsToggleDelegate? _paletteHandler;
     private SettingsToggleDelegate? _motionHandler;
     private SettingsStepperDelegate? _volumeHandler;
@@ -81,6 +82,7 @@ public sealed class SettingsController : PopupScreenController<SettingsView>
         _saveBox = SaveBoxLoader.Load();
         view.toggleSounds?.Value = _saveBox.enableSounds;
         view.toggleVibro?.Value = _saveBox.enableVibro;
+        view.toggleMovePreview?.Value = MovePreviewSetting.IsOn;
         view.togglePalette?.Value = _saveBox.colorBlindPalette;
         view.toggleMotion?.Value = _saveBox.reducedMotion;
         ShowSteppers(view);
@@ -93,6 +95,7 @@ public sealed class SettingsController : PopupScreenController<SettingsView>
         aView.EventClose += _closeHandler ??= Dismiss;
         aView.EventToggleSounds += _soundsHandler ??= ToggleSoundsHandler;
         aView.EventToggleVibro += _vibroHandler ??= ToggleVibroHandler;
+        aView.EventToggleMovePreview += _movePreviewHandler ??= ToggleMovePreviewHandler;
         aView.EventTogglePalette += _paletteHandler ??= TogglePaletteHandler;
         aView.EventToggleMotion += _motionHandler ??= ToggleMotionHandler;
         aView.EventStepVolume += _volumeHandler ??= StepVolumeHandler;
@@ -105,6 +108,7 @@ public sealed class SettingsController : PopupScreenController<SettingsView>
         aView.EventClose -= _closeHandler;
         aView.EventToggleSounds -= _soundsHandler;
         aView.EventToggleVibro -= _vibroHandler;
+        aView.EventToggleMovePreview -= _movePreviewHandler;
         aView.EventTogglePalette -= _paletteHandler;
         aView.EventToggleMotion -= _motionHandler;
         aView.EventStepVolume -= _volumeHandler;
@@ -132,6 +136,13 @@ public sealed class SettingsController : PopupScreenController<SettingsView>
         _saveBox.enableVibro = !_saveBox.enableVibro;
         aToggle.SetValue(_saveBox.enableVibro);
         SaveBoxLoader.Write(_saveBox);
+    }
+
+    private static void ToggleMovePreviewHandler(SettingsToggle aToggle)
+    {
+        var isOn = !MovePreviewSetting.IsOn;
+        MovePreviewSetting.Set(isOn);
+        aToggle.SetValue(isOn);
     }
 
     /// <summary>The enemy's skin switches at once, on the board and wherever fighters stand.</summary>

@@ -19,6 +19,8 @@ public class SettingsView : PopupScreenView
 
     public SettingsToggle? toggleVibro;
 
+    /// <summary>The move preview's switch: the board shows what a dragged fighter's move will do.</summary>
+    public SettingsToggle? toggleMovePreview;
     public SettingsToggle? togglePalette;
 
     public SettingsToggle? toggleMotion;
@@ -31,6 +33,7 @@ public class SettingsView : PopupScreenView
     private TriggerDelegate? _rateUsHandler;
     private SettingsToggleDelegate? _soundsHandler;
     private SettingsToggleDelegate? _vibroHandler;
+    private SettingsToggleDelegate? _movePreviewHandler;
     private SettingsToggleDelegate? _paletteHandler;
     private SettingsToggleDelegate? _motionHandler;
     private SettingsStepperDelegate? _volumeHandler;
@@ -44,6 +47,7 @@ public class SettingsView : PopupScreenView
 
     public event SettingsToggleDelegate? EventToggleVibro;
 
+    public event SettingsToggleDelegate? EventToggleMovePreview;
     public event SettingsToggleDelegate? EventTogglePalette;
 
     public event SettingsToggleDelegate? EventToggleMotion;
@@ -96,6 +100,10 @@ public class SettingsView : PopupScreenView
             toggleVibro.EventChange += _vibroHandler ??= VibroChange;
         }
 
+        if (toggleMovePreview != null)
+        {
+            toggleMovePreview.EventChange += _movePreviewHandler ??= MovePreviewChange;
+        }
         togglePalette?.EventChange += _paletteHandler ??= PaletteChange;
         toggleMotion?.EventChange += _motionHandler ??= MotionChange;
         stepVolume?.EventStep += _volumeHandler ??= VolumeStep;
@@ -124,6 +132,10 @@ public class SettingsView : PopupScreenView
             toggleVibro.EventChange -= _vibroHandler;
         }
 
+        if (toggleMovePreview != null)
+        {
+            toggleMovePreview.EventChange -= _movePreviewHandler;
+        }
         togglePalette?.EventChange -= _paletteHandler;
         toggleMotion?.EventChange -= _motionHandler;
         stepVolume?.EventStep -= _volumeHandler;
@@ -138,6 +150,7 @@ public class SettingsView : PopupScreenView
 
     private void VibroChange(SettingsToggle aToggle) => EventToggleVibro?.Invoke(aToggle);
 
+    private void MovePreviewChange(SettingsToggle aToggle) => EventToggleMovePreview?.Invoke(aToggle);
     private void PaletteChange(SettingsToggle aToggle) => EventTogglePalette?.Invoke(aToggle);
 
     private void MotionChange(SettingsToggle aToggle) => EventToggleMotion?.Invoke(aToggle);

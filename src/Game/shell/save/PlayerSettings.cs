@@ -27,7 +27,7 @@ public static class PlayerSettings
     public static float MotionStrength => Look.MotionStrength;
 
     /// <summary>The battle's share of these settings, which it reads through its shell.</summary>
-    public static BattleLook Look => new(ReducedMotion, ColorBlindPalette);
+    public static BattleLook Look => new(ReducedMotion, ColorBlindPalette, MovePreviewSetting.IsOn);
 
     /// <summary><paramref name="aSeconds"/>, or a shorter time under reduced motion.</summary>
     public static float Fade(float aSeconds) => ReducedMotion ? aSeconds * ReducedFadeShare : aSeconds;

@@ -30,5 +30,6 @@ public static class BattleTemplates
         Assets.RegisterTemplateOnce(FighterTemplates.VikingPath, FighterTemplates.BuildViking);
         Assets.RegisterTemplateOnce(FighterTemplates.NinjaPath, FighterTemplates.BuildNinja);
         Assets.RegisterTemplateOnce(FighterTemplates.CowboyPath, FighterTemplates.BuildCowboy);
+        PreviewTemplates.Register();
     }
 }

@@ -52,6 +52,7 @@ public static class SettingsViewTemplate
         var palette = AddToggleRow(r, "TogglePalette", "Colour-blind", "palette", "palette");
         var motion = AddToggleRow(r, "ToggleMotion", "Less motion", "motion", "motion");
         var uiScale = AddStepperRow(r, "StepUiScale", "UI size", "ui_scale");
+        var preview = AddToggleRow(r, "ToggleMovePreview", "Preview", "preview", "preview_off");
 
         var rowCount = r.ChildCount;
         var block = (rowCount * RowHeight) + (Math.Max(0, rowCount - 1) * RowSpacing);
@@ -84,6 +85,7 @@ public static class SettingsViewTemplate
         view.toggleMotion = motion;
         view.stepVolume = volume;
         view.stepUiScale = uiScale;
+        view.toggleMovePreview = preview;
         view.lblVersion = version;
         root.SetActive(true);
         return root;

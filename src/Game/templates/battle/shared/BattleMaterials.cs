@@ -84,6 +84,18 @@ internal static class BattleMaterials
     public static readonly Material EnemyHighlight = new("EnemyHighlight", new Color(1f, 0.40f, 0.35f, 0.6f), MaterialFlags.Unlit | MaterialFlags.Transparent);
     public static readonly Material EnemyHighlightEdge = new("EnemyHighlightEdge", new Color(0.95f, 0.18f, 0.18f, 0.95f), MaterialFlags.Unlit | MaterialFlags.Transparent);
 
+    // The move preview: a see-through stand-in where a pushed fighter ends, the path it slides
+    // along, and the cells a blast reaches or a fence that cracks or breaks.
+    public static readonly Material PreviewGhostPlayer = new("PreviewGhostPlayer", new Color(0.45f, 0.70f, 1.00f, 0.45f), MaterialFlags.Unlit | MaterialFlags.Transparent);
+    public static readonly Material PreviewGhostEnemy = new("PreviewGhostEnemy", new Color(1.00f, 0.50f, 0.46f, 0.45f), MaterialFlags.Unlit | MaterialFlags.Transparent);
+    public static readonly Material PreviewPath = new("PreviewPath", new Color(1.00f, 1.00f, 1.00f, 0.9f), MaterialFlags.Unlit | MaterialFlags.Transparent);
+    public static readonly Material PreviewBlast = new("PreviewBlast", new Color(1.00f, 0.55f, 0.15f, 0.45f), MaterialFlags.Unlit | MaterialFlags.Transparent);
+    public static readonly Material PreviewBlastEdge = new("PreviewBlastEdge", new Color(1.00f, 0.45f, 0.05f, 0.95f), MaterialFlags.Unlit | MaterialFlags.Transparent);
+    public static readonly Material PreviewCrack = new("PreviewCrack", new Color(1.00f, 0.80f, 0.20f, 0.5f), MaterialFlags.Unlit | MaterialFlags.Transparent);
+    public static readonly Material PreviewCrackEdge = new("PreviewCrackEdge", new Color(0.95f, 0.70f, 0.10f, 0.95f), MaterialFlags.Unlit | MaterialFlags.Transparent);
+    public static readonly Material PreviewBreak = new("PreviewBreak", new Color(0.85f, 0.10f, 0.20f, 0.5f), MaterialFlags.Unlit | MaterialFlags.Transparent);
+    public static readonly Material PreviewBreakEdge = new("PreviewBreakEdge", new Color(0.75f, 0.05f, 0.12f, 0.95f), MaterialFlags.Unlit | MaterialFlags.Transparent);
+
     /// <summary>
     /// The soft dark patch under a fighter, a weapon or a trap that sets it on the ground: a
     /// blob dark right up to the body's rim, then fading, so the part a body does not cover reads.

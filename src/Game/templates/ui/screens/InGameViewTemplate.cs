@@ -39,9 +39,16 @@ public static class InGameViewTemplate
         var bar = UiKit.AddWidget(aTop, "ButtonsBar", 130f, 130f, -330f, -20f);
         var container = UiKit.AddWidget(bar.Transform, "Container", 130f, 130f);
         var restart = UiKit.AddIconButton(container.Transform, "BtnRestart", "restart", 118f, 0f, 0f, UiPalette.Orange);
+
+        // The take-back beside it, a little smaller so the two never read as one control.
+        var undo = UiKit.AddIconButton(container.Transform, "BtnUndo", "undo", 100f, 132f, -2f, UiPalette.Blue);
+        var used = UiKit.AddSprite(undo.Transform, "Used", "close", 70f, 70f, 0f, 0f, UiPalette.Ink);
+        used.SceneObject.SetActive(false);
         var buttons = bar.SceneObject.AddComponent<ButtonsBar>();
         buttons.container = container;
         buttons.btnRestart = restart;
+        buttons.btnUndo = undo;
+        buttons.undoUsedMark = used;
         return buttons;
     }
 
