@@ -298,7 +298,7 @@ public sealed class ReplayPlayer : Component, IBattleShell
         var what = BattleReplayFile.DescribeEntry(_next, entry);
         if (entry.Kind == ReplayEntryKind.Undo)
         {
-            Fail(what + " takes a move back, which this game cannot play back");
+            PlayUndo(entry, what);
             return;
         }
 
@@ -349,6 +349,31 @@ public sealed class ReplayPlayer : Component, IBattleShell
 
         _isCommitted = false;
         _phase = Phase.Pressing;
+    }
+
+    /// <summary>Takes the last move back as the player did, in its recorded frame when timed; the restored random position must be the recorded one.</summary>
+    private void PlayUndo(ReplayEntry aEntry, string aWhat)
+    {
+        if (IsWaitingFor(aEntry.Frame))
+        {
+            return;
+        }
+
+        if (_battle == null || !_battle.Undo())
+        {
+            Fail(aWhat + " cannot be played: there is no move to take back here");
+            return;
+        }
+
+        if (HostRandom.Position != aEntry.Random)
+        {
+            Fail("it diverged at " + aWhat + ": the random sequence came back elsewhere than in the recorded battle");
+            return;
+        }
+
+        _next++;
+        _sinceProgress = 0f;
+        _waited = 0f;
     }
 
     private void OnLaunching()
