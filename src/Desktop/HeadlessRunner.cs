@@ -10,10 +10,6 @@ internal static class HeadlessRunner
     public static int Run(LaunchOptions aOptions)
     {
         GameSetup.Start(aOptions);
-        if (aOptions.ScreenshotPath != null)
-        {
-            HostLog.Warning("--screenshot needs a window; ignored with --headless.");
-        }
 
         HostLog.Info("Headless run started.");
         // A replay is played in the frames it was recorded in.

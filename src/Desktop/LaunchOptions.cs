@@ -75,6 +75,6 @@ internal sealed class LaunchOptions
     /// <summary>Battles the balance run plays at once, each on its own world and thread; at least 1.</summary>
     public int Jobs { get; set; } = Environment.ProcessorCount;
 
-    /// <summary>Where the balance run saves its chart.</summary>
-    public string ChartPath { get; set; } = "docs/levels.png";
+    /// <summary>Where the balance run saves its chart; none is drawn without it (a run never writes into whatever folder it runs in).</summary>
+    public string? ChartPath { get; set; }
 }

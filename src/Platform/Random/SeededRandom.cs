@@ -4,9 +4,9 @@ namespace Gridbrawl.Platform;
 /// A seeded uniform generator whose whole state can be copied out and back in. It draws the
 /// same sequence as the runtime's seeded generator (the subtractive generator of 55 lags), so
 /// seeded runs play as they always have, while a battle can keep the state in its rules model
-/// and an undo can put the exact state back. <see cref="Position"/> counts the samples drawn
-/// since the seed and travels with the state, so a recorded position brings the sequence back to
-/// the same point (<see cref="SeekTo"/>) whatever copies were made in between.
+/// and an undo can put the exact state back. It also counts its samples (<see cref="Position"/>),
+/// so a replay can bring the sequence back to a recorded point (<see cref="SeekTo"/>) without
+/// storing the whole state.
 /// </summary>
 public sealed class SeededRandom
 {
@@ -16,17 +16,19 @@ public sealed class SeededRandom
     private readonly int[] _seedArray = new int[56];
     private int _next;
     private int _nextP;
-    private int _seed;
 
     public SeededRandom(int aSeed) => Reseed(aSeed);
 
-    /// <summary>Samples drawn since the seed (an integer range wider than <see cref="int.MaxValue"/> takes two).</summary>
+    /// <summary>The seed the sequence started from.</summary>
+    public int Seed { get; private set; }
+
+    /// <summary>Samples drawn since the seed (a wide integer range takes two, every other draw one).</summary>
     public long Position { get; private set; }
 
     /// <summary>Starts the sequence of <paramref name="aSeed"/> again.</summary>
     public void Reseed(int aSeed)
     {
-        _seed = aSeed;
+        Seed = aSeed;
         Position = 0;
         var subtraction = aSeed == int.MinValue ? int.MaxValue : Math.Abs(aSeed);
         var mj = Seed0 - subtraction;
@@ -73,7 +75,7 @@ public sealed class SeededRandom
         Array.Copy(aOther._seedArray, _seedArray, _seedArray.Length);
         _next = aOther._next;
         _nextP = aOther._nextP;
-        _seed = aOther._seed;
+        Seed = aOther.Seed;
         Position = aOther.Position;
     }
 
@@ -102,7 +104,7 @@ public sealed class SeededRandom
     public float NextSingle() => (float)Sample();
 
     /// <summary>
-    /// Moves the sequence to <paramref name="aPosition"/> samples after its seed: forward by
+    /// Moves the sequence to <paramref name="aPosition"/> samples after the seed: forward by
     /// drawing, backward by starting over from the seed. A negative position is refused.
     /// </summary>
     public void SeekTo(long aPosition)
@@ -110,7 +112,7 @@ public sealed class SeededRandom
         ArgumentOutOfRangeException.ThrowIfNegative(aPosition);
         if (aPosition < Position)
         {
-            Reseed(_seed);
+            Reseed(Seed);
         }
 
         while (Position < aPosition)

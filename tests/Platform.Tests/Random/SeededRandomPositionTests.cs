@@ -2,7 +2,7 @@ using Gridbrawl.Platform;
 
 namespace Gridbrawl.Platform.Tests.Random;
 
-/// <summary>The random sequence's position: counting draws of every kind, travelling with copies, and coming back to a counted point.</summary>
+/// <summary>The random sequence's position: counting draws of every kind, and coming back to a counted point.</summary>
 public sealed class SeededRandomPositionTests
 {
     [Theory]
@@ -29,30 +29,24 @@ public sealed class SeededRandomPositionTests
         var sought = new SeededRandom(aSeed);
         sought.SeekTo(drawn.Position);
         Assert.Equal(drawn.Position, sought.Position);
-        Assert.True(sought.HasSameState(drawn));
         for (var i = 0; i < 50; i++)
         {
             Assert.Equal(drawn.Next(int.MinValue, int.MaxValue), sought.Next(int.MinValue, int.MaxValue));
             Assert.Equal(drawn.NextValue(), sought.NextValue());
+            Assert.Equal(drawn.Next(0, 10), sought.Next(0, 10));
         }
     }
 
     [Fact]
-    public void APositionTravelsWithACopyAndSeekingBackStartsOver()
+    public void SeekingBackStartsOverAndDrawsAsTheSeededSequence()
     {
         var stream = new SeededRandom(9);
         var first = new[] { stream.Next(0, 1000), stream.Next(0, 1000), stream.Next(0, 1000) };
-
-        // A copy taken and put back (the enemy's planning, an undo) carries the count with the state.
-        var copy = new SeededRandom(1);
-        copy.CopyFrom(stream);
-        Assert.Equal(3, copy.Position);
-
         stream.SeekTo(1);
         Assert.Equal(first[1], stream.Next(0, 1000));
         Assert.Equal(first[2], stream.Next(0, 1000));
 
-        // The same numbers as the runtime's seeded generator: seeded runs keep playing as they did.
+        // The same numbers as the plain seeded generator: seeded runs keep playing as they did.
         var plain = new System.Random(9);
         stream.SeekTo(0);
         Assert.Equal(plain.Next(0, 1000), stream.Next(0, 1000));

@@ -65,7 +65,7 @@ public sealed class Player : Singleton<Player>
     /// <summary>The cell under the keys' cursor, or null before the cursor is placed.</summary>
     public GridElement? CursorCell => _cursorCell;
 
-    /// <summary>The cursor's outline (null until first shown).</summary>
+    /// <summary>The cursor's outline, built with the level (null without a board or its template).</summary>
     public CellCursor? Cursor => _cursor;
 
     /// <summary>True while the fighter being moved was picked with the keys or the pad.</summary>
@@ -129,7 +129,7 @@ public sealed class Player : Singleton<Player>
     {
         if (!_isEnabled)
         {
-            ShowCursor(_isKeyCarry && _currentCharacter != null);
+            ShowCursor(IsKeyCarry);
             return;
         }
 
@@ -139,15 +139,11 @@ public sealed class Player : Singleton<Player>
             return;
         }
 
-        // The keys first: a key move runs whole in this frame, and a pointer drag under way keeps the keys out.
-        if ((_currentCharacter == null || _isKeyCarry) && !Keys(GameHost.Actions))
-        {
-            ShowCursor(_isEnabled || _isKeyCarry);
-            return;
-        }
-
+        // The keys first: a key move runs whole in this frame, and a pointer drag under way keeps
+        // the keys out, as a key carry keeps the pointer out.
+        var isFrameOver = (_currentCharacter == null || _isKeyCarry) && !Keys(GameHost.Actions);
         ShowCursor(_isEnabled || _isKeyCarry);
-        if (_isKeyCarry)
+        if (isFrameOver || _isKeyCarry)
         {
             return;
         }

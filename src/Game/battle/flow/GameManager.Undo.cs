@@ -54,8 +54,8 @@ public sealed partial class GameManager
         _turnStart!.CopyFrom(saved);
         HostLog.Info("The player took back the last move (turn " + (_turns + 1) + " again).");
         EventPlayerQueueChanged?.Invoke(_playerCharacterStack.Count > 0 ? _playerCharacterStack[0] : null, _playerCharacterStack.Count, _playerStackCapacity);
-        EventTurnGiven?.Invoke(Team.Player);
         _player?.Enable();
+        EventTurnGiven?.Invoke(Team.Player);
         EventUndo?.Invoke();
         return true;
     }

@@ -71,7 +71,7 @@ public sealed partial class GameManager : Singleton<GameManager>
     /// <summary>Raised when the battle launches, before the queues are built and the starting fighters spawn.</summary>
     public event Action? EventLaunching;
 
-    /// <summary>Raised when a side is given the turn.</summary>
+    /// <summary>Raised when a side is given the turn, before it can move: the board is still then.</summary>
     public event TurnGivenDelegate? EventTurnGiven;
 
     /// <summary>Raised when a player fighter has spawned from the queue.</summary>
@@ -82,9 +82,6 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     /// <summary>What runs this battle: taken when the manager is created.</summary>
     public IBattleShell Shell => _shell ??= BattleShell.Find();
-
-    /// <summary>Raised when a side gets its turn, before it can move: the board is still then.</summary>
-    public event Action<Team>? EventTurnStarted;
 
     /// <summary>Weapons hurt fighters of the thrower's own side.</summary>
     public bool EnableFriendlyFire => _enableFriendlyFire;
@@ -143,10 +140,9 @@ public sealed partial class GameManager : Singleton<GameManager>
 
         // The sign still shows how the last battle on this display ended (an enemy turn after a
         // defeat or a restart during the enemy's move); the player moves first.
-        EventTurnGiven?.Invoke(Team.Player);
         _player?.Enable();
         SaveTurnStart();
-        EventTurnStarted?.Invoke(Team.Player);
+        EventTurnGiven?.Invoke(Team.Player);
     }
 
     /// <summary>Builds both queues from the kinds of the level data that are unlocked, shuffled.</summary>
@@ -473,7 +469,6 @@ public sealed partial class GameManager : Singleton<GameManager>
         }
 
         EventTurnGiven?.Invoke(Team.Enemy);
-        EventTurnStarted?.Invoke(Team.Enemy);
         if (_enemy == null)
         {
             SkipTurn(Team.Enemy);
@@ -490,10 +485,9 @@ public sealed partial class GameManager : Singleton<GameManager>
             return;
         }
 
-        EventTurnGiven?.Invoke(Team.Player);
         _player?.Enable();
         SaveTurnStart();
-        EventTurnStarted?.Invoke(Team.Player);
+        EventTurnGiven?.Invoke(Team.Player);
     }
 
     private void Victory()

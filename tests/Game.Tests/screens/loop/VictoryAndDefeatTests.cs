@@ -149,6 +149,13 @@ public sealed class VictoryTests : LoopFixture
         UiGeometry.AssertInside(claim, UiGeometry.TextOf(view.btnClaim.label!));
         UiGeometry.AssertInside(noThanks, UiGeometry.TextOf(view.btnNoThanks.label!));
 
+        // The version line under the card stays on the screen and clear of both buttons.
+        var version = UiGeometry.TextOf(view.lblVersion!);
+        Assert.StartsWith("Ver ", view.lblVersion!.Text, StringComparison.Ordinal);
+        UiGeometry.AssertInside(screen, version);
+        UiGeometry.AssertApart(version, noThanks);
+        UiGeometry.AssertApart(version, claim);
+
         // Large enough to hit and read: at least a finger's width tall on the screen.
         var pixels = Root.PixelsPerUnit;
         Assert.True(claim.Height * pixels >= 36f, $"claim {claim.Height * pixels:0} px tall");

@@ -69,8 +69,8 @@ public static class DebriefingViewTemplate
         noThanks.label = UiKit.AddLabel(noThanksPill.Transform, "Caption", "No, thanks", UiFonts.Body, 46f, 0f, 2f, UiPalette.CardText);
         noThanksPill.SceneObject.SetActive(false);
 
-        // Under the panel, over the dimmer: out of the way of the buttons, there when a player reports a build.
-        var version = UiKit.AddLabel(p, "LblVersion", "Ver", UiFonts.Body, 34f, 0f, -585f, VersionColor);
+        // Under the card and its no-thanks button, over the dimmer: out of the way, there when a player reports a build.
+        var version = UiKit.AddLabel(p, "LblVersion", "Ver", UiFonts.Body, 34f, 0f, -705f, VersionColor);
 
         var focus = root.AddComponent<UiFocusScope>();
         focus.DefaultFocus = claim.SceneObject;
