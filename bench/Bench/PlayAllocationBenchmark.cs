@@ -42,7 +42,7 @@ public sealed class PlayAllocationBenchmark : IBenchmark
         ("Levels/Tutorial", 1, AutoPlayerDevice.Gamepad),
     ];
 
-    private static readonly int HandOverFrames = (int)MathF.Round(GameManager.EndScreensDelay / Time.DefaultFrameDelta);
+    private static readonly int HandOverFrames = (int)MathF.Round(ShellBattleLink.EndScreensDelay / Time.DefaultFrameDelta);
     private int _framesSinceOutcome;
 
     public string Name => "play-alloc";

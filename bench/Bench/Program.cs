@@ -28,6 +28,13 @@ internal static class Program
             return 2;
         }
 
+        // "replays 1000": the number after the replay benchmark's name is how many battles it records and plays.
+        var count = aArgs.SkipWhile(a => a != "replays").Skip(1).FirstOrDefault();
+        if (chosen.OfType<ReplayBenchmark>().FirstOrDefault() is { } replays && int.TryParse(count, out var battles) && battles > 0)
+        {
+            replays.Battles = battles;
+        }
+
         foreach (var bench in chosen)
         {
             Console.WriteLine($"== {bench.Name}");

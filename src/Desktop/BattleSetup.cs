@@ -5,24 +5,46 @@ namespace Gridbrawl.Desktop;
 /// <summary>Starts the battle modes of the command line: one level alone, and the automatic player.</summary>
 internal static class BattleSetup
 {
-    /// <summary>Thinking pause of the automatic player in a window, so a watcher can follow its moves.</summary>
-    private const float WindowThinkSeconds = 0.35f;
+    /// <summary>
+    /// Null when <paramref name="aLevel"/> names a scene of the level list, the scenes with a
+    /// battle; otherwise the usage error naming it. Any other scene (the start scene, say) would
+    /// run a second game inside the first, or nothing at all.
+    /// </summary>
+    public static string? RefuseLevel(string aLevel)
+    {
+        var levels = Assets.TryLoad<Korvane.LevelsPreset>(Korvane.LevelsPreset.AssetPath)?.levels;
+        if (levels == null || levels.Length == 0)
+        {
+            return "--level needs the level list \"" + Korvane.LevelsPreset.AssetPath + "\", which could not be read";
+        }
 
-    /// <summary>Frames a drag takes in a window: slow enough to follow the lit cells and throw lines.</summary>
-    private const int WindowDragFrames = 30;
+        foreach (var level in levels)
+        {
+            if (string.Equals(level.sceneName, aLevel, StringComparison.Ordinal))
+            {
+                return null;
+            }
+        }
+
+        return "--level needs a level scene with a battle, one of the " + levels.Length + " in the level list (" + levels[0].sceneName +
+            (levels.Length > 1 ? " to " + levels[^1].sceneName : string.Empty) + "); \"" + aLevel + "\" is not one";
+    }
 
     /// <summary>Loads <paramref name="aLevel"/> alone, without the shell; the battle launches itself and restarts when it ends.</summary>
     public static void StartLevel(string aLevel, bool aAutoplay, bool aHeadless)
     {
         Korvane.GameStartup.PrepareBattleOnly();
+
+        // The save values, sounds and replays of a level played alone come from the app as in a game; no screens run.
+        new SceneObject("Battle Shell").AddComponent<Korvane.ShellBattleLink>();
         var runner = LevelRunner.Start(aLevel);
         if (runner.IsRunning && aAutoplay)
         {
             var player = runner.SceneObject.AddComponent<AutoPlayer>();
-            player.ThinkSeconds = aHeadless ? 0f : WindowThinkSeconds;
+            player.ThinkSeconds = aHeadless ? 0f : AutoPlayer.WatchedThinkSeconds;
             if (!aHeadless)
             {
-                player.DragFrames = WindowDragFrames;
+                player.DragFrames = AutoPlayer.WatchedDragFrames;
             }
         }
     }
@@ -35,7 +57,7 @@ internal static class BattleSetup
     public static void AddAutoPlayer(bool aHeadless)
     {
         var player = new SceneObject("Auto Player");
-        player.AddComponent<AutoPlayer>().ThinkSeconds = aHeadless ? 0f : WindowThinkSeconds;
+        player.AddComponent<AutoPlayer>().ThinkSeconds = aHeadless ? 0f : AutoPlayer.WatchedThinkSeconds;
         player.AddComponent<Korvane.ScreenAutoPlayer>();
         player.AddComponent<Korvane.DialogTour>();
     }

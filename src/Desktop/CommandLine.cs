@@ -13,15 +13,17 @@ internal static class CommandLine
         "Usage: Gridbrawl [options]\n" +
         "  --headless        run the game loop without a window (fixed 1/60 s steps, as fast as possible)\n" +
         "  --frames N        quit after N frames\n" +
-        "  --screenshot PATH save the last frame as a PNG (needs a window)\n" +
+        "  --screenshot PATH save the last frame as a PNG (needs a window: not with --headless)\n" +
         "  --data-dir DIR    keep the player's data in DIR\n" +
         "  --window WxH      window size in pixels (default 414x896, at least 270x480, at most the screen)\n" +
         "  --seed N          fixed random seed (the same seed plays the same battle)\n" +
-        "  --level NAME      play one level scene alone, without the shell, e.g. Levels/Level_2; restarts after each battle\n" +
+        "  --level NAME      play one level scene of the level list alone, without the shell, e.g. Levels/Level_2; restarts after each battle\n" +
         "  --autoplay        let the machine play the player's side through the pointer\n" +
+        "  --replay FILE     play a recorded battle back (the game keeps the last 20 in replays/ in the data folder);\n" +
+        "                    with --headless as fast as possible; ends with the recorded battle's outcome line\n" +
         "  --balance K       play every level of the level list (or only --level) K times with the automatic player and print the balance table\n" +
         "  --replay-at N     with --balance: measure every level as a random replay at shown level N\n" +
-        "  --chart PATH      where --balance saves its chart (default docs/levels.png)\n" +
+        "  --chart PATH      with --balance: also draw the chart into PATH (no chart without it)\n" +
         "  --jobs N          with --balance: battles played at once, each on its own world (default: the core count)\n" +
         "  --bench           measure frame times of a busy scene against the same scene in plain Raylib-cs (needs a window)\n" +
         "  --sample          open the rendering sample scene instead of the game\n" +
@@ -80,6 +82,14 @@ internal static class CommandLine
                     }
 
                     options.Level = level;
+                    break;
+                case "--replay":
+                    if (!TryValue(aArgs, ref i, out var replayFile, ref aError))
+                    {
+                        return null;
+                    }
+
+                    options.Replay = replayFile;
                     break;
                 case "--frames":
                     if (!TryValue(aArgs, ref i, out var frames, ref aError) ||
@@ -175,14 +185,35 @@ internal static class CommandLine
             }
         }
 
+        if (options.Replay != null && ConflictWithReplay(options) is { } other)
+        {
+            aError = "--replay plays a recorded battle with its own level and seed, so it cannot be combined with " + other;
+            return null;
+        }
+
         if (options.Bench && options.Headless)
         {
             aError = "--bench measures drawing, so it needs a window and cannot run with --headless";
             return null;
         }
 
+        // Without a window there is no frame to save; better said at once than silently skipped.
+        if (options.ScreenshotPath != null && options.Headless)
+        {
+            aError = "--screenshot saves a drawn frame, so it needs a window and cannot run with --headless";
+            return null;
+        }
+
         return options;
     }
+
+    private static string? ConflictWithReplay(LaunchOptions aOptions) =>
+        aOptions.Level != null ? "--level" :
+        aOptions.Seed != null ? "--seed" :
+        aOptions.Autoplay ? "--autoplay" :
+        aOptions.BalanceBattles > 0 ? "--balance" :
+        aOptions.Sample ? "--sample" :
+        aOptions.Bench ? "--bench" : null;
 
     private static bool TryValue(string[] aArgs, ref int aIndex, out string aValue, ref string? aError)
     {

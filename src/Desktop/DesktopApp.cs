@@ -30,6 +30,12 @@ internal static class DesktopApp
             return 1;
         }
 
+        // Whether the display can give the game its OpenGL is asked first, beside the reading of the
+        // fonts and the save but before the game is set up and the window opens: where it cannot,
+        // the window library would crash the process. Reading writes nothing, and a run that stops
+        // here flushes nothing, so the save stays as it was.
+        var openGlReady = Task.Run(DesktopWindow.RequireOpenGl);
+
         // Opening the window and its context takes a while. Meanwhile the fonts are read (from
         // the cache), the game is set up (which needs neither a window nor the fonts: labels are
         // measured again once the fonts' metrics are in), and the first frame's code is compiled.
@@ -52,12 +58,23 @@ internal static class DesktopApp
         DesktopWindow.LoadNativeLibrary();
         var store = storeReady.GetAwaiter().GetResult();
         var msaa = Antialiasing.Choose(aOptions.Msaa, store, out var automatic);
-        Screen.SetSize(aOptions.WindowWidth, aOptions.WindowHeight);
+        // The set-up's first frame is laid out for the size the window will most likely open at:
+        // the asked one, else the one the save remembers (the monitors, not known yet, may trim it).
+        var expected = WindowPlacement.Restore(store, aOptions.WindowGiven ? aOptions.WindowWidth : 0, aOptions.WindowGiven ? aOptions.WindowHeight : 0, []);
+        Screen.SetSize(expected.Width, expected.Height);
         _ = StartupWarmup.Start([typeof(DesktopApp).Assembly], WarmupThreads);
         SoundBank? sounds = null;
         var gameReady = Task.Run(() =>
         {
             world.MakeCurrent();
+
+            // Set up only for a display that can draw the game (it needs no window, so it still
+            // overlaps the window opening).
+            if (!openGlReady.GetAwaiter().GetResult())
+            {
+                return;
+            }
+
             SoundSystem.Open();
             sounds = SoundBank.Open();
             GameSetup.Start(aOptions, store, refusal);
@@ -67,12 +84,13 @@ internal static class DesktopApp
             // of the update path) overlaps the window opening instead of following it.
             if (!GameHost.QuitRequested)
             {
-                GameHost.Tick(0f);
+                // A replay runs in its recorded frames from the first one on.
+                GameHost.Tick(FindReplay(aOptions)?.NextFrameDelta ?? 0f);
             }
         });
 
         WindowPlacement opened = default;
-        var window = DesktopWindow.Open(aOptions.WindowWidth, aOptions.WindowHeight, msaa, automatic, aPlace: aMonitors =>
+        var window = !openGlReady.GetAwaiter().GetResult() ? null : DesktopWindow.Open(aOptions.WindowWidth, aOptions.WindowHeight, msaa, automatic, aPlace: aMonitors =>
             opened = WindowPlacement.Restore(store, aOptions.WindowGiven ? aOptions.WindowWidth : 0, aOptions.WindowGiven ? aOptions.WindowHeight : 0, aMonitors));
         if (window == null)
         {
@@ -92,6 +110,7 @@ internal static class DesktopApp
 
         // A level played alone reports its frame cost at the end; --stats also every few seconds.
         var stats = aOptions.Stats || aOptions.Level != null ? new FrameStats(aOptions.Stats) : null;
+        var replay = FindReplay(aOptions);
         var appliedFrameRate = int.MinValue;
         var frame = 0;
         var input = new DesktopInput();
@@ -110,16 +129,22 @@ internal static class DesktopApp
             Screen.SetSize(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
             GameHost.SetApplicationPaused(Raylib.IsWindowMinimized());
 
-            // The automatic player owns the pointer; the mouse would fight it.
-            if (!aOptions.Autoplay)
+            // The automatic player (or a replay) owns the pointer; the mouse would fight it.
+            if (!aOptions.Autoplay && aOptions.Replay == null)
             {
                 input.Feed();
             }
 
-            // Frame 0's logic ran during the set-up above.
+            // Frame 0's logic ran during the set-up above, laid out for the size expected then; a
+            // window that opened otherwise (trimmed to its monitor, fullscreen) gets one frame of no
+            // time first, so the first frame shown is laid out for its real size.
             if (frame > 0)
             {
-                GameHost.Tick(delta);
+                GameHost.Tick(replay?.NextFrameDelta ?? delta);
+            }
+            else if (Screen.Width != expected.Width || Screen.Height != expected.Height)
+            {
+                GameHost.Tick(0f);
             }
 
             Raylib.BeginDrawing();
@@ -174,4 +199,7 @@ internal static class DesktopApp
         DesktopWindow.Close();
         return GameSetup.Finish();
     }
+
+    /// <summary>The playback of <c>--replay</c>, which gives the frames' deltas; null otherwise.</summary>
+    private static ReplayPlayer? FindReplay(LaunchOptions aOptions) => aOptions.Replay != null ? SceneObject.FindFirstOfType<ReplayPlayer>() : null;
 }

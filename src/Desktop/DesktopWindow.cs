@@ -10,6 +10,9 @@ internal static class DesktopWindow
 {
     public const string Title = "Gridbrawl";
 
+    // What the display offers instead of OpenGL 3.3, asked once per process (null: 3.3 is there, or no probe can tell).
+    private static readonly Lazy<string?> MissingOpenGl = new(GlxProbe.MissingCoreContext);
+
     /// <summary>Icon sizes shipped under assets/Icon/, the preferred one first.</summary>
     private static readonly int[] IconSizes = [256, 512, 128, 64, 48, 32, 16];
 
@@ -54,6 +57,25 @@ internal static class DesktopWindow
     }
 
     /// <summary>
+    /// False, with one line on standard error saying what is missing and what the system offers,
+    /// when the display cannot give the OpenGL 3.3 context the game draws with (an old driver, a
+    /// plain virtual machine). The window library would fail to make one and then crash the
+    /// process, so this is asked before the window opens, and before anything else is set up.
+    /// </summary>
+    [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "A launch failure is the command's own message to the person who started it.")]
+    public static bool RequireOpenGl()
+    {
+        var offered = MissingOpenGl.Value;
+        if (offered == null)
+        {
+            return true;
+        }
+
+        Console.Error.WriteLine("Gridbrawl: the game draws with OpenGL 3.3 (core profile), which this system does not offer; it offers " + offered + ". Update the graphics driver, or use --headless to run without a window.");
+        return false;
+    }
+
+    /// <summary>
     /// Opens the window at the asked size, limited to the monitor. Returns false with a message on
     /// standard error when there is no display to open it on, instead of letting the next
     /// graphics call crash the process.
@@ -61,7 +83,7 @@ internal static class DesktopWindow
     [SuppressMessage("ApiDesign", "RS0030:Do not use banned APIs", Justification = "A launch failure is the command's own message to the person who started it.")]
     private static bool Open(int aWidth, int aHeight, bool aMsaa, bool aVsyncFree, Func<IReadOnlyList<(int X, int Y, int Width, int Height)>, WindowPlacement>? aPlace)
     {
-        if (!RequireDisplay())
+        if (!RequireDisplay() || !RequireOpenGl())
         {
             return false;
         }

@@ -35,7 +35,20 @@ internal static class GameSetup
 
         Time.TargetFrameRate = Time.DefaultFrameRate;
 
-        if (aOptions.Sample)
+        if (aOptions.Replay != null)
+        {
+            // The playback seeds the world's random sequence with the replay's own seed.
+            var replay = BattleReplayFile.Read(aOptions.Replay, out var replayError);
+            if (replay == null)
+            {
+                HostLog.Error(replayError ?? "The replay could not be read.");
+                GameHost.RequestQuit();
+                return;
+            }
+
+            Korvane.ReplayLaunch.Start(replay, Path.GetFileName(aOptions.Replay), !aOptions.Headless);
+        }
+        else if (aOptions.Sample)
         {
             SampleScene.Build();
         }
@@ -115,6 +128,8 @@ internal static class GameSetup
     /// <summary>Flushes the store; the exit code is non-zero when an error was logged during the run.</summary>
     public static int Finish()
     {
+        // The replay of a battle that has just ended is still being written.
+        SceneObject.FindFirstOfType<Korvane.ShellBattleLink>()?.FinishKeeping();
         GameHost.Prefs.Save();
         return HostLog.ErrorCount > 0 ? 1 : 0;
     }

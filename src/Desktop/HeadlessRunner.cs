@@ -10,16 +10,14 @@ internal static class HeadlessRunner
     public static int Run(LaunchOptions aOptions)
     {
         GameSetup.Start(aOptions);
-        if (aOptions.ScreenshotPath != null)
-        {
-            HostLog.Warning("--screenshot needs a window; ignored with --headless.");
-        }
 
         HostLog.Info("Headless run started.");
+        // A replay is played in the frames it was recorded in.
+        var replay = aOptions.Replay != null ? SceneObject.FindFirstOfType<ReplayPlayer>() : null;
         var frame = 0;
         while ((aOptions.Frames == 0 || frame < aOptions.Frames) && !GameHost.QuitRequested && !ShutdownSignal.IsRequested)
         {
-            GameHost.Tick(FrameDelta);
+            GameHost.Tick(replay?.NextFrameDelta ?? FrameDelta);
             frame++;
         }
 

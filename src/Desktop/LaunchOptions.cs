@@ -60,6 +60,9 @@ internal sealed class LaunchOptions
     /// <summary>A level scene to play alone, without the app shell (for example "Levels/Level_2"), or null.</summary>
     public string? Level { get; set; }
 
+    /// <summary>A replay file to play back, or null.</summary>
+    public string? Replay { get; set; }
+
     /// <summary>Let the machine play the player's side through the pointer.</summary>
     public bool Autoplay { get; set; }
 
@@ -72,6 +75,6 @@ internal sealed class LaunchOptions
     /// <summary>Battles the balance run plays at once, each on its own world and thread; at least 1.</summary>
     public int Jobs { get; set; } = Environment.ProcessorCount;
 
-    /// <summary>Where the balance run saves its chart.</summary>
-    public string ChartPath { get; set; } = "docs/levels.png";
+    /// <summary>Where the balance run saves its chart; none is drawn without it (a run never writes into whatever folder it runs in).</summary>
+    public string? ChartPath { get; set; }
 }

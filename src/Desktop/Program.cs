@@ -40,6 +40,13 @@ internal static class Program
             return 0;
         }
 
+        if (options.Level != null && BattleSetup.RefuseLevel(options.Level) is { } refusal)
+        {
+            Console.Error.WriteLine("Gridbrawl: " + refusal);
+            Console.Error.WriteLine(CommandLine.Usage);
+            return CommandLine.UsageExitCode;
+        }
+
         if (options.BalanceBattles > 0)
         {
             // Thousands of battles: their log is collected and summed up, not streamed.

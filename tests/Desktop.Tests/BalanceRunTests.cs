@@ -34,7 +34,25 @@ public sealed class BalanceRunTests : IDisposable
         Assert.Null(error);
         Assert.NotNull(options);
         Assert.Equal((20, 26, "out/c.png"), (options.BalanceBattles, options.ReplayLevel, options.ChartPath));
-        Assert.Equal("docs/levels.png", CommandLine.Parse(["--balance", "1"], out _)!.ChartPath);
+        Assert.Null(CommandLine.Parse(["--balance", "1"], out _)!.ChartPath);
+    }
+
+    [Fact]
+    public void WithoutAChartPathNoChartIsWrittenAnywhere()
+    {
+        // The game runs in the test folder: a chart drawn by default would land in its docs folder.
+        var stray = Path.Combine(AppContext.BaseDirectory, "docs");
+        if (Directory.Exists(stray))
+        {
+            Directory.Delete(stray, true);
+        }
+
+        var result = GameProcess.Run(TimeSpan.FromSeconds(120), "--balance", "1", "--level", "Levels/Level_4", "--seed", "3");
+
+        Assert.Contains("| 4 | Level_4 |", result.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("--chart", result.Output, StringComparison.Ordinal);
+        Assert.DoesNotContain("Chart written", result.Error, StringComparison.Ordinal);
+        Assert.False(Directory.Exists(stray));
     }
 
     [Theory]

@@ -20,12 +20,12 @@ public sealed class CommandLineTests
     public void ReadsEveryOption()
     {
         var options = CommandLine.Parse(
-            ["--headless", "--frames", "300", "--screenshot", "/tmp/a b.png", "--data-dir", "/tmp/d", "--window", "500x900", "--seed", "-7"],
+            ["--autoplay", "--frames", "300", "--screenshot", "/tmp/a b.png", "--data-dir", "/tmp/d", "--window", "500x900", "--seed", "-7"],
             out var error);
 
         Assert.Null(error);
         Assert.NotNull(options);
-        Assert.True(options.Headless);
+        Assert.True(options.Autoplay);
         Assert.Equal(300, options.Frames);
         Assert.Equal("/tmp/a b.png", options.ScreenshotPath);
         Assert.Equal("/tmp/d", options.DataDir);
@@ -77,12 +77,27 @@ public sealed class CommandLineTests
     [InlineData("headless")]
     [InlineData("--data-dir", "")]
     [InlineData("--data-dir", "  ")]
+    [InlineData("--replay")]
+    [InlineData("--replay", "a.json", "--level", "Levels/Level_2")]
+    [InlineData("--replay", "a.json", "--seed", "4")]
+    [InlineData("--autoplay", "--replay", "a.json")]
     public void RejectsWhatItCannotUse(params string[] aArgs)
     {
         var options = CommandLine.Parse(aArgs, out var error);
 
         Assert.Null(options);
         Assert.False(string.IsNullOrEmpty(error));
+    }
+
+    [Theory]
+    [InlineData("--headless", "--screenshot", "/tmp/shot.png")]
+    [InlineData("--screenshot", "/tmp/shot.png", "--frames", "60", "--headless")]
+    public void AScreenshotWithoutAWindowIsRefusedSayingItNeedsOne(params string[] aArgs)
+    {
+        Assert.Null(CommandLine.Parse(aArgs, out var error));
+        Assert.StartsWith("--screenshot", error, StringComparison.Ordinal);
+        Assert.Contains("needs a window", error, StringComparison.Ordinal);
+        Assert.True(CommandLine.Parse(["--headless"], out _)!.Headless);
     }
 
     [Theory]

@@ -23,6 +23,20 @@ public sealed class ExecutableTests : IDisposable
         Assert.Contains("Usage:", result.Error, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("Start")]
+    [InlineData("Levels/Level_99")]
+    [InlineData("levels/level_2")]
+    public void ALevelThatIsNoBattleSceneOfTheLevelListIsAUsageErrorNamingIt(string aScene)
+    {
+        var result = GameProcess.Run(TimeSpan.FromSeconds(60), "--headless", "--autoplay", "--level", aScene, "--frames", "600", "--data-dir", _folder);
+
+        Assert.Equal(2, result.ExitCode);
+        Assert.Contains("\"" + aScene + "\" is not one", result.Error, StringComparison.Ordinal);
+        Assert.Contains("Levels/Level_20", result.Error, StringComparison.Ordinal);
+        Assert.DoesNotContain("Headless run started.", result.Output, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void HelpPrintsUsageAndSucceeds()
     {

@@ -9,9 +9,24 @@ internal static class GameProcess
         Run(aTimeout, false, aArgs);
 
     /// <summary>Runs the game; <paramref name="aWithoutDisplay"/> removes the display variables from its environment.</summary>
-    public static (int ExitCode, string Output, string Error) Run(TimeSpan aTimeout, bool aWithoutDisplay, params string[] aArgs)
+    public static (int ExitCode, string Output, string Error) Run(TimeSpan aTimeout, bool aWithoutDisplay, params string[] aArgs) =>
+        Run(aTimeout, StartInfo(aWithoutDisplay, aArgs));
+
+    /// <summary>Runs the game with <paramref name="aEnvironment"/> added to its environment.</summary>
+    public static (int ExitCode, string Output, string Error) Run(TimeSpan aTimeout, IReadOnlyDictionary<string, string> aEnvironment, params string[] aArgs)
     {
-        using var process = Process.Start(StartInfo(aWithoutDisplay, aArgs)) ?? throw new InvalidOperationException("could not start the game");
+        var start = StartInfo(false, aArgs);
+        foreach (var (name, value) in aEnvironment)
+        {
+            start.Environment[name] = value;
+        }
+
+        return Run(aTimeout, start);
+    }
+
+    private static (int ExitCode, string Output, string Error) Run(TimeSpan aTimeout, ProcessStartInfo aStart)
+    {
+        using var process = Process.Start(aStart) ?? throw new InvalidOperationException("could not start the game");
         var output = process.StandardOutput.ReadToEndAsync();
         var error = process.StandardError.ReadToEndAsync();
         if (!process.WaitForExit(aTimeout))

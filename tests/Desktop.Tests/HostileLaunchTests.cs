@@ -52,6 +52,27 @@ public sealed class HostileLaunchTests : IDisposable
         }
     }
 
+    [DisplayFact]
+    public void ADisplayWithoutOpenGl33SaysWhatIsMissingAndWhatItOffersAndLeavesTheSaveAlone()
+    {
+        // An old driver, as Mesa plays one when told to offer no more than OpenGL 2.1.
+        var save = Path.Combine(_folder, "prefs.json");
+        const string Saved = "{\"format\": 1, \"entries\": {\"coins\": {\"type\": \"int\", \"value\": 900}}}";
+        File.WriteAllText(save, Saved);
+        var before = File.GetLastWriteTimeUtc(save);
+        var oldDriver = new Dictionary<string, string> { ["MESA_GL_VERSION_OVERRIDE"] = "2.1", ["MESA_GLSL_VERSION_OVERRIDE"] = "120" };
+
+        var result = GameProcess.Run(TimeSpan.FromSeconds(60), oldDriver, "--frames", "60", "--data-dir", _folder);
+
+        Assert.Equal(1, result.ExitCode);
+        var line = Assert.Single(result.Error.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains("OpenGL 3.3", line, StringComparison.Ordinal);
+        Assert.Contains("offers OpenGL 2.1", line, StringComparison.Ordinal);
+        Assert.Equal(Saved, File.ReadAllText(save));
+        Assert.Equal(before, File.GetLastWriteTimeUtc(save));
+        Assert.DoesNotContain(Directory.GetFiles(_folder), f => f.Contains(".corrupt-", StringComparison.Ordinal) || f.EndsWith(".tmp", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void TheBenchmarkWithoutADisplaySaysItNeedsAWindow()
     {

@@ -112,7 +112,7 @@ internal static class BalanceMode
             (aOptions.Seed is { } seed ? " --seed " + seed.ToString(CultureInfo.InvariantCulture) : string.Empty) +
             (aOptions.Level != null ? " --level " + aOptions.Level : string.Empty) +
             (replay > 0 ? " --replay-at " + replay.ToString(CultureInfo.InvariantCulture) : string.Empty) +
-            " --chart " + aOptions.ChartPath;
+            (aOptions.ChartPath != null ? " --chart " + aOptions.ChartPath : string.Empty);
         Console.WriteLine(Table(aRows, command));
         var curveHolds = WriteChecks(aRows, aOptions.BalanceBattles);
         foreach (var problem in aProblems)
@@ -120,26 +120,36 @@ internal static class BalanceMode
             Console.WriteLine("- logged: " + problem);
         }
 
-        try
+        if (aOptions.ChartPath != null && !SaveChart(aOptions.ChartPath, aRows, aOptions.BalanceBattles))
         {
-            var folder = Path.GetDirectoryName(Path.GetFullPath(aOptions.ChartPath));
-            if (folder != null)
-            {
-                Directory.CreateDirectory(folder);
-            }
-
-            BalanceChart.Save(aOptions.ChartPath, aRows, TurnLimit, aOptions.BalanceBattles);
-            Console.Error.WriteLine("Chart written to " + aOptions.ChartPath + ".");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
-        {
-            Console.Error.WriteLine("Gridbrawl: the chart could not be written to " + aOptions.ChartPath + " (" + e.Message + ").");
             return 1;
         }
 
         // The curve is the campaign's; replays at one shown level are measured, not judged.
         var clean = aRows.TrueForAll(r => r.IsLoaded) && !HasErrors(aProblems);
         return clean && (curveHolds || replay > 0) ? 0 : 1;
+    }
+
+    /// <summary>Draws the chart into <paramref name="aPath"/>, making its folder; false (said on standard error) when it cannot.</summary>
+    private static bool SaveChart(string aPath, List<BalanceRow> aRows, int aBattles)
+    {
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(aPath));
+            if (folder != null)
+            {
+                Directory.CreateDirectory(folder);
+            }
+
+            BalanceChart.Save(aPath, aRows, TurnLimit, aBattles);
+            Console.Error.WriteLine("Chart written to " + aPath + ".");
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Console.Error.WriteLine("Gridbrawl: the chart could not be written to " + aPath + " (" + e.Message + ").");
+            return false;
+        }
     }
 
     private static bool HasErrors(SortedSet<string> aProblems)

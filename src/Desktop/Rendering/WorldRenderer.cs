@@ -20,6 +20,13 @@ internal sealed class WorldRenderer : IDisposable
 
     /// <summary>How strongly a covered fighter's silhouette shows through.</summary>
     private const float SeeThroughAlpha = 0.45f;
+
+    /// <summary>
+    /// World units a silhouette is drawn nearer the eye than its mesh, so only cover farther in
+    /// front than that lets it through: a fighter's own hat, eyes and horns, a hand's breadth
+    /// from its body, never tint it; a fighter or fence in front does.
+    /// </summary>
+    private const float SeeThroughClearance = 0.4f;
     // Opaque: grouped by texture (one call each), nearest first inside a group so hidden pixels fail the depth test before shading.
     private static readonly Comparison<DrawItem> ByTextureNearFirst = (a, b) =>
         a.TextureId != b.TextureId ? a.TextureId.CompareTo(b.TextureId) : a.Depth.CompareTo(b.Depth);
@@ -159,7 +166,7 @@ internal sealed class WorldRenderer : IDisposable
         for (var i = 0; i < _seeThroughCount; i++)
         {
             var renderer = MeshRenderer.Live[_seeThrough[i]];
-            AppendMesh(renderer, aView, renderer.Material.Color.WithAlpha(SeeThroughAlpha));
+            AppendMesh(renderer, aView, renderer.Material.Color.WithAlpha(SeeThroughAlpha), SeeThroughClearance);
         }
 
         _batch.Flush();
@@ -358,8 +365,11 @@ internal sealed class WorldRenderer : IDisposable
         aItems[aCount++] = new DrawItem { Kind = aKind, Index = aIndex, Depth = aDepth, TextureId = aTextureId };
     }
 
-    /// <summary>Adds a renderer's mesh to the batch; with <paramref name="aFlatColor"/> unlit in that colour instead of its material's look.</summary>
-    private void AppendMesh(MeshRenderer aRenderer, in ViewSetup aView, PColor? aFlatColor = null)
+    /// <summary>
+    /// Adds a renderer's mesh to the batch; with <paramref name="aFlatColor"/> unlit in that colour
+    /// instead of its material's look, and <paramref name="aTowardEye"/> world units nearer the eye.
+    /// </summary>
+    private void AppendMesh(MeshRenderer aRenderer, in ViewSetup aView, PColor? aFlatColor = null, float aTowardEye = 0f)
     {
         var mesh = aRenderer.Mesh!;
         var material = aRenderer.Material;
@@ -402,7 +412,14 @@ internal sealed class WorldRenderer : IDisposable
         for (var k = 0; k < vertexCount; k++)
         {
             var s = slot + k;
-            positions[s] = Vector3.Transform(sourceVertices[k], world);
+            var position = Vector3.Transform(sourceVertices[k], world);
+            if (aTowardEye != 0f)
+            {
+                var toEye = aView.IsOrthographic ? -aView.Forward : Vector3.Normalize(aView.Position - position);
+                position += toEye * aTowardEye;
+            }
+
+            positions[s] = position;
             normals[s] = Vector3.TransformNormal(sourceNormals[k], normalMatrix);
             uvs[s] = sourceUvs[k];
             colors[s] = color;

@@ -74,7 +74,8 @@ internal static class ProceduralAtlas
             Icon("play").Triangle(0.06f, 0, 0.4f, 0.36f, White, -90f, 0.05f).Build(),
             Icon("pip").Box(0, -0.03f, 0.42f, 0.42f, 0.16f, new Color(0.62f, 0.62f, 0.66f)).Box(0, 0.02f, 0.42f, 0.4f, 0.16f, White)
                 .Box(-0.12f, 0.18f, 0.12f, 0.07f, 0.07f, White.WithAlpha(0.6f)).Build(),
-            Icon("pip_empty").Box(0, 0, 0.42f, 0.42f, 0.16f, new Color(0.15f, 0.15f, 0.2f, 0.45f)).Outline(0, 0, 0.42f, 0.42f, 0.16f, 0.08f, new Color(0.1f, 0.1f, 0.15f, 0.6f)).Build(),
+            // A pale slot with a dark rim: a lost health point reads on the dark plate over a fighter and on a white card alike.
+            Icon("pip_empty").Box(0, 0, 0.42f, 0.42f, 0.16f, new Color(0.8f, 0.82f, 0.88f, 0.8f)).Outline(0, 0, 0.42f, 0.42f, 0.16f, 0.08f, new Color(0.1f, 0.1f, 0.15f, 0.75f)).Build(),
             Icon("pip_health").Box(0, -0.03f, 0.44f, 0.44f, 0.16f, new Color(0.08f, 0.34f, 0.14f)).Box(0, 0.02f, 0.42f, 0.4f, 0.16f, new Color(0.42f, 0.92f, 0.42f))
                 .Box(-0.12f, 0.18f, 0.12f, 0.07f, 0.07f, White.WithAlpha(0.65f)).Build(),
             Icon("arrow_head").Triangle(0.02f, 0, 0.48f, 0.42f, Ink.WithAlpha(0.55f), -90f, 0.08f).Triangle(0.04f, 0, 0.36f, 0.3f, White, -90f, 0.05f).Build(),

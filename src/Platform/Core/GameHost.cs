@@ -27,6 +27,17 @@ public static class GameHost
         set => HostWorld.Current.Host.RethrowHookExceptions = value;
     }
 
+    /// <summary>
+    /// Game time gathered towards the next physics step (0 to one fixed step). With the frame
+    /// deltas that follow, it decides in which frames the physics steps fall; a recording that
+    /// sets it back and ticks the same deltas steps physics in the same frames.
+    /// </summary>
+    public static float FixedStepPhase
+    {
+        get => HostWorld.Current.Host.FixedAccumulator;
+        set => HostWorld.Current.Host.FixedAccumulator = float.IsFinite(value) ? Math.Clamp(value, 0f, Time.FixedDeltaTime) : 0f;
+    }
+
     /// <summary>Set by game code to ask the backend to close after this frame.</summary>
     public static bool QuitRequested => HostWorld.Current.Host.QuitRequested;
 
@@ -53,7 +64,7 @@ public static class GameHost
     public static InputActions Actions => World.Actions;
 
     /// <summary>True while <see cref="Tick"/> runs; work queued between frames belongs to the next one.</summary>
-    internal static bool InFrame => HostWorld.Current.Host.InFrame;
+    public static bool InFrame => HostWorld.Current.Host.InFrame;
 
     /// <summary>Number of live registered components (diagnostics and benchmarks).</summary>
     public static int ComponentCount => World.ComponentCount;

@@ -12,10 +12,7 @@ public sealed class GamepadInput
 {
     private static readonly int ButtonCount = Enum.GetValues<PadButton>().Length;
 
-    private readonly bool[] _fedDown = new bool[ButtonCount];
-    private readonly bool[] _fedWentDown = new bool[ButtonCount];
-    private readonly bool[] _pressed = new bool[ButtonCount];
-    private readonly bool[] _held = new bool[ButtonCount];
+    private readonly ButtonFeed _buttons = new(ButtonCount);
     private Vector2 _fedStick;
     private bool _fedConnected;
 
@@ -31,27 +28,13 @@ public sealed class GamepadInput
         _fedConnected = aIsConnected;
         if (!aIsConnected)
         {
-            Array.Clear(_fedDown);
+            _buttons.ReleaseAll();
             _fedStick = Vector2.Zero;
         }
     }
 
     /// <summary>Reports a button; one that goes down between two frames counts as pressed in the next one.</summary>
-    public void Feed(PadButton aButton, bool aIsDown)
-    {
-        var index = (int)aButton;
-        if ((uint)index >= ButtonCount)
-        {
-            return;
-        }
-
-        if (aIsDown && !_fedDown[index])
-        {
-            _fedWentDown[index] = true;
-        }
-
-        _fedDown[index] = aIsDown;
-    }
+    public void Feed(PadButton aButton, bool aIsDown) => _buttons.Feed((int)aButton, aIsDown);
 
     /// <summary>Reports the left stick (x right, y up); values outside -1 to 1 are clamped, values that are not finite read as centred.</summary>
     public void FeedStick(Vector2 aStick)
@@ -62,29 +45,16 @@ public sealed class GamepadInput
     }
 
     /// <summary>The button went down this frame.</summary>
-    public bool IsPressed(PadButton aButton)
-    {
-        var index = (int)aButton;
-        return (uint)index < ButtonCount && _pressed[index];
-    }
+    public bool IsPressed(PadButton aButton) => _buttons.IsPressed((int)aButton);
 
     /// <summary>The button is down this frame (a press that came and went between two frames counts for that one frame).</summary>
-    public bool IsHeld(PadButton aButton)
-    {
-        var index = (int)aButton;
-        return (uint)index < ButtonCount && _held[index];
-    }
+    public bool IsHeld(PadButton aButton) => _buttons.IsHeld((int)aButton);
 
     /// <summary>Turns what was fed since the last frame into this frame's state.</summary>
     internal void Latch()
     {
         IsConnected = _fedConnected;
         Stick = _fedConnected ? _fedStick : Vector2.Zero;
-        for (var i = 0; i < ButtonCount; i++)
-        {
-            _pressed[i] = _fedConnected && _fedWentDown[i];
-            _held[i] = _fedConnected && (_fedDown[i] || _fedWentDown[i]);
-            _fedWentDown[i] = false;
-        }
+        _buttons.Latch(_fedConnected);
     }
 }

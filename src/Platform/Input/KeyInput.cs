@@ -26,46 +26,15 @@ public static class KeyInput
     /// <summary>One world's keyboard: what was fed since the last frame and this frame's presses.</summary>
     internal sealed class State
     {
-        private readonly bool[] _fedDown = new bool[KeyCount];
-        private readonly bool[] _fedWentDown = new bool[KeyCount];
-        private readonly bool[] _pressed = new bool[KeyCount];
+        private readonly ButtonFeed _keys = new(KeyCount);
 
-        internal void Feed(Key aKey, bool aIsDown)
-        {
-            var index = (int)aKey;
-            if ((uint)index >= KeyCount)
-            {
-                return;
-            }
+        internal void Feed(Key aKey, bool aIsDown) => _keys.Feed((int)aKey, aIsDown);
 
-            if (aIsDown && !_fedDown[index])
-            {
-                _fedWentDown[index] = true;
-            }
+        internal bool IsPressed(Key aKey) => _keys.IsPressed((int)aKey);
 
-            _fedDown[index] = aIsDown;
-        }
-
-        internal bool IsPressed(Key aKey)
-        {
-            var index = (int)aKey;
-            return (uint)index < KeyCount && _pressed[index];
-        }
-
-        internal bool IsDown(Key aKey)
-        {
-            var index = (int)aKey;
-            return (uint)index < KeyCount && _fedDown[index];
-        }
+        internal bool IsDown(Key aKey) => _keys.IsDown((int)aKey);
 
         /// <summary>Turns what was fed since the last frame into this frame's state.</summary>
-        internal void Latch()
-        {
-            for (var i = 0; i < KeyCount; i++)
-            {
-                _pressed[i] = _fedWentDown[i];
-                _fedWentDown[i] = false;
-            }
-        }
+        internal void Latch() => _keys.Latch();
     }
 }

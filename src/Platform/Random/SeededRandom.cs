@@ -4,7 +4,9 @@ namespace Gridbrawl.Platform;
 /// A seeded uniform generator whose whole state can be copied out and back in. It draws the
 /// same sequence as the runtime's seeded generator (the subtractive generator of 55 lags), so
 /// seeded runs play as they always have, while a battle can keep the state in its rules model
-/// and an undo can put the exact state back.
+/// and an undo can put the exact state back. It also counts its samples (<see cref="Position"/>),
+/// so a replay can bring the sequence back to a recorded point (<see cref="SeekTo"/>) without
+/// storing the whole state.
 /// </summary>
 public sealed class SeededRandom
 {
@@ -17,9 +19,17 @@ public sealed class SeededRandom
 
     public SeededRandom(int aSeed) => Reseed(aSeed);
 
+    /// <summary>The seed the sequence started from.</summary>
+    public int Seed { get; private set; }
+
+    /// <summary>Samples drawn since the seed (a wide integer range takes two, every other draw one).</summary>
+    public long Position { get; private set; }
+
     /// <summary>Starts the sequence of <paramref name="aSeed"/> again.</summary>
     public void Reseed(int aSeed)
     {
+        Seed = aSeed;
+        Position = 0;
         var subtraction = aSeed == int.MinValue ? int.MaxValue : Math.Abs(aSeed);
         var mj = Seed0 - subtraction;
         _seedArray[55] = mj;
@@ -65,6 +75,8 @@ public sealed class SeededRandom
         Array.Copy(aOther._seedArray, _seedArray, _seedArray.Length);
         _next = aOther._next;
         _nextP = aOther._nextP;
+        Seed = aOther.Seed;
+        Position = aOther.Position;
     }
 
     /// <summary>True when both generators will draw the same sequence from here on.</summary>
@@ -90,6 +102,24 @@ public sealed class SeededRandom
 
     /// <summary>Uniform float in [0, 1).</summary>
     public float NextSingle() => (float)Sample();
+
+    /// <summary>
+    /// Moves the sequence to <paramref name="aPosition"/> samples after the seed: forward by
+    /// drawing, backward by starting over from the seed. A negative position is refused.
+    /// </summary>
+    public void SeekTo(long aPosition)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegative(aPosition);
+        if (aPosition < Position)
+        {
+            Reseed(Seed);
+        }
+
+        while (Position < aPosition)
+        {
+            InternalSample();
+        }
+    }
 
     /// <summary>Moves the sequence on by <paramref name="aCount"/> single-sample draws.</summary>
     public void Skip(int aCount)
@@ -144,6 +174,7 @@ public sealed class SeededRandom
         _seedArray[next] = value;
         _next = next;
         _nextP = nextP;
+        Position++;
         return value;
     }
 }

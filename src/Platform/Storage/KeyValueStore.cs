@@ -189,7 +189,7 @@ public sealed class KeyValueStore
     /// <summary>Why the file a save would write must not be written, or null.</summary>
     private string? RefuseToWrite(string aTarget, FileKind aKind)
     {
-        if (aKind is FileKind.Fifo or FileKind.Device or FileKind.Socket)
+        if (aKind is FileKind.Fifo or FileKind.Device or FileKind.Socket or FileKind.Directory)
         {
             return $"\"{aTarget}\" is {Describe(aKind)}, not a file a save can be written to; it is left as it is.";
         }
@@ -388,7 +388,7 @@ public sealed class KeyValueStore
             HostLog.Warning(
                 $"Saved data \"{path}\" could not be read: {problem}. " +
                 (aside != null
-                    ? $"Moved it to \"{aside}\"; starting from defaults."
+                    ? (path == FilePath ? $"Moved it to \"{aside}\"" : $"Copied it to \"{aside}\" (the file the link names stays where it is)") + "; starting from defaults."
                     : $"It could not be moved aside ({failure}); starting from defaults, and it is not overwritten in this run."));
             return;
         }

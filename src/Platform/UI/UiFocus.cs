@@ -11,7 +11,7 @@ namespace Gridbrawl.Platform;
 /// direction, next and previous follow reading order (rows top to bottom, left to right, wrapping),
 /// confirm presses the focused object on its way down and clicks it on its way up (through the
 /// same messages a pointer sends), cancel runs the scope's back, settings clicks its settings
-/// target. While a scope is shown it takes every action, so nothing beneath it (the battle)
+/// target. A focused <see cref="IFocusAdjustable"/> (a slider) takes left and right first. While a scope is shown it takes every action, so nothing beneath it (the battle)
 /// answers keys meant for the screen.
 /// </summary>
 public sealed class UiFocus
@@ -110,7 +110,7 @@ public sealed class UiFocus
         }
 
         var (x, y) = aActions.PressedMove;
-        if (x != 0)
+        if (x != 0 && !Adjust(x))
         {
             Move(x, 0);
         }
@@ -176,6 +176,26 @@ public sealed class UiFocus
         }
 
         _ring.Show(widget);
+    }
+
+    /// <summary>Offers a left or right move to what is focused (<see cref="IFocusAdjustable"/>); true when it took it.</summary>
+    private bool Adjust(int aStep)
+    {
+        if (_focused == null)
+        {
+            return false;
+        }
+
+        var target = PressTargetOf(_focused);
+        for (var i = 0; i < target.ComponentCount; i++)
+        {
+            if (target.GetComponentAt(i) is IFocusAdjustable adjustable and Component { IsActiveAndEnabled: true } && adjustable.AdjustByFocus(aStep))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 
     private static UiFocusScope? FindScope()

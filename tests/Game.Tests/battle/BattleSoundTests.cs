@@ -8,7 +8,12 @@ public sealed class BattleSoundTests : BattleFixture
 {
     private readonly SoundJournal _journal = new();
 
-    public BattleSoundTests() => CreateBoard(6, 3);
+    public BattleSoundTests()
+    {
+        // The battle asks for its sounds through the app's link, which plays them as the game's sounds.
+        new Gridbrawl.Platform.SceneObject("Battle Shell").AddComponent<ShellBattleLink>();
+        CreateBoard(6, 3);
+    }
 
     [Fact]
     public void AThrowThatHitsAndPushesSoundsInTheOrderItHappens()

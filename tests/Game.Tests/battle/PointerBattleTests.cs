@@ -82,16 +82,20 @@ public sealed class PointerBattleTests : BattleFixture
     [Fact]
     public void ThePreviewSettingTurnsTheMarksOffAndIsKept()
     {
-        CreateBattle();
+        // The saved switch is what the app's shell hands the battle as its look.
         Korvane.MovePreviewSetting.Set(false);
         Assert.Equal(0, GameHost.Prefs.GetInt(Korvane.MovePreviewSetting.Key, 1));
+        Assert.False(Korvane.PlayerSettings.Look.ShowsMovePreview);
+
+        new SceneObject("Shell").AddComponent<NoPreviewShell>();
+        CreateBattle();
         var fighter = Stage.CurrentPlayerCharacters[0];
         Press(fighter.Transform.Position + new Vector3(0f, 0.5f, 0f));
         DragTo(fighter.Transform.Position);
         Assert.True(fighter.CurrentGridElement!.IsPlayerHighlighted);
         Assert.False(Player.Instance!.Preview!.IsShown);
         Korvane.MovePreviewSetting.Set(true);
-        Assert.True(Korvane.MovePreviewSetting.IsOn);
+        Assert.True(Korvane.PlayerSettings.Look.ShowsMovePreview);
     }
 
     [Fact]
@@ -270,5 +274,27 @@ public sealed class PointerBattleTests : BattleFixture
     {
         PointerInput.Feed(ScreenOf(aWorld), false);
         Host.Step();
+    }
+
+    /// <summary>A shell without screens whose player turned the move preview off.</summary>
+    private sealed class NoPreviewShell : Component, IBattleShell
+    {
+        public bool HasScreens => false;
+
+        public BattleSaveValues ReadSaveValues() => BattleSaveValues.Defaults;
+
+        public BattleLook Look => BattleLook.Defaults with { ShowsMovePreview = false };
+
+        public void PlaySound(BattleSound aSound)
+        {
+        }
+
+        public void Attach(GameManager aBattle)
+        {
+        }
+
+        public void HandOver(bool aIsVictory)
+        {
+        }
     }
 }

@@ -232,7 +232,9 @@ public sealed class TurnFlowTests : BattleFixture
     public void AFighterRebornForTheOtherSideAtItsLevelStillBuildsNothing()
     {
         // The enemy's fighters are two levels up: more pips and more throw points than the player's.
+        // The battle reads the saved levels through the app's link, as in a game.
         GameHost.Prefs.SetInt(nameof(Korvane.SaveBox.enemyLevelViking), 2);
+        new SceneObject("Battle Shell").AddComponent<Korvane.ShellBattleLink>();
         var data = Data(BattleFixture.VikingPath, aDirections: AttackDirection.Right);
         data.MaxHealthCoefficient = 1f;
         data.AttackDirectionsPerLevel = [AttackDirection.Right, AttackDirection.Right, AttackDirection.Right | AttackDirection.Left | AttackDirection.Up];

@@ -183,6 +183,15 @@ public sealed class SettingsTests : ScreenFixture
         HudSlide.Pop(sign);
         Assert.Equal(1f, sign.Transform.LocalScale.X, 4);
         Assert.Equal(0.1f, PlayerSettings.Fade(0.25f), 4);
+
+        // The popups come and go shorter and without popping from half size.
+        Tap(_view.btnClose!.Widget);
+        Host.StepSeconds(0.5f);
+        Assert.False(_view.Active);
+        _settings.Show();
+        Host.StepSeconds(0.4f);
+        Assert.Equal(1f, _view.popup!.Transform.LocalScale.X, 3);
+        Assert.Equal(1f, _view.popup.Alpha, 3);
     }
 
     [Fact]

@@ -25,6 +25,40 @@ public sealed class BattleTemplatesTests : GameFixture
     }
 
     [Fact]
+    public void TheTutorialHandFitsWithinACellSeenFromAbove()
+    {
+        var pointer = Assets.Instantiate(TutorialPointerTemplate.Path).GetComponent<TutorialPointer>()!;
+        Host.Step();
+        pointer.Show(true, null);
+        Host.Step(2);
+
+        // The glove's footprint on the board (x and z), over every mesh of the hand at full size
+        // but the ring under the fingertip, which marks the cell inside it.
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var renderer in pointer.Origin!.SceneObject.GetComponentsInChildren<MeshRenderer>())
+        {
+            if (renderer.Name == "Ring")
+            {
+                Assert.True(renderer.Transform.LossyScale.X <= 0.8f, "the ring is wider than a cell");
+                continue;
+            }
+
+            var world = renderer.Transform.LocalToWorldMatrix;
+            var a = renderer.Mesh!.BoundsMin;
+            var b = renderer.Mesh.BoundsMax;
+            for (var i = 0; i < 8; i++)
+            {
+                var corner = Vector3.Transform(new Vector3((i & 1) == 0 ? a.X : b.X, (i & 2) == 0 ? a.Y : b.Y, (i & 4) == 0 ? a.Z : b.Z), world);
+                min = Vector2.Min(min, new Vector2(corner.X, corner.Z));
+                max = Vector2.Max(max, new Vector2(corner.X, corner.Z));
+            }
+        }
+
+        Assert.True(max.X - min.X <= 1f && max.Y - min.Y <= 1f, $"the hand covers {max.X - min.X:0.00} x {max.Y - min.Y:0.00} cells");
+    }
+
+    [Fact]
     public void EveryTemplateBuildsWithAllItsLinksSet()
     {
         foreach (var path in Paths)

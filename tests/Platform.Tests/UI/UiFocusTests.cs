@@ -187,6 +187,28 @@ public class UiFocusTests
         Assert.Equal("focus_ring_round", Focus.Ring!.SpriteName);
     }
 
+    [Fact]
+    public void ASliderTakesLeftAndRightUntilItsEndAndThenTheFocusMovesOn()
+    {
+        var scope = Scope("Screen");
+        var slider = Button("Slider", scope, 0f, 0f);
+        var steps = slider.SceneObject.AddComponent<Steps>();
+        Button("Right", scope, 300f, 0f);
+        _ui.Host.Step();
+
+        Tap(Key.Right);
+        Tap(Key.Left);
+        Tap(Key.Left);
+        Assert.Equal([1, -1, -1], steps.Taken);
+        Assert.Same(slider.SceneObject, Focus.Focused);
+
+        // At its upper end it lets the move go.
+        steps.Taken.Clear();
+        steps.AtEnd = true;
+        Tap(Key.Right);
+        Assert.Equal("Right", Focus.Focused!.Name);
+    }
+
     private Widget Scope(string aName)
     {
         var widget = _ui.Add<Widget>(aName, null, 800f, 1600f);
@@ -210,6 +232,24 @@ public class UiFocusTests
         _ui.Host.Step();
         KeyInput.Feed(aKey, false);
         _ui.Host.Step();
+    }
+
+    private sealed class Steps : Component, IFocusAdjustable
+    {
+        public List<int> Taken { get; } = new();
+
+        public bool AtEnd { get; set; }
+
+        public bool AdjustByFocus(int aStep)
+        {
+            if (AtEnd && aStep > 0)
+            {
+                return false;
+            }
+
+            Taken.Add(aStep);
+            return true;
+        }
     }
 
     private sealed class Refusal : Component, IFocusCandidate

@@ -195,7 +195,7 @@ public sealed partial class Character
     private void EndSlide((Vector3 End, Action? Completion) aSlide)
     {
         Transform.Position = aSlide.End;
-        Korvane.Sounds.Play(Korvane.SoundId.PushLand);
+        BattleShell.Current.PlaySound(BattleSound.PushLand);
         aSlide.Completion?.Invoke();
     }
 

@@ -294,7 +294,7 @@ public sealed partial class Character : Component
     /// <summary>Takes a hit from <paramref name="aDealer"/>: damage, credit, shake and push, and dying when health runs out.</summary>
     public void RecieveDamage(DamageDealer aDealer, bool aInstantDeath)
     {
-        Korvane.Sounds.Play(Korvane.SoundId.Hit);
+        BattleShell.Current.PlaySound(BattleSound.Hit);
         PlayExpression(ExpressionType.Pain);
         _currentHealth -= aDealer.Damage;
         _healthBar?.UpdateCurrentHealth(_currentHealth);
@@ -353,7 +353,7 @@ public sealed partial class Character : Component
     /// <summary>Drops into a pit, then runs <paramref name="aCallback"/>.</summary>
     public void PerformFall(Action? aCallback)
     {
-        Korvane.Sounds.Play(Korvane.SoundId.PitFall);
+        BattleShell.Current.PlaySound(BattleSound.PitFall);
         HideBars();
         PlayExpression(ExpressionType.Fear);
         SetFallingAnimationState(true);
@@ -447,7 +447,7 @@ public sealed partial class Character : Component
 
     private void LaunchWeapons()
     {
-        Korvane.Sounds.Play(Korvane.SoundId.Throw);
+        BattleShell.Current.PlaySound(BattleSound.Throw);
         var origins = _weaponOriginsHub?.WeaponOrigins;
         if (origins != null)
         {
@@ -461,7 +461,7 @@ public sealed partial class Character : Component
         if (_origin != null)
         {
             var spare = TweenHandle.KillCompletingForReuse(ref _scaleTween);
-            _scaleTween = _origin.PunchScale(new Vector3(0f, 0.5f * Korvane.PlayerSettings.MotionStrength, 0f), 0.5f, 10, 10f, spare);
+            _scaleTween = _origin.PunchScale(new Vector3(0f, 0.5f * BattleShell.Current.Look.MotionStrength, 0f), 0.5f, 10, 10f, spare);
         }
 
         OnAttack?.Invoke(this);
@@ -487,7 +487,7 @@ public sealed partial class Character : Component
         if (_origin != null)
         {
             var spare = TweenHandle.KillCompletingForReuse(ref _scaleTween);
-            _scaleTween = _origin.PunchScale(new Vector3(0f, 0.5f * Korvane.PlayerSettings.MotionStrength, 0f), 0.5f, 10, 10f, spare);
+            _scaleTween = _origin.PunchScale(new Vector3(0f, 0.5f * BattleShell.Current.Look.MotionStrength, 0f), 0.5f, 10, 10f, spare);
         }
     }
 

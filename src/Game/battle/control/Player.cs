@@ -47,6 +47,9 @@ public sealed class Player : Singleton<Player>
     /// </summary>
     public const float TapSlop = 6f;
 
+    /// <summary>Raised as a move is committed, before the fighter leaves its cell: the fighter and its drop cell (its own for a tap).</summary>
+    public event Action<Character, GridElement>? EventMoveCommitted;
+
     /// <summary>True while input is on.</summary>
     public bool IsEnabled => _isEnabled;
 
@@ -62,7 +65,7 @@ public sealed class Player : Singleton<Player>
     /// <summary>The cell under the keys' cursor, or null before the cursor is placed.</summary>
     public GridElement? CursorCell => _cursorCell;
 
-    /// <summary>The cursor's outline (null until first shown).</summary>
+    /// <summary>The cursor's outline, built with the level (null without a board or its template).</summary>
     public CellCursor? Cursor => _cursor;
 
     /// <summary>True while the fighter being moved was picked with the keys or the pad.</summary>
@@ -126,7 +129,7 @@ public sealed class Player : Singleton<Player>
     {
         if (!_isEnabled)
         {
-            ShowCursor(_isKeyCarry && _currentCharacter != null);
+            ShowCursor(IsKeyCarry);
             return;
         }
 
@@ -136,15 +139,11 @@ public sealed class Player : Singleton<Player>
             return;
         }
 
-        // The keys first: a key move runs whole in this frame, and a pointer drag under way keeps the keys out.
-        if ((_currentCharacter == null || _isKeyCarry) && !Keys(GameHost.Actions))
-        {
-            ShowCursor(_isEnabled || _isKeyCarry);
-            return;
-        }
-
+        // The keys first: a key move runs whole in this frame, and a pointer drag under way keeps
+        // the keys out, as a key carry keeps the pointer out.
+        var isFrameOver = (_currentCharacter == null || _isKeyCarry) && !Keys(GameHost.Actions);
         ShowCursor(_isEnabled || _isKeyCarry);
-        if (_isKeyCarry)
+        if (isFrameOver || _isKeyCarry)
         {
             return;
         }
@@ -212,6 +211,11 @@ public sealed class Player : Singleton<Player>
         _cursorFighter = aCharacter;
         if (_isMovementRestricted && _possibleGridElement == null)
         {
+            if (aCharacter.CurrentGridElement is { } own)
+            {
+                EventMoveCommitted?.Invoke(aCharacter, own);
+            }
+
             aCharacter.PerformAttack();
             _currentCharacter = null;
             _isEnabled = false;
@@ -524,6 +528,7 @@ public sealed class Player : Singleton<Player>
 
     private void Commit(Character aCharacter, GridElement aCell)
     {
+        EventMoveCommitted?.Invoke(aCharacter, aCell);
         aCharacter.PerformInstantMovement(aCell, true);
         aCharacter.SetDragState(false);
         _isEnabled = false;

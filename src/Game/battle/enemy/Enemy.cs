@@ -1,5 +1,4 @@
 using Gridbrawl.Platform;
-using Korvane;
 
 /// <summary>
 /// Plays the enemy's turns: picks one enemy fighter at random and a cell to throw from, then
@@ -124,7 +123,7 @@ public sealed class Enemy : Singleton<Enemy>
     protected override void OnStart()
     {
         _stage = Stage.Instance;
-        _currentAggressiveness = AggressivenessFor(_aggressivenessCoefficient, SaveBoxLoader.Load().displayLevelIndex);
+        _currentAggressiveness = AggressivenessFor(_aggressivenessCoefficient, BattleShell.Current.ReadSaveValues().DisplayLevelIndex);
     }
 
     /// <summary>Reads the live board into the enemy's state; false when no battle runs.</summary>

@@ -53,9 +53,9 @@ public sealed partial class GameManager
         _isUndoUsed = true;
         _turnStart!.CopyFrom(saved);
         HostLog.Info("The player took back the last move (turn " + (_turns + 1) + " again).");
-        ShowCharacterStack(_playerCharacterStack.Count > 0 ? _playerCharacterStack[0] : null, _playerCharacterStack.Count, _playerStackCapacity);
-        ShowCurrentTurn(Team.Player);
+        EventPlayerQueueChanged?.Invoke(_playerCharacterStack.Count > 0 ? _playerCharacterStack[0] : null, _playerCharacterStack.Count, _playerStackCapacity);
         _player?.Enable();
+        EventTurnGiven?.Invoke(Team.Player);
         EventUndo?.Invoke();
         return true;
     }

@@ -1,7 +1,5 @@
 using System.Collections;
 using Gridbrawl.Platform;
-using Korvane;
-using Vessa.Core;
 
 /// <summary>
 /// Runs one battle: places the level's traps, builds both spawn queues, spawns the starting
@@ -9,7 +7,9 @@ using Vessa.Core;
 /// throw; the next begins once every weapon has landed, every trap has finished and every push
 /// and dying routine is over, with a reinforcement for the side whose turn comes when it may
 /// have one. The battle is won when the enemy side has no fighter left and none to come, lost
-/// in the mirror case; then the app's screens take over (when the shell runs).
+/// in the mirror case; then the app's screens take over (when the shell runs). What the battle
+/// needs from whatever runs it comes through one <see cref="IBattleShell"/>, found when the
+/// manager is created; the manager reports back through its events.
 /// </summary>
 public sealed partial class GameManager : Singleton<GameManager>
 {
@@ -63,12 +63,25 @@ public sealed partial class GameManager : Singleton<GameManager>
     private int _turns;
     private Action<Character>? _attackHandler;
     private Action<Character, Character?>? _deathHandler;
+    private IBattleShell? _shell;
 
     /// <summary>Raised once when the battle ends.</summary>
     public event BattleFinishedDelegate? EventBattleFinished;
 
-    /// <summary>Raised when a side gets its turn, before it can move: the board is still then.</summary>
-    public event Action<Team>? EventTurnStarted;
+    /// <summary>Raised when the battle launches, before the queues are built and the starting fighters spawn.</summary>
+    public event Action? EventLaunching;
+
+    /// <summary>Raised when a side is given the turn, before it can move: the board is still then.</summary>
+    public event TurnGivenDelegate? EventTurnGiven;
+
+    /// <summary>Raised when a player fighter has spawned from the queue.</summary>
+    public event PlayerQueueDelegate? EventPlayerQueueChanged;
+
+    /// <summary>Raised when a side commits its move, before the fighter lands and throws.</summary>
+    public event BattleMoveDelegate? EventMoveMade;
+
+    /// <summary>What runs this battle: taken when the manager is created.</summary>
+    public IBattleShell Shell => _shell ??= BattleShell.Find();
 
     /// <summary>Weapons hurt fighters of the thrower's own side.</summary>
     public bool EnableFriendlyFire => _enableFriendlyFire;
@@ -109,6 +122,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         _stage ??= Stage.Instance;
         _player ??= Player.Instance;
         _enemy ??= Enemy.Instance;
+        EventLaunching?.Invoke();
         UpdateSpawnLists();
         _isLaunched = true;
         for (var i = 0; i < _playerStartCharacters && CanSpawn(Team.Player); i++)
@@ -126,17 +140,16 @@ public sealed partial class GameManager : Singleton<GameManager>
 
         // The sign still shows how the last battle on this display ended (an enemy turn after a
         // defeat or a restart during the enemy's move); the player moves first.
-        ShowCurrentTurn(Team.Player);
         _player?.Enable();
         SaveTurnStart();
-        EventTurnStarted?.Invoke(Team.Player);
+        EventTurnGiven?.Invoke(Team.Player);
     }
 
     /// <summary>Builds both queues from the kinds of the level data that are unlocked, shuffled.</summary>
     public void UpdateSpawnLists()
     {
         // The stage keeps these levels for the spawns of the whole battle.
-        var save = _stage != null ? _stage.ReadSavedLevels() : SaveBoxLoader.Load();
+        var save = _stage != null ? _stage.ReadSavedLevels() : Shell.ReadSaveValues();
 
         // Seeded from the host's random source, so a seeded run builds the same queues.
         var random = new Random(HostRandom.Range(int.MinValue, int.MaxValue));
@@ -148,10 +161,10 @@ public sealed partial class GameManager : Singleton<GameManager>
     }
 
     /// <summary>Victory hand-over to the screens: hide the HUD parts, then the leaderboard and the debriefing.</summary>
-    public void ShowDebriefingWindow() => ShowEndScreens(true);
+    public void ShowDebriefingWindow() => Shell.HandOver(true);
 
     /// <summary>Defeat hand-over to the screens: hide the HUD parts, then the leaderboard and the game-over screen.</summary>
-    public void ShowGameOverWindow() => ShowEndScreens(false);
+    public void ShowGameOverWindow() => Shell.HandOver(false);
 
     /// <summary>
     /// Ends the turn of <paramref name="aTeam"/> without a throw, when it has nothing it could
@@ -168,6 +181,9 @@ public sealed partial class GameManager : Singleton<GameManager>
         StartTurnChange(aTeam);
     }
 
+    // Before any component of the level starts, so the shell hears everything from the traps on.
+    protected override void OnSingletonCreated() => Shell.Attach(this);
+
     protected override void OnStart()
     {
         PrepareTurnChanges();
@@ -181,8 +197,12 @@ public sealed partial class GameManager : Singleton<GameManager>
             _enemySpawnsLeft = _enemySpawnLimit;
         }
 
-        var menu = VesEngine.Get<Menu>();
-        if (menu == null)
+        if (_player != null)
+        {
+            _player.EventMoveCommitted += _playerMoveHandler ??= OnPlayerMoveCommitted;
+        }
+
+        if (!Shell.HasScreens)
         {
             var launched = false;
             LaunchScriptedLevel(ref launched);
@@ -196,25 +216,12 @@ public sealed partial class GameManager : Singleton<GameManager>
 
         _hasShell = true;
         _player?.Disable();
-        AttachShell(menu);
     }
 
     protected override void OnDestroyed() => Tweens.KillAll(false);
 
     /// <summary>A level with its own script (the tutorial) launches it here instead of the normal game.</summary>
     partial void LaunchScriptedLevel(ref bool aIsLaunched);
-
-    /// <summary>With the shell running: take the in-game display.</summary>
-    partial void AttachShell(Menu aMenu);
-
-    /// <summary>With the shell running: show whose turn it is.</summary>
-    partial void ShowCurrentTurn(Team aTeam);
-
-    /// <summary>With the shell running: show the player's queue.</summary>
-    partial void ShowCharacterStack(CharacterData? aNext, int aCharactersLeft, int aStackCapacity);
-
-    /// <summary>With the shell running: hide the HUD parts and open the leaderboard, then the victory or defeat screen.</summary>
-    partial void ShowEndScreens(bool aIsVictory);
 
     private void SpawnTraps()
     {
@@ -239,7 +246,7 @@ public sealed partial class GameManager : Singleton<GameManager>
             return;
         }
 
-        var level = SaveBoxLoader.Load().displayLevelIndex;
+        var level = Shell.ReadSaveValues().DisplayLevelIndex;
         var passed = -1;
         for (var i = 0; i < _leveledTraps.Length && level >= _leveledTraps[i].MinLevelToShow; i++)
         {
@@ -252,7 +259,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         }
     }
 
-    private void Shuffle(CharacterData[]? aData, Team aTeam, SaveBox aSave, Random aRandom, List<CharacterData> aQueue)
+    private void Shuffle(CharacterData[]? aData, Team aTeam, BattleSaveValues aSave, Random aRandom, List<CharacterData> aQueue)
     {
         if (aData == null)
         {
@@ -282,7 +289,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         }
     }
 
-    private int LevelOf(CharacterType aType, Team aTeam, SaveBox aSave)
+    private int LevelOf(CharacterType aType, Team aTeam, BattleSaveValues aSave)
     {
         if (_enableDebug)
         {
@@ -295,14 +302,7 @@ public sealed partial class GameManager : Singleton<GameManager>
             };
         }
 
-        var player = aTeam == Team.Player;
-        return aType switch
-        {
-            CharacterType.Viking => player ? aSave.playerLevelViking : aSave.enemyLevelViking,
-            CharacterType.Ninja => player ? aSave.playerLevelNinja : aSave.enemyLevelNinja,
-            CharacterType.Cowboy => player ? aSave.playerLevelCowboy : aSave.enemyLevelCowboy,
-            _ => 0,
-        };
+        return aSave.LevelOf(aTeam, aType);
     }
 
     /// <summary>True when <paramref name="aTeam"/> has a record left to spawn (and, in limit mode, spawns left).</summary>
@@ -440,7 +440,7 @@ public sealed partial class GameManager : Singleton<GameManager>
         character.PerformSpawn();
         if (aTeam == Team.Player)
         {
-            ShowCharacterStack(_playerCharacterStack.Count > 0 ? _playerCharacterStack[0] : null, _playerCharacterStack.Count, _playerStackCapacity);
+            EventPlayerQueueChanged?.Invoke(_playerCharacterStack.Count > 0 ? _playerCharacterStack[0] : null, _playerCharacterStack.Count, _playerStackCapacity);
         }
 
         return character;
@@ -468,15 +468,14 @@ public sealed partial class GameManager : Singleton<GameManager>
             return;
         }
 
-        ShowCurrentTurn(Team.Enemy);
-        EventTurnStarted?.Invoke(Team.Enemy);
+        EventTurnGiven?.Invoke(Team.Enemy);
         if (_enemy == null)
         {
             SkipTurn(Team.Enemy);
             return;
         }
 
-        _enemy.PerformTurn();
+        ReportEnemyMove();
     }
 
     private void GivePlayerTurn()
@@ -486,15 +485,14 @@ public sealed partial class GameManager : Singleton<GameManager>
             return;
         }
 
-        ShowCurrentTurn(Team.Player);
         _player?.Enable();
         SaveTurnStart();
-        EventTurnStarted?.Invoke(Team.Player);
+        EventTurnGiven?.Invoke(Team.Player);
     }
 
     private void Victory()
     {
-        Sounds.Play(SoundId.Victory);
+        Shell.PlaySound(BattleSound.Victory);
         Finish(_stage?.CurrentPlayerCharacters);
         if (_hasShell)
         {
@@ -506,7 +504,7 @@ public sealed partial class GameManager : Singleton<GameManager>
 
     private void Defeat()
     {
-        Sounds.Play(SoundId.Defeat);
+        Shell.PlaySound(BattleSound.Defeat);
         Finish(_stage?.CurrentEnemyCharacters);
         if (_hasShell)
         {

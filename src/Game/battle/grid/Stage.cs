@@ -1,6 +1,5 @@
 using System.Globalization;
 using Gridbrawl.Platform;
-using Korvane;
 
 /// <summary>
 /// The live state of one battle: the fighters of each side, the weapons in flight and the traps
@@ -19,7 +18,7 @@ public sealed class Stage : Singleton<Stage>
     // off its side's list at its death may still be sliding or playing its dying routine.
     private readonly List<Character> _everyCharacter = new();
     private StageGrid? _grid;
-    private SaveBox? _savedLevels;
+    private BattleSaveValues? _savedLevels;
 
     // Copies built ahead for a scripted level, never spawned yet, taken in the order they were asked for.
     private readonly List<Character> _unusedCopies = new();
@@ -154,7 +153,12 @@ public sealed class Stage : Singleton<Stage>
     /// The battle's launch calls it: nothing changes those levels while a battle runs, so a spawn
     /// during play need not read the store again.
     /// </summary>
-    public SaveBox ReadSavedLevels() => _savedLevels = SaveBoxLoader.Load(_savedLevels);
+    public BattleSaveValues ReadSavedLevels()
+    {
+        var values = BattleShell.Current.ReadSaveValues();
+        _savedLevels = values;
+        return values;
+    }
 
     /// <summary>
     /// Builds, parked, a copy of <paramref name="aData"/>'s fighter that has never been spawned,
@@ -416,16 +420,7 @@ public sealed class Stage : Singleton<Stage>
             };
         }
 
-        var save = _savedLevels ??= SaveBoxLoader.Load();
-        return (aTeam, aType) switch
-        {
-            (Team.Player, CharacterType.Viking) => save.playerLevelViking,
-            (Team.Player, CharacterType.Ninja) => save.playerLevelNinja,
-            (Team.Player, CharacterType.Cowboy) => save.playerLevelCowboy,
-            (Team.Enemy, CharacterType.Viking) => save.enemyLevelViking,
-            (Team.Enemy, CharacterType.Ninja) => save.enemyLevelNinja,
-            (Team.Enemy, CharacterType.Cowboy) => save.enemyLevelCowboy,
-            _ => 0,
-        };
+        _savedLevels ??= BattleShell.Current.ReadSaveValues();
+        return _savedLevels.Value.LevelOf(aTeam, aType);
     }
 }

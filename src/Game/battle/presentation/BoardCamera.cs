@@ -27,7 +27,7 @@ public sealed class BoardCamera : Component
     [EditorField]
     internal float _bottomMargin = 0.13f;
 
-    /// <summary>The steepest downward tilt, in degrees, the camera takes to fill a tall window; at most the authored tilt is kept.</summary>
+    /// <summary>The steepest downward tilt, in degrees, the camera takes to fill a tall window; it never looks flatter than authored.</summary>
     [EditorField]
     internal float _maxPitch = 64f;
 
@@ -50,6 +50,8 @@ public sealed class BoardCamera : Component
     private float _reservedLeft;
     private float _reservedRight;
     private bool _gliding;
+    private float _facedPitch = float.NaN;
+    private readonly List<ICameraFacing> _facing = new(64);
     private Vector3 _target;
     private Camera? _camera;
     private int _fittedWidth;
@@ -83,7 +85,7 @@ public sealed class BoardCamera : Component
         _reservedLeft = aLeft;
         _reservedRight = aRight;
         var from = Transform.Position;
-        if (Fit() && _glideTime > 0f && _fittedGrid != null && !Korvane.PlayerSettings.ReducedMotion)
+        if (Fit() && _glideTime > 0f && _fittedGrid != null && !BattleShell.Current.Look.ReducedMotion)
         {
             _target = Transform.Position;
             Transform.Position = from;
@@ -153,6 +155,11 @@ public sealed class BoardCamera : Component
 
         FitAt(authored, pitch, centre, tanV, out _);
         _gliding = false;
+        if (pitch != _facedPitch)
+        {
+            FaceParts(pitch);
+        }
+
         return true;
     }
 
@@ -190,6 +197,19 @@ public sealed class BoardCamera : Component
         var fits = Fits(aCentre, right, up, forward, far, left, rightEdge, top, bottom, out var shiftX, out var shiftY, out aSlackY);
         Transform.Position = aCentre + (right * shiftX) + (up * shiftY) - (forward * far);
         return fits;
+    }
+
+    /// <summary>Turns the bars already on the board to the new tilt (a resize changes it; new bars take it as they are made).</summary>
+    private void FaceParts(float aPitch)
+    {
+        _facedPitch = aPitch;
+        SceneObject.FindAllOfType(_facing, true);
+        for (var i = 0; i < _facing.Count; i++)
+        {
+            _facing[i].FaceCamera();
+        }
+
+        _facing.Clear();
     }
 
     private bool HasHeightToSpare(Vector3 aAuthored, float aPitch, Vector3 aCentre, float aTanV) =>

@@ -67,7 +67,7 @@ public sealed class CharacterSkinManager : Component
     /// <summary>Skins every mesh for <paramref name="aTeam"/>, lets it show through cover, and takes that team's death tint; other values change nothing.</summary>
     public CharacterSkinManager SetMaterials(Team aTeam)
     {
-        var alt = Korvane.PlayerSettings.ColorBlindPalette && _enemyTeamMaterialAlt != null;
+        var alt = BattleShell.Current.Look.ColorBlindPalette && _enemyTeamMaterialAlt != null;
         switch (aTeam)
         {
             case Team.Player:

@@ -6,7 +6,7 @@ using Gridbrawl.Platform;
 /// health point, built from the pip template under <see cref="_origin"/>, which is also the part
 /// turned toward the camera.
 /// </summary>
-public sealed class HealthBar : Component
+public sealed class HealthBar : Component, ICameraFacing
 {
     public const string ElementPath = "Prefabs/UI/HealthBarElement";
 
@@ -25,6 +25,7 @@ public sealed class HealthBar : Component
 
     // Pips built but not shown: inactive, under the bar itself, so the row lays out only the shown ones.
     private readonly List<HealthBarElement> _spares = new();
+    private bool _facesCamera;
 
     public HealthBar Show()
     {
@@ -86,7 +87,13 @@ public sealed class HealthBar : Component
         }
 
         FitPlate();
-        if (aLookAtCamera)
+        _facesCamera = aLookAtCamera;
+        FaceCamera();
+    }
+
+    public void FaceCamera()
+    {
+        if (_facesCamera)
         {
             WeaponDirectionBar.FaceCamera(_origin);
         }

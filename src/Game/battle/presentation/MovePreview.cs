@@ -66,7 +66,7 @@ public sealed class MovePreview : Component
     {
         Hide();
         var manager = GameManager.Instance;
-        if (!MovePreviewSetting.IsOn || manager == null || !manager.IsLaunched || manager.IsFinished)
+        if (manager == null || !manager.Shell.Look.ShowsMovePreview || !manager.IsLaunched || manager.IsFinished)
         {
             return false;
         }

@@ -11,5 +11,5 @@ public readonly record struct ShakeSpec(float Duration, float Strength, int Vibr
     /// has ended; reduced motion shrinks its swing (the draws stay the same).
     /// </summary>
     public Tween Start(Transform aTransform, Tween? aSpare) =>
-        aTransform.ShakeRotation(Duration, Strength * Korvane.PlayerSettings.MotionStrength, Vibrato, Randomness, FadeOut, aSpare);
+        aTransform.ShakeRotation(Duration, Strength * BattleShell.Current.Look.MotionStrength, Vibrato, Randomness, FadeOut, aSpare);
 }

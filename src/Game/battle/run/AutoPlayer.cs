@@ -14,14 +14,23 @@ public sealed class AutoPlayer : Component
     /// <summary>Seconds a watched player also waits while the tutorial's hand shows a hint: one whole drag of the hand.</summary>
     public const float TutorialHintSeconds = 2.5f;
 
+    /// <summary>Frames a drag takes by default: quick, but through the cells on the way as a hand would.</summary>
+    public const int DefaultDragFrames = 12;
+
+    /// <summary>Thinking pause before a move in a window, so a watcher can follow the moves.</summary>
+    public const float WatchedThinkSeconds = 0.35f;
+
+    /// <summary>Frames a drag takes in a window: slow enough to follow the lit cells and throw lines.</summary>
+    public const int WatchedDragFrames = 30;
+
     /// <summary>Seconds the player "thinks" before a move, so a watched game can be followed.</summary>
-    public float ThinkSeconds { get; set; } = 0.35f;
+    public float ThinkSeconds { get; set; } = WatchedThinkSeconds;
 
     /// <summary>What the moves are made with; the pointer unless set.</summary>
     public AutoPlayerDevice Device { get; set; } = AutoPlayerDevice.Pointer;
 
     /// <summary>Frames the pointer takes from the fighter to the cell.</summary>
-    public int DragFrames { get; set; } = 12;
+    public int DragFrames { get; set; } = DefaultDragFrames;
 
     // Heights up a fighter's body at which a press is tried, the middle first.
     private static readonly float[] PressHeights = [0.5f, 0.8f, 0.25f, 1.1f];
@@ -270,7 +279,7 @@ public sealed class AutoPlayer : Component
     }
 
     /// <summary>A point on screen where a press finds <paramref name="aFighter"/> first, trying a few heights up its body.</summary>
-    private static bool TryFindPressPoint(Camera aCamera, Character aFighter, out Vector2 aPoint)
+    internal static bool TryFindPressPoint(Camera aCamera, Character aFighter, out Vector2 aPoint)
     {
         for (var i = 0; i < PressHeights.Length; i++)
         {

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Gridbrawl.Platform;
 
 /// <summary>
@@ -86,7 +85,7 @@ public sealed class LevelRunner : Component
             BattlesWon++;
         }
 
-        HostLog.Info(string.Format(CultureInfo.InvariantCulture, aIsVictory ? "Battle won in {0} turns." : "Battle lost in {0} turns.", aTurns));
+        HostLog.Info(BattleReplay.DescribeOutcome(aIsVictory, aTurns));
         Restart();
     }
 

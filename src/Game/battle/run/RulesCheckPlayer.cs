@@ -20,7 +20,7 @@ public sealed class RulesCheckPlayer : Component
     private BattleState? _actual;
     private GameManager? _watched;
     private Enemy? _watchedEnemy;
-    private Action<Team>? _turnHandler;
+    private TurnGivenDelegate? _turnHandler;
     private BattleFinishedDelegate? _finishedHandler;
     private Action<BattleMove>? _enemyMoveHandler;
     private bool _isPlayerToMove;
@@ -47,7 +47,7 @@ public sealed class RulesCheckPlayer : Component
             _watched = manager;
             _live = null;
             _isPending = false;
-            manager.EventTurnStarted += _turnHandler ??= OnTurnStarted;
+            manager.EventTurnGiven += _turnHandler ??= OnTurnStarted;
             manager.EventBattleFinished += _finishedHandler ??= OnBattleFinished;
 
             // The first turn may have begun before this frame, as the level launched itself.

@@ -73,7 +73,7 @@ public sealed class Bomb : Trap
     /// <summary>Damages every fighter and cracks every fence in the square around the bomb, then clears its cell.</summary>
     public void Explode()
     {
-        Korvane.Sounds.Play(Korvane.SoundId.Bomb);
+        BattleShell.Current.PlaySound(BattleSound.Bomb);
         var stage = _stage ?? Stage.Instance;
         var grid = StageGrid.Instance;
         _victims.Clear();

@@ -126,7 +126,7 @@ public sealed class Fence : Trap
         }
 
         _currentHealth = HealthAfterHit(_currentHealth, out var cracks, out var breaks);
-        Korvane.Sounds.Play(Korvane.SoundId.FenceBreak);
+        BattleShell.Current.PlaySound(BattleSound.FenceBreak);
         if (cracks)
         {
             _origin?.SceneObject.SetActive(false);

@@ -1,7 +1,5 @@
 using System.Collections;
 using Gridbrawl.Platform;
-using Korvane;
-using Vessa.Core;
 
 /// <summary>
 /// Runs the tutorial level: a fixed script of stages instead of the normal turn flow. Each stage
@@ -36,6 +34,9 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
 
     /// <summary>Raised once when the last enemy fighter has died.</summary>
     public event Action? EventTutorialCompleted;
+
+    /// <summary>Raised when a stage gives the turn to a side.</summary>
+    public event TurnGivenDelegate? EventTurnGiven;
 
     /// <summary>The stage being played.</summary>
     public int CurrentIndex => _currentIndex;
@@ -77,12 +78,7 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
 
         // The script sets its fighters' levels itself.
         _stage.AppliesSavedLevels = false;
-        var menu = VesEngine.Get<Menu>();
-        _hasShell = menu != null;
-        if (menu != null)
-        {
-            AttachShell(menu);
-        }
+        _hasShell = BattleShell.Current.HasScreens;
 
         _isLaunched = true;
         ReserveScriptedFighters();
@@ -123,12 +119,6 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
         }
     }
 
-    /// <summary>With the shell running: take the in-game display.</summary>
-    partial void AttachShell(Menu aMenu);
-
-    /// <summary>With the shell running: show whose turn it is.</summary>
-    partial void ShowCurrentTurn(Team aTeam);
-
     private IEnumerator SettleAndPlay()
     {
         yield return _untilWeaponsLanded ??= Wait.Until(WeaponsLanded);
@@ -154,12 +144,12 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
         ShowHint(stage);
         if (stage.EnableInput)
         {
-            ShowCurrentTurn(Team.Player);
+            EventTurnGiven?.Invoke(Team.Player);
             _player!.Enable();
         }
         else
         {
-            ShowCurrentTurn(Team.Enemy);
+            EventTurnGiven?.Invoke(Team.Enemy);
             _player!.Disable();
         }
 

@@ -153,9 +153,6 @@ public sealed class TutorialPointer : Component
     /// </summary>
     public void SetTucked(bool aIsTucked) => _isTucked = aIsTucked;
 
-    /// <summary>True while the hint is put aside for a lifted fighter.</summary>
-    public bool IsTucked => _isTucked;
-
     protected override void OnCreated() => Hide(true, null);
 
     // Late, after the tweens, so a drag loop starting over this frame cannot show its trail for a frame.

@@ -2,7 +2,7 @@ using System.Numerics;
 using Gridbrawl.Platform;
 
 /// <summary>The ring of eight arrows under a fighter that shows the directions it throws in.</summary>
-public sealed class WeaponDirectionBar : Component
+public sealed class WeaponDirectionBar : Component, ICameraFacing
 {
     /// <summary>The template of the bar under a fighter on the board.</summary>
     public const string TemplatePath = "Prefabs/UI/WeaponDirectionBar";
@@ -19,6 +19,7 @@ public sealed class WeaponDirectionBar : Component
     [EditorField] internal Transform? _arrowDownLeft;
     [EditorField] internal Transform? _arrowLeft;
     [EditorField] internal Transform? _arrowUpLeft;
+    private bool _facesCamera;
     private bool _inversed;
 
     /// <summary>The part that faces the camera.</summary>
@@ -46,7 +47,13 @@ public sealed class WeaponDirectionBar : Component
             Arrow(i)?.SceneObject.SetActive((aDirections & BoardDirections.Flag(i)) != 0);
         }
 
-        if (aLookAtCamera)
+        _facesCamera = aLookAtCamera;
+        FaceCamera();
+    }
+
+    public void FaceCamera()
+    {
+        if (_facesCamera)
         {
             FaceCamera(_origin);
         }

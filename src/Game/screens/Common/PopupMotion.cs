@@ -6,7 +6,7 @@ namespace Korvane;
 /// <summary>
 /// The entrance and exit shared by the result screens: a dimmer fades in, the title strip slides
 /// down from above the screen, and the central panel fades in and pops from half size; closing
-/// plays it backwards. One tween handle per animated property.
+/// plays it backwards (shorter, and without the pop, under reduced motion). One tween handle per animated property.
 /// </summary>
 public sealed class PopupMotion
 {
@@ -95,19 +95,19 @@ public sealed class PopupMotion
         Kill();
         if (Background != null)
         {
-            _tweenBgAlpha = Background.DoAlpha(0f, aDimAlpha, 0.25f).SetEase(Ease.OutSine);
+            _tweenBgAlpha = Background.DoAlpha(0f, aDimAlpha, PlayerSettings.Fade(0.25f)).SetEase(Ease.OutSine);
         }
 
         if (Popup != null)
         {
-            _tweenPopupAlpha = Popup.DoAlpha(0f, 1f, 0.25f).SetDelay(0.5f).SetEase(Ease.OutSine);
-            _tweenPopupScale = Popup.DoScale(_placement.Hidden, _placement.Shown, 0.25f).SetDelay(0.5f).SetEase(Ease.OutBack);
+            _tweenPopupAlpha = Popup.DoAlpha(0f, 1f, PlayerSettings.Fade(0.25f)).SetDelay(0.5f).SetEase(Ease.OutSine);
+            _tweenPopupScale = Popup.DoScale(_placement.Hidden, _placement.Shown, PlayerSettings.Fade(0.25f)).SetDelay(0.5f).SetEase(Ease.OutBack);
         }
 
         if (Top != null)
         {
-            _tweenTopAlpha = Top.DoAlpha(0f, 1f, 0.5f).SetDelay(0.25f).SetEase(Ease.OutSine);
-            _tweenTopPosition = Top.DoPosition(TopHiddenPosition, TopRestPosition, 0.5f).SetEase(Ease.OutCubic);
+            _tweenTopAlpha = Top.DoAlpha(0f, 1f, PlayerSettings.Fade(0.5f)).SetDelay(0.25f).SetEase(Ease.OutSine);
+            _tweenTopPosition = Top.DoPosition(TopHiddenPosition, TopRestPosition, PlayerSettings.Fade(0.5f)).SetEase(Ease.OutCubic);
         }
     }
 
@@ -118,19 +118,19 @@ public sealed class PopupMotion
         Kill();
         if (Background != null)
         {
-            _tweenBgAlpha = Background.DoAlpha(0f, 0.25f).SetDelay(0.25f).SetEase(Ease.InSine);
+            _tweenBgAlpha = Background.DoAlpha(0f, PlayerSettings.Fade(0.25f)).SetDelay(0.25f).SetEase(Ease.InSine);
         }
 
         if (Popup != null)
         {
-            _tweenPopupAlpha = Popup.DoAlpha(0f, 0.25f).SetEase(Ease.OutSine);
-            _tweenPopupScale = Popup.DoScale(_placement.Hidden, 0.25f).SetEase(Ease.InSine);
+            _tweenPopupAlpha = Popup.DoAlpha(0f, PlayerSettings.Fade(0.25f)).SetEase(Ease.OutSine);
+            _tweenPopupScale = Popup.DoScale(_placement.Hidden, PlayerSettings.Fade(0.25f)).SetEase(Ease.InSine);
         }
 
         if (Top != null)
         {
-            _tweenTopAlpha = Top.DoAlpha(0f, 0.25f).SetDelay(0.25f).SetEase(Ease.InSine);
-            _tweenTopPosition = Top.DoPosition(TopHiddenPosition, 0.5f).SetDelay(0.25f).SetEase(Ease.InCubic).OnComplete(_deactivate);
+            _tweenTopAlpha = Top.DoAlpha(0f, PlayerSettings.Fade(0.25f)).SetDelay(0.25f).SetEase(Ease.InSine);
+            _tweenTopPosition = Top.DoPosition(TopHiddenPosition, PlayerSettings.Fade(0.5f)).SetDelay(0.25f).SetEase(Ease.InCubic).OnComplete(_deactivate);
         }
         else
         {

@@ -24,6 +24,9 @@ public static class LevelTrial
     public static LevelRunner? Start(string aSceneName, SaveBox aProgress)
     {
         SaveBoxLoader.Write(aProgress);
+
+        // In place before the level loads: its battle takes the link as it is created.
+        new SceneObject("Battle Shell").AddComponent<ShellBattleLink>();
         var runner = LevelRunner.Start(aSceneName);
         if (!runner.IsRunning)
         {

@@ -94,6 +94,13 @@ public sealed partial class Game : VesAbstractBootstrapper
         }
 
         UiRoot?.Transform.ActivateAll();
+
+        // Every level's battle finds the app through this link when it is created.
+        if (GetComponent<ShellBattleLink>() == null)
+        {
+            SceneObject.AddComponent<ShellBattleLink>();
+        }
+
         InitializeSystems();
         InitializeUI();
 

@@ -24,7 +24,10 @@ public static class PlayerSettings
     public static bool ColorBlindPalette => GameHost.Prefs.GetInt(nameof(SaveBox.colorBlindPalette)) != 0;
 
     /// <summary>How strong shakes and punches play: 1, or 0 under reduced motion (they keep their time, so a turn takes as long).</summary>
-    public static float MotionStrength => ReducedMotion ? 0f : 1f;
+    public static float MotionStrength => Look.MotionStrength;
+
+    /// <summary>The battle's share of these settings, which it reads through its shell.</summary>
+    public static BattleLook Look => new(ReducedMotion, ColorBlindPalette, MovePreviewSetting.IsOn);
 
     /// <summary><paramref name="aSeconds"/>, or a shorter time under reduced motion.</summary>
     public static float Fade(float aSeconds) => ReducedMotion ? aSeconds * ReducedFadeShare : aSeconds;

@@ -22,8 +22,8 @@ public sealed class PopupPlacement
     /// <summary>The panel's scale at rest, on all axes.</summary>
     public Vector3 Shown => new(Scale);
 
-    /// <summary>The panel's scale when it pops in from and out to half size.</summary>
-    public Vector3 Hidden => new(Scale * HiddenShare);
+    /// <summary>The panel's scale when it pops in from and out to half size (no pop under reduced motion).</summary>
+    public Vector3 Hidden => new(Scale * (PlayerSettings.ReducedMotion ? 1f : HiddenShare));
 
     /// <summary>
     /// Places <paramref name="aPopup"/> for a root of <paramref name="aRoot"/> units under a title

@@ -7,9 +7,9 @@ namespace Korvane;
 /// <summary>
 /// Base of the dialog screens that open over whatever is on screen: a dimmer fades in, a title
 /// strip slides down from above the screen and the central panel pops in; closing plays it
-/// backwards and switches the view off once the strip has left. Keeps one tween per animated
-/// property and kills it before starting the next, so a close never switches off a view that
-/// was shown again meanwhile.
+/// backwards and switches the view off once the strip has left (all shorter, and without the
+/// pop, under reduced motion). Keeps one tween per animated property and kills it before
+/// starting the next, so a close never switches off a view that was shown again meanwhile.
 /// </summary>
 public abstract class PopupScreenView : UIElement
 {
@@ -106,13 +106,13 @@ public abstract class PopupScreenView : UIElement
         var height = ViewHeight();
         var topHeight = top?.Height ?? 0f;
 
-        Restart(ref _tweenBackgroundAlpha, background?.DoAlpha(0f, DimmedAlpha, FadeDuration).SetEase(Ease.OutSine));
-        Restart(ref _tweenPopupAlpha, popup?.DoAlpha(0f, 1f, FadeDuration).SetDelay(PopupDelay).SetEase(Ease.OutSine));
-        Restart(ref _tweenPopupScale, popup?.DoScale(_placement.Hidden, _placement.Shown, FadeDuration).SetDelay(PopupDelay).SetEase(Ease.OutBack));
-        Restart(ref _tweenTopAlpha, top?.DoAlpha(0f, 1f, SlideDuration).SetDelay(PopupDelay).SetEase(Ease.OutSine));
+        Restart(ref _tweenBackgroundAlpha, background?.DoAlpha(0f, DimmedAlpha, PlayerSettings.Fade(FadeDuration)).SetEase(Ease.OutSine));
+        Restart(ref _tweenPopupAlpha, popup?.DoAlpha(0f, 1f, PlayerSettings.Fade(FadeDuration)).SetDelay(PopupDelay).SetEase(Ease.OutSine));
+        Restart(ref _tweenPopupScale, popup?.DoScale(_placement.Hidden, _placement.Shown, PlayerSettings.Fade(FadeDuration)).SetDelay(PopupDelay).SetEase(Ease.OutBack));
+        Restart(ref _tweenTopAlpha, top?.DoAlpha(0f, 1f, PlayerSettings.Fade(SlideDuration)).SetDelay(PopupDelay).SetEase(Ease.OutSine));
         Restart(
             ref _tweenTopPosition,
-            top?.DoPosition(new Vector3(0f, (height / 2f) + (topHeight / 2f), 0f), new Vector3(0f, ShownTopY(height, topHeight), 0f), SlideDuration).SetEase(Ease.OutCubic));
+            top?.DoPosition(new Vector3(0f, (height / 2f) + (topHeight / 2f), 0f), new Vector3(0f, ShownTopY(height, topHeight), 0f), PlayerSettings.Fade(SlideDuration)).SetEase(Ease.OutCubic));
     }
 
     /// <summary>Subscribes the view to its buttons; runs once per show.</summary>
@@ -136,10 +136,10 @@ public abstract class PopupScreenView : UIElement
         var height = ViewHeight();
         var topHeight = top?.Height ?? 0f;
 
-        Restart(ref _tweenBackgroundAlpha, background?.DoAlpha(0f, FadeDuration).SetDelay(HideDelay).SetEase(Ease.InSine));
-        Restart(ref _tweenPopupAlpha, popup?.DoAlpha(0f, FadeDuration).SetEase(Ease.OutSine));
-        Restart(ref _tweenPopupScale, popup?.DoScale(_placement.Hidden, FadeDuration).SetEase(Ease.InSine));
-        Restart(ref _tweenTopAlpha, top?.DoAlpha(0f, FadeDuration).SetDelay(HideDelay).SetEase(Ease.InSine));
+        Restart(ref _tweenBackgroundAlpha, background?.DoAlpha(0f, PlayerSettings.Fade(FadeDuration)).SetDelay(HideDelay).SetEase(Ease.InSine));
+        Restart(ref _tweenPopupAlpha, popup?.DoAlpha(0f, PlayerSettings.Fade(FadeDuration)).SetEase(Ease.OutSine));
+        Restart(ref _tweenPopupScale, popup?.DoScale(_placement.Hidden, PlayerSettings.Fade(FadeDuration)).SetEase(Ease.InSine));
+        Restart(ref _tweenTopAlpha, top?.DoAlpha(0f, PlayerSettings.Fade(FadeDuration)).SetDelay(HideDelay).SetEase(Ease.InSine));
         if (top == null)
         {
             _tweenTopPosition?.Kill();
@@ -149,7 +149,7 @@ public abstract class PopupScreenView : UIElement
 
         Restart(
             ref _tweenTopPosition,
-            top.DoPosition(new Vector3(0f, (topHeight / 2f) + (height / 2f), 0f), SlideDuration)
+            top.DoPosition(new Vector3(0f, (topHeight / 2f) + (height / 2f), 0f), PlayerSettings.Fade(SlideDuration))
                 .SetDelay(HideDelay)
                 .SetEase(Ease.InCubic)
                 .OnComplete(_deactivate ??= Deactivate));

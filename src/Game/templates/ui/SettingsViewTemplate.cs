@@ -69,7 +69,10 @@ public static class SettingsViewTemplate
         var rateUs = DialogParts.WideButton(t, "BtnRateUs", "RATE US", "star", 480f, buttonY, DialogParts.Green, DialogParts.GreenDark);
         var version = UiKit.AddLabel(t, "LblVersion", "Ver", UiFonts.Body, 40f, 0f, versionY, DialogParts.Muted);
 
-        root.AddComponent<UiFocusScope>().DefaultFocus = sounds.SceneObject;
+        // The pad's Start that opened the settings closes them again, as the close button does.
+        var focus = root.AddComponent<UiFocusScope>();
+        focus.DefaultFocus = sounds.SceneObject;
+        focus.SettingsTarget = close.SceneObject;
 
         var view = root.AddComponent<SettingsView>();
         view.background = background;

@@ -113,6 +113,29 @@ public sealed class BoardCameraTests : PresentationFixture
         Assert.True(max.X <= 0.6f - Margin + 1e-3f, $"x ..{max.X}");
     }
 
+    [Fact]
+    public void ATiltChangeTurnsTheBarsAlreadyOnTheBoard()
+    {
+        Screen.SetSize(1280, 720);
+        MakeGrid(8, 8);
+        MakeCamera(out var fit);
+        var bar = new SceneObject("Bar").AddComponent<FacingProbe>();
+        Host.Step();
+        var faced = bar.Turns;
+        var pitch = fit.Transform.EulerAngles.X;
+
+        // A tall window tilts the view down: the bar made before turns with it.
+        Screen.SetSize(414, 896);
+        Host.Step();
+        Assert.NotEqual(pitch, fit.Transform.EulerAngles.X, 2);
+        Assert.Equal(faced + 1, bar.Turns);
+
+        // A resize that keeps the tilt leaves it alone.
+        Screen.SetSize(415, 896);
+        Host.Step();
+        Assert.Equal(faced + 1, bar.Turns);
+    }
+
     internal static StageGrid MakeGrid(int aColumns, int aRows)
     {
         var gridObject = new SceneObject("Grid");
@@ -155,5 +178,12 @@ public sealed class BoardCameraTests : PresentationFixture
         }
 
         return (min, max);
+    }
+
+    private sealed class FacingProbe : Component, ICameraFacing
+    {
+        public int Turns { get; private set; }
+
+        public void FaceCamera() => Turns++;
     }
 }

@@ -76,7 +76,7 @@ public sealed class UndoTests : BattleFixture
         var predicted = live.NewState();
         var played = live.NewState();
         var isPlayed = false;
-        manager.EventTurnStarted += team =>
+        manager.EventTurnGiven += team =>
         {
             if (!isPlayed)
             {

@@ -16,21 +16,25 @@ public sealed class HeaderLayoutTests : LoopFixture
     private UiRect Counter => UiGeometry.RectOf(Menu.Get<InGameController>()!.View!.cashBar!.container!);
 
     [Theory]
-    [InlineData(414, 896)]
-    [InlineData(270, 480)]
-    [InlineData(300, 700)]
-    [InlineData(1080, 1920)]
-    [InlineData(900, 900)]
-    public void TheCoinCounterCoversNoTitleAndStaysOnScreen(int aWidth, int aHeight)
+    [InlineData(414, 896, 1f)]
+    [InlineData(270, 480, 1f)]
+    [InlineData(300, 700, 1f)]
+    [InlineData(1080, 1920, 1f)]
+    [InlineData(900, 900, 1f)]
+    [InlineData(414, 896, 1.5f)]
+    [InlineData(270, 480, 1.5f)]
+    [InlineData(270, 480, 0.9f)]
+    public void TheCoinCounterCoversNoTitleAndStaysOnScreen(int aWidth, int aHeight, float aUiScale)
     {
         Screen.SetSize(aWidth, aHeight);
+        Root.UiScale = aUiScale;
         Host.StepSeconds(1f);
         var lobby = Menu.Get<LobbyController>()!.View!;
         Assert.True(lobby.Active);
         var screen = Root.Rect;
         UiGeometry.AssertInside(screen, Counter);
 
-        var ribbon = UiGeometry.RectOf(lobby.lblLevel!.Transform.Parent!.SceneObject.GetComponent<Widget>()!);
+        var ribbon = UiGeometry.RectOf(lobby.ribbon!);
         var settingsButton = UiGeometry.RectOf(lobby.btnSettings!.Widget);
         UiGeometry.AssertApart(Counter, ribbon);
         UiGeometry.AssertApart(settingsButton, ribbon);

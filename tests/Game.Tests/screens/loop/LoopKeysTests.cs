@@ -23,6 +23,10 @@ public sealed class LoopKeysTests : LoopFixture
         Assert.True(settings.IsShown);
         Host.StepSeconds(0.6f);
 
+        // No search is under way: the lobby leaves without its notice of one.
+        Host.StepSeconds(1f);
+        Assert.Equal(0f, lobby.searchingForOpponents!.Alpha);
+
         // One press acts on the top screen only: the settings close and the lobby does not reopen them.
         PressKey(Key.Escape);
         Assert.False(settings.IsShown);

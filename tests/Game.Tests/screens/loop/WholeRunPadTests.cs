@@ -76,10 +76,15 @@ public sealed class WholeRunPadTests : GameFixture
         Tap(PadButton.A);
         Assert.True(Host.StepUntil(() => CountLines("Set rating 5") == 1, 600));
 
-        // Back in the settings, B closes them and the lobby opens on its start button again.
+        // Back in the settings, B closes them and the lobby opens on its start button again; Start opens and closes them too.
         WaitForFocus(settings.View.toggleSounds.SceneObject);
         Tap(PadButton.B);
         WaitForFocus(lobby.btnStart.SceneObject);
+        Tap(PadButton.Start);
+        WaitForFocus(settings.View.toggleSounds.SceneObject);
+        Tap(PadButton.Start);
+        WaitForFocus(lobby.btnStart.SceneObject);
+        Assert.False(settings.IsShown);
 
         // A battle won, the ranking's next, the victory's claim.
         var coins = SaveBoxLoader.Load().coins;

@@ -31,7 +31,7 @@ public static class TutorialPointerTemplate
     private static readonly Vector3 CaptionContentOffset = new(0f, 60f, -15f);
 
     /// <summary>The glove's size: its fingertip and palm stay within about one cell.</summary>
-    private const float HandScale = 1.15f;
+    private const float HandScale = 0.95f;
 
     private static readonly Material Glove = new("TutorialGlove", new Color(1f, 0.79f, 0.64f));
     private static readonly Material GloveShade = new("TutorialGloveShade", new Color(0.93f, 0.66f, 0.52f));

@@ -1,0 +1,2 @@
+/// <summary>The turn has been given to <paramref name="aTeam"/>.</summary>
+public delegate void TurnGivenDelegate(Team aTeam);
