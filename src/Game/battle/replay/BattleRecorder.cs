@@ -33,7 +33,7 @@ public sealed class BattleRecorder
         _isLaunched = false;
         _replay = new BattleReplay
         {
-            GameVersion = AppInfo.Version,
+            GameVersion = BattleReplay.ThisGameVersion,
             Scene = aBattle.SceneObject.Scene?.Name ?? string.Empty,
             Seed = HostRandom.CurrentSeed,
             LevelRandom = HostRandom.Position,

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Gridbrawl.Platform;
 
 /// <summary>
 /// A battle as it was played, enough to play it again: the level, the random seed and where its
@@ -17,6 +18,13 @@ public sealed class BattleReplay
 
     /// <summary>Version of the game that recorded it.</summary>
     public string GameVersion { get; set; } = string.Empty;
+
+    /// <summary>
+    /// The version a replay of this game carries: the version and, where the build stamped one, its
+    /// own value ("1.0.0+3f2c9a1"), so a replay is refused by any other build, whose battles may play
+    /// differently even under the same version number.
+    /// </summary>
+    public static string ThisGameVersion => AppInfo.Build == null ? AppInfo.Version : AppInfo.Version + "+" + AppInfo.Build;
 
     /// <summary>The level scene, for example "Levels/Level_2".</summary>
     public string Scene { get; set; } = string.Empty;

@@ -259,9 +259,9 @@ public static class BattleReplayFile
             return "it does not say which version of the game recorded it";
         }
 
-        if (!string.Equals(game, AppInfo.Version, StringComparison.Ordinal))
+        if (!string.Equals(game, BattleReplay.ThisGameVersion, StringComparison.Ordinal))
         {
-            return "it was recorded by version " + game + " of the game, and this is version " + AppInfo.Version + ", whose battles may play differently";
+            return "it was recorded by version " + game + " of the game, and this is version " + BattleReplay.ThisGameVersion + ", whose battles may play differently";
         }
 
         aReplay.GameVersion = game;
