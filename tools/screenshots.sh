@@ -37,41 +37,56 @@ shot() {
     --screenshot "$data/shot.png" --data-dir "$data" "$@" >"$data/log.txt" 2>&1 || true
 }
 
-# pick NAME SKIP WANTED UNWANTED FRAMES...: of the frame counts whose log shows WANTED and not
-# UNWANTED, the one after SKIP others (a moment well into the scene, not its first frame).
+# pick NAME WANTED UNWANTED FRAMES...: tries the frame counts (five runs at a time) and keeps the
+# shot of the first whose log shows WANTED and not UNWANTED; sets $picked to that frame count.
+# A window's battle follows the machine's frame times, so a round that misses is played again.
 pick() {
-  local name=$1 skip=$2 wanted=$3 unwanted=$4 frames
-  shift 4
+  local name=$1 wanted=$2 unwanted=$3 frames round
+  shift 3
   export -f shot progress
   export game work
-  printf '%s\n' "$@" | xargs -P 5 -I{} bash -c "shot $name {} --autoplay --seed 3"
-  for frames in "$@"; do
+  for round in 1 2 3; do
+    printf '%s\n' "$@" | xargs -P 5 -I{} bash -c "shot $name {} --autoplay --seed 3"
+    for frames in "$@"; do
+      local log="$work/$name-$frames/log.txt"
+      if grep -q -E "$wanted" "$log" && ! grep -q -E "$unwanted" "$log"; then
+        cp "$work/$name-$frames/shot.png" "$out/$name.png"
+        picked=$frames
+        return 0
+      fi
+    done
+  done
+  echo "$name: no frame count tried shows it in three rounds ($*)" >&2
+  return 1
+}
+
+# settle NAME WANTED UNWANTED STEP...: after pick, the latest of $picked + STEP that still shows
+# the moment (a screen that has finished opening rather than its first frame).
+settle() {
+  local name=$1 wanted=$2 unwanted=$3 best=$picked frames step
+  shift 3
+  local tries=()
+  for step in "$@"; do tries+=($((picked + step))); done
+  printf '%s\n' "${tries[@]}" | xargs -P 5 -I{} bash -c "shot $name {} --autoplay --seed 3"
+  for frames in "${tries[@]}"; do
     local log="$work/$name-$frames/log.txt"
     if grep -q -E "$wanted" "$log" && ! grep -q -E "$unwanted" "$log"; then
-      if [ "$skip" -gt 0 ]; then
-        skip=$((skip - 1))
-        local fallback=$frames
-        continue
-      fi
-      cp "$work/$name-$frames/shot.png" "$out/$name.png"
-      echo "$name: frame $frames"
-      return 0
+      best=$frames
     fi
   done
-  if [ -n "${fallback:-}" ]; then
-    cp "$work/$name-$fallback/shot.png" "$out/$name.png"
-    echo "$name: frame $fallback (the only one that shows it)"
-    return 0
-  fi
-  echo "$name: no frame count tried shows it ($*); try larger ones" >&2
-  return 1
+  cp "$work/$name-$best/shot.png" "$out/$name.png"
+  picked=$best
 }
 
 shot lobby 200
 cp "$work/lobby-200/shot.png" "$out/lobby.png"
 echo "lobby: frame 200"
 # Mid-battle: the level has started and is not decided yet.
-pick battle 0 "Game started" "LevelCompleted|LevelFailed" 560 620 680 740
+pick battle "Game started" "LevelCompleted|LevelFailed" 560 620 680 740
+echo "battle: frame $picked"
 # The victory card, a moment after it opened: the level was won and the next one has not begun loading.
-pick victory 1 "LevelCompleted" "LevelFailed|Start unloading" $(seq 1500 100 3000)
+won="LevelCompleted" gone="LevelFailed|Start unloading"
+pick victory "$won" "$gone" $(seq 1300 150 3400)
+settle victory "$won" "$gone" 20 40 60 80
+echo "victory: frame $picked"
 echo "Screenshots in $out"

@@ -3,7 +3,7 @@ using Gridbrawl.Platform;
 /// <summary>
 /// Records the battle of a level as it is played, from the turn flow's events: where the random
 /// sequence stood as the level was built and as the battle launched, the progress it launched
-/// at, every committed move, and the outcome. A level that never launches a battle (the
+/// at, every committed move and take-back, and the outcome. A level that never launches a battle (the
 /// tutorial plays a script instead) records nothing. Whoever runs the battle calls
 /// <see cref="RecordFrame"/> once a frame, for the frames' deltas. Allocates only as a battle
 /// begins and ends and as a move is committed.
@@ -17,6 +17,7 @@ public sealed class BattleRecorder
     private Action? _launchingHandler;
     private BattleMoveDelegate? _moveHandler;
     private BattleFinishedDelegate? _finishedHandler;
+    private Action? _undoHandler;
 
     /// <summary>Raised when a recorded battle has ended, with its whole replay.</summary>
     public event Action<BattleReplay>? EventRecorded;
@@ -45,6 +46,7 @@ public sealed class BattleRecorder
         aBattle.EventLaunching += _launchingHandler ??= OnLaunching;
         aBattle.EventMoveMade += _moveHandler ??= OnMoveMade;
         aBattle.EventBattleFinished += _finishedHandler ??= OnBattleFinished;
+        aBattle.EventUndo += _undoHandler ??= OnUndo;
     }
 
     /// <summary>Keeps this frame's delta, for a frame after the level was built; once a frame (more calls in the same frame change nothing).</summary>
@@ -74,6 +76,7 @@ public sealed class BattleRecorder
             _battle.EventLaunching -= _launchingHandler;
             _battle.EventMoveMade -= _moveHandler;
             _battle.EventBattleFinished -= _finishedHandler;
+            _battle.EventUndo -= _undoHandler;
         }
 
         _battle = null;
@@ -99,6 +102,15 @@ public sealed class BattleRecorder
         if (_replay != null && _isLaunched)
         {
             _replay.Entries.Add(aSide == Team.Player ? ReplayEntry.PlayerMove(aMove, HostRandom.Position, Time.FrameCount - _levelFrame) : ReplayEntry.EnemyMove(aMove));
+        }
+    }
+
+    // The board, the queues and the random sequence are back as they were: the position kept is the one restored.
+    private void OnUndo()
+    {
+        if (_replay != null && _isLaunched)
+        {
+            _replay.Entries.Add(ReplayEntry.Undo(HostRandom.Position, Time.FrameCount - _levelFrame));
         }
     }
 

@@ -137,7 +137,7 @@ public sealed class ReplayPlayer : Component, IBattleShell
     public BattleSaveValues ReadSaveValues() => _replay.Save;
 
     /// <summary>The look of the game that plays it back (set by whoever starts the playback).</summary>
-    public BattleLook Look { get; set; }
+    public BattleLook Look { get; set; } = BattleLook.Defaults;
 
     public void PlaySound(BattleSound aSound) => SoundSink?.Invoke(aSound);
 
@@ -176,7 +176,9 @@ public sealed class ReplayPlayer : Component, IBattleShell
             return;
         }
 
-        _sinceProgress += Time.DeltaTime;
+        // Waiting for the frame of a recorded move (however long its player thought) is not standing still.
+        var isWaitingForMove = _next < _replay.Entries.Count && IsWaitingFor(_replay.Entries[_next].Frame);
+        _sinceProgress = isWaitingForMove ? 0f : _sinceProgress + Time.DeltaTime;
         if (_sinceProgress > StallSeconds)
         {
             Fail("it came to a standstill before " + (_next < _replay.Entries.Count ? BattleReplayFile.DescribeEntry(_next, _replay.Entries[_next]) : "the battle's end"));
@@ -296,7 +298,7 @@ public sealed class ReplayPlayer : Component, IBattleShell
         var what = BattleReplayFile.DescribeEntry(_next, entry);
         if (entry.Kind == ReplayEntryKind.Undo)
         {
-            Fail(what + " takes a move back, which this game cannot play back");
+            PlayUndo(entry, what);
             return;
         }
 
@@ -347,6 +349,31 @@ public sealed class ReplayPlayer : Component, IBattleShell
 
         _isCommitted = false;
         _phase = Phase.Pressing;
+    }
+
+    /// <summary>Takes the last move back as the player did, in its recorded frame when timed; the restored random position must be the recorded one.</summary>
+    private void PlayUndo(ReplayEntry aEntry, string aWhat)
+    {
+        if (IsWaitingFor(aEntry.Frame))
+        {
+            return;
+        }
+
+        if (_battle == null || !_battle.Undo())
+        {
+            Fail(aWhat + " cannot be played: there is no move to take back here");
+            return;
+        }
+
+        if (HostRandom.Position != aEntry.Random)
+        {
+            Fail("it diverged at " + aWhat + ": the random sequence came back elsewhere than in the recorded battle");
+            return;
+        }
+
+        _next++;
+        _sinceProgress = 0f;
+        _waited = 0f;
     }
 
     private void OnLaunching()

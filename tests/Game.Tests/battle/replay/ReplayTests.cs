@@ -57,11 +57,47 @@ public sealed class ReplayTests : BattleFixture
         Assert.Contains(recorded.Outcome, log, StringComparison.Ordinal);
     }
 
+    [Theory]
+    [InlineData("Levels/Level_2", 5)]
+    [InlineData("Levels/Level_8", 6)]
+    public void ATakenBackMovePlaysBackAsItWasTakenBack(string aLevel, int aSeed)
+    {
+        BattleReplay? recorded = null;
+        using (var run = new SeededRun(aSeed))
+        {
+            var runner = LevelTrial.Start(aLevel, new SaveBox { displayLevelIndex = 4 });
+            Assert.NotNull(runner);
+            SceneObject.FindFirstOfType<ShellBattleLink>()!.Recorder.EventRecorded += r => recorded ??= r;
+
+            // The player takes their second move back as soon as they may, as a person would with the button.
+            var isTaken = false;
+            for (var frame = 0; frame < 60 * 60 * 20 && recorded == null; frame++)
+            {
+                run.Host.Step();
+                if (!isTaken && GameManager.Instance is { CanUndo: true, Turns: >= 4 } battle)
+                {
+                    isTaken = battle.Undo();
+                }
+            }
+
+            Assert.True(isTaken);
+        }
+
+        Assert.NotNull(recorded);
+        var undo = recorded.Entries.FindIndex(e => e.Kind == ReplayEntryKind.Undo);
+        Assert.True(undo > 0);
+        var read = BattleReplayFile.Decode(BattleReplayFile.Encode(recorded), "undone.json", out var error);
+        Assert.True(read != null, error);
+        var (succeeded, log) = Play(read);
+        Assert.True(succeeded, log);
+        Assert.Contains(recorded.Outcome, log, StringComparison.Ordinal);
+    }
+
     public static TheoryData<string, string> Tamperings => new()
     {
         { "impossible", "move 1 (player from (0, 0) to" },
         { "enemy", "diverged at move 2 (enemy from" },
-        { "undo", "move 1 (undo) takes a move back" },
+        { "undo", "move 1 (undo) cannot be played: there is no move to take back here" },
         { "cut short", "its moves end before the battle does" },
     };
 
