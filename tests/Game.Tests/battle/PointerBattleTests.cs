@@ -80,6 +80,19 @@ public sealed class PointerBattleTests : BattleFixture
     }
 
     [Fact]
+    public void TheKeysCursorGetsThePreviewWhereItSetsTheDropCell()
+    {
+        CreateBattle();
+        Assert.True(Host.StepUntil(() => Player.Instance!.IsEnabled, 600));
+        PressKey(Key.Enter);
+        var player = Player.Instance!;
+        Assert.True(player.IsKeyCarry);
+        Assert.True(player.Preview!.IsShown);
+        PressKey(Key.Escape);
+        Assert.False(player.Preview.IsShown);
+    }
+
+    [Fact]
     public void ThePreviewSettingTurnsTheMarksOffAndIsKept()
     {
         // The saved switch is what the app's shell hands the battle as its look.
@@ -268,6 +281,14 @@ public sealed class PointerBattleTests : BattleFixture
             PointerInput.Feed(Vector2.Lerp(from, to, i / 8f), true);
             Host.Step();
         }
+    }
+
+    private void PressKey(Key aKey)
+    {
+        KeyInput.Feed(aKey, true);
+        Host.Step();
+        KeyInput.Feed(aKey, false);
+        Host.Step();
     }
 
     private void Release(Vector3 aWorld)
