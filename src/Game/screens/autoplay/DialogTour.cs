@@ -1,7 +1,12 @@
 using Gridbrawl.Platform;
+using Korvane.Screens.Lobby;
+using Korvane.Screens.RateUs;
+using Korvane.Screens.Settings;
+using Korvane.Shell.Core;
+using Korvane.Shell.Transitions;
 using Vessa.Core;
 
-namespace Korvane;
+namespace Korvane.Screens.Autoplay;
 
 /// <summary>
 /// Part of the automatic player: now and then, when the lobby is open, it visits the settings and

@@ -1,8 +1,15 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Screens.Debriefing;
+using Korvane.Screens.GameOver;
+using Korvane.Screens.Leadboard;
+using Korvane.Screens.Lobby;
+using Korvane.Shell.Core;
+using Korvane.Shell.Transitions;
+using Korvane.Shell.Ui;
 using Vessa.Core;
 
-namespace Korvane;
+namespace Korvane.Screens.Autoplay;
 
 /// <summary>
 /// Plays the screens between battles through the pointer, as a person would: in the lobby it

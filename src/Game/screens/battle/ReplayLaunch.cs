@@ -1,8 +1,13 @@
 using System.Collections;
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Services.Sound;
+using Korvane.Shell.Core;
+using Korvane.Shell.Levels;
+using Korvane.Shell.Save;
+using Korvane.Templates.Ui;
 
-namespace Korvane;
+namespace Korvane.Screens.Battle;
 
 /// <summary>
 /// Plays a replay file back (<c>--replay FILE</c>): checks that its level is one of the game's

@@ -1,7 +1,14 @@
 using Gridbrawl.Platform;
+using Korvane.Screens.Debriefing;
+using Korvane.Screens.GameOver;
+using Korvane.Screens.InGame;
+using Korvane.Screens.Leadboard;
+using Korvane.Services.Sound;
+using Korvane.Shell.Core;
+using Korvane.Shell.Save;
 using Vessa.Core;
 
-namespace Korvane;
+namespace Korvane.Screens.Battle;
 
 /// <summary>
 /// The app's side of every battle: the battle's save values come from the save record, its

@@ -1,6 +1,7 @@
 using Gridbrawl.Platform;
+using Korvane.Shell.Ui;
 
-namespace Korvane;
+namespace Korvane.Screens.Common;
 
 /// <summary>
 /// The screens' button entrance and exit: a shown button activates and fades in over 0.25 s

@@ -1,4 +1,6 @@
-namespace Korvane;
+using Korvane.Shell.Ui;
+
+namespace Korvane.Screens.Common;
 
 /// <summary>
 /// The click handlers of a view's buttons, subscribed together while the view takes input and

@@ -1,7 +1,7 @@
 using Gridbrawl.Platform;
 using Vessa.Core;
 
-namespace Korvane;
+namespace Korvane.Screens.Common;
 
 /// <summary>
 /// The per-frame walk shared by the overlays whose parts (coins, labels) are entities while in

@@ -1,7 +1,15 @@
 using Gridbrawl.Platform;
+using Korvane.Screens.Debriefing;
+using Korvane.Screens.GameOver;
+using Korvane.Screens.Leadboard;
+using Korvane.Screens.Lobby;
+using Korvane.Shell.Core;
+using Korvane.Shell.Levels;
+using Korvane.Shell.Save;
+using Korvane.Shell.Transitions;
 using Vessa.Core;
 
-namespace Korvane;
+namespace Korvane.Screens.Common;
 
 /// <summary>
 /// Every change of level the screens make, behind the transition cover: the cover fades in,

@@ -1,6 +1,7 @@
 using Gridbrawl.Platform;
+using Korvane.Shell.Ui;
 
-namespace Korvane;
+namespace Korvane.Screens.Common;
 
 /// <summary>Teardown shared by the overlays that keep made-in-advance parts (coins, labels) for reuse.</summary>
 public static class OverlayPool

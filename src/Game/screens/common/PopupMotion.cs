@@ -1,7 +1,9 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Shell.Save;
+using Korvane.Shell.Ui;
 
-namespace Korvane;
+namespace Korvane.Screens.Common;
 
 /// <summary>
 /// The entrance and exit shared by the result screens: a dimmer fades in, the title strip slides

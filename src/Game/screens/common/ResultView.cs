@@ -1,7 +1,8 @@
 using System.Globalization;
 using Gridbrawl.Platform;
+using Korvane.Shell.Ui;
 
-namespace Korvane;
+namespace Korvane.Screens.Common;
 
 /// <summary>
 /// Base of the victory and defeat screens: a title strip and a panel that pop in over a

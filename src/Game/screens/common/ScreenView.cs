@@ -1,7 +1,8 @@
 using System.Numerics;
+using Korvane.Shell.Ui;
 using Vessa.Inject;
 
-namespace Korvane;
+namespace Korvane.Screens.Common;
 
 /// <summary>
 /// Base of the full-screen views: takes its services on creation and lays itself out again

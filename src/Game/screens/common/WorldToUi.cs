@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gridbrawl.Platform;
 
-namespace Korvane;
+namespace Korvane.Screens.Common;
 
 /// <summary>A point of the 3D world in the UI units of the root, centred on the screen, through the main camera.</summary>
 public static class WorldToUi

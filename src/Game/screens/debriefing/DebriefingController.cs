@@ -1,9 +1,21 @@
 using System.Globalization;
 using Gridbrawl.Platform;
+using Korvane.Screens.Common;
+using Korvane.Screens.FlyingCoins;
+using Korvane.Screens.InGame;
+using Korvane.Screens.Settings;
+using Korvane.Services.Ads;
+using Korvane.Services.Config;
+using Korvane.Services.Publisher;
+using Korvane.Services.Stats;
+using Korvane.Shell.Core;
+using Korvane.Shell.Levels;
+using Korvane.Shell.Save;
+using Korvane.Shell.Ui;
 using Vessa.Core;
 using Vessa.Inject;
 
-namespace Korvane;
+namespace Korvane.Screens.Debriefing;
 
 /// <summary>
 /// The victory screen: pays the level's reward, lets the player stop the multiplier needle to

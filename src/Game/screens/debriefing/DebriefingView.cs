@@ -1,7 +1,9 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Screens.Common;
+using Korvane.Shell.Ui;
 
-namespace Korvane;
+namespace Korvane.Screens.Debriefing;
 
 /// <summary>
 /// The victory screen: a title strip, a panel with the reward, the multiplier needle and the

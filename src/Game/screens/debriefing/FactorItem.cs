@@ -1,4 +1,4 @@
-namespace Korvane;
+namespace Korvane.Screens.Debriefing;
 
 /// <summary>One sector of the multiplier gauge: its width in degrees and its multiplier.</summary>
 public struct FactorItem

@@ -1,10 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Shell.Ui;
 using Vessa.Core;
 using Vessa.Tasks;
 
-namespace Korvane;
+namespace Korvane.Screens.Debriefing;
 
 /// <summary>
 /// The multiplier needle of the victory screen: it sweeps back and forth between two angles

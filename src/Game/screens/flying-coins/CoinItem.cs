@@ -1,6 +1,6 @@
 using Gridbrawl.Platform;
 
-namespace Korvane;
+namespace Korvane.Screens.FlyingCoins;
 
 /// <summary>A coin template and how many copies of it to make in advance.</summary>
 public struct CoinItem

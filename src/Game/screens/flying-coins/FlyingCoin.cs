@@ -1,8 +1,9 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Shell.Ui;
 using Vessa.Core;
 
-namespace Korvane;
+namespace Korvane.Screens.FlyingCoins;
 
 /// <summary>
 /// One coin of a burst: it waits a moment, pops out to a random point near where it started,

@@ -1,9 +1,13 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Screens.Common;
+using Korvane.Services.Sound;
+using Korvane.Shell.Core;
+using Korvane.Shell.Ui;
 using Vessa.Core;
 using Vessa.Inject;
 
-namespace Korvane;
+namespace Korvane.Screens.FlyingCoins;
 
 /// <summary>
 /// Bursts coins out of a point and flies them one after another to a target, reporting each

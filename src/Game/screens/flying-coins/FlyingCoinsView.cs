@@ -1,6 +1,7 @@
 using Gridbrawl.Platform;
+using Korvane.Shell.Ui;
 
-namespace Korvane;
+namespace Korvane.Screens.FlyingCoins;
 
 /// <summary>The overlay the flying coins are drawn in, above every screen but the cover.</summary>
 public class FlyingCoinsView : UIElement

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Shell.Ui;
 
-namespace Korvane;
+namespace Korvane.Screens.FlyingLabels;
 
 /// <summary>
 /// A short text at a point of the world that pops in, rises and fades after its life time.

@@ -1,9 +1,12 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Screens.Common;
+using Korvane.Shell.Core;
+using Korvane.Shell.Ui;
 using Vessa.Core;
 using Vessa.Inject;
 
-namespace Korvane;
+namespace Korvane.Screens.FlyingLabels;
 
 /// <summary>
 /// Shows short texts at points of the 3D world that rise and fade. A visible label of the same

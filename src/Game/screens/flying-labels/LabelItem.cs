@@ -1,6 +1,6 @@
 using Gridbrawl.Platform;
 
-namespace Korvane;
+namespace Korvane.Screens.FlyingLabels;
 
 /// <summary>A label template, the kind its copies serve and how many to make in advance.</summary>
 public struct LabelItem

@@ -1,4 +1,4 @@
-namespace Korvane;
+namespace Korvane.Screens.FlyingLabels;
 
 /// <summary>Label pools by name.</summary>
 public enum LabelKind

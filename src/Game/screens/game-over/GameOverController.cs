@@ -1,8 +1,15 @@
 using System.Globalization;
+using Korvane.Screens.Common;
+using Korvane.Services.Publisher;
+using Korvane.Services.Stats;
+using Korvane.Shell.Core;
+using Korvane.Shell.Levels;
+using Korvane.Shell.Save;
+using Korvane.Shell.Ui;
 using Vessa.Core;
 using Vessa.Inject;
 
-namespace Korvane;
+namespace Korvane.Screens.GameOver;
 
 /// <summary>
 /// The defeat screen: reports the lost level and offers a restart of the same level with a

@@ -1,4 +1,7 @@
-namespace Korvane;
+using Korvane.Screens.Common;
+using Korvane.Shell.Ui;
+
+namespace Korvane.Screens.GameOver;
 
 /// <summary>The defeat screen: a title strip and a panel with the lost level and the restart and skip buttons, over a dimmer.</summary>
 public class GameOverView : ResultView

@@ -1,6 +1,6 @@
 using Gridbrawl.Platform;
 
-namespace Korvane;
+namespace Korvane.Screens.InGame;
 
 /// <summary>The player's fighter queue on the heads-up display: the next fighter's icon and how many are left of the queue.</summary>
 public class CharacterStack : Component

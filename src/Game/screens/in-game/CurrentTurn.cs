@@ -1,6 +1,6 @@
 using Gridbrawl.Platform;
 
-namespace Korvane;
+namespace Korvane.Screens.InGame;
 
 /// <summary>The whose-turn sign on the heads-up display.</summary>
 public class CurrentTurn : Component

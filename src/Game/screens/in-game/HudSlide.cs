@@ -1,7 +1,9 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Shell.Save;
+using Korvane.Shell.Ui;
 
-namespace Korvane;
+namespace Korvane.Screens.InGame;
 
 /// <summary>
 /// The slide of the heads-up display's lower parts: showing waits a second and then rises from

@@ -1,9 +1,13 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Screens.Common;
+using Korvane.Shell.Core;
+using Korvane.Shell.Levels;
+using Korvane.Shell.Ui;
 using Vessa.Core;
 using Vessa.Inject;
 
-namespace Korvane;
+namespace Korvane.Screens.InGame;
 
 /// <summary>
 /// The heads-up display and its facade: the lobby, the turn flow, the tutorial and the

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Screens.Common;
+using Korvane.Shell.Ui;
 
-namespace Korvane;
+namespace Korvane.Screens.InGame;
 
 /// <summary>
 /// The heads-up display over the battle and the lobby: the coin counter and restart button in

@@ -1,8 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Shell.Ui;
 
-namespace Korvane;
+namespace Korvane.Screens.InGame;
 
 /// <summary>
 /// The level progress bar: the current and next level numbers at both ends, a fill and a marker

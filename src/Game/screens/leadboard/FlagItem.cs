@@ -1,4 +1,4 @@
-namespace Korvane;
+namespace Korvane.Screens.Leadboard;
 
 /// <summary>A flag the ranking can show: its language and its sprite.</summary>
 public struct FlagItem

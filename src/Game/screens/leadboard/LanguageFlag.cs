@@ -1,4 +1,4 @@
-namespace Korvane;
+namespace Korvane.Screens.Leadboard;
 
 /// <summary>The languages a ranking flag can stand for.</summary>
 public enum LanguageFlag

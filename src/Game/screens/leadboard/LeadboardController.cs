@@ -1,8 +1,11 @@
 using Gridbrawl.Platform;
+using Korvane.Shell.Core;
+using Korvane.Shell.Save;
+using Korvane.Shell.Ui;
 using Vessa.Core;
 using Vessa.Inject;
 
-namespace Korvane;
+namespace Korvane.Screens.Leadboard;
 
 /// <summary>
 /// The ranking shown after every level: a thousand made-up players and the player's own row,

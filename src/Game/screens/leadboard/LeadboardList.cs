@@ -1,7 +1,8 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Shell.Ui;
 
-namespace Korvane;
+namespace Korvane.Screens.Leadboard;
 
 /// <summary>
 /// A vertically scrolling ranking that shows any number of entries with only as many row

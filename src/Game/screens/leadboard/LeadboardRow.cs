@@ -1,6 +1,7 @@
 using Gridbrawl.Platform;
+using Korvane.Shell.Ui;
 
-namespace Korvane;
+namespace Korvane.Screens.Leadboard;
 
 /// <summary>
 /// One visible row of the ranking list: a flag, a name, a rank, and up and down indicators for

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Screens.Common;
+using Korvane.Shell.Ui;
 
-namespace Korvane;
+namespace Korvane.Screens.Leadboard;
 
 /// <summary>
 /// The ranking screen: a dimmer, a panel with the scrolling list of a thousand players and a

@@ -1,4 +1,4 @@
-namespace Korvane;
+namespace Korvane.Screens.Leadboard;
 
 /// <summary>
 /// The ranking's name lists: four binary documents ("content" → "names" → array of strings)

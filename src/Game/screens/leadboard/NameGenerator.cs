@@ -1,7 +1,7 @@
 using Vessa.Core;
 using Vessa.Json;
 
-namespace Korvane;
+namespace Korvane.Screens.Leadboard;
 
 /// <summary>Random names from four lists; an empty or missing list gives the empty string.</summary>
 public sealed class NameGenerator

@@ -2,7 +2,7 @@ using Gridbrawl.Platform;
 using Vessa.Core;
 using Vessa.Json;
 
-namespace Korvane;
+namespace Korvane.Screens.Leadboard;
 
 /// <summary>
 /// Loads the ranking's name lists once and keeps the generator. A list that is missing or

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Korvane;
+namespace Korvane.Screens.Leadboard;
 
 /// <summary>
 /// The rank captions "#1" to "#1000", each made once and reused, so a scrolling list fills its

@@ -1,4 +1,4 @@
-namespace Korvane;
+namespace Korvane.Screens.Leadboard;
 
 /// <summary>One ranking entry as the list asks for it: a name, a flag sprite and the entry's index.</summary>
 public struct Row

@@ -1,7 +1,10 @@
 using Gridbrawl.Platform;
+using Korvane.Screens.InGame;
+using Korvane.Shell.Core;
+using Korvane.Shell.Save;
 using Vessa.Core;
 
-namespace Korvane;
+namespace Korvane.Screens.Lobby;
 
 /// <summary>The lobby's shop: three cards that turn coins into levels of the player's fighters, stored at once.</summary>
 public class CharacterShop : Component

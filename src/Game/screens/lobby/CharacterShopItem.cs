@@ -1,8 +1,11 @@
 using System.Globalization;
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Services.Sound;
+using Korvane.Shell.Save;
+using Korvane.Shell.Ui;
 
-namespace Korvane;
+namespace Korvane.Screens.Lobby;
 
 /// <summary>
 /// One card of the shop: a fighter kind's name, level, stats and a turning preview with its

@@ -1,6 +1,7 @@
+using Korvane.Screens.Lobby;
 using Vessa.Core;
 
-namespace Korvane;
+namespace Korvane.Shell.Core;
 
 public sealed partial class Game
 {

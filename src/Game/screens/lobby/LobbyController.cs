@@ -1,8 +1,15 @@
 using System.Globalization;
+using Korvane.Screens.InGame;
+using Korvane.Screens.Settings;
+using Korvane.Services.Publisher;
+using Korvane.Services.Stats;
+using Korvane.Shell.Core;
+using Korvane.Shell.Save;
+using Korvane.Shell.Ui;
 using Vessa.Core;
 using Vessa.Inject;
 
-namespace Korvane;
+namespace Korvane.Screens.Lobby;
 
 /// <summary>
 /// The lobby between levels: the level number, the shop, settings and the start button. Start

@@ -1,9 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Screens.Common;
+using Korvane.Shell.Ui;
+using Korvane.Templates.Ui.Screens;
 using Vessa.Core;
 
-namespace Korvane;
+namespace Korvane.Screens.Lobby;
 
 /// <summary>
 /// The lobby: the level number and settings button on top, the shop in the middle and the

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gridbrawl.Platform;
 
-namespace Korvane;
+namespace Korvane.Screens.Lobby;
 
 /// <summary>Turns a shop card's fighter slowly about its up axis, so the preview reads as a 3D model.</summary>
 public class PreviewTurntable : Component

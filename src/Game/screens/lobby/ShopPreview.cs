@@ -1,7 +1,7 @@
 using Gridbrawl.Platform;
 using Vessa.Core;
 
-namespace Korvane;
+namespace Korvane.Screens.Lobby;
 
 /// <summary>
 /// The shop cards' 3D previews: a copy of the fighter's template dressed in the player's colours

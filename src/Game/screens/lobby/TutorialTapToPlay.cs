@@ -1,8 +1,9 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Shell.Ui;
 using Vessa.Tasks;
 
-namespace Korvane;
+namespace Korvane.Screens.Lobby;
 
 /// <summary>
 /// A hand that taps on its own, over a button the player should press: it tips forward on to

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Shell.Ui;
 
-namespace Korvane;
+namespace Korvane.Screens.Lobby;
 
 /// <summary>
 /// The flash over a shop card's preview when an upgrade is bought: a ring that widens and fades

@@ -1,7 +1,9 @@
+using Korvane.Shell.Core;
+using Korvane.Shell.Ui;
 using Vessa.Core;
 using Vessa.Inject;
 
-namespace Korvane;
+namespace Korvane.Screens.PopupNotify;
 
 /// <summary>
 /// The self-dismissing notification: callers set its text and show it; it switches its view

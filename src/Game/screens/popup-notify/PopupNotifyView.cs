@@ -1,7 +1,8 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Shell.Ui;
 
-namespace Korvane;
+namespace Korvane.Screens.PopupNotify;
 
 /// <summary>
 /// A line of text that rises into place, holds, drifts up a little and fades out, then tells its

@@ -1,8 +1,11 @@
 using System.Globalization;
 using Gridbrawl.Platform;
+using Korvane.Screens.PopupNotify;
+using Korvane.Shell.Core;
+using Korvane.Shell.Ui;
 using Vessa.Core;
 
-namespace Korvane;
+namespace Korvane.Screens.RateUs;
 
 /// <summary>
 /// The rate-us dialog: asks for one to five stars, reveals the maybe-later button after a pause,

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Screens.Common;
+using Korvane.Shell.Ui;
 
-namespace Korvane;
+namespace Korvane.Screens.RateUs;
 
 /// <summary>
 /// The rate-us dialog: a row of five stars, a rate button, a maybe-later button that the

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Shell.Ui;
 
-namespace Korvane;
+namespace Korvane.Screens.RateUs;
 
 /// <summary>One star of the rate-us dialog: an empty outline with a gold star that pops in when selected.</summary>
 public class StarButton : UIClickableElement

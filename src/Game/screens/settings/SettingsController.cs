@@ -1,7 +1,13 @@
 using Gridbrawl.Platform;
+using Korvane.Screens.RateUs;
+using Korvane.Services.Sound;
+using Korvane.Shell.Core;
+using Korvane.Shell.Levels;
+using Korvane.Shell.Save;
+using Korvane.Shell.Ui;
 using Vessa.Core;
 
-namespace Korvane;
+namespace Korvane.Screens.Settings;
 
 /// <summary>
 /// The settings screen: shows the saved settings, saves and applies each change at once, hands

@@ -1,6 +1,7 @@
 using Gridbrawl.Platform;
+using Korvane.Shell.Ui;
 
-namespace Korvane;
+namespace Korvane.Screens.Settings;
 
 /// <summary>
 /// A settings row that steps a value down or up (the effects volume, the UI scale): a less and

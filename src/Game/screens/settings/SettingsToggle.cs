@@ -1,7 +1,8 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Shell.Ui;
 
-namespace Korvane;
+namespace Korvane.Screens.Settings;
 
 /// <summary>
 /// An on/off switch of the settings screen: a track, a knob and an icon whose looks come from

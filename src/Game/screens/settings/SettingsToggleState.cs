@@ -1,4 +1,4 @@
-namespace Korvane;
+namespace Korvane.Screens.Settings;
 
 /// <summary>The two positions of a settings switch.</summary>
 public enum SettingsToggleState

@@ -1,4 +1,4 @@
-namespace Korvane;
+namespace Korvane.Screens.Settings;
 
 /// <summary>How a settings switch looks in one of its states.</summary>
 public sealed class SettingsToggleStateItem

@@ -1,6 +1,7 @@
 using Gridbrawl.Platform;
+using Korvane.Shell.Ui;
 
-namespace Korvane;
+namespace Korvane.Screens.Settings;
 
 /// <summary>
 /// The settings popup: the sound switch and the effects volume, the vibration, colour-blind

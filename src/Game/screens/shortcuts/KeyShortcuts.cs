@@ -1,7 +1,9 @@
 using Gridbrawl.Platform;
+using Korvane.Screens.InGame;
+using Korvane.Shell.Core;
 using Vessa.Core;
 
-namespace Korvane;
+namespace Korvane.Screens.Shortcuts;
 
 /// <summary>
 /// The desktop keys that belong to no focus: R restarts a running battle as the restart button

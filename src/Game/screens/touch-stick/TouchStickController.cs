@@ -1,9 +1,11 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Shell.Core;
+using Korvane.Shell.Ui;
 using Vessa.Core;
 using Vessa.Inject;
 
-namespace Korvane;
+namespace Korvane.Screens.TouchStick;
 
 /// <summary>
 /// The virtual joystick offered to games that steer with a thumb: create it through

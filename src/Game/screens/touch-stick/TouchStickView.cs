@@ -1,9 +1,10 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Shell.Ui;
 using Vessa.Core;
 using Vessa.Inject;
 
-namespace Korvane;
+namespace Korvane.Screens.TouchStick;
 
 /// <summary>
 /// A floating virtual joystick: the base jumps under the finger that goes down, the knob follows
