@@ -76,8 +76,11 @@ internal static class BalanceMode
         var battles = aOptions.BalanceBattles;
         var trials = new Trial[rows.Count * battles];
         var parallel = new ParallelOptions { MaxDegreeOfParallelism = Math.Max(1, aOptions.Jobs) };
-        Parallel.For(0, trials.Length, parallel, t =>
+        // The last levels' battles are the longest: started first, they do not leave one thread
+        // finishing alone at the end.
+        Parallel.For(0, trials.Length, parallel, i =>
         {
+            var t = trials.Length - 1 - i;
             var row = rows[t / battles];
             var host = new HeadlessHost(aSeed: (aOptions.Seed ?? 1) + (t % battles), aRethrow: false);
             var log = new CaptureLogSink();
