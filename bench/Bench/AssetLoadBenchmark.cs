@@ -1,7 +1,10 @@
 using System.Diagnostics;
 using System.Globalization;
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Screens.Leadboard;
+using Korvane.Services.Ads;
+using Korvane.Services.Stats;
+using Korvane.Shell.Levels;
 
 namespace Gridbrawl.Bench;
 

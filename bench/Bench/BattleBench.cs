@@ -1,5 +1,4 @@
 using Gridbrawl.Platform;
-using Korvane;
 
 namespace Gridbrawl.Bench;
 

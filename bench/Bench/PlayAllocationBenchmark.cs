@@ -1,5 +1,10 @@
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Screens.Autoplay;
+using Korvane.Screens.Battle;
+using Korvane.Screens.Leadboard;
+using Korvane.Shell.Campaign;
+using Korvane.Shell.Core;
+using Korvane.Shell.Save;
 using Vessa.Core;
 
 namespace Gridbrawl.Bench;

@@ -1,6 +1,9 @@
 using System.Diagnostics;
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Screens.Battle;
+using Korvane.Shell.Campaign;
+using Korvane.Shell.Core;
+using Korvane.Shell.Save;
 
 namespace Gridbrawl.Bench;
 

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Shell.Core;
 
 namespace Gridbrawl.Bench;
 

@@ -1,6 +1,11 @@
 using System.Numerics;
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Screens.Debriefing;
+using Korvane.Screens.FlyingCoins;
+using Korvane.Screens.InGame;
+using Korvane.Screens.Leadboard;
+using Korvane.Screens.Lobby;
+using Korvane.Shell.Core;
 using Vessa.Core;
 
 namespace Gridbrawl.Bench;

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Shell.Transitions;
+using Korvane.Shell.Ui;
+using Korvane.Templates.Ui;
 
 namespace Gridbrawl.Bench;
 

@@ -12,10 +12,10 @@ internal static class BattleSetup
     /// </summary>
     public static string? RefuseLevel(string aLevel)
     {
-        var levels = Assets.TryLoad<Korvane.LevelsPreset>(Korvane.LevelsPreset.AssetPath)?.levels;
+        var levels = Assets.TryLoad<Korvane.Shell.Levels.LevelsPreset>(Korvane.Shell.Levels.LevelsPreset.AssetPath)?.levels;
         if (levels == null || levels.Length == 0)
         {
-            return "--level needs the level list \"" + Korvane.LevelsPreset.AssetPath + "\", which could not be read";
+            return "--level needs the level list \"" + Korvane.Shell.Levels.LevelsPreset.AssetPath + "\", which could not be read";
         }
 
         foreach (var level in levels)
@@ -33,10 +33,10 @@ internal static class BattleSetup
     /// <summary>Loads <paramref name="aLevel"/> alone, without the shell; the battle launches itself and restarts when it ends.</summary>
     public static void StartLevel(string aLevel, bool aAutoplay, bool aHeadless)
     {
-        Korvane.GameStartup.PrepareBattleOnly();
+        Korvane.Shell.Core.GameStartup.PrepareBattleOnly();
 
         // The save values, sounds and replays of a level played alone come from the app as in a game; no screens run.
-        new SceneObject("Battle Shell").AddComponent<Korvane.ShellBattleLink>();
+        new SceneObject("Battle Shell").AddComponent<Korvane.Screens.Battle.ShellBattleLink>();
         var runner = LevelRunner.Start(aLevel);
         if (runner.IsRunning && aAutoplay)
         {
@@ -58,7 +58,7 @@ internal static class BattleSetup
     {
         var player = new SceneObject("Auto Player");
         player.AddComponent<AutoPlayer>().ThinkSeconds = aHeadless ? 0f : AutoPlayer.WatchedThinkSeconds;
-        player.AddComponent<Korvane.ScreenAutoPlayer>();
-        player.AddComponent<Korvane.DialogTour>();
+        player.AddComponent<Korvane.Screens.Autoplay.ScreenAutoPlayer>();
+        player.AddComponent<Korvane.Screens.Autoplay.DialogTour>();
     }
 }

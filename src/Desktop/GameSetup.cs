@@ -46,7 +46,7 @@ internal static class GameSetup
                 return;
             }
 
-            Korvane.ReplayLaunch.Start(replay, Path.GetFileName(aOptions.Replay), !aOptions.Headless);
+            Korvane.Screens.Battle.ReplayLaunch.Start(replay, Path.GetFileName(aOptions.Replay), !aOptions.Headless);
         }
         else if (aOptions.Sample)
         {
@@ -56,7 +56,7 @@ internal static class GameSetup
         {
             BattleSetup.StartLevel(aOptions.Level, aOptions.Autoplay, aOptions.Headless);
         }
-        else if (!Korvane.GameStartup.Start())
+        else if (!Korvane.Shell.Core.GameStartup.Start())
         {
             // The failed start scene has been logged; the run ends with a non-zero code.
             GameHost.RequestQuit();
@@ -129,7 +129,7 @@ internal static class GameSetup
     public static int Finish()
     {
         // The replay of a battle that has just ended is still being written.
-        SceneObject.FindFirstOfType<Korvane.ShellBattleLink>()?.FinishKeeping();
+        SceneObject.FindFirstOfType<Korvane.Screens.Battle.ShellBattleLink>()?.FinishKeeping();
         GameHost.Prefs.Save();
         return HostLog.ErrorCount > 0 ? 1 : 0;
     }

@@ -1,5 +1,5 @@
 using Gridbrawl.Desktop.Audio;
-using Korvane;
+using Korvane.Services.Sound;
 
 namespace Gridbrawl.Desktop.Tests;
 

@@ -1,5 +1,6 @@
 using Gridbrawl.Platform;
 using Gridbrawl.Tests;
+using Korvane.Shell.Core;
 using Vessa.Core;
 
 namespace Game.Tests;

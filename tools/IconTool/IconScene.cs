@@ -1,6 +1,6 @@
 using System.Numerics;
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Templates.Battle.Fighters;
 
 namespace Gridbrawl.Tools;
 

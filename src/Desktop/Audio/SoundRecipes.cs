@@ -1,4 +1,5 @@
-using Korvane;
+
+using Korvane.Services.Sound;
 
 namespace Gridbrawl.Desktop.Audio;
 

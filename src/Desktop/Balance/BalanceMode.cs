@@ -2,7 +2,8 @@ using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Text;
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Shell.Campaign;
+using Korvane.Shell.Levels;
 
 namespace Gridbrawl.Desktop.Balance;
 

@@ -1,4 +1,6 @@
-using Korvane;
+
+using Korvane.Shell.Campaign;
+using Korvane.Shell.Save;
 
 namespace Gridbrawl.Desktop.Balance;
 

@@ -35,7 +35,7 @@ internal sealed class SampleDirector : Component
 
     protected override void OnStart()
     {
-        string[] paths = [Korvane.EffectTemplates.FallExplosionPath, Korvane.EffectTemplates.DefaultExplosionPath, Korvane.EffectTemplates.SlicePath];
+        string[] paths = [Korvane.Templates.Battle.Effects.EffectTemplates.FallExplosionPath, Korvane.Templates.Battle.Effects.EffectTemplates.DefaultExplosionPath, Korvane.Templates.Battle.Effects.EffectTemplates.SlicePath];
         for (var i = 0; i < paths.Length; i++)
         {
             _effects[i] = Assets.LoadTemplate(paths[i]).Instantiate<FXCharacterExplosion>();

@@ -63,11 +63,11 @@ internal static class SampleHud
         stand.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -0.25f);
         var turntable = new SceneObject("Turntable", stand.Transform);
         turntable.AddComponent<Bench.BenchSpin>().DegreesPerSecond = 40f;
-        var preview = Korvane.FighterTemplates.BuildPreview(turntable.Transform, aKind, aTeam);
+        var preview = Korvane.Templates.Battle.Fighters.FighterTemplates.BuildPreview(turntable.Transform, aKind, aTeam);
         preview.GetComponent<ApparelManager>()!.UpdateApparel(aLevel);
 
         // The shop's bars: pips under the fighter, its throw arrows around it.
-        Assets.LoadTemplate(Korvane.BarTemplates.HealthBarLobbyPath).Instantiate<HealthBar>(stand.Transform)?.Create(2 + aLevel, false);
-        Assets.LoadTemplate(Korvane.BarTemplates.DirectionBarLobbyPath).Instantiate<WeaponDirectionBar>(stand.Transform)?.Create(AttackDirection.Up | AttackDirection.Left | AttackDirection.Right | AttackDirection.DownRight, false);
+        Assets.LoadTemplate(Korvane.Templates.Battle.Bars.BarTemplates.HealthBarLobbyPath).Instantiate<HealthBar>(stand.Transform)?.Create(2 + aLevel, false);
+        Assets.LoadTemplate(Korvane.Templates.Battle.Bars.BarTemplates.DirectionBarLobbyPath).Instantiate<WeaponDirectionBar>(stand.Transform)?.Create(AttackDirection.Up | AttackDirection.Left | AttackDirection.Right | AttackDirection.DownRight, false);
     }
 }

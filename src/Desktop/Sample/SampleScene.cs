@@ -1,6 +1,10 @@
 using System.Numerics;
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Shell.Levels;
+using Korvane.Templates.Battle.Cells;
+using Korvane.Templates.Battle.Fighters;
+using Korvane.Templates.Battle.Traps;
+using Korvane.Templates.Battle.Weapons;
 
 namespace Gridbrawl.Desktop.Sample;
 

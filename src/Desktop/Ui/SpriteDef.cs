@@ -1,3 +1,5 @@
+using Korvane.Templates.Battle.Shared;
+
 namespace Gridbrawl.Desktop;
 
 /// <summary>A named picture of the procedural atlas: its shapes and how they map onto a widget.</summary>

@@ -6,7 +6,7 @@ namespace Gridbrawl.Desktop;
 internal static class UiParts
 {
     public static Sprite AddSprite(Platform.Transform aParent, string aName, string aSprite, float aWidth, float aHeight, float aX, float aY, Color aColor) =>
-        Korvane.UiKit.AddSprite(aParent, aName, aSprite, aWidth, aHeight, aX, aY, aColor);
+        Korvane.Templates.Ui.UiKit.AddSprite(aParent, aName, aSprite, aWidth, aHeight, aX, aY, aColor);
 
     /// <summary>A label; an outline or shadow is drawn at 6% of the font size.</summary>
     public static Label AddLabel(
@@ -21,7 +21,7 @@ internal static class UiParts
         UiTextEffect aEffect = UiTextEffect.None,
         Color aEffectColor = default)
     {
-        var label = Korvane.UiKit.AddLabel(aParent, aName, aText, aFont, aSize, aX, aY, aColor);
+        var label = Korvane.Templates.Ui.UiKit.AddLabel(aParent, aName, aText, aFont, aSize, aX, aY, aColor);
         label.Effect = aEffect;
         label.EffectColor = aEffectColor;
         label.EffectDistance = aSize * 0.06f;

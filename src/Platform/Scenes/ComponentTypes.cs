@@ -4,7 +4,7 @@ using System.Reflection;
 namespace Gridbrawl.Platform;
 
 /// <summary>
-/// Finds component types by the names scene files use: the full name ("Korvane.LevelManager")
+/// Finds component types by the names scene files use: the full name ("Korvane.Shell.Levels.LevelManager")
 /// or, when only one component type has it, the short name ("LevelManager"). Full names are
 /// looked up directly until the first short name asks for the index; from then on each loaded
 /// assembly is indexed once, when it is first seen. Only this library and the assemblies that

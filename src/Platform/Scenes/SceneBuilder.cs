@@ -18,7 +18,7 @@ namespace Gridbrawl.Platform;
 ///                    "rotation": [0, 90, 0], "scale": [1, 1, 1] },
 ///     "template": "Prefabs/GridElement",          // optional: build from a registered template
 ///     "components": [                             // added in order; on a template object an entry
-///       { "type": "Korvane.LevelManager",         // whose type the root already has fills that one
+///       { "type": "Korvane.Shell.Levels.LevelManager",         // whose type the root already has fills that one
 ///         "enabled": true,
 ///         "fields": { "entityContainerName": "Stage",          // public fields, settable properties
 ///                     "levelsPreset": { "asset": "Korvane/LevelsPreset" },   // and [EditorField] members

@@ -1,3 +1,5 @@
+using Korvane.Shell.Core;
+
 namespace Game.Tests.Battle;
 
 /// <summary>The automatic player's choice of move, on boards placed in code.</summary>

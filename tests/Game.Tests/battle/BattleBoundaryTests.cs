@@ -2,6 +2,7 @@ using System.Reflection;
 using System.Reflection.Emit;
 using System.Reflection.Metadata;
 using System.Reflection.Metadata.Ecma335;
+using Korvane.Shell.Core;
 
 namespace Game.Tests.Battle;
 
@@ -53,11 +54,11 @@ public sealed class BattleBoundaryTests
     public void TheCheckSeesWhatTheAppSideNames()
     {
         // The app's link names the shell's Menu and the battle's turn flow: the scan must find both, or it proves nothing.
-        var named = References(typeof(Korvane.ShellBattleLink)).Select(r => r.Named).ToHashSet();
-        Assert.Contains(typeof(Korvane.Menu), named);
-        Assert.Contains(typeof(Korvane.SaveBoxLoader), named);
+        var named = References(typeof(Korvane.Screens.Battle.ShellBattleLink)).Select(r => r.Named).ToHashSet();
+        Assert.Contains(typeof(Korvane.Shell.Core.Menu), named);
+        Assert.Contains(typeof(Korvane.Shell.Save.SaveBoxLoader), named);
         Assert.Contains(typeof(GameManager), named);
-        Assert.Contains("shell", Folders.Value.FoldersOf(typeof(Korvane.Menu)));
+        Assert.Contains("shell", Folders.Value.FoldersOf(typeof(Korvane.Shell.Core.Menu)));
     }
 
     /// <summary>Every type <paramref name="aType"/> (with its nested, compiler-made types) names: in its members' signatures and in its code.</summary>

@@ -1,5 +1,7 @@
 using Game.Tests.Screens;
-using Korvane;
+using Korvane.Screens.Battle;
+using Korvane.Services.Sound;
+using Korvane.Shell.Core;
 
 namespace Game.Tests.Battle;
 

@@ -1,3 +1,5 @@
+using Korvane.Shell.Core;
+
 namespace Game.Tests.Battle;
 
 public sealed class BoundActionPoolTests

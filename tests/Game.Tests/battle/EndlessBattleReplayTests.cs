@@ -1,7 +1,8 @@
 using System.Text.RegularExpressions;
 using Game.Tests.Services;
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Screens.Autoplay;
+using Korvane.Shell.Core;
 
 namespace Game.Tests.Battle;
 

@@ -1,4 +1,6 @@
 using Gridbrawl.Platform;
+using Korvane.Screens.Leadboard;
+using Korvane.Shell.Core;
 
 namespace Game.Tests.Battle;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Shell.Core;
 
 namespace Game.Tests.Battle;
 

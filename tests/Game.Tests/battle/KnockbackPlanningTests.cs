@@ -1,3 +1,5 @@
+using Korvane.Shell.Core;
+
 namespace Game.Tests.Battle;
 
 /// <summary>Where a push or pull aims before obstacles count: straight clamps, diagonal stops, pull reversal, headings.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Shell.Core;
 
 namespace Game.Tests.Battle;
 
@@ -96,9 +97,9 @@ public sealed class PointerBattleTests : BattleFixture
     public void ThePreviewSettingTurnsTheMarksOffAndIsKept()
     {
         // The saved switch is what the app's shell hands the battle as its look.
-        Korvane.MovePreviewSetting.Set(false);
-        Assert.Equal(0, GameHost.Prefs.GetInt(Korvane.MovePreviewSetting.Key, 1));
-        Assert.False(Korvane.PlayerSettings.Look.ShowsMovePreview);
+        Korvane.Shell.Save.MovePreviewSetting.Set(false);
+        Assert.Equal(0, GameHost.Prefs.GetInt(Korvane.Shell.Save.MovePreviewSetting.Key, 1));
+        Assert.False(Korvane.Shell.Save.PlayerSettings.Look.ShowsMovePreview);
 
         new SceneObject("Shell").AddComponent<NoPreviewShell>();
         CreateBattle();
@@ -107,8 +108,8 @@ public sealed class PointerBattleTests : BattleFixture
         DragTo(fighter.Transform.Position);
         Assert.True(fighter.CurrentGridElement!.IsPlayerHighlighted);
         Assert.False(Player.Instance!.Preview!.IsShown);
-        Korvane.MovePreviewSetting.Set(true);
-        Assert.True(Korvane.PlayerSettings.Look.ShowsMovePreview);
+        Korvane.Shell.Save.MovePreviewSetting.Set(true);
+        Assert.True(Korvane.Shell.Save.PlayerSettings.Look.ShowsMovePreview);
     }
 
     [Fact]

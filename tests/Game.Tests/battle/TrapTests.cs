@@ -1,3 +1,5 @@
+using Korvane.Shell.Core;
+
 namespace Game.Tests.Battle;
 
 /// <summary>The bomb's square, the fence's states and facing, and border placement.</summary>

@@ -1,4 +1,5 @@
 using Gridbrawl.Platform;
+using Korvane.Shell.Core;
 
 namespace Game.Tests.Battle;
 
@@ -233,8 +234,8 @@ public sealed class TurnFlowTests : BattleFixture
     {
         // The enemy's fighters are two levels up: more pips and more throw points than the player's.
         // The battle reads the saved levels through the app's link, as in a game.
-        GameHost.Prefs.SetInt(nameof(Korvane.SaveBox.enemyLevelViking), 2);
-        new SceneObject("Battle Shell").AddComponent<Korvane.ShellBattleLink>();
+        GameHost.Prefs.SetInt(nameof(Korvane.Shell.Save.SaveBox.enemyLevelViking), 2);
+        new SceneObject("Battle Shell").AddComponent<Korvane.Screens.Battle.ShellBattleLink>();
         var data = Data(BattleFixture.VikingPath, aDirections: AttackDirection.Right);
         data.MaxHealthCoefficient = 1f;
         data.AttackDirectionsPerLevel = [AttackDirection.Right, AttackDirection.Right, AttackDirection.Right | AttackDirection.Left | AttackDirection.Up];

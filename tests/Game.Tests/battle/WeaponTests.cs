@@ -1,3 +1,5 @@
+using Korvane.Shell.Core;
+
 namespace Game.Tests.Battle;
 
 /// <summary>What a thrown weapon meets: opponents, teammates, pits, bombs and fences.</summary>

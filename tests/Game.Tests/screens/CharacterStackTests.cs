@@ -1,5 +1,6 @@
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Screens.InGame;
+using Korvane.Shell.Core;
 
 namespace Game.Tests.Screens;
 

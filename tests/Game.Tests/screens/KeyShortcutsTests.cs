@@ -1,5 +1,8 @@
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Screens.RateUs;
+using Korvane.Screens.Settings;
+using Korvane.Services.Sound;
+using Korvane.Shell.Core;
 
 namespace Game.Tests.Screens;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
-using Korvane;
+using Korvane.Screens.PopupNotify;
+using Korvane.Shell.Core;
 
 namespace Game.Tests.Screens;
 

@@ -1,5 +1,7 @@
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Screens.PopupNotify;
+using Korvane.Screens.RateUs;
+using Korvane.Shell.Core;
 
 namespace Game.Tests.Screens;
 

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Game.Tests.Shell;
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Services.Sound;
+using Korvane.Shell.Core;
+using Korvane.Shell.Transitions;
 using Vessa.Core;
 
 namespace Game.Tests.Screens;

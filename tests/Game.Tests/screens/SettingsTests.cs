@@ -1,5 +1,11 @@
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Screens.InGame;
+using Korvane.Screens.RateUs;
+using Korvane.Screens.Settings;
+using Korvane.Services.Sound;
+using Korvane.Shell.Core;
+using Korvane.Shell.Save;
+using Korvane.Templates.Battle.Fighters;
 
 namespace Game.Tests.Screens;
 

@@ -1,4 +1,6 @@
-using Korvane;
+
+using Korvane.Services.Sound;
+using Korvane.Shell.Core;
 
 namespace Game.Tests.Screens;
 

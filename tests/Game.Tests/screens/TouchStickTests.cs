@@ -1,6 +1,8 @@
 using System.Numerics;
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Screens.TouchStick;
+using Korvane.Shell.Core;
+using Korvane.Templates.Ui;
 
 namespace Game.Tests.Screens;
 

@@ -1,5 +1,7 @@
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Services.Ads;
+using Korvane.Services.Stats;
+using Korvane.Shell.Core;
 
 namespace Game.Tests.Services;
 

@@ -1,3 +1,5 @@
+using Korvane.Shell.Core;
+
 namespace Game.Tests.Services;
 
 /// <summary>What the fake adapters of the current world were asked, in order, across all of them.</summary>

@@ -1,4 +1,6 @@
-using Korvane;
+
+using Korvane.Services.Stats;
+using Korvane.Shell.Core;
 
 namespace Game.Tests.Services;
 

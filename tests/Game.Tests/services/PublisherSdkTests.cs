@@ -1,4 +1,6 @@
-using Korvane;
+
+using Korvane.Services.Publisher;
+using Korvane.Shell.Core;
 
 namespace Game.Tests.Services;
 

@@ -1,5 +1,6 @@
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Services.Config;
+using Korvane.Shell.Core;
 
 namespace Game.Tests.Services;
 

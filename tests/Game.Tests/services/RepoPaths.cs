@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Korvane.Shell.Core;
 
 namespace Game.Tests.Services;
 

@@ -1,4 +1,5 @@
 using Gridbrawl.Platform;
+using Korvane.Shell.Core;
 using Vessa.Core;
 
 namespace Game.Tests.Services;

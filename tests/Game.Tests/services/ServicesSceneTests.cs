@@ -1,7 +1,10 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Services.Ads;
+using Korvane.Services.Config;
+using Korvane.Services.Stats;
+using Korvane.Shell.Core;
 
 namespace Game.Tests.Services;
 

@@ -1,3 +1,5 @@
+using Korvane.Shell.Core;
+
 namespace Game.Tests.Services;
 
 /// <summary>Items of a test's own remote configuration: any enumeration addresses items by its value names.</summary>

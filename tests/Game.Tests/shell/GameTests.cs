@@ -1,5 +1,9 @@
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Services.Ads;
+using Korvane.Services.Config;
+using Korvane.Shell.Core;
+using Korvane.Shell.Levels;
+using Korvane.Shell.Transitions;
 using Vessa.Core;
 
 namespace Game.Tests.Shell;

@@ -1,5 +1,6 @@
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Shell.Core;
+using Korvane.Shell.Levels;
 using Vessa.Core;
 
 namespace Game.Tests.Shell;

@@ -1,5 +1,7 @@
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Screens.Leadboard;
+using Korvane.Shell.Core;
+using Korvane.Shell.Save;
 
 namespace Game.Tests.Shell;
 

@@ -1,6 +1,13 @@
 using System.Numerics;
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Shell.Core;
+using Korvane.Templates.Battle.Bars;
+using Korvane.Templates.Battle.Cells;
+using Korvane.Templates.Battle.Effects;
+using Korvane.Templates.Battle.Fighters;
+using Korvane.Templates.Battle.Traps;
+using Korvane.Templates.Battle.Tutorial;
+using Korvane.Templates.Battle.Weapons;
 
 namespace Game.Tests.Templates;
 

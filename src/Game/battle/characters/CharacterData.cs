@@ -21,7 +21,7 @@ public sealed class CharacterData : ICheckedAsset
     public const int MaxKnockbackLimit = 16;
 
     /// <summary>Highest upgrade price, as many coins as a save may hold.</summary>
-    public const int MaxCostLimit = Korvane.SaveBoxCheck.MaxCoins;
+    public const int MaxCostLimit = Korvane.Shell.Save.SaveBoxCheck.MaxCoins;
 
     /// <summary>The fighter template created for this kind.</summary>
     public Template? Character;

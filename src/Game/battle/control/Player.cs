@@ -1,6 +1,6 @@
 using System.Numerics;
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Templates.Battle.Cells;
 
 /// <summary>
 /// Turns the pointer into the player's moves: press on one of the player's fighters, drag it

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Templates.Battle.Preview;
+using Korvane.Templates.Battle.Shared;
 
 /// <summary>
 /// Shows on the board what the dragged fighter's move will do, the moment its drop cell lights:

@@ -2,7 +2,7 @@ using System.Diagnostics.CodeAnalysis;
 using Gridbrawl.Platform;
 using Vessa.Core;
 
-namespace Korvane;
+namespace Korvane.Services.Ads;
 
 /// <summary>The banner ad. No network is connected, so showing and hiding only write their lines.</summary>
 [SuppressMessage("Performance", "CA1822:Mark members as static", Justification = "Network operations of one banner; without a network they have nothing to touch.")]

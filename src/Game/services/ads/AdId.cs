@@ -1,4 +1,4 @@
-namespace Korvane;
+namespace Korvane.Services.Ads;
 
 /// <summary>Ad events reported to analytics.</summary>
 public enum AdId

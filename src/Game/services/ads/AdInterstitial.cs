@@ -1,6 +1,6 @@
 using Vessa.Core;
 
-namespace Korvane;
+namespace Korvane.Services.Ads;
 
 /// <summary>
 /// The full-screen ad between screens. Callers chain a show with its callbacks; the network

@@ -1,7 +1,7 @@
 using System.Collections;
 using Gridbrawl.Platform;
 
-namespace Korvane;
+namespace Korvane.Services.Ads;
 
 /// <summary>
 /// The reload after a failed load, shared by the three ad objects: every failure waits longer

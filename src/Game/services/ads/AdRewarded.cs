@@ -2,7 +2,7 @@ using System.Globalization;
 using Gridbrawl.Platform;
 using Vessa.Core;
 
-namespace Korvane;
+namespace Korvane.Services.Ads;
 
 /// <summary>
 /// The rewarded ad. Callers chain a show with its callbacks and read <see cref="IsGotReward"/>

@@ -1,4 +1,4 @@
-namespace Korvane;
+namespace Korvane.Services.Ads;
 
 /// <summary>The ad configuration asset ("Korvane/AdSettings"): mediation key, ad unit ids and interstitial pacing.</summary>
 public sealed class AdSettings

@@ -1,9 +1,10 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using Gridbrawl.Platform;
+using Korvane.Services.Stats;
 using Vessa.Core;
 
-namespace Korvane;
+namespace Korvane.Services.Ads;
 
 /// <summary>
 /// The facade through which the app requests, shows and reports interstitial, rewarded and

@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using Gridbrawl.Platform;
 
-namespace Korvane;
+namespace Korvane.Services.Ads;
 
 /// <summary>
 /// What the interstitial and the rewarded ad share: the place of the latest show, the one-shot

@@ -1,4 +1,4 @@
-namespace Korvane;
+namespace Korvane.Services.Ads;
 
 /// <summary>Where an interstitial is shown; <see cref="InterPlaceTo"/> gives the place name.</summary>
 public enum InterPlace

@@ -1,4 +1,4 @@
-namespace Korvane;
+namespace Korvane.Services.Ads;
 
 /// <summary>The fixed place names of the interstitial places.</summary>
 public static class InterPlaceTo

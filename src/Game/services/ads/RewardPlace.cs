@@ -1,4 +1,4 @@
-namespace Korvane;
+namespace Korvane.Services.Ads;
 
 /// <summary>Where a rewarded ad is shown; <see cref="RewardPlaceTo"/> gives the place name.</summary>
 public enum RewardPlace

@@ -1,4 +1,4 @@
-namespace Korvane;
+namespace Korvane.Services.Config;
 
 /// <summary>The remote values of this app; each name equals the name of a <see cref="RemoteConfig"/> item.</summary>
 public enum ConfigId

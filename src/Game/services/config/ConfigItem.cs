@@ -1,4 +1,4 @@
-namespace Korvane;
+namespace Korvane.Services.Config;
 
 /// <summary>
 /// One named remote value of <see cref="RemoteConfig"/>: a plain value, or an A/B test whose value

@@ -1,6 +1,6 @@
 using Gridbrawl.Platform;
 
-namespace Korvane;
+namespace Korvane.Services.Config;
 
 /// <summary>What an A/B test runs for one of its keys; the caller that asked for it executes it.</summary>
 public abstract class Decision : Component

@@ -1,6 +1,6 @@
 using Vessa.Core;
 
-namespace Korvane;
+namespace Korvane.Services.Config;
 
 /// <summary>Sample decision that only says it ran.</summary>
 public sealed class DecisionA : Decision

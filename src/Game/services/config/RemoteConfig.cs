@@ -2,7 +2,7 @@ using System.Globalization;
 using Gridbrawl.Platform;
 using Vessa.Core;
 
-namespace Korvane;
+namespace Korvane.Services.Config;
 
 /// <summary>
 /// Named tuning values and A/B decisions of the app. Each value is an editor-set item of

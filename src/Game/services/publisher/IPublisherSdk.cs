@@ -1,4 +1,4 @@
-namespace Korvane;
+namespace Korvane.Services.Publisher;
 
 /// <summary>
 /// The publisher's SDK as the screens call it: level progression goes to the publisher through

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Vessa.Core;
 
-namespace Korvane;
+namespace Korvane.Services.Publisher;
 
 /// <summary>The publisher's SDK while none is linked in: each notification becomes a log line.</summary>
 public sealed class LogPublisherSdk : IPublisherSdk

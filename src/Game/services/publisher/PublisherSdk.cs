@@ -1,6 +1,6 @@
 using Gridbrawl.Platform;
 
-namespace Korvane;
+namespace Korvane.Services.Publisher;
 
 /// <summary>
 /// Where the screens find the publisher's SDK. The bootstrap may install another implementation

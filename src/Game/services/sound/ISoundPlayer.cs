@@ -1,4 +1,4 @@
-namespace Korvane;
+namespace Korvane.Services.Sound;
 
 /// <summary>Plays the game's sound effects; the desktop backend provides one when the machine has an audio device.</summary>
 public interface ISoundPlayer

@@ -1,4 +1,4 @@
-namespace Korvane;
+namespace Korvane.Services.Sound;
 
 /// <summary>The game's sound effects.</summary>
 public enum SoundId

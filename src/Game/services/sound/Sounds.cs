@@ -1,6 +1,6 @@
 using Gridbrawl.Platform;
 
-namespace Korvane;
+namespace Korvane.Services.Sound;
 
 /// <summary>
 /// Where game code asks for a sound: <c>Sounds.Play(SoundId.Hit)</c>. Without a player (no

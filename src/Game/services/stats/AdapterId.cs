@@ -1,4 +1,4 @@
-namespace Korvane;
+namespace Korvane.Services.Stats;
 
 /// <summary>
 /// The analytics services an adapter can be written for. No adapter exists yet, so the

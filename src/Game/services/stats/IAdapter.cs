@@ -1,4 +1,4 @@
-namespace Korvane;
+namespace Korvane.Services.Stats;
 
 /// <summary>One analytics service as the wrapper sees it; the other adapter interfaces add what it accepts.</summary>
 public interface IAdapter

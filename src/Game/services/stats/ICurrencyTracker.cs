@@ -1,4 +1,4 @@
-namespace Korvane;
+namespace Korvane.Services.Stats;
 
 /// <summary>An adapter that accepts in-game currency spending.</summary>
 public interface ICurrencyTracker

@@ -1,4 +1,4 @@
-namespace Korvane;
+namespace Korvane.Services.Stats;
 
 /// <summary>An adapter that accepts events; the id is a value of any enumeration, its name is the event name.</summary>
 public interface ITracker

@@ -1,4 +1,4 @@
-namespace Korvane;
+namespace Korvane.Services.Stats;
 
 /// <summary>An adapter that accepts user properties.</summary>
 public interface IUserProperty

@@ -1,4 +1,4 @@
-namespace Korvane;
+namespace Korvane.Services.Stats;
 
 /// <summary>
 /// One event tracked before the wrapper was ready. The id is kept boxed so that its enumeration

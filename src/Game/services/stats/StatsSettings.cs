@@ -1,4 +1,4 @@
-namespace Korvane;
+namespace Korvane.Services.Stats;
 
 /// <summary>The analytics configuration asset ("Korvane/StatsSettings"); its values are for adapters.</summary>
 public sealed class StatsSettings

@@ -4,7 +4,7 @@ using System.Text;
 using Gridbrawl.Platform;
 using Vessa.Core;
 
-namespace Korvane;
+namespace Korvane.Services.Stats;
 
 /// <summary>
 /// The one place the app reports analytics through. Every call fans out to the registered

@@ -1,4 +1,4 @@
-namespace Korvane;
+namespace Korvane.Services.Stats;
 
 /// <summary>Game and level events reported to analytics; level events carry the property "level".</summary>
 public enum TrackId

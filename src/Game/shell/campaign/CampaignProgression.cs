@@ -1,6 +1,9 @@
 using Gridbrawl.Platform;
+using Korvane.Screens.Debriefing;
+using Korvane.Shell.Save;
+using Korvane.Templates.Ui.Screens;
 
-namespace Korvane;
+namespace Korvane.Shell.Campaign;
 
 /// <summary>
 /// The progress a player has on reaching each level of the list when every level before it

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Korvane;
+namespace Korvane.Shell.Campaign;
 
 /// <summary>
 /// What a level puts on the board once its battle has launched, as a balance table shows it:

@@ -1,6 +1,8 @@
 using Gridbrawl.Platform;
+using Korvane.Screens.Battle;
+using Korvane.Shell.Save;
 
-namespace Korvane;
+namespace Korvane.Shell.Campaign;
 
 /// <summary>
 /// Plays one battle of a level scene headless with the automatic player, as a player with the

@@ -1,4 +1,4 @@
-namespace Korvane;
+namespace Korvane.Shell.Campaign;
 
 /// <summary>
 /// How one automatic battle on a level went: whether it ended within the frame budget, who won,

@@ -1,9 +1,28 @@
 using System.Globalization;
 using Gridbrawl.Platform;
+using Korvane.Screens.Battle;
+using Korvane.Screens.Debriefing;
+using Korvane.Screens.FlyingCoins;
+using Korvane.Screens.FlyingLabels;
+using Korvane.Screens.GameOver;
+using Korvane.Screens.InGame;
+using Korvane.Screens.Leadboard;
+using Korvane.Screens.Lobby;
+using Korvane.Screens.PopupNotify;
+using Korvane.Screens.RateUs;
+using Korvane.Screens.Settings;
+using Korvane.Screens.Shortcuts;
+using Korvane.Services.Ads;
+using Korvane.Services.Config;
+using Korvane.Services.Stats;
+using Korvane.Shell.Levels;
+using Korvane.Shell.Save;
+using Korvane.Shell.Transitions;
+using Korvane.Shell.Ui;
 using Vessa.Core;
 using Vessa.Inject;
 
-namespace Korvane;
+namespace Korvane.Shell.Core;
 
 /// <summary>
 /// The application's entry: the bootstrap component of the start scene. When the host creates

@@ -1,6 +1,7 @@
 using Gridbrawl.Platform;
+using Korvane.Shell.Save;
 
-namespace Korvane;
+namespace Korvane.Shell.Core;
 
 /// <summary>
 /// Starts the game on a new host world: loads the start scene at once, whose bootstrap then

@@ -1,8 +1,12 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Runtime.CompilerServices;
 using Gridbrawl.Platform;
+using Korvane.Shell.Levels;
+using Korvane.Templates.Battle;
+using Korvane.Templates.Battle.Tutorial;
+using Korvane.Templates.Ui;
 
-namespace Korvane;
+namespace Korvane.Shell.Core;
 
 /// <summary>
 /// Every template of the game, registered with each world's asset store: the game's module

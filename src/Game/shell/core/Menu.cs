@@ -1,6 +1,6 @@
 using Vessa.Core;
 
-namespace Korvane;
+namespace Korvane.Shell.Core;
 
 /// <summary>
 /// The application's scenario: it owns every screen controller, each created once at start-up

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gridbrawl.Platform;
 
-namespace Korvane;
+namespace Korvane.Shell.Levels;
 
 /// <summary>
 /// Sizes the arena of a floor to the level's board: the slab a little larger than the cells,

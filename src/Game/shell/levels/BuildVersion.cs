@@ -1,4 +1,4 @@
-namespace Korvane;
+namespace Korvane.Shell.Levels;
 
 /// <summary>
 /// The build number as a data asset kept beside the level list, for hosts whose build stamped

@@ -1,6 +1,6 @@
 using Gridbrawl.Platform;
 
-namespace Korvane;
+namespace Korvane.Shell.Levels;
 
 /// <summary>
 /// Dresses the level's board in its floor's setting: every cell's checker takes the floor's

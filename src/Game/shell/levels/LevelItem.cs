@@ -1,4 +1,4 @@
-namespace Korvane;
+namespace Korvane.Shell.Levels;
 
 /// <summary>One authored level: the scene to load and whether random play may choose it.</summary>
 public struct LevelItem

@@ -5,7 +5,7 @@ using System.Globalization;
 using Gridbrawl.Platform;
 using Vessa.Core;
 
-namespace Korvane;
+namespace Korvane.Shell.Levels;
 
 /// <summary>
 /// Loads level scenes additively and unloads them again, spread over frames by timed routines,

@@ -2,7 +2,7 @@ using System.Globalization;
 using Gridbrawl.Platform;
 using Vessa.Core;
 
-namespace Korvane;
+namespace Korvane.Shell.Levels;
 
 /// <summary>
 /// Chooses the level scene to play (by index into the level list, by name, or at random among

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Templates.Battle.Shared;
 using static Gridbrawl.Platform.Primitives;
 
-namespace Korvane;
+namespace Korvane.Shell.Levels;
 
 /// <summary>
 /// Low-poly decorations around the arena, one set per setting. Every piece stands at a fixed

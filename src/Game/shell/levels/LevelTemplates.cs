@@ -1,8 +1,9 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Templates.Battle.Shared;
 using static Gridbrawl.Platform.Primitives;
 
-namespace Korvane;
+namespace Korvane.Shell.Levels;
 
 /// <summary>
 /// Builders of the level scenes' scenery: the ground around the arena, the arena's slab on a

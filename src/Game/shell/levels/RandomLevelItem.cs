@@ -1,4 +1,4 @@
-namespace Korvane;
+namespace Korvane.Shell.Levels;
 
 /// <summary>One candidate of the random level choice: an index into the level list and its current weight.</summary>
 public struct RandomLevelItem

@@ -1,6 +1,6 @@
 using Gridbrawl.Platform;
 
-namespace Korvane;
+namespace Korvane.Shell.Save;
 
 /// <summary>
 /// The player's switch for the move preview (on unless turned off), kept in the host's store

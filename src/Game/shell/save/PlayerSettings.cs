@@ -1,6 +1,6 @@
 using Gridbrawl.Platform;
 
-namespace Korvane;
+namespace Korvane.Shell.Save;
 
 /// <summary>
 /// The settings the battle and the screens read while they play, straight from the saved

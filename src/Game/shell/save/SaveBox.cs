@@ -1,6 +1,6 @@
 using Vessa.Prefs;
 
-namespace Korvane;
+namespace Korvane.Shell.Save;
 
 /// <summary>
 /// The player's whole persistent progress: level position, coins, leaderboard place, the

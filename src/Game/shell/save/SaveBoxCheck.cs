@@ -1,8 +1,10 @@
 using System.Globalization;
 using Gridbrawl.Platform;
+using Korvane.Screens.Leadboard;
+using Korvane.Templates.Ui.Screens;
 using Vessa.Prefs;
 
-namespace Korvane;
+namespace Korvane.Shell.Save;
 
 /// <summary>
 /// Brings a save read from disk into the ranges the game supports, once at start-up, before any

@@ -2,7 +2,7 @@ using Gridbrawl.Platform;
 using Vessa.Core;
 using Vessa.Prefs;
 
-namespace Korvane;
+namespace Korvane.Shell.Save;
 
 /// <summary>
 /// Reads the player's <see cref="SaveBox"/> from the host's key-value store and writes it back.

@@ -1,6 +1,6 @@
 using Gridbrawl.Platform;
 
-namespace Korvane;
+namespace Korvane.Shell.Transitions;
 
 /// <summary>One dot of a <see cref="PreloaderView"/>: its sprite and how lit it still is.</summary>
 public sealed class LoaderItem

@@ -1,8 +1,9 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Shell.Ui;
 using Vessa.Core;
 
-namespace Korvane;
+namespace Korvane.Shell.Transitions;
 
 /// <summary>
 /// A spinner of fading dots on a circle: at a fixed interval the next dot (in descending index

@@ -1,8 +1,10 @@
 using Gridbrawl.Platform;
+using Korvane.Shell.Core;
+using Korvane.Shell.Ui;
 using Vessa.Core;
 using Vessa.Inject;
 
-namespace Korvane;
+namespace Korvane.Shell.Transitions;
 
 /// <summary>
 /// The transition screen: a full-screen cover that hides every change of level. Callers register

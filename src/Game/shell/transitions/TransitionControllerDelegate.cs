@@ -1,4 +1,4 @@
-namespace Korvane;
+namespace Korvane.Shell.Transitions;
 
 /// <summary>A completion event or callback of the <see cref="TransitionController"/>.</summary>
 public delegate void TransitionControllerDelegate();

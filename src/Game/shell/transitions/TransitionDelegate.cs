@@ -1,4 +1,4 @@
-namespace Korvane;
+namespace Korvane.Shell.Transitions;
 
 /// <summary>A completion event or callback of the <see cref="TransitionView"/>.</summary>
 public delegate void TransitionDelegate();

@@ -1,6 +1,8 @@
 using Gridbrawl.Platform;
+using Korvane.Shell.Save;
+using Korvane.Shell.Ui;
 
-namespace Korvane;
+namespace Korvane.Shell.Transitions;
 
 /// <summary>
 /// The full-screen cover: fades in over whatever is on screen and out again, raising its events

@@ -1,6 +1,6 @@
 using Gridbrawl.Platform;
 
-namespace Korvane;
+namespace Korvane.Shell.Ui;
 
 /// <summary>The getter and setter of one widget's or button's alpha that its fades read and write.</summary>
 internal sealed class AlphaAccess

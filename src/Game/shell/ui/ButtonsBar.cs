@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gridbrawl.Platform;
 
-namespace Korvane;
+namespace Korvane.Shell.Ui;
 
 /// <summary>
 /// The heads-up display's restart bar: a container that drops in from above after a second and

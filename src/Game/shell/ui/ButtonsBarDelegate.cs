@@ -1,4 +1,4 @@
-namespace Korvane;
+namespace Korvane.Shell.Ui;
 
 /// <summary>An event of the <see cref="ButtonsBar"/>.</summary>
 public delegate void ButtonsBarDelegate();

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gridbrawl.Platform;
 
-namespace Korvane;
+namespace Korvane.Shell.Ui;
 
 /// <summary>
 /// The heads-up display's coin counter: the shown number rolls toward the target value with an

@@ -1,7 +1,7 @@
 using Gridbrawl.Platform;
 using Vessa.Core;
 
-namespace Korvane;
+namespace Korvane.Shell.Ui;
 
 /// <summary>Creates views and view parts from templates of the built-in asset store.</summary>
 public static class ObjectFactory

@@ -1,8 +1,9 @@
 using Gridbrawl.Platform;
+using Korvane.Shell.Core;
 using Vessa.Core;
 using Vessa.Inject;
 
-namespace Korvane;
+namespace Korvane.Shell.Ui;
 
 /// <summary>
 /// Base of the controllers of the dialog screens (<see cref="PopupScreenView"/>): creates the

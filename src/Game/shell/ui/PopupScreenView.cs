@@ -1,8 +1,9 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Shell.Save;
 using Vessa.Inject;
 
-namespace Korvane;
+namespace Korvane.Shell.Ui;
 
 /// <summary>
 /// Base of the dialog screens that open over whatever is on screen: a dimmer fades in, a title

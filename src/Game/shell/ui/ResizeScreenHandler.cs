@@ -2,7 +2,7 @@ using System.Numerics;
 using Gridbrawl.Platform;
 using Vessa.Core;
 
-namespace Korvane;
+namespace Korvane.Shell.Ui;
 
 /// <summary>
 /// Converts the screen's pixel size into UI units (the UI root's active height tall) and

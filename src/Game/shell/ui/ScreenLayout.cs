@@ -1,7 +1,8 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Templates.Ui.Screens;
 
-namespace Korvane;
+namespace Korvane.Shell.Ui;
 
 /// <summary>
 /// The screens' layout decisions for any window shape, as plain rectangles in UI units (origin at

@@ -1,7 +1,7 @@
 using Gridbrawl.Platform;
 using Vessa.Core;
 
-namespace Korvane;
+namespace Korvane.Shell.Ui;
 
 /// <summary>
 /// How a screen controller makes its view: from the template "UI/{name}/{name}" under the UI

@@ -1,7 +1,7 @@
 using Gridbrawl.Platform;
 using Vessa.Core;
 
-namespace Korvane;
+namespace Korvane.Shell.Ui;
 
 /// <summary>Helpers on transforms used by the shell.</summary>
 public static class TransformExtension

@@ -1,8 +1,10 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Services.Sound;
+using Korvane.Shell.Transitions;
 using Vessa.Core;
 
-namespace Korvane;
+namespace Korvane.Shell.Ui;
 
 /// <summary>
 /// The app's button: turns the UI camera's pointer messages into events, squeezes the button

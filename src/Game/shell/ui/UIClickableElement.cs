@@ -1,6 +1,6 @@
 using Gridbrawl.Platform;
 
-namespace Korvane;
+namespace Korvane.Shell.Ui;
 
 /// <summary>
 /// A view part that is one button: it listens to the <see cref="UIButtonTrigger"/> on its own

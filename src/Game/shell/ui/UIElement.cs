@@ -2,7 +2,7 @@ using System.Numerics;
 using Gridbrawl.Platform;
 using Vessa.Core;
 
-namespace Korvane;
+namespace Korvane.Shell.Ui;
 
 /// <summary>
 /// Base of every view and view part: lazy access to the widget and transform of its own object,

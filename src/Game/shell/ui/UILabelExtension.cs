@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gridbrawl.Platform;
 
-namespace Korvane;
+namespace Korvane.Shell.Ui;
 
 /// <summary>Tweens of a text label: alpha, local position and scale, as <see cref="UiTweens"/> describes.</summary>
 public static class UILabelExtension

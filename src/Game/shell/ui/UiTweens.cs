@@ -4,7 +4,7 @@ using System.Runtime.CompilerServices;
 using Gridbrawl.Platform;
 using Vessa.Core;
 
-namespace Korvane;
+namespace Korvane.Shell.Ui;
 
 /// <summary>
 /// The one implementation behind the tween helpers of widgets, labels, sprites and buttons: their

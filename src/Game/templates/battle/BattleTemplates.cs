@@ -1,6 +1,13 @@
 using Gridbrawl.Platform;
+using Korvane.Templates.Battle.Bars;
+using Korvane.Templates.Battle.Cells;
+using Korvane.Templates.Battle.Effects;
+using Korvane.Templates.Battle.Fighters;
+using Korvane.Templates.Battle.Preview;
+using Korvane.Templates.Battle.Traps;
+using Korvane.Templates.Battle.Weapons;
 
-namespace Korvane;
+namespace Korvane.Templates.Battle;
 
 /// <summary>Registers every battle template: cells and the board cursor, bars, fighters, weapons, traps and effects.</summary>
 public static class BattleTemplates

@@ -1,6 +1,6 @@
 using Gridbrawl.Platform;
 
-namespace Korvane;
+namespace Korvane.Templates.Ui;
 
 /// <summary>Registers the templates of the screens that open over the others: the notification, settings, rate us (and its star) and the touch stick.</summary>
 public static class OverlayTemplates

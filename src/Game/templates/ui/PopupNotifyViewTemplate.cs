@@ -1,7 +1,9 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Screens.PopupNotify;
+using Korvane.Shell.Ui;
 
-namespace Korvane;
+namespace Korvane.Templates.Ui;
 
 /// <summary>
 /// Builds the notification: a warm amber bar with one line of dark text, low in the middle

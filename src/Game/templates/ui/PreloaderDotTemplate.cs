@@ -1,6 +1,6 @@
 using Gridbrawl.Platform;
 
-namespace Korvane;
+namespace Korvane.Templates.Ui;
 
 /// <summary>Builds one dot of a spinner: a small round sprite.</summary>
 public static class PreloaderDotTemplate

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Screens.RateUs;
+using Korvane.Shell.Ui;
 
-namespace Korvane;
+namespace Korvane.Templates.Ui;
 
 /// <summary>
 /// Builds the rate-us dialog: the title strip, a white panel with a question, a row of five

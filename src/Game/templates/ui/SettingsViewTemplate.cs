@@ -1,7 +1,9 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Screens.Settings;
+using Korvane.Shell.Ui;
 
-namespace Korvane;
+namespace Korvane.Templates.Ui;
 
 /// <summary>
 /// Builds the settings popup: the title strip, a white panel with a close button in its corner,

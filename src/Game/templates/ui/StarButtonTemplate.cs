@@ -1,7 +1,9 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Screens.RateUs;
+using Korvane.Shell.Ui;
 
-namespace Korvane;
+namespace Korvane.Templates.Ui;
 
 /// <summary>Builds one star of the rate-us dialog: an empty star with the gold one over it, hidden until selected.</summary>
 public static class StarButtonTemplate

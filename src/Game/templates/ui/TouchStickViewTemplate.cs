@@ -1,7 +1,9 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Screens.TouchStick;
+using Korvane.Shell.Ui;
 
-namespace Korvane;
+namespace Korvane.Templates.Ui;
 
 /// <summary>
 /// Builds the touch stick: a dark base disc with a light rim and a white knob, on an object that is both the view and

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Screens.Lobby;
 
-namespace Korvane;
+namespace Korvane.Templates.Ui;
 
 /// <summary>
 /// Builds the self-tapping hand: the atlas's pointing hand turned about its wrist, with a golden

@@ -1,6 +1,6 @@
 using Gridbrawl.Platform;
 
-namespace Korvane;
+namespace Korvane.Templates.Ui;
 
 /// <summary>The screens' colours, one place for the whole look.</summary>
 public static class UiPalette

@@ -1,6 +1,7 @@
 using Gridbrawl.Platform;
+using Korvane.Templates.Ui.Screens;
 
-namespace Korvane;
+namespace Korvane.Templates.Ui;
 
 /// <summary>Registers the templates of the shell's shared UI: the transition cover and its spinner dot.</summary>
 public static class UiTemplates

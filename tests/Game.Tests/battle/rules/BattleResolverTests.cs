@@ -1,4 +1,5 @@
 using Gridbrawl.Platform;
+using Korvane.Shell.Core;
 
 namespace Game.Tests.Battle.Rules;
 

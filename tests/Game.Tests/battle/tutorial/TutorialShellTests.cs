@@ -1,7 +1,10 @@
 using Game.Tests.Services;
 using Game.Tests.Shell;
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Screens.Autoplay;
+using Korvane.Screens.Debriefing;
+using Korvane.Screens.Leadboard;
+using Korvane.Shell.Core;
 using Vessa.Core;
 
 namespace Game.Tests.Battle.Tutorial;

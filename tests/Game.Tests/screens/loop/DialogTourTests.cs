@@ -1,5 +1,9 @@
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Screens.Autoplay;
+using Korvane.Screens.Lobby;
+using Korvane.Screens.PopupNotify;
+using Korvane.Screens.Settings;
+using Korvane.Shell.Core;
 
 namespace Game.Tests.Screens;
 

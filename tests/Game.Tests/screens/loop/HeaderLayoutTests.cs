@@ -1,6 +1,11 @@
 using System.Numerics;
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Screens.InGame;
+using Korvane.Screens.Lobby;
+using Korvane.Screens.RateUs;
+using Korvane.Screens.Settings;
+using Korvane.Shell.Core;
+using Korvane.Shell.Ui;
 
 namespace Game.Tests.Screens;
 

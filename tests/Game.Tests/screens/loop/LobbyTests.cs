@@ -1,4 +1,8 @@
-using Korvane;
+
+using Korvane.Screens.InGame;
+using Korvane.Screens.Lobby;
+using Korvane.Services.Sound;
+using Korvane.Shell.Core;
 
 namespace Game.Tests.Screens;
 

@@ -1,5 +1,9 @@
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Screens.Lobby;
+using Korvane.Shell.Core;
+using Korvane.Shell.Save;
+using Korvane.Shell.Transitions;
+using Korvane.Templates.Ui.Screens;
 
 namespace Game.Tests.Screens;
 

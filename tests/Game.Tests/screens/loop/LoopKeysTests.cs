@@ -1,5 +1,8 @@
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Screens.Lobby;
+using Korvane.Screens.Settings;
+using Korvane.Shell.Core;
+using Korvane.Shell.Levels;
 
 namespace Game.Tests.Screens;
 

@@ -1,5 +1,6 @@
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Screens.Leadboard;
+using Korvane.Shell.Core;
 using Vessa.Json;
 
 namespace Game.Tests.Screens;

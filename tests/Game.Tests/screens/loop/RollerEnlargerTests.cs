@@ -1,4 +1,7 @@
-using Korvane;
+
+using Korvane.Screens.Debriefing;
+using Korvane.Shell.Core;
+using Korvane.Templates.Ui.Screens;
 
 namespace Game.Tests.Screens;
 

@@ -1,7 +1,9 @@
 using Game.Tests.Services;
 using Game.Tests.Shell;
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Screens.Autoplay;
+using Korvane.Screens.InGame;
+using Korvane.Shell.Core;
 using Vessa.Core;
 
 namespace Game.Tests.Screens;

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Screens.Lobby;
+using Korvane.Shell.Core;
 
 namespace Game.Tests.Screens;
 

@@ -1,5 +1,12 @@
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Screens.Debriefing;
+using Korvane.Screens.FlyingCoins;
+using Korvane.Screens.GameOver;
+using Korvane.Screens.InGame;
+using Korvane.Screens.Leadboard;
+using Korvane.Shell.Core;
+using Korvane.Shell.Levels;
+using Korvane.Shell.Save;
 
 namespace Game.Tests.Screens;
 

@@ -1,7 +1,11 @@
 using System.Text.RegularExpressions;
 using Game.Tests.Services;
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Screens.Autoplay;
+using Korvane.Screens.Leadboard;
+using Korvane.Shell.Core;
+using Korvane.Shell.Levels;
+using Korvane.Shell.Save;
 
 namespace Game.Tests.Screens;
 

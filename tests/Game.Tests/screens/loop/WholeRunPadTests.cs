@@ -1,6 +1,13 @@
 using Game.Tests.Services;
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Screens.Debriefing;
+using Korvane.Screens.GameOver;
+using Korvane.Screens.Leadboard;
+using Korvane.Screens.Lobby;
+using Korvane.Screens.RateUs;
+using Korvane.Screens.Settings;
+using Korvane.Shell.Core;
+using Korvane.Shell.Save;
 using Vessa.Core;
 
 namespace Game.Tests.Screens;

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Shell.Campaign;
+using Korvane.Shell.Core;
+using Korvane.Shell.Levels;
 
 namespace Game.Tests.Shell.Campaign;
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Shell.Core;
+using Korvane.Shell.Transitions;
 using Vessa.Core;
 
 namespace Game.Tests.Shell;
@@ -21,7 +22,7 @@ public sealed class TransitionControllerTests : UiFixture
         // Configure runs on creation; the object is put to sleep before its start-up steps can run.
         var boot = new SceneObject("Bootstrap");
         boot.SetActive(false);
-        boot.AddComponent<Korvane.Game>();
+        boot.AddComponent<Korvane.Shell.Core.Game>();
         boot.SetActive(true);
         boot.SetActive(false);
 

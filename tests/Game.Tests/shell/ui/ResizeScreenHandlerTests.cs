@@ -1,6 +1,7 @@
 using System.Numerics;
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Shell.Core;
+using Korvane.Shell.Ui;
 
 namespace Game.Tests.Shell;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Gridbrawl.Platform;
-using Korvane;
+using Korvane.Shell.Core;
+using Korvane.Shell.Ui;
+using Korvane.Templates.Ui.Screens;
 
 namespace Game.Tests.Shell;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Templates.Battle.Shared;
 
-namespace Korvane;
+namespace Korvane.Templates.Battle.Bars;
 
 /// <summary>
 /// The health pips and the ring of throw arrows. Over a fighter they float in the world and

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Templates.Battle.Shared;
 
-namespace Korvane;
+namespace Korvane.Templates.Battle.Cells;
 
 /// <summary>
 /// Builds the board cursor: a bold blue rounded frame with a white inner line, a little wider

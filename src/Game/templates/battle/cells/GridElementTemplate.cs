@@ -1,7 +1,8 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Templates.Battle.Shared;
 
-namespace Korvane;
+namespace Korvane.Templates.Battle.Cells;
 
 /// <summary>
 /// One board cell: a soft-edged floor tile in the checker's shade, and three overlays that

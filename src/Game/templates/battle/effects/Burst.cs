@@ -1,6 +1,6 @@
 using Gridbrawl.Platform;
 
-namespace Korvane;
+namespace Korvane.Templates.Battle.Effects;
 
 /// <summary>The settings of one particle burst, so effect builders read as a list of bursts.</summary>
 internal readonly record struct Burst(

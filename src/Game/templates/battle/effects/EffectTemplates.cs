@@ -1,7 +1,8 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Templates.Battle.Shared;
 
-namespace Korvane;
+namespace Korvane.Templates.Battle.Effects;
 
 /// <summary>
 /// The death effects, one per way of dying, and the bursts traps set off. A death effect's

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Templates.Battle.Shared;
 
-namespace Korvane;
+namespace Korvane.Templates.Battle.Fighters;
 
 /// <summary>
 /// Each kind's outfit, growing with its level: level 0 wears the kind's hat, every level adds

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gridbrawl.Platform;
 
-namespace Korvane;
+namespace Korvane.Templates.Battle.Fighters;
 
 /// <summary>
 /// The fighters' code clips, shared by every animator. Each one moves the model and asks the

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Templates.Battle.Shared;
 
-namespace Korvane;
+namespace Korvane.Templates.Battle.Fighters;
 
 /// <summary>
 /// The jelly body every fighter shares: a soft gumdrop in its team's colour with a shine,

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Templates.Battle.Shared;
 
-namespace Korvane;
+namespace Korvane.Templates.Battle.Fighters;
 
 /// <summary>
 /// The three fighter templates. A fighter's root stands on its cell and carries the battle

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Templates.Battle.Shared;
+using Korvane.Templates.Ui;
 
-namespace Korvane;
+namespace Korvane.Templates.Battle.Preview;
 
 /// <summary>
 /// The marks of the move preview: a see-through stand-in for where a pushed fighter ends, a

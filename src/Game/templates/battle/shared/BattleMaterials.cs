@@ -1,6 +1,6 @@
 using Gridbrawl.Platform;
 
-namespace Korvane;
+namespace Korvane.Templates.Battle.Shared;
 
 /// <summary>
 /// The battle's shared materials: bright, soft pastels under the level's sun. Every copy of a

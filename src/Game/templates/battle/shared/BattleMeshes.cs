@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gridbrawl.Platform;
 
-namespace Korvane;
+namespace Korvane.Templates.Battle.Shared;
 
 /// <summary>
 /// The battle's code-made meshes, each built once on first use and shared by every copy of

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gridbrawl.Platform;
 
-namespace Korvane;
+namespace Korvane.Templates.Battle.Shared;
 
 /// <summary>
 /// Collects the triangles of one code-made mesh. Every shape adds its own vertices with the

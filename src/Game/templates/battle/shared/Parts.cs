@@ -1,7 +1,7 @@
 using System.Numerics;
 using Gridbrawl.Platform;
 
-namespace Korvane;
+namespace Korvane.Templates.Battle.Shared;
 
 /// <summary>Small helpers for putting a battle model together out of meshes.</summary>
 internal static class Parts

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Templates.Battle.Effects;
+using Korvane.Templates.Battle.Shared;
 
-namespace Korvane;
+namespace Korvane.Templates.Battle.Traps;
 
 /// <summary>
 /// The traps: a pit that swallows, a bomb that blows up its square, a breakable fence along

@@ -1,7 +1,8 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Templates.Battle.Shared;
 
-namespace Korvane;
+namespace Korvane.Templates.Battle.Tutorial;
 
 /// <summary>
 /// Builds the tutorial's hand: a white cartoon glove pointing its index finger at a cell, its

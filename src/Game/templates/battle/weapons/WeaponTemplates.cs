@@ -1,7 +1,8 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Templates.Battle.Shared;
 
-namespace Korvane;
+namespace Korvane.Templates.Battle.Weapons;
 
 /// <summary>
 /// The three thrown weapons and the throw point they leave from. A weapon's root flies along

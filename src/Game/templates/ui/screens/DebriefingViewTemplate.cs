@@ -1,7 +1,9 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Screens.Debriefing;
+using Korvane.Shell.Ui;
 
-namespace Korvane;
+namespace Korvane.Templates.Ui.Screens;
 
 /// <summary>
 /// Builds the victory screen: a gold "VICTORY" ribbon, a panel with the level, the multiplier

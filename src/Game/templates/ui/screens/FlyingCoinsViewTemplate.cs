@@ -1,7 +1,8 @@
 using Gridbrawl.Platform;
+using Korvane.Screens.FlyingCoins;
 using Vessa.Core;
 
-namespace Korvane;
+namespace Korvane.Templates.Ui.Screens;
 
 /// <summary>
 /// Builds the flying-coins overlay (drawn above every screen but the cover) and its coin: a

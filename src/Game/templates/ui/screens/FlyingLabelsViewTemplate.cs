@@ -1,7 +1,8 @@
 using Gridbrawl.Platform;
+using Korvane.Screens.FlyingLabels;
 using Vessa.Core;
 
-namespace Korvane;
+namespace Korvane.Templates.Ui.Screens;
 
 /// <summary>Builds the rising-labels overlay and its two label kinds: plain white text and gold coin amounts.</summary>
 public static class FlyingLabelsViewTemplate

@@ -1,6 +1,7 @@
 using Gridbrawl.Platform;
+using Korvane.Screens.GameOver;
 
-namespace Korvane;
+namespace Korvane.Templates.Ui.Screens;
 
 /// <summary>Builds the defeat screen: a red "DEFEAT" ribbon, a panel with the level and a sad face, the retry button with its coin gift and the skip button.</summary>
 public static class GameOverViewTemplate

@@ -1,6 +1,7 @@
 using Gridbrawl.Platform;
+using Korvane.Screens.Leadboard;
 
-namespace Korvane;
+namespace Korvane.Templates.Ui.Screens;
 
 /// <summary>Builds one ranking row: a rounded strip with the rank, a flag, the name and, for the player's row, up and down arrows.</summary>
 public static class LeadboardRowTemplate

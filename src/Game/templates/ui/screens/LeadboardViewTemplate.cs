@@ -1,6 +1,8 @@
 using Gridbrawl.Platform;
+using Korvane.Screens.Leadboard;
+using Korvane.Shell.Ui;
 
-namespace Korvane;
+namespace Korvane.Templates.Ui.Screens;
 
 /// <summary>
 /// Builds the ranking screen: a dimmer, a white panel under a blue title ribbon, the clipped

@@ -1,7 +1,9 @@
 using System.Numerics;
 using Gridbrawl.Platform;
+using Korvane.Screens.Lobby;
+using Korvane.Shell.Ui;
 
-namespace Korvane;
+namespace Korvane.Templates.Ui.Screens;
 
 /// <summary>
 /// Builds the lobby: a blue ribbon with the level number and the settings button on top, the

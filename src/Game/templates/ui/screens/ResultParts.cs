@@ -1,6 +1,7 @@
 using Gridbrawl.Platform;
+using Korvane.Screens.Common;
 
-namespace Korvane;
+namespace Korvane.Templates.Ui.Screens;
 
 /// <summary>Pieces the victory and defeat screens share: the root, the ribbon title strip and the white panel.</summary>
 public static class ResultParts

@@ -1,6 +1,6 @@
 using Gridbrawl.Platform;
 
-namespace Korvane;
+namespace Korvane.Templates.Ui.Screens;
 
 /// <summary>Registers the templates of the game's screens (the views of the screen controllers and their parts).</summary>
 public static class ScreenTemplates

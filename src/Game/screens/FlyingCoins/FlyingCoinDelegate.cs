@@ -1,4 +1,0 @@
-namespace Korvane;
-
-/// <summary>A coin appeared, a coin arrived, or the last coin of a burst arrived.</summary>
-public delegate void FlyingCoinDelegate();

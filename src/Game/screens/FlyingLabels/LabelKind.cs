@@ -1,8 +1,0 @@
-namespace Korvane;
-
-/// <summary>Label pools by name.</summary>
-public enum LabelKind
-{
-    Default = 0,
-    Coin = 1,
-}

@@ -1,4 +1,0 @@
-namespace Korvane;
-
-/// <summary>A card's upgrade was bought: its price and the kind it raises.</summary>
-public delegate void CharacterUpgradeDelegate(int aCost, CharacterType aKind);

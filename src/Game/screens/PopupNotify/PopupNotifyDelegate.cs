@@ -1,4 +1,0 @@
-namespace Korvane;
-
-/// <summary>Raised when a notification has faded out.</summary>
-public delegate void PopupNotifyDelegate();

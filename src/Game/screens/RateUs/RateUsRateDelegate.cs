@@ -1,4 +1,0 @@
-namespace Korvane;
-
-/// <summary>Raised by the rate-us dialog's rate button with the number of selected stars.</summary>
-public delegate void RateUsRateDelegate(int aStars);

@@ -1,4 +1,0 @@
-namespace Korvane;
-
-/// <summary>Raised by the rate-us dialog's maybe-later button.</summary>
-public delegate void RateUsViewDelegate();

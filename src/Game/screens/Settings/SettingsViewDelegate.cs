@@ -1,4 +1,0 @@
-namespace Korvane;
-
-/// <summary>Raised by a settings button.</summary>
-public delegate void SettingsViewDelegate();
