@@ -17,7 +17,7 @@ public sealed partial class BattleResolver
     private void Launch(int aThrower, bool aInFrameHook)
     {
         ref readonly var thrower = ref _s.Fighters[aThrower];
-        var spec = _s.Rules.Weapons[(int)thrower.Weapon];
+        var flight = _s.Rules.Weapons[(int)thrower.Weapon];
         var cell = _s.Rules.CellIndex(thrower.X, thrower.Y);
         var root = new Vector3(_px[aThrower], _s.Rules.CellY[cell], _pz[aThrower]);
         for (var d = 0; d < BoardDirections.Count; d++)
@@ -44,7 +44,7 @@ public sealed partial class BattleResolver
                 OwnerTeam = thrower.Team,
                 Damage = thrower.Damage,
                 Knockback = thrower.Knockback,
-                Spec = spec,
+                Flight = flight,
             };
             _weaponCount++;
         }
@@ -90,11 +90,11 @@ public sealed partial class BattleResolver
                 continue;
             }
 
-            var end = weapon.Position + new Vector3(0f, weapon.Spec.TriggerHeight, 0f);
+            var end = weapon.Position + new Vector3(0f, weapon.Flight.TriggerHeight, 0f);
             var start = weapon.HasStepCenter ? weapon.StepCenter : end;
             var move = end - start;
             var length = move.Length();
-            var spacing = MathF.Max(weapon.Spec.TriggerRadius * 2f, 0.01f);
+            var spacing = MathF.Max(weapon.Flight.TriggerRadius * 2f, 0.01f);
             var samples = length > spacing && float.IsFinite(length) ? Math.Min(64, (int)MathF.Ceiling(length / spacing)) : 1;
             for (var i = 0; i < _s.FighterCount; i++)
             {
@@ -104,7 +104,7 @@ public sealed partial class BattleResolver
                 }
 
                 var box = new Vector3(_px[i], weapon.Launch.Y + rules.BodyCenterHeight, _pz[i]);
-                var touched = FirstTouch(start, move, end, samples, weapon.Spec.TriggerRadius, box, fighterHalf);
+                var touched = FirstTouch(start, move, end, samples, weapon.Flight.TriggerRadius, box, fighterHalf);
                 if (touched > 0)
                 {
                     AddContact(w, i, -1, (float)touched / samples, Vector3.DistanceSquared(start, box), _s.Fighters[i].ColliderSlot);
@@ -121,7 +121,7 @@ public sealed partial class BattleResolver
 
                 var cell = rules.CellIndex(trap.X, trap.Y);
                 var box = new Vector3(rules.CellX[cell], rules.CellY[cell] + rules.TrapCenterHeight, rules.CellZ[cell]);
-                var touched = FirstTouch(start, move, end, samples, weapon.Spec.TriggerRadius, box, new Vector3(trap.HalfExtent, rules.TrapHalfHeight, trap.HalfExtent));
+                var touched = FirstTouch(start, move, end, samples, weapon.Flight.TriggerRadius, box, new Vector3(trap.HalfExtent, rules.TrapHalfHeight, trap.HalfExtent));
                 if (touched > 0)
                 {
                     AddContact(w, -1, t, (float)touched / samples, Vector3.DistanceSquared(start, box), trap.ColliderSlot);
@@ -281,8 +281,8 @@ public sealed partial class BattleResolver
     {
         var rules = _s.Rules;
         ref var weapon = ref _weapons[aWeapon];
-        weapon.Position += weapon.Forward * (weapon.Spec.Speed * rules.FrameSeconds);
-        if (Vector3.Distance(weapon.Launch, weapon.Position) >= weapon.Spec.MaxDistance)
+        weapon.Position += weapon.Forward * (weapon.Flight.Speed * rules.FrameSeconds);
+        if (Vector3.Distance(weapon.Launch, weapon.Position) >= weapon.Flight.MaxDistance)
         {
             StopWeapon(aWeapon);
             return;
@@ -292,7 +292,7 @@ public sealed partial class BattleResolver
         var p = weapon.Position;
         if (!weapon.IsPastRim && (p.X < rules.RimMinX || p.X > rules.RimMaxX || p.Z < rules.RimMinZ || p.Z > rules.RimMaxZ))
         {
-            if (weapon.Spec.IsReeledInAtRim)
+            if (weapon.Flight.IsReeledInAtRim)
             {
                 StopWeapon(aWeapon);
             }
@@ -318,7 +318,7 @@ public sealed partial class BattleResolver
         public Team OwnerTeam;
         public int Damage;
         public int Knockback;
-        public WeaponSpec Spec;
+        public WeaponFlight Flight;
         public ulong TouchedTraps;
         public int Slot;
         public bool IsPastRim;

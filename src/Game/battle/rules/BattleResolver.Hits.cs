@@ -466,7 +466,7 @@ public sealed partial class BattleResolver
         }
 
         public static Dealer OfWeapon(in SimWeapon aSim) =>
-            new(true, false, -1, aSim.Direction, aSim.OwnerId, aSim.Damage, aSim.Knockback, aSim.Spec.DeathType, aSim.Spec.IsInstantDeath);
+            new(true, false, -1, aSim.Direction, aSim.OwnerId, aSim.Damage, aSim.Knockback, aSim.Flight.DeathType, aSim.Flight.IsInstantDeath);
 
         public static Dealer OfTrap(int aTrap, in TrapState aState) =>
             new(false, aState.Kind == TrapKind.Bomb, aTrap, -1, -1, aState.Damage, aState.Knockback, aState.DeathType, aState.IsInstantDeath);

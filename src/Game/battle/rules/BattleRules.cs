@@ -66,7 +66,7 @@ public sealed class BattleRules
     public RecordStats[] EnemyStats { get; }
 
     /// <summary>The flight of each weapon kind, by <see cref="WeaponType"/>.</summary>
-    public WeaponSpec[] Weapons { get; } = new WeaponSpec[3];
+    public WeaponFlight[] Weapons { get; } = new WeaponFlight[3];
 
     /// <summary>Distance of a throw point from its fighter's centre.</summary>
     public float OriginDistance { get; set; } = 0.6f;

@@ -28,14 +28,14 @@ public static class BattleTimings
     public const float JumpSeconds = 1f;
 
     /// <summary>The shake of a fighter taking a hit.</summary>
-    public static readonly ShakeSpec HitShake = new(0.25f, 25f, 50, 25f, true);
+    public static readonly ShakeMotion HitShake = new(0.25f, 25f, 50, 25f, true);
 
     /// <summary>The shake of a fighter's dying routine.</summary>
-    public static readonly ShakeSpec DyingShake = new(0.5f, 10f, 25, 10f, false);
+    public static readonly ShakeMotion DyingShake = new(0.5f, 10f, 25, 10f, false);
 
     /// <summary>The shake of a shaking trap (a rock, a fence) when it acts.</summary>
-    public static readonly ShakeSpec TrapShake = new(0.25f, 25f, 50, 25f, true);
+    public static readonly ShakeMotion TrapShake = new(0.25f, 25f, 50, 25f, true);
 
     /// <summary>The shake of a lit bomb.</summary>
-    public static readonly ShakeSpec BombShake = new(0.45f, 10f, 25, 10f, false);
+    public static readonly ShakeMotion BombShake = new(0.45f, 10f, 25, 10f, false);
 }

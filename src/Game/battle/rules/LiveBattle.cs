@@ -388,12 +388,12 @@ public sealed class LiveBattle
             var weapon = PrefabFactory.PeekWeapon((WeaponType)type);
             if (weapon == null)
             {
-                aRules.Weapons[type] = new WeaponSpec(10f, 24f, DeathType.DefaultExplosion, false, 0.14f, 0.32f, false);
+                aRules.Weapons[type] = new WeaponFlight(10f, 24f, DeathType.DefaultExplosion, false, 0.14f, 0.32f, false);
                 continue;
             }
 
             var trigger = weapon.GetComponent<SphereCollider>();
-            aRules.Weapons[type] = new WeaponSpec(
+            aRules.Weapons[type] = new WeaponFlight(
                 weapon._movementSpeed,
                 weapon._maxDistance,
                 weapon.DeathType,

@@ -1,7 +1,7 @@
 using Gridbrawl.Platform;
 
 /// <summary>One rotation shake's values, and how many draws of the seeded generator it takes when it starts.</summary>
-public readonly record struct ShakeSpec(float Duration, float Strength, int Vibrato, float Randomness, bool FadeOut)
+public readonly record struct ShakeMotion(float Duration, float Strength, int Vibrato, float Randomness, bool FadeOut)
 {
     /// <summary>The draws the shake takes from the host's generator.</summary>
     public int RandomDraws => TransformTweens.ShakeRotationRandomDraws(Duration, Vibrato, Randomness);
