@@ -1,7 +1,7 @@
 #!/usr/bin/env bash
 # Refreshes the README's screenshots from the real game in a virtual display (xvfb-run):
 #   docs/screenshots/lobby.png    the lobby of a player at level 6 with the shop's upgrades
-#   docs/screenshots/battle.png   a battle under way, the automatic player on the player's side
+#   docs/screenshots/battle.png   a battle watched as a replay, the move preview showing the next move
 #   docs/screenshots/victory.png  the victory card after that battle
 # Run from anywhere: tools/screenshots.sh [FOLDER]. A window's frames last as long as the
 # machine takes to draw them, so the battle and victory shots try several frame counts and keep
@@ -81,9 +81,17 @@ settle() {
 shot lobby 200
 cp "$work/lobby-200/shot.png" "$out/lobby.png"
 echo "lobby: frame 200"
-# Mid-battle: the level has started and is not decided yet.
-pick battle "Game started" "LevelCompleted|LevelFailed" 560 620 680 740
-echo "battle: frame $picked"
+# A move previewed: a battle of a level alone is recorded headless, then watched as a replay in the
+# window, which plays the recorded frames, so a frame count lands on the same moment every run: a
+# few frames before the player's second move lands, while the board shows what it will do.
+rec="$work/preview"
+mkdir -p "$rec/watch"
+dotnet "$game" --headless --level Levels/Level_5 --autoplay --seed 9 --frames 2500 --data-dir "$rec" >/dev/null 2>&1
+replay=$(ls "$rec"/replays/*.json | head -n 1)
+move=$(python3 -c 'import json, sys; print([m["frame"] for m in json.load(open(sys.argv[1]))["moves"] if m["side"] == "player"][1])' "$replay")
+xvfb-run -a -s "-screen 0 1920x1080x24" dotnet "$game" --replay "$replay" --window 414x896 --frames $((move - 5)) \
+  --screenshot "$out/battle.png" --data-dir "$rec/watch" >"$rec/watch/log.txt" 2>&1
+echo "battle: frame $((move - 5)) of a replay"
 # The victory card, a moment after it opened: the level was won and the next one has not begun loading.
 won="LevelCompleted" gone="LevelFailed|Start unloading"
 pick victory "$won" "$gone" $(seq 1300 150 3400)
