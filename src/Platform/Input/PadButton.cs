@@ -2,7 +2,8 @@ namespace Gridbrawl.Platform;
 
 /// <summary>
 /// The gamepad buttons the game listens to, named by position (the backend maps its own codes
-/// onto these): <see cref="A"/> is the bottom face button, <see cref="B"/> the right one.
+/// onto these): <see cref="A"/> is the bottom face button, <see cref="B"/> the right one,
+/// <see cref="X"/> the left one and <see cref="Y"/> the top one.
 /// </summary>
 public enum PadButton
 {
@@ -15,4 +16,6 @@ public enum PadButton
     LeftShoulder = 6,
     RightShoulder = 7,
     Start = 8,
+    X = 9,
+    Y = 10,
 }

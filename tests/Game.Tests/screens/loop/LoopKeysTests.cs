@@ -6,7 +6,7 @@ using Korvane.Shell.Levels;
 
 namespace Game.Tests.Screens;
 
-/// <summary>The desktop keys on the screens of the loop: Escape in the lobby, R during a battle.</summary>
+/// <summary>The desktop keys on the screens of the loop: Escape in the lobby, R (or the pad's Y) during a battle.</summary>
 public sealed class LoopKeysTests : LoopFixture
 {
     public LoopKeysTests()
@@ -43,20 +43,38 @@ public sealed class LoopKeysTests : LoopFixture
         Assert.True(settings.IsShown);
     }
 
-    [Fact]
-    public void RRestartsTheBattleAsTheRestartButtonDoesAndDoesNothingInTheLobby()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ROrPadYRestartsTheBattleAsTheRestartButtonDoesAndDoesNothingInTheLobby(bool aPad)
     {
         var levels = SceneObject.FindFirstOfType<LevelManager>()!;
-        PressKey(Key.R);
+        PressRestart(aPad);
         Host.StepSeconds(1f);
         Assert.Equal(1, CountLines("Start loading `"));
 
         Tap(Menu.Get<LobbyController>()!.View!.btnStart!.Widget);
         Host.StepSeconds(LobbyController.LaunchDelay + 0.2f);
 
-        PressKey(Key.R);
+        PressRestart(aPad);
         Assert.True(Host.StepUntil(() => CountLines("Start loading `") == 2, 300));
         StepUntilLobby();
         Assert.Equal(SceneOf(0), levels.LastScene);
+    }
+
+    private void PressRestart(bool aPad)
+    {
+        if (!aPad)
+        {
+            PressKey(Key.R);
+            return;
+        }
+
+        var pad = GameHost.Gamepad;
+        pad.FeedConnected(true);
+        pad.Feed(PadButton.Y, true);
+        Host.Step();
+        pad.Feed(PadButton.Y, false);
+        Host.Step();
     }
 }
