@@ -26,8 +26,7 @@ public sealed class ReplayPlayer : Component, IBattleShell
     private bool _isCommitted;
     private bool _isTimed;
     private int _levelFrame;
-    private Vector2 _from;
-    private Vector2 _to;
+    private readonly PointerDrag _drag = new();
     private Action? _launchingHandler;
     private BattleMoveDelegate? _moveHandler;
     private BattleFinishedDelegate? _finishedHandler;
@@ -191,14 +190,11 @@ public sealed class ReplayPlayer : Component, IBattleShell
                 Wait(player, camera);
                 break;
             case Phase.Pressing:
-                PointerInput.Feed(_from, true);
-                _frame = 0;
+                _drag.Press();
                 _phase = Phase.Dragging;
                 break;
             case Phase.Dragging:
-                _frame++;
-                PointerInput.Feed(Vector2.Lerp(_from, _to, Math.Min(1f, (float)_frame / _dragFrames)), true);
-                if (_frame >= _dragFrames)
+                if (_drag.Step(_dragFrames))
                 {
                     _phase = Phase.Releasing;
                 }
@@ -208,11 +204,11 @@ public sealed class ReplayPlayer : Component, IBattleShell
                 // The release is read in the next frame: held until that is the frame the move was committed in.
                 if (IsWaitingFor(_replay.Entries[_next].Frame - 1))
                 {
-                    PointerInput.Feed(_to, true);
+                    _drag.Hold();
                     break;
                 }
 
-                PointerInput.Feed(_to, false);
+                _drag.Release();
                 _phase = Phase.Watching;
                 _frame = 0;
                 break;
@@ -325,20 +321,17 @@ public sealed class ReplayPlayer : Component, IBattleShell
 
         HostRandom.SeekTo(entry.Random);
         var fighter = grid!.GetGridElement(entry.Move.FromX, entry.Move.FromY)!.CurrentOwner!;
-        if (!AutoPlayer.TryFindPressPoint(aCamera, fighter, out _from))
+        if (!AutoPlayer.TryFindPressPoint(aCamera, fighter, out var from))
         {
             Fail(what + " cannot be played: the fighter is hidden from the pointer");
             return;
         }
 
         var to = aCamera.WorldToScreenPoint(grid.GetGridElement(entry.Move.ToX, entry.Move.ToY)!.Position);
-        _to = new Vector2(to.X, to.Y);
+        _drag.From = from;
 
         // A tap stays where it was pressed, so the body hiding the cell behind it cannot turn it into a move.
-        if (entry.Move.IsTap)
-        {
-            _to = _from;
-        }
+        _drag.To = entry.Move.IsTap ? from : new Vector2(to.X, to.Y);
 
         // Pressed next frame, dragged, released, and read the frame after the release: three frames besides the drag.
         _dragFrames = Math.Max(1, DragFrames);
@@ -450,7 +443,7 @@ public sealed class ReplayPlayer : Component, IBattleShell
     {
         if (_phase is Phase.Pressing or Phase.Dragging or Phase.Releasing)
         {
-            PointerInput.Feed(_to, false);
+            _drag.Release();
         }
 
         _phase = Phase.Done;

@@ -42,8 +42,7 @@ public sealed class AutoPlayer : Component
     private int _failedMoves;
     private Character? _fighter;
     private GridElement? _target;
-    private Vector2 _from;
-    private Vector2 _to;
+    private readonly PointerDrag _drag = new();
     private InputAction? _held;
     private int _taps;
 
@@ -90,21 +89,18 @@ public sealed class AutoPlayer : Component
             case Phase.Pressing:
                 // A watched game shows the previews a person would see; a flat-out run skips them.
                 player.Preview?.IsSuppressed = ThinkSeconds <= 0f;
-                PointerInput.Feed(_from, true);
-                _frame = 0;
+                _drag.Press();
                 _phase = Phase.Dragging;
                 break;
             case Phase.Dragging:
-                _frame++;
-                PointerInput.Feed(Vector2.Lerp(_from, _to, Math.Min(1f, (float)_frame / DragFrames)), true);
-                if (_frame >= DragFrames)
+                if (_drag.Step(DragFrames))
                 {
                     _phase = Phase.Releasing;
                 }
 
                 break;
             case Phase.Releasing:
-                PointerInput.Feed(_to, false);
+                _drag.Release();
                 _phase = Phase.Watching;
                 _frame = 0;
                 break;
@@ -156,7 +152,7 @@ public sealed class AutoPlayer : Component
         }
 
         var camera = Camera.Main!;
-        if (!TryFindPressPoint(camera, _fighter!, out _from))
+        if (!TryFindPressPoint(camera, _fighter!, out var from))
         {
             // Another fighter hides this one from the camera: count it as a refused move, so the next plan differs.
             _failedMoves++;
@@ -164,7 +160,8 @@ public sealed class AutoPlayer : Component
         }
 
         var to = camera.WorldToScreenPoint(_target!.Position);
-        _to = new Vector2(to.X, to.Y);
+        _drag.From = from;
+        _drag.To = new Vector2(to.X, to.Y);
         MovesMade++;
         _phase = Phase.Pressing;
     }
@@ -302,7 +299,7 @@ public sealed class AutoPlayer : Component
     {
         if (_phase is Phase.Pressing or Phase.Dragging or Phase.Releasing)
         {
-            PointerInput.Feed(_to, false);
+            _drag.Release();
         }
 
         if (_held is { } held)
