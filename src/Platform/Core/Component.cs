@@ -69,6 +69,19 @@ public abstract class Component
     /// </summary>
     public bool WouldUpdateAfter(Component aOther) => _started && !IsDestroyed && RegistryIndex > aOther.RegistryIndex;
 
+    /// <summary>
+    /// True when this component, switched on now, still gets its per-frame hook in the frame
+    /// under way: the walk is running, has not reached it yet, and it has started before.
+    /// </summary>
+    public bool WillUpdateThisFrame
+    {
+        get
+        {
+            var components = HostWorld.Current.Components;
+            return _started && !IsDestroyed && components.UpdateCursor >= 0 && RegistryIndex > components.UpdateCursor && RegistryIndex < components.UpdateEnd;
+        }
+    }
+
     public T? GetComponent<T>()
         where T : class => SceneObject.GetComponent<T>();
 

@@ -80,16 +80,31 @@ internal sealed class World
         }
     }
 
+    /// <summary>While the per-frame walk runs: the registry index it has reached and where it ends; otherwise -1.</summary>
+    public int UpdateCursor { get; private set; } = -1;
+
+    public int UpdateEnd { get; private set; } = -1;
+
     public void Update()
     {
         var count = _components.Count;
-        for (var i = 0; i < count; i++)
+        UpdateEnd = count;
+        try
         {
-            var c = _components[i];
-            if (c != null && c.IsActiveAndEnabled && c.HasStarted)
+            for (var i = 0; i < count; i++)
             {
-                c.RunUpdate();
+                var c = _components[i];
+                if (c != null && c.IsActiveAndEnabled && c.HasStarted)
+                {
+                    UpdateCursor = i;
+                    c.RunUpdate();
+                }
             }
+        }
+        finally
+        {
+            UpdateCursor = -1;
+            UpdateEnd = -1;
         }
     }
 

@@ -1,70 +1,28 @@
 using System.Numerics;
 using Gridbrawl.Platform;
 
-/// <summary>Pushes and pulls: planning the target cell, probing for obstacles and sliding.</summary>
+/// <summary>Pushes and pulls: the rules' planning of the target cell, and the slide the fighter plays.</summary>
 public sealed partial class Character
 {
-    private BoundActionPool<Trap>? _trapHandOvers;
-    private BoundActionPool<(Vector3 End, Action? Completion)>? _slideEnds;
+    private BoundActionPool<Vector3>? _slideEnds;
 
     /// <summary>
     /// Moves the fighter |<paramref name="aPower"/>| cells along <paramref name="aHeading"/>
     /// (back toward the thrower when the power is negative), stopping in front of fighters and
     /// solid traps and handing over to a trap it is carried into. <paramref name="aCompletion"/>
-    /// runs exactly once when the move is over, unless a trap takes the fighter over.
+    /// runs exactly once when the move is over, unless a trap takes the fighter over. The
+    /// battle's rules decide it; the fighter plays the slide they report.
     /// </summary>
     public void PerformKnockback(float aHeading, int aPower, Action? aCompletion)
     {
-        _grid ??= StageGrid.Instance;
-        var cell = _currentGridElement;
-        if (aPower == 0 || _grid == null || cell == null || !_grid.TryGetGridElementIndex(cell, out var cx, out var cy))
+        var stage = _stage ?? Stage.Instance;
+        if (stage == null)
         {
             aCompletion?.Invoke();
             return;
         }
 
-        PlanKnockback(aHeading, aPower, cx, cy, _grid.Width, _grid.Height, out var ex, out var ey, out var tx, out var ty);
-        var planned = Math.Max(Math.Abs(tx - cx), Math.Abs(ty - cy));
-        var n = Math.Abs(aPower);
-        var easeOut = true;
-        var completion = aCompletion;
-        Trap? trapToActivate = null;
-
-        if ((ex != 0 || ey != 0) && planned > 0)
-        {
-            var direction = Vector3.Normalize(new Vector3(ex, 0f, ey));
-            var length = _grid.GridOffset * n * 1.25f;
-            if (Physics.Raycast(Transform.Position, direction, out var hit, length, _obstacleLayerMask))
-            {
-                ResolveObstacle(hit.Collider, cx, cy, ex, ey, planned, ref tx, ref ty, ref easeOut, ref trapToActivate);
-            }
-        }
-
-        if (trapToActivate != null)
-        {
-            (_stage ?? Stage.Instance)?.AddActiveTrap(trapToActivate);
-            _trapHandOvers ??= new BoundActionPool<Trap>(HandOverTo);
-            completion = _trapHandOvers.Bind(trapToActivate);
-        }
-
-        var target = _grid.GetGridElement(tx, ty);
-        if (target != null && !ReferenceEquals(target, cell) && target.CurrentOwner == null)
-        {
-            var trapOnTarget = target.CurrentTrap;
-            var fence = trapOnTarget as Fence;
-            if (CanSlideOnto(trapOnTarget != null, trapOnTarget is { IsSolid: true }, fence is { CanBePassed: true }))
-            {
-                PerformSlide(target, easeOut, completion);
-                if (trapOnTarget is { IsSolid: true })
-                {
-                    fence?.ReduceHealth();
-                }
-
-                return;
-            }
-        }
-
-        completion?.Invoke();
+        stage.Rules.Push(this, aHeading, aPower, aCompletion);
     }
 
     /// <summary>
@@ -102,60 +60,6 @@ public sealed partial class Character
         }
     }
 
-    /// <summary>Turns what the push probe met into the push's target and, for a trap, the trap to hand over to.</summary>
-    private void ResolveObstacle(Collider aCollider, int aX, int aY, int aStepX, int aStepY, int aPlanned,
-        ref int aTargetX, ref int aTargetY, ref bool aEaseOut, ref Trap? aTrap)
-    {
-        var other = aCollider.GetComponentInParent<Character>();
-        if (other != null && !ReferenceEquals(other, this))
-        {
-            if (StepsTo(other.CurrentGridElement, aX, aY, aStepX, aStepY, aPlanned, out var ox, out var oy))
-            {
-                aTargetX = ox - aStepX;
-                aTargetY = oy - aStepY;
-            }
-
-            return;
-        }
-
-        var trap = aCollider.GetComponentInParent<Trap>();
-        if (trap == null || !StepsTo(trap.CurrentGridElement, aX, aY, aStepX, aStepY, aPlanned, out var qx, out var qy))
-        {
-            // Scenery or something past the planned cell: the push simply goes to its planned cell.
-            return;
-        }
-
-        if (!StopsInFrontOf(trap.IsSolid, trap is Fence { CanBePassed: true }))
-        {
-            aTargetX = qx;
-            aTargetY = qy;
-        }
-        else
-        {
-            aTargetX = qx - aStepX;
-            aTargetY = qy - aStepY;
-            aEaseOut = trap.KnockbackPower <= 0;
-        }
-
-        aTrap = trap;
-    }
-
-    /// <summary>
-    /// True when <paramref name="aCell"/> lies on the push's line within the planned number of
-    /// steps; a collider the probe reaches beyond the planned cell does not change the push.
-    /// </summary>
-    private bool StepsTo(GridElement? aCell, int aX, int aY, int aStepX, int aStepY, int aPlanned, out int aCellX, out int aCellY)
-    {
-        if (_grid == null || !_grid.TryGetGridElementIndex(aCell, out aCellX, out aCellY))
-        {
-            aCellX = -1;
-            aCellY = -1;
-            return false;
-        }
-
-        return IsOnPushLine(aCellX, aCellY, aX, aY, aStepX, aStepY, aPlanned);
-    }
-
     /// <summary>True when cell (<paramref name="aCellX"/>, <paramref name="aCellY"/>) is one of the first <paramref name="aPlanned"/> steps from (x, y) along the step.</summary>
     public static bool IsOnPushLine(int aCellX, int aCellY, int aX, int aY, int aStepX, int aStepY, int aPlanned)
     {
@@ -182,29 +86,22 @@ public sealed partial class Character
     /// </summary>
     public static bool CanSlideOnto(bool aHasTrap, bool aIsSolid, bool aIsPassableFence) => !aHasTrap || !aIsSolid || aIsPassableFence;
 
-    /// <summary>Slides onto <paramref name="aCell"/> and runs <paramref name="aCompletion"/> on arrival.</summary>
-    private void PerformSlide(GridElement aCell, bool aEaseOut, Action? aCompletion)
+    /// <summary>Plays a push's slide onto <paramref name="aCell"/>: the fighter stands there now and glides over in the push's time.</summary>
+    public void PlaySlide(GridElement aCell, bool aEaseOut)
     {
         ChangeCell(aCell);
         var spare = TweenHandle.KillCompletingForReuse(ref _movementTween);
         var end = aCell.Position;
-        _slideEnds ??= new BoundActionPool<(Vector3, Action?)>(EndSlide);
-        _movementTween = Transform.MoveTo(end, BattleTimings.SlideSeconds, spare).SetEase(aEaseOut ? Ease.OutSine : Ease.Linear).OnComplete(_slideEnds.Bind((end, aCompletion)));
+        _slideEnds ??= new BoundActionPool<Vector3>(EndSlide);
+        _movementTween = Transform.MoveTo(end, BattleTimings.SlideSeconds, spare).SetEase(aEaseOut ? Ease.OutSine : Ease.Linear).OnComplete(_slideEnds.Bind(end));
     }
 
-    private void EndSlide((Vector3 End, Action? Completion) aSlide)
+    private void EndSlide(Vector3 aEnd)
     {
-        Transform.Position = aSlide.End;
+        Transform.Position = aEnd;
         BattleShell.Current.PlaySound(BattleSound.PushLand);
-        aSlide.Completion?.Invoke();
     }
 
-    private void HandOverTo(Trap aTrap) => aTrap.Activate(this);
-
-    // Made while the level loads; two of each, for a second push that comes while the first one's actions are pending.
-    private void PrepareKnockbackCompletions()
-    {
-        _trapHandOvers ??= new BoundActionPool<Trap>(HandOverTo, 2);
-        _slideEnds ??= new BoundActionPool<(Vector3, Action?)>(EndSlide, 2);
-    }
+    // Made while the level loads; two, for a second push that comes while the first one's end is pending.
+    private void PrepareKnockbackCompletions() => _slideEnds ??= new BoundActionPool<Vector3>(EndSlide, 2);
 }

@@ -52,7 +52,6 @@ public sealed partial class Character
         OnDeath = null;
         _lastHit = null;
         _currentGridElement = null;
-        _pendingDeathType = default;
         _currentHealth = _maxHealth;
 
         Transform.LocalRotation = _restRootRotation;

@@ -23,7 +23,6 @@ public sealed partial class Character
 
         _currentHealth = aHealth;
         _lastHit = aLastHit;
-        _pendingDeathType = default;
         SnapToGrid(aCell);
         _healthBar?.UpdateCurrentHealth(_currentHealth);
         ShowBars();

@@ -44,8 +44,6 @@ public sealed partial class Character : Component
 
     // The dying routine's last tween: while it runs, the fighter is still busy dying.
     private Tween? _dyingTween;
-    private DeathType _pendingDeathType;
-    private Action? _dyingRoutine;
     private Action? _finishDying;
 
     // Completion actions made once per fighter rather than once per move.
@@ -54,6 +52,9 @@ public sealed partial class Character : Component
     private Action? _landFromJump;
     private Action? _launchWeapons;
     private GridElement? _jumpTarget;
+
+    // The weapons of the throw under way, one per throw point, for the rules to fly.
+    private readonly Weapon[] _thrown = new Weapon[BoardDirections.Count];
     private BoundActionPool<Action?>? _fallEnds;
 
     /// <summary>Raised when the fighter has launched its weapons.</summary>
@@ -291,63 +292,59 @@ public sealed partial class Character : Component
         }
     }
 
-    /// <summary>Takes a hit from <paramref name="aDealer"/>: damage, credit, shake and push, and dying when health runs out.</summary>
+    /// <summary>
+    /// Takes a hit from <paramref name="aDealer"/>: damage, credit, shake and push, and dying when
+    /// health runs out (at once, without shake or push, with <paramref name="aInstantDeath"/>).
+    /// The battle's rules decide it; the fighter plays what they report.
+    /// </summary>
     public void RecieveDamage(DamageDealer aDealer, bool aInstantDeath)
+    {
+        var stage = _stage ?? Stage.Instance;
+        if (stage == null)
+        {
+            HostLog.Warning("Can't hit " + Name + " without a board, skipping...");
+            return;
+        }
+
+        stage.Rules.Hit(this, aDealer, aInstantDeath);
+    }
+
+    /// <summary>Plays a hit the rules dealt: the sound, the pain, the pips at <paramref name="aHealth"/>, and <paramref name="aCredit"/> credited.</summary>
+    public void PlayHit(int aHealth, Character? aCredit)
     {
         BattleShell.Current.PlaySound(BattleSound.Hit);
         PlayExpression(ExpressionType.Pain);
-        _currentHealth -= aDealer.Damage;
+        _currentHealth = aHealth;
         _healthBar?.UpdateCurrentHealth(_currentHealth);
-        if (aDealer is Weapon weapon)
-        {
-            _lastHit = weapon.Owner;
-        }
-        else if (aDealer is Bomb bomb)
-        {
-            _lastHit = bomb.LastHit;
-        }
+        _lastHit = aCredit;
+    }
 
-        Action? completion = null;
-        if (_currentHealth < 1)
-        {
-            if (aInstantDeath)
-            {
-                OnDeath?.Invoke(this, _lastHit);
-                PlayDeathSequence(aDealer.DeathType);
-                return;
-            }
-
-            _pendingDeathType = aDealer.DeathType;
-            completion = _dyingRoutine ??= RunDyingRoutine;
-        }
-
+    /// <summary>The shake of a hit that did not kill outright.</summary>
+    public void PlayHitShake()
+    {
         if (_origin != null)
         {
             var spare = TweenHandle.KillCompletingForReuse(ref _bounceTween);
             _bounceTween = BattleTimings.HitShake.Start(_origin, spare);
         }
+    }
 
-        if (aDealer.KnockbackPower == 0)
-        {
-            completion?.Invoke();
-            return;
-        }
+    /// <summary>Reports the death (<see cref="OnDeath"/>), credited to the last hit; the body leaves later, or at once for an instant death.</summary>
+    public void ReportDeath() => OnDeath?.Invoke(this, _lastHit);
 
-        float heading;
-        if (aDealer is Weapon thrown)
-        {
-            heading = thrown.Heading;
-        }
-        else if (aDealer is Trap trap)
-        {
-            heading = HeadingFrom(trap.Transform.Position, Transform.Position);
-        }
-        else
+    /// <summary>The dying routine's look: a last shake and a swell, busy until it ends.</summary>
+    public void PlayDying()
+    {
+        if (_origin == null)
         {
             return;
         }
 
-        PerformKnockback(heading, aDealer.KnockbackPower, completion);
+        var bounce = TweenHandle.KillCompletingForReuse(ref _bounceTween);
+        _bounceTween = BattleTimings.DyingShake.Start(_origin, bounce).SetEase(Ease.InSine);
+        var scale = TweenHandle.KillCompletingForReuse(ref _scaleTween);
+        _scaleTween = _origin.ScaleTo(new Vector3(1.25f), BattleTimings.DyingSeconds, scale).SetEase(Ease.InSine).OnComplete(_finishDying ??= FinishDying);
+        _dyingTween = _scaleTween;
     }
 
     /// <summary>Drops into a pit, then runs <paramref name="aCallback"/>.</summary>
@@ -449,14 +446,28 @@ public sealed partial class Character : Component
     {
         BattleShell.Current.PlaySound(BattleSound.Throw);
         var origins = _weaponOriginsHub?.WeaponOrigins;
+        var rules = (_stage ?? Stage.Instance)?.Rules;
+        var isRuled = rules != null && rules.PrepareThrow(this);
+        var thrown = 0;
         if (origins != null)
         {
             for (var i = 0; i < origins.Count; i++)
             {
                 var weapon = PrefabFactory.GetWeapon(_weaponType);
                 weapon?.Launch(this, origins[i].Transform, _attackDamage, _knockbackPower);
+                if (weapon != null && thrown < _thrown.Length)
+                {
+                    _thrown[thrown++] = weapon;
+                }
             }
         }
+
+        if (isRuled)
+        {
+            rules!.Threw(this, _thrown.AsSpan(0, thrown));
+        }
+
+        Array.Clear(_thrown, 0, thrown);
 
         if (_origin != null)
         {
@@ -474,7 +485,6 @@ public sealed partial class Character : Component
         _leapAfterCrouch ??= LeapAfterCrouch;
         _landFromJump ??= LandFromJump;
         _launchWeapons ??= LaunchWeapons;
-        _dyingRoutine ??= RunDyingRoutine;
         _finishDying ??= FinishDying;
         _fallEnds ??= new BoundActionPool<Action?>(EndFall);
         PrepareKnockbackCompletions();
@@ -523,28 +533,8 @@ public sealed partial class Character : Component
         aCallback?.Invoke();
     }
 
-    private void RunDyingRoutine()
-    {
-        OnDeath?.Invoke(this, _lastHit);
-        if (_origin == null)
-        {
-            PlayDeathSequence(_pendingDeathType);
-            return;
-        }
-
-        var bounce = TweenHandle.KillCompletingForReuse(ref _bounceTween);
-        _bounceTween = BattleTimings.DyingShake.Start(_origin, bounce).SetEase(Ease.InSine);
-        var scale = TweenHandle.KillCompletingForReuse(ref _scaleTween);
-        _scaleTween = _origin.ScaleTo(new Vector3(1.25f), BattleTimings.DyingSeconds, scale).SetEase(Ease.InSine).OnComplete(_finishDying ??= FinishDying);
-        _dyingTween = _scaleTween;
-    }
-
-    // The dying tween is the scale handle's own again: the next scale tween may set it up anew.
-    private void FinishDying()
-    {
-        _dyingTween = null;
-        PlayDeathSequence(_pendingDeathType);
-    }
+    // The dying tween is the scale handle's own again: the next scale tween may set it up anew. The rules take the body off.
+    private void FinishDying() => _dyingTween = null;
 
     private void ChangeCell(GridElement aCell)
     {

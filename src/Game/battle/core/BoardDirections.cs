@@ -51,6 +51,20 @@ public static class BoardDirections
         return -1;
     }
 
+    /// <summary>Index of the direction whose board step is (<paramref name="aStepX"/>, <paramref name="aStepY"/>), or -1 for none.</summary>
+    public static int IndexOfStep(int aStepX, int aStepY)
+    {
+        for (var i = 0; i < Count; i++)
+        {
+            if (StepsX[i] == aStepX && StepsY[i] == aStepY)
+            {
+                return i;
+            }
+        }
+
+        return -1;
+    }
+
     /// <summary>
     /// The board step of a heading. The heading is rounded to a whole degree and then taken
     /// modulo 360, so a yaw that reads back as 359.6° is the Up heading rather than no step.

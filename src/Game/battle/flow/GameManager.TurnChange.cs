@@ -19,6 +19,9 @@ public sealed partial class GameManager
     private Team _askedTurn;
     private float _askedDelay;
     private int _askedFrame;
+    private readonly BattleResolver _turnResolver = new();
+    private readonly BattleEvents _turnEvents = new();
+    private BattleState? _turnState;
 
     private void PrepareTurnChanges()
     {
@@ -84,78 +87,79 @@ public sealed partial class GameManager
                 continue;
             }
 
+            // The rules say what the turn change is: the battle's end, or the reinforcements due and the next side.
+            var outcome = ResolveTurnChange(aNext == Team.Enemy ? Team.Player : Team.Enemy, out var spawned);
+            if (outcome != BattleOutcome.None)
+            {
+                EndTurnChange(aIsLoop);
+                if (outcome == BattleOutcome.Won)
+                {
+                    Victory();
+                }
+                else
+                {
+                    Defeat();
+                }
+
+                continue;
+            }
+
+            if (spawned)
+            {
+                yield return Wait.Seconds(1f);
+            }
+
+            EndTurnChange(aIsLoop);
             if (aNext == Team.Enemy)
             {
-                var n = _stage.CurrentEnemyCharacters.Count;
-                if (IsEnemySideExhausted())
-                {
-                    EndTurnChange(aIsLoop);
-                    Victory();
-                    continue;
-                }
-
-                if (WantsReinforcement(Team.Enemy, n, CanSpawn(Team.Enemy), _enemyMaxCharacters))
-                {
-                    SpawnCharacter(Team.Enemy);
-                    yield return Wait.Seconds(1f);
-                }
-
-                EndTurnChange(aIsLoop);
                 GiveEnemyTurn();
             }
-            else if (aNext == Team.Player)
+            else
             {
-                // Both sides can run out in the same enemy turn; the enemy's side is looked at first,
-                // so that case is a victory, as it is when it happens in the player's own turn.
-                if (IsEnemySideExhausted())
-                {
-                    EndTurnChange(aIsLoop);
-                    Victory();
-                    continue;
-                }
-
-                var n = _stage.CurrentPlayerCharacters.Count;
-                if (n > 0)
-                {
-                    if (WantsReinforcement(Team.Player, n, CanSpawn(Team.Player), _playerMaxCharacters))
-                    {
-                        SpawnCharacter(Team.Player);
-                        yield return Wait.Seconds(1f);
-                    }
-
-                    EndTurnChange(aIsLoop);
-                    GivePlayerTurn();
-                    continue;
-                }
-
-                // No fighter on the board: a record that finds no free cell is used up; try the next.
-                Character? spawned = null;
-                while (spawned == null && CanSpawn(Team.Player))
-                {
-                    spawned = SpawnCharacter(Team.Player);
-                }
-
-                if (spawned == null)
-                {
-                    EndTurnChange(aIsLoop);
-                    Defeat();
-                    continue;
-                }
-
-                yield return Wait.Seconds(1f);
-                EndTurnChange(aIsLoop);
                 GivePlayerTurn();
             }
         }
     }
 
     /// <summary>
-    /// Whether the side whose turn comes gets a reinforcement first: one is left to come and the
-    /// side has room for it; the enemy's side also when it has no fighter at all (the player's
-    /// empty side is brought back by its own rule, fighter after fighter until one finds a cell).
+    /// Resolves the turn change after <paramref name="aThrower"/>'s move on the board as it stands
+    /// and plays it: every reinforcement is taken from its queue and lands where the rules put it.
     /// </summary>
-    public static bool WantsReinforcement(Team aNext, int aOnBoard, bool aCanSpawn, int aMax) =>
-        aCanSpawn && (aNext == Team.Enemy ? aOnBoard == 0 || aOnBoard < aMax : aOnBoard > 0 && aOnBoard < aMax);
+    private BattleOutcome ResolveTurnChange(Team aThrower, out bool aSpawned)
+    {
+        aSpawned = false;
+        var live = BattleModel;
+        if (live == null)
+        {
+            return BattleOutcome.None;
+        }
+
+        _turnState ??= live.NewState();
+        live.Capture(_turnState, aThrower);
+        _turnResolver.ResolveTurnChange(_turnState, aThrower, _turnEvents);
+
+        // The rules drew the reinforcements' records and cells from the battle's random sequence: it goes on from there.
+        HostRandom.RestoreState(_turnState.Random);
+        var outcome = BattleOutcome.None;
+        for (var i = 0; i < _turnEvents.Count; i++)
+        {
+            var e = _turnEvents[i];
+            switch (e.Kind)
+            {
+                case BattleEventKind.Spawn:
+                    aSpawned |= SpawnCharacter((Team)e.Value, live.RecordOf(e.Other), live.CellAt(e.X, e.Y)) != null;
+                    break;
+                case BattleEventKind.SpawnBlocked:
+                    SpawnCharacter((Team)e.Value, live.RecordOf(e.Other), null);
+                    break;
+                case BattleEventKind.BattleOver:
+                    outcome = (BattleOutcome)e.Value;
+                    break;
+            }
+        }
+
+        return outcome;
+    }
 
     // From here on a throw asks the loop for the next change: the hand-over that follows may throw at once.
     private void EndTurnChange(bool aIsLoop)

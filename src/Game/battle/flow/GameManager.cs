@@ -402,9 +402,8 @@ public sealed partial class GameManager : Singleton<GameManager>
         return count;
     }
 
-    /// <summary>True when the enemy side has no fighter on the board and none can come.</summary>
-    private bool IsEnemySideExhausted() => _stage != null && _stage.CurrentEnemyCharacters.Count == 0 && !CanSpawn(Team.Enemy);
 
+    /// <summary>A fighter of the battle's opening line-up: the next record of <paramref name="aTeam"/>'s queue (in limit mode a random one) on a random free cell.</summary>
     private Character? SpawnCharacter(Team aTeam)
     {
         if (_stage == null || !CanSpawn(aTeam))
@@ -412,24 +411,34 @@ public sealed partial class GameManager : Singleton<GameManager>
             return null;
         }
 
-        CharacterData record;
-        if (aTeam == Team.Player)
+        var record = aTeam == Team.Enemy && _overrideStackSystem ? _enemyCharacterStack[HostRandom.Range(0, _enemyCharacterStack.Count)] : CharactersQueued(aTeam)[0];
+        return SpawnCharacter(aTeam, record, null);
+    }
+
+    private List<CharacterData> CharactersQueued(Team aTeam) => aTeam == Team.Player ? _playerCharacterStack : _enemyCharacterStack;
+
+    /// <summary>
+    /// Takes <paramref name="aRecord"/> (the next of <paramref name="aTeam"/>'s queue; in limit mode
+    /// any, counted off the spawns left) and brings its fighter in on <paramref name="aCell"/>, or a
+    /// random free cell; null, with the record used up all the same, when no cell is free.
+    /// </summary>
+    private Character? SpawnCharacter(Team aTeam, CharacterData aRecord, GridElement? aCell)
+    {
+        if (_stage == null)
         {
-            record = _playerCharacterStack[0];
-            _playerCharacterStack.RemoveAt(0);
-        }
-        else if (_overrideStackSystem)
-        {
-            record = _enemyCharacterStack[HostRandom.Range(0, _enemyCharacterStack.Count)];
-            _enemySpawnsLeft--;
-        }
-        else
-        {
-            record = _enemyCharacterStack[0];
-            _enemyCharacterStack.RemoveAt(0);
+            return null;
         }
 
-        var character = _stage.SpawnCharacter(record, aTeam, null);
+        if (aTeam == Team.Enemy && _overrideStackSystem)
+        {
+            _enemySpawnsLeft--;
+        }
+        else if (CharactersQueued(aTeam).Count > 0)
+        {
+            CharactersQueued(aTeam).RemoveAt(0);
+        }
+
+        var character = _stage.SpawnCharacter(aRecord, aTeam, aCell);
         if (character == null)
         {
             return null;

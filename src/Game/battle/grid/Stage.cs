@@ -19,6 +19,7 @@ public sealed class Stage : Singleton<Stage>
     private readonly List<Character> _everyCharacter = new();
     private StageGrid? _grid;
     private BattleSaveValues? _savedLevels;
+    private LiveRules? _rules;
 
     // Copies built ahead for a scripted level, never spawned yet, taken in the order they were asked for.
     private readonly List<Character> _unusedCopies = new();
@@ -64,6 +65,9 @@ public sealed class Stage : Singleton<Stage>
 
         return false;
     }
+
+    /// <summary>The battle's rules, stepped on this board with the host's frame.</summary>
+    public LiveRules Rules => _rules ??= new LiveRules(this);
 
     /// <summary>True when no weapon flies, no trap acts and no fighter is pushed or dying.</summary>
     public bool IsSettled => _activeWeapons.Count == 0 && _activeTraps.Count == 0 && !IsAnyCharacterBusy();
@@ -383,6 +387,12 @@ public sealed class Stage : Singleton<Stage>
     }
 
     public void RemoveActiveTrap(Trap aTrap) => _activeTraps.Remove(aTrap);
+
+    protected override void OnFixedUpdate() => _rules?.StepPhysics();
+
+    protected override void OnUpdate() => _rules?.StepFlight();
+
+    protected override void OnLateUpdate() => _rules?.StepTweens();
 
     protected override void OnSingletonCreated()
     {

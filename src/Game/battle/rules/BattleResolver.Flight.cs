@@ -10,14 +10,16 @@ public sealed partial class BattleResolver
     private int _contactCount;
 
     /// <summary>
-    /// One weapon from every throw point of <paramref name="aThrower"/>, in direction order; with
-    /// <paramref name="aInFrameHook"/> the throw happens in the frame's per-frame hooks, where a
-    /// weapon used before may still fly its first step (see <see cref="BattleState.EarlyFlight"/>).
+    /// One weapon from every throw point of <paramref name="aThrower"/>, in direction order. Each
+    /// weapon whose bit is set in <paramref name="aEarlyMask"/> flies its first step at once: it
+    /// was switched on during the frame's per-frame walk before the walk reached it (see
+    /// <see cref="BattleState.EarlyFlight"/>); the others first fly in the next frame.
     /// </summary>
-    private void Launch(int aThrower, bool aInFrameHook)
+    private void Launch(int aThrower, int aEarlyMask)
     {
         ref readonly var thrower = ref _s.Fighters[aThrower];
         var flight = _s.Rules.Weapons[(int)thrower.Weapon];
+        var first = _weaponCount;
         var cell = _s.Rules.CellIndex(thrower.X, thrower.Y);
         var root = new Vector3(_px[aThrower], _s.Rules.CellY[cell], _pz[aThrower]);
         for (var d = 0; d < BoardDirections.Count; d++)
@@ -30,6 +32,11 @@ public sealed partial class BattleResolver
             var slot = (cell * BoardDirections.Count) + d;
             var start = _s.Rules.WeaponStart[slot];
             var forward = _s.Rules.WeaponForward[slot];
+            if (_weaponCount == _weapons.Length)
+            {
+                Array.Resize(ref _weapons, _weapons.Length * 2);
+            }
+
             _weapons[_weaponCount] = new SimWeapon
             {
                 Active = true,
@@ -45,14 +52,14 @@ public sealed partial class BattleResolver
                 Damage = thrower.Damage,
                 Knockback = thrower.Knockback,
                 Flight = flight,
+                LaunchFrame = _frame,
             };
             _weaponCount++;
         }
 
-        var early = aInFrameHook ? _s.EarlyFlight[(int)thrower.Weapon] : 0;
-        for (var w = 0; w < _weaponCount; w++)
+        for (var w = first; w < _weaponCount; w++)
         {
-            if ((early & (1 << w)) != 0)
+            if ((aEarlyMask & (1 << (w - first))) != 0)
             {
                 Fly(w);
             }
@@ -262,14 +269,15 @@ public sealed partial class BattleResolver
         weapon.Active = false;
         Unregister(weapon.Slot);
         weapon.Slot = -1;
+        Add(BattleEventKind.WeaponStopped, weapon.OwnerId, -1, 0, 0, 0, 0, aWeapon, 0);
     }
 
-    /// <summary>The per-frame flight: on along the heading, taken back past its reach or once past the board's rim.</summary>
+    /// <summary>The per-frame flight: on along the heading, taken back past its reach or once past the board's rim; a weapon thrown in this frame waits for the next.</summary>
     private void StepFlight()
     {
         for (var w = 0; w < _weaponCount; w++)
         {
-            if (_weapons[w].Active)
+            if (_weapons[w].Active && _weapons[w].LaunchFrame != _frame)
             {
                 Fly(w);
             }
@@ -281,7 +289,7 @@ public sealed partial class BattleResolver
     {
         var rules = _s.Rules;
         ref var weapon = ref _weapons[aWeapon];
-        weapon.Position += weapon.Forward * (weapon.Flight.Speed * rules.FrameSeconds);
+        weapon.Position += weapon.Forward * (weapon.Flight.Speed * _dt);
         if (Vector3.Distance(weapon.Launch, weapon.Position) >= weapon.Flight.MaxDistance)
         {
             StopWeapon(aWeapon);
@@ -299,6 +307,7 @@ public sealed partial class BattleResolver
             else
             {
                 weapon.IsPastRim = true;
+                Add(BattleEventKind.WeaponPastRim, weapon.OwnerId, -1, 0, 0, 0, 0, aWeapon, 0);
             }
         }
     }
@@ -322,6 +331,7 @@ public sealed partial class BattleResolver
         public ulong TouchedTraps;
         public int Slot;
         public bool IsPastRim;
+        public int LaunchFrame;
     }
 
     private readonly record struct Contact(int Weapon, int Fighter, int Trap, float Along, float DistanceSquared, long Order);

@@ -28,7 +28,7 @@ public sealed partial class BattleResolver
             if (aDealer.IsInstantDeath)
             {
                 ReportDeath(aFighter, aDealer.DeathType);
-                PlayDeathSequence(aFighter);
+                PlayDeathSequence(aFighter, aDealer.DeathType);
                 return;
             }
 
@@ -37,6 +37,7 @@ public sealed partial class BattleResolver
         }
 
         _s.Random.Skip(BattleTimings.HitShake.RandomDraws);
+        Add(BattleEventKind.HitShake, fighter.Id, -1, fighter.X, fighter.Y, 0, 0, 0, 0);
         if (aDealer.Knockback == 0)
         {
             RunCompletion(aFighter, completion, -1);
@@ -47,8 +48,13 @@ public sealed partial class BattleResolver
         int stepY;
         if (aDealer.IsWeapon)
         {
-            stepX = BoardDirections.StepX(aDealer.Direction);
-            stepY = BoardDirections.StepY(aDealer.Direction);
+            stepX = aDealer.Direction >= 0 ? BoardDirections.StepX(aDealer.Direction) : 0;
+            stepY = aDealer.Direction >= 0 ? BoardDirections.StepY(aDealer.Direction) : 0;
+        }
+        else if (aDealer.Trap < 0)
+        {
+            RunCompletion(aFighter, completion, -1);
+            return;
         }
         else
         {
@@ -64,7 +70,7 @@ public sealed partial class BattleResolver
     }
 
     /// <summary>The push or pull: its planned cell, the probe for what stands in the way, and the slide or the stop.</summary>
-    private void PerformKnockback(int aFighter, int aHeadingX, int aHeadingY, int aPower, Completion aCompletion)
+    private void PerformKnockback(int aFighter, int aHeadingX, int aHeadingY, int aPower, Completion aCompletion, int aToken = -1)
     {
         var rules = _s.Rules;
         ref var fighter = ref _s.Fighters[aFighter];
@@ -72,7 +78,7 @@ public sealed partial class BattleResolver
         var cy = fighter.Y;
         if (aPower == 0 || !rules.IsOnBoard(cx, cy))
         {
-            RunCompletion(aFighter, aCompletion, -1);
+            RunCompletion(aFighter, aCompletion, aToken);
             return;
         }
 
@@ -83,6 +89,7 @@ public sealed partial class BattleResolver
         var easeOut = true;
         var completion = aCompletion;
         var handOver = -1;
+        var completionArgument = aToken;
         if ((ex != 0 || ey != 0) && planned > 0)
         {
             Probe(aFighter, cx, cy, ex, ey, n, planned, ref tx, ref ty, ref easeOut, ref handOver);
@@ -91,6 +98,8 @@ public sealed partial class BattleResolver
         if (handOver >= 0)
         {
             completion = Completion.HandOver;
+            completionArgument = handOver;
+            Add(BattleEventKind.TrapEngaged, fighter.Id, handOver, _s.Traps[handOver].X, _s.Traps[handOver].Y, 0, 0, 0, 0);
         }
 
         if (rules.IsOnBoard(tx, ty) && (tx != cx || ty != cy) && _s.FighterAt(tx, ty) < 0)
@@ -100,7 +109,7 @@ public sealed partial class BattleResolver
             var isPassableFence = trapOn >= 0 && _s.Traps[trapOn].Kind == TrapKind.Fence && _s.Traps[trapOn].CanBePassed;
             if (Character.CanSlideOnto(trapOn >= 0, isSolid, isPassableFence))
             {
-                PerformSlide(aFighter, tx, ty, easeOut, completion, handOver, aPower);
+                PerformSlide(aFighter, tx, ty, easeOut, completion, completionArgument, aPower);
                 if (isSolid)
                 {
                     ReduceHealth(trapOn);
@@ -110,21 +119,14 @@ public sealed partial class BattleResolver
             }
         }
 
-        RunCompletion(aFighter, completion, handOver);
+        RunCompletion(aFighter, completion, completionArgument);
     }
 
     // The heading of a board step, as the hit hands it to the push (a step of none has no heading).
     private static float HeadingOf(int aStepX, int aStepY)
     {
-        for (var d = 0; d < BoardDirections.Count; d++)
-        {
-            if (BoardDirections.StepX(d) == aStepX && BoardDirections.StepY(d) == aStepY)
-            {
-                return BoardDirections.Heading(d);
-            }
-        }
-
-        return BoardDirections.NoHeading;
+        var direction = BoardDirections.IndexOfStep(aStepX, aStepY);
+        return direction >= 0 ? BoardDirections.Heading(direction) : BoardDirections.NoHeading;
     }
 
     /// <summary>The push's probe along the travel direction: the first body it meets decides the target and the trap to hand over to.</summary>
@@ -223,7 +225,7 @@ public sealed partial class BattleResolver
     private void PerformSlide(int aFighter, int aX, int aY, bool aEaseOut, Completion aCompletion, int aTrap, int aPower)
     {
         ref var fighter = ref _s.Fighters[aFighter];
-        Add(aPower > 0 ? BattleEventKind.Push : BattleEventKind.Pull, fighter.Id, -1, fighter.X, fighter.Y, aX, aY, aPower, 0);
+        Add(aPower > 0 ? BattleEventKind.Push : BattleEventKind.Pull, fighter.Id, -1, fighter.X, fighter.Y, aX, aY, aPower, aEaseOut ? 1 : 0);
         ChangeCell(aFighter, aX, aY);
         KillCompleting(_movement[aFighter]);
         var tween = StartTween(TweenKind.Slide, aFighter, BattleTimings.SlideSeconds);
@@ -237,7 +239,7 @@ public sealed partial class BattleResolver
         _movement[aFighter] = tween;
     }
 
-    private void RunCompletion(int aFighter, Completion aCompletion, int aTrap)
+    private void RunCompletion(int aFighter, Completion aCompletion, int aArgument)
     {
         switch (aCompletion)
         {
@@ -246,7 +248,10 @@ public sealed partial class BattleResolver
                 break;
             case Completion.HandOver:
                 ref readonly var fighter = ref _s.Fighters[aFighter];
-                Activate(aTrap, aFighter, fighter.Id);
+                Activate(aArgument, aFighter, fighter.Id);
+                break;
+            case Completion.Reported:
+                Add(BattleEventKind.PushDone, _s.Fighters[aFighter].Id, -1, 0, 0, 0, 0, aArgument, 0);
                 break;
         }
     }
@@ -274,6 +279,10 @@ public sealed partial class BattleResolver
                 {
                     PerformFall(aFighter, aTrap);
                 }
+                else
+                {
+                    Add(BattleEventKind.TrapActed, -1, aTrap, trap.X, trap.Y, 0, 0, 0, 0);
+                }
 
                 return;
             case TrapKind.Fence:
@@ -293,10 +302,13 @@ public sealed partial class BattleResolver
 
     private void Shake(int aTrap)
     {
-        if (_s.Traps[aTrap].IsShaking)
+        ref readonly var trap = ref _s.Traps[aTrap];
+        if (trap.IsShaking)
         {
             _s.Random.Skip(BattleTimings.TrapShake.RandomDraws);
         }
+
+        Add(BattleEventKind.TrapActed, -1, aTrap, trap.X, trap.Y, 0, 0, 0, 0);
     }
 
     /// <summary>One point off a fence: whole, then cracked and passable, then a lethal gap weapons fly over.</summary>
@@ -320,6 +332,10 @@ public sealed partial class BattleResolver
             fence.IsSolid = false;
             Add(BattleEventKind.FenceBroken, -1, aTrap, fence.X, fence.Y, 0, 0, 0, 0);
         }
+        else
+        {
+            Add(BattleEventKind.FenceChipped, -1, aTrap, fence.X, fence.Y, 0, 0, fence.FenceHealth, 0);
+        }
     }
 
     private void PerformFall(int aFighter, int aPit)
@@ -332,7 +348,12 @@ public sealed partial class BattleResolver
         _movement[aFighter] = tween;
     }
 
-    private void Swallow(int aPit, int aFighter) => RecieveDamage(aFighter, Dealer.OfTrap(aPit, _s.Traps[aPit]));
+    private void Swallow(int aPit, int aFighter)
+    {
+        ref readonly var pit = ref _s.Traps[aPit];
+        Add(BattleEventKind.PitSwallow, _s.Fighters[aFighter].Id, aPit, pit.X, pit.Y, 0, 0, 0, 0);
+        RecieveDamage(aFighter, Dealer.OfTrap(aPit, pit));
+    }
 
     /// <summary>The blast: every fighter and fence in the square, then the bomb is gone.</summary>
     private void Explode(int aBomb)
@@ -383,12 +404,15 @@ public sealed partial class BattleResolver
         bomb.IsPresent = false;
         Unregister(bomb.ColliderSlot);
         bomb.ColliderSlot = -1;
+        Add(BattleEventKind.BombGone, bomb.LastHit, aBomb, bomb.X, bomb.Y, 0, 0, 0, 0);
     }
 
     private void RunDyingRoutine(int aFighter)
     {
         ReportDeath(aFighter, _pendingDeath[aFighter]);
         _s.Random.Skip(BattleTimings.DyingShake.RandomDraws);
+        ref readonly var fighter = ref _s.Fighters[aFighter];
+        Add(BattleEventKind.Dying, fighter.Id, -1, fighter.X, fighter.Y, 0, 0, 0, 0);
         KillCompleting(_dying[aFighter]);
         _dying[aFighter] = StartTween(TweenKind.Dying, aFighter, BattleTimings.DyingSeconds);
     }
@@ -407,7 +431,7 @@ public sealed partial class BattleResolver
     }
 
     /// <summary>The death effect: the fighter's body leaves its cell and the board.</summary>
-    private void PlayDeathSequence(int aFighter)
+    private void PlayDeathSequence(int aFighter, DeathType aDeathType)
     {
         ref var fighter = ref _s.Fighters[aFighter];
         if (!fighter.IsOnBoard)
@@ -415,6 +439,7 @@ public sealed partial class BattleResolver
             return;
         }
 
+        Add(BattleEventKind.Removed, fighter.Id, fighter.LastHit, fighter.X, fighter.Y, 0, 0, (int)aDeathType, 0);
         if (_s.OwnsCell(aFighter))
         {
             _s.CellFighter[_s.Rules.CellIndex(fighter.X, fighter.Y)] = -1;
@@ -470,5 +495,15 @@ public sealed partial class BattleResolver
 
         public static Dealer OfTrap(int aTrap, in TrapState aState) =>
             new(false, aState.Kind == TrapKind.Bomb, aTrap, -1, -1, aState.Damage, aState.Knockback, aState.DeathType, aState.IsInstantDeath);
+
+        public static Dealer OfTrap(int aTrap, in TrapState aState, bool aIsInstantDeath) =>
+            new(false, aState.Kind == TrapKind.Bomb, aTrap, -1, -1, aState.Damage, aState.Knockback, aState.DeathType, aIsInstantDeath);
+
+        public static Dealer OfThrow(int aDirection, int aCreditId, int aDamage, int aKnockback, DeathType aDeathType, bool aIsInstantDeath) =>
+            new(true, false, -1, aDirection, aCreditId, aDamage, aKnockback, aDeathType, aIsInstantDeath);
+
+        // Something hurting a fighter that is neither a thrown weapon nor a trap on the board: damage only.
+        public static Dealer OfOther(int aDamage, DeathType aDeathType, bool aIsInstantDeath) =>
+            new(false, false, -1, -1, -1, aDamage, 0, aDeathType, aIsInstantDeath);
     }
 }

@@ -13,7 +13,7 @@ public sealed partial class BattleResolver
         if (next == Team.Enemy)
         {
             var n = _s.CountAlive(Team.Enemy);
-            if (GameManager.WantsReinforcement(Team.Enemy, n, CanSpawn(Team.Enemy), _s.Rules.EnemyMaxCharacters))
+            if (WantsReinforcement(Team.Enemy, n, CanSpawn(Team.Enemy), _s.Rules.EnemyMaxCharacters))
             {
                 Spawn(Team.Enemy);
             }
@@ -25,7 +25,7 @@ public sealed partial class BattleResolver
         var players = _s.CountAlive(Team.Player);
         if (players > 0)
         {
-            if (GameManager.WantsReinforcement(Team.Player, players, CanSpawn(Team.Player), _s.Rules.PlayerMaxCharacters))
+            if (WantsReinforcement(Team.Player, players, CanSpawn(Team.Player), _s.Rules.PlayerMaxCharacters))
             {
                 Spawn(Team.Player);
             }
@@ -92,6 +92,7 @@ public sealed partial class BattleResolver
         var free = _s.CountEmptyCells();
         if (free == 0 || _s.FighterCount == _s.Fighters.Length)
         {
+            Add(BattleEventKind.SpawnBlocked, -1, record, 0, 0, 0, 0, (int)aTeam, 0);
             return false;
         }
 
@@ -129,4 +130,12 @@ public sealed partial class BattleResolver
         Array.Copy(aQueue, 1, aQueue, 0, aCount - 1);
         return first;
     }
+
+    /// <summary>
+    /// Whether the side whose turn comes gets a reinforcement first: one is left to come and the
+    /// side has room for it; the enemy's side also when it has no fighter at all (the player's
+    /// empty side is brought back by its own rule, fighter after fighter until one finds a cell).
+    /// </summary>
+    private static bool WantsReinforcement(Team aNext, int aOnBoard, bool aCanSpawn, int aMax) =>
+        aCanSpawn && (aNext == Team.Enemy ? aOnBoard == 0 || aOnBoard < aMax : aOnBoard > 0 && aOnBoard < aMax);
 }

@@ -20,6 +20,9 @@ public sealed partial class BattleResolver
     private BattleRules? _rules;
     private int _frame;
 
+    // The length of the frame being stepped: the rules' frame when resolving ahead, the host's own in live play.
+    private float _dt;
+
     // Per fighter of the working state, by index: where its root stands now and its running tweens.
     private float[] _px = [];
     private float[] _pz = [];
@@ -49,6 +52,9 @@ public sealed partial class BattleResolver
         None,
         Dying,
         HandOver,
+
+        // A push asked for from outside a move: its caller is told when it is over.
+        Reported,
     }
 
     /// <summary>
@@ -88,7 +94,8 @@ public sealed partial class BattleResolver
             StepPhysicsClock(false);
         }
 
-        Launch(mover, windUp == 0 && fighter.Team == Team.Player);
+        // Thrown in the input's own per-frame hook, a weapon used before may still fly its first step in that frame.
+        Launch(mover, windUp == 0 && fighter.Team == Team.Player ? _s.EarlyFlight[(int)fighter.Weapon] : 0);
         RunUntilSettled();
         ChangeTurn(fighter.Team);
         EndRegistry();
@@ -104,6 +111,7 @@ public sealed partial class BattleResolver
         _events = aEvents;
         EnsureCapacity(aState.Rules);
         _frame = 0;
+        _dt = aState.Rules.FrameSeconds;
         _tweenCount = 0;
         _weaponCount = 0;
         for (var i = 0; i < _s.FighterCount; i++)
@@ -318,7 +326,7 @@ public sealed partial class BattleResolver
                 BeginTween(i);
             }
 
-            tween.Elapsed += _s.Rules.FrameSeconds;
+            tween.Elapsed += _dt;
             if (tween.Elapsed >= tween.Duration - TimeEpsilon)
             {
                 FinishTween(i);
@@ -383,7 +391,7 @@ public sealed partial class BattleResolver
                 Swallow(tween.CompletionTrap, subject);
                 break;
             case TweenKind.Dying:
-                PlayDeathSequence(subject);
+                PlayDeathSequence(subject, _pendingDeath[subject]);
                 break;
             case TweenKind.Fuse:
                 Explode(subject);
@@ -428,6 +436,8 @@ public sealed partial class BattleResolver
         public float EndX;
         public float EndZ;
         public Completion Completion;
+
+        // The trap a hand-over goes to, or the token of an outside push's completion.
         public int CompletionTrap;
     }
 }

@@ -9,9 +9,6 @@ public sealed class Bomb : Trap
     private Character? _lastHit;
     private Tween? _scaleTween;
     private bool _isLit;
-    private Action? _explode;
-    private readonly List<Character> _victims = new(9);
-    private readonly List<Fence> _fences = new(9);
 
     /// <summary>The fighter the blast is credited to.</summary>
     public Character? LastHit => _lastHit;
@@ -21,37 +18,28 @@ public sealed class Bomb : Trap
     /// <summary>True once the fuse is lit (until the blast, and after it).</summary>
     public bool IsLit => _isLit;
 
-    /// <summary>Lights the fuse; <paramref name="aCharacter"/> is the fighter pushed into it, or the thrower whose weapon hit it.</summary>
-    public override void Activate(Character? aCharacter)
+    /// <summary>
+    /// Plays the lit fuse (the rules light it once: a second push or hit during the fuse changes
+    /// nothing); <paramref name="aCredit"/> is the fighter pushed into it, or the thrower whose
+    /// weapon hit it. The rules set it off when the fuse has burnt.
+    /// </summary>
+    public void PlayLit(Character? aCredit)
     {
-        // A lit bomb explodes once: a second push or hit during the fuse changes nothing.
-        if (_isLit)
-        {
-            return;
-        }
-
         _isLit = true;
-        _lastHit = aCharacter;
+        _lastHit = aCredit;
 
         // Kept among the active traps until it has gone off, also when a weapon lit it, so the
         // turn does not move on during the fuse.
         (_stage ?? Stage.Instance)?.AddActiveTrap(this);
         if (_origin == null)
         {
-            Explode();
             return;
         }
 
         var bounce = TweenHandle.KillCompletingForReuse(ref _bounceTween);
         _bounceTween = BattleTimings.BombShake.Start(_origin, bounce).SetEase(Ease.InSine);
         var scale = TweenHandle.KillCompletingForReuse(ref _scaleTween);
-        _scaleTween = _origin.ScaleTo(new Vector3(1.25f), BattleTimings.FuseSeconds, scale).SetEase(Ease.InSine).OnComplete(_explode ??= Explode);
-    }
-
-    protected override void OnStart()
-    {
-        base.OnStart();
-        _explode ??= Explode;
+        _scaleTween = _origin.ScaleTo(new Vector3(1.25f), BattleTimings.FuseSeconds, scale).SetEase(Ease.InSine);
     }
 
     /// <summary>Back on its cell, unlit, as before its fuse was lit (a take-back); its blast effect stays where it played.</summary>
@@ -70,51 +58,33 @@ public sealed class Bomb : Trap
         Place(aCell);
     }
 
-    /// <summary>Damages every fighter and cracks every fence in the square around the bomb, then clears its cell.</summary>
+    /// <summary>
+    /// Goes off now: the battle's rules damage every fighter and crack every fence in the square
+    /// around the bomb, then its cell is cleared.
+    /// </summary>
     public void Explode()
     {
-        BattleShell.Current.PlaySound(BattleSound.Bomb);
         var stage = _stage ?? Stage.Instance;
-        var grid = StageGrid.Instance;
-        _victims.Clear();
-        _fences.Clear();
-        if (grid != null && grid.TryGetGridElementIndex(_currentGridElement, out var x, out var y))
+        if (stage == null)
         {
-            for (var i = x - _explosionRadius; i <= x + _explosionRadius; i++)
-            {
-                for (var j = y - _explosionRadius; j <= y + _explosionRadius; j++)
-                {
-                    var cell = grid.GetGridElement(i, j);
-                    if (cell == null)
-                    {
-                        continue;
-                    }
-
-                    if (cell.CurrentOwner != null)
-                    {
-                        _victims.Add(cell.CurrentOwner);
-                    }
-
-                    if (cell.CurrentTrap is Fence fence)
-                    {
-                        _fences.Add(fence);
-                    }
-                }
-            }
+            PlayGone();
+            return;
         }
 
-        for (var i = 0; i < _victims.Count; i++)
-        {
-            _victims[i].RecieveDamage(this, _isInstantDeath);
-        }
+        stage.Rules.Explode(this);
+    }
 
-        for (var i = 0; i < _fences.Count; i++)
-        {
-            _fences[i].ReduceHealth();
-        }
+    /// <summary>The blast: the fuse's swell is over and the sound plays as its damage is dealt.</summary>
+    public void PlayBlast()
+    {
+        TweenHandle.KillCompleting(ref _scaleTween);
+        BattleShell.Current.PlaySound(BattleSound.Bomb);
+    }
 
-        _victims.Clear();
-        _fences.Clear();
+    /// <summary>After its blast the bomb leaves its cell and the board, its blast effect playing where it stood.</summary>
+    public void PlayGone()
+    {
+        var stage = _stage ?? Stage.Instance;
         if (_currentGridElement != null && ReferenceEquals(_currentGridElement.CurrentTrap, this))
         {
             _currentGridElement.SetTrap(null);

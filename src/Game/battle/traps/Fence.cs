@@ -97,13 +97,6 @@ public sealed class Fence : Trap
         return y == h ? 270f : 0f;
     }
 
-    public override void Activate(Character? aCharacter)
-    {
-        Shake();
-        ReduceHealth();
-        aCharacter?.RecieveDamage(this, _isInstantDeath);
-    }
-
     /// <summary>
     /// A fence's health after one point of damage (a broken fence takes none): it cracks when it
     /// comes down to 1 and breaks into a gap at 0; with more health the first hits only chip it.
@@ -116,16 +109,27 @@ public sealed class Fence : Trap
         return health;
     }
 
-    /// <summary>One point of damage: whole → cracked (passable) → broken (a lethal gap).</summary>
+    /// <summary>One point of damage: whole → cracked (passable) → broken (a lethal gap). The battle's rules decide it; the fence plays it.</summary>
     public void ReduceHealth()
     {
         EnsureStarted();
-        if (_currentHealth <= 0)
+        var stage = _stage ?? Stage.Instance;
+        if (stage == null)
         {
+            HostLog.Warning("Can't damage " + Name + " without a board, skipping...");
             return;
         }
 
-        _currentHealth = HealthAfterHit(_currentHealth, out var cracks, out var breaks);
+        stage.Rules.DamageFence(this);
+    }
+
+    /// <summary>Plays a point of damage the rules dealt, leaving <paramref name="aHealth"/>: the sound, the crack or the break, the burst.</summary>
+    public void PlayDamage(int aHealth)
+    {
+        EnsureStarted();
+        var cracks = aHealth == 1 && _currentHealth > 1;
+        var breaks = aHealth == 0 && _currentHealth > 0;
+        _currentHealth = aHealth;
         BattleShell.Current.PlaySound(BattleSound.FenceBreak);
         if (cracks)
         {

@@ -7,7 +7,6 @@ public sealed class Pit : Trap
     public const string ActivationTrigger = "OnActivation";
 
     [EditorField] internal Animator? _animator;
-    private BoundActionPool<Character>? _swallows;
 
     /// <summary>Lies down on <paramref name="aCell"/> and always hides its floor tile.</summary>
     public override void SnapToGrid(GridElement? aCell)
@@ -16,29 +15,10 @@ public sealed class Pit : Trap
         aCell?.HideOrigin();
     }
 
-    public override void Activate(Character? aCharacter)
-    {
-        if (aCharacter == null)
-        {
-            FinishActing();
-            return;
-        }
-
-        _swallows ??= new BoundActionPool<Character>(Swallow);
-        aCharacter.PerformFall(_swallows.Bind(aCharacter));
-    }
-
-    protected override void OnStart()
-    {
-        base.OnStart();
-        _swallows ??= new BoundActionPool<Character>(Swallow);
-    }
-
-    // The fighter has sunk in: the pit is done, and its damage (usually a death) follows.
-    private void Swallow(Character aCharacter)
+    /// <summary>The fighter has sunk in: the pit is done, and its damage (usually a death) follows.</summary>
+    public void PlaySwallow()
     {
         FinishActing();
-        aCharacter.RecieveDamage(this, _isInstantDeath);
         _animator?.SetTrigger(ActivationTrigger);
     }
 }

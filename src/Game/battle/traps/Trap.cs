@@ -27,12 +27,25 @@ public class Trap : DamageDealer
     /// <summary>Lies down on <paramref name="aCell"/>.</summary>
     public virtual void SnapToGrid(GridElement? aCell) => Place(aCell);
 
-    /// <summary>Acts on <paramref name="aCharacter"/>, or only shakes when a weapon set it off (null).</summary>
-    public virtual void Activate(Character? aCharacter)
+    /// <summary>
+    /// Acts on <paramref name="aCharacter"/>, or only shakes when a weapon set it off (null): the
+    /// battle's rules decide what it does (a general trap shakes, hurts and pushes away from
+    /// itself; a pit swallows; a bomb lights its fuse; a fence loses a point); the trap plays it.
+    /// </summary>
+    public void Activate(Character? aCharacter)
     {
-        Shake();
-        aCharacter?.RecieveDamage(this, _isInstantDeath);
+        var stage = _stage ?? Stage.Instance;
+        if (stage == null)
+        {
+            HostLog.Warning("Can't activate " + Name + " without a board, skipping...");
+            return;
+        }
+
+        stage.Rules.Activate(this, aCharacter);
     }
+
+    /// <summary>Plays the trap's acting: its shake, after which it is done (at once when it does not shake).</summary>
+    public void PlayActivation() => Shake();
 
     protected override void OnStart()
     {

@@ -2,9 +2,10 @@ using System.Numerics;
 using Gridbrawl.Platform;
 
 /// <summary>
-/// A thrown projectile. It flies straight along its own forward direction from a throw point,
-/// spins its visual, and stops at the first fighter or solid trap it meets or when it has flown
-/// its maximum distance; then it goes back to the pool.
+/// A thrown projectile. It flies straight along its own forward direction from a throw point and
+/// spins its visual; the battle's rules fly it too and say when it meets a fighter or a solid
+/// trap, has flown its maximum distance or is out of the turn's way past the rim. Then it goes
+/// back to the pool. A weapon the rules do not fly (no board) goes back at its maximum distance.
 /// </summary>
 public sealed class Weapon : DamageDealer
 {
@@ -20,9 +21,7 @@ public sealed class Weapon : DamageDealer
     private bool _isOverBoard;
     private Vector2 _boardMin;
     private Vector2 _boardMax;
-    private Vector2 _lineStart;
-    private Vector2 _lineDirection;
-    private float _lineHalfWidth;
+    private int _ruleIndex = -1;
 
     /// <summary>The thrower while the weapon flies; null once it has hit something.</summary>
     public Character? Owner => _owner;
@@ -54,11 +53,8 @@ public sealed class Weapon : DamageDealer
         Transform.SetPositionAndRotation(aOrigin.Position, aOrigin.Rotation);
         SceneObject.SetActive(true);
         _isActive = true;
-        _isOverBoard = TryGetBoardBounds(out _boardMin, out _boardMax, out var spacing);
-        _lineStart = new Vector2(aOrigin.Position.X, aOrigin.Position.Z);
-        var forward = Transform.Forward;
-        _lineDirection = Vector2.Normalize(new Vector2(forward.X, forward.Z));
-        _lineHalfWidth = 0.5f * spacing;
+        _ruleIndex = -1;
+        _isOverBoard = TryGetBoardBounds(out _boardMin, out _boardMax);
 
         // Whoever stands first in the line sees it coming.
         if (Physics.Raycast(Transform.Position, Transform.Forward, out var hit, float.PositiveInfinity, aOwner.ObstacleLayerMask))
@@ -84,57 +80,45 @@ public sealed class Weapon : DamageDealer
         var delta = Time.DeltaTime;
         Transform.Position += Transform.Forward * (_movementSpeed * delta);
         _origin?.Rotate(Vector3.UnitY, _rotationSpeed * delta);
-        if (Vector3.Distance(_launchPosition, Transform.Position) >= _maxDistance)
+        if (_ruleIndex < 0 && Vector3.Distance(_launchPosition, Transform.Position) >= _maxDistance)
         {
             ReturnToPool();
             return;
         }
 
-        // Past the board's rim a straight flight never comes back and nothing is left to meet:
-        // the turn need not wait while the weapon flies on out of sight.
-        if (_isOverBoard && IsBeyondBoard(Transform.Position))
+        // Past the board's rim nothing is left to meet: a weapon the rules let go flies on out of sight.
+        if (_ruleIndex < 0 && _isOverBoard && IsBeyondBoard(Transform.Position))
         {
-            // A roped weapon is reeled in there instead: flying on, its rope would cross the screen.
-            if (_lineRenderer != null)
-            {
-                ReturnToPool();
-                return;
-            }
-
-            _isOverBoard = false;
-            _stage?.RemoveActiveWeapon(this);
+            PlayPastRim();
         }
 
         _lineRenderer?.SetPosition(1, (_origin ?? Transform).Position);
     }
 
-    protected override void OnTriggerEntered(Collider aOther)
+    /// <summary>The number the rules fly this weapon under, or -1 when they do not (any more).</summary>
+    public int RuleIndex => _ruleIndex;
+
+    /// <summary>The rules fly this weapon as number <paramref name="aIndex"/>; with -1 it flies on by itself.</summary>
+    public void RuledAs(int aIndex) => _ruleIndex = _isActive ? aIndex : -1;
+
+    /// <summary>The weapon has stopped: back to the pool.</summary>
+    public void PlayStop() => ReturnToPool();
+
+    /// <summary>
+    /// Past the board's rim a straight flight never comes back: the turn need not wait while the
+    /// weapon flies on out of sight. A roped weapon is reeled in there instead (flying on, its
+    /// rope would cross the screen); the rules report that as a stop.
+    /// </summary>
+    public void PlayPastRim()
     {
-        if (!_isActive)
+        if (_lineRenderer != null)
         {
+            ReturnToPool();
             return;
         }
 
-        var character = aOther.GetComponentInParent<Character>();
-        var trap = character == null ? aOther.GetComponentInParent<Trap>() : null;
-        var friendlyFire = GameManager.Instance?.EnableFriendlyFire ?? false;
-        var hurts = character != null && (friendlyFire || _owner == null || character.Team != _owner.Team);
-        var stops = trap is { IsSolid: true } && IsOnLine(_lineStart, _lineDirection, _lineHalfWidth, trap.Transform.Position);
-        switch (ContactWith(character != null, ReferenceEquals(character, _owner), hurts, trap != null, stops))
-        {
-            case WeaponContact.Hit:
-                Collide(character);
-                break;
-            case WeaponContact.FlyOver:
-                break;
-            case WeaponContact.SetOffAndStop:
-                trap!.Activate(trap is Bomb ? _owner : null);
-                Collide(null);
-                break;
-            default:
-                Collide(null);
-                break;
-        }
+        _isOverBoard = false;
+        _stage?.RemoveActiveWeapon(this);
     }
 
     /// <summary>
@@ -161,8 +145,14 @@ public sealed class Weapon : DamageDealer
     /// <summary>Stops the weapon, hurting <paramref name="aTarget"/> when there is one.</summary>
     public void Collide(Character? aTarget)
     {
-        aTarget?.RecieveDamage(this, _isInstantDeath);
-        ReturnToPool();
+        var stage = _stage ?? Stage.Instance;
+        if (stage == null)
+        {
+            ReturnToPool();
+            return;
+        }
+
+        stage.Rules.Collide(this, aTarget);
     }
 
     /// <summary>
@@ -178,18 +168,17 @@ public sealed class Weapon : DamageDealer
         return MathF.Abs(across) < aHalfWidth;
     }
 
-    /// <summary>The board's cells in world X and Z, one cell wider on every side (the rim), and the cell spacing (1 without a board).</summary>
-    private static bool TryGetBoardBounds(out Vector2 aMin, out Vector2 aMax, out float aSpacing)
+    /// <summary>The board's cells in world X and Z, one cell wider on every side (the rim).</summary>
+    private static bool TryGetBoardBounds(out Vector2 aMin, out Vector2 aMax)
     {
         aMin = aMax = Vector2.Zero;
-        aSpacing = 1f;
         var grid = StageGrid.Instance;
         if (grid == null || !grid.TryGetCellExtent(out var min, out var max))
         {
             return false;
         }
 
-        var rim = aSpacing = grid.CellSpacing();
+        var rim = grid.CellSpacing();
         aMin = new Vector2(min.X - rim, min.Z - rim);
         aMax = new Vector2(max.X + rim, max.Z + rim);
         return true;
@@ -200,8 +189,14 @@ public sealed class Weapon : DamageDealer
 
     private void ReturnToPool()
     {
+        if (!_isActive && !SceneObject.ActiveSelf)
+        {
+            return;
+        }
+
         _owner = null;
         _isActive = false;
+        _ruleIndex = -1;
         _stage?.RemoveActiveWeapon(this);
         var pooler = ObjectPooler.Instance;
         if (pooler != null)
