@@ -88,7 +88,7 @@ public sealed partial class BattleResolver
     {
         _contactCount = 0;
         var rules = _s.Rules;
-        var fighterHalf = new Vector3(rules.BodyHalfExtent);
+        var fighterHalf = new Vector3(rules.BodyHalfExtent, rules.BodyHalfHeight, rules.BodyHalfExtent);
         for (var w = 0; w < _weaponCount; w++)
         {
             ref var weapon = ref _weapons[w];

@@ -142,7 +142,7 @@ public sealed partial class BattleResolver
         var hitTrap = -1;
         var bestSlot = int.MaxValue;
         var found = false;
-        var half = new Vector3(rules.BodyHalfExtent);
+        var half = new Vector3(rules.BodyHalfExtent, rules.BodyHalfHeight, rules.BodyHalfExtent);
         for (var i = 0; i < _s.FighterCount; i++)
         {
             if (!_s.Fighters[i].IsOnBoard)

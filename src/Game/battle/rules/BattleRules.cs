@@ -77,6 +77,9 @@ public sealed class BattleRules
     /// <summary>Half the size of a fighter's body.</summary>
     public float BodyHalfExtent { get; set; } = 0.3f;
 
+    /// <summary>Half the height of a fighter's body.</summary>
+    public float BodyHalfHeight { get; set; } = 0.3f;
+
     /// <summary>Height of the centre of a trap's body above its cell.</summary>
     public float TrapCenterHeight { get; set; } = 0.3f;
 

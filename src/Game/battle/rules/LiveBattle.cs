@@ -332,6 +332,7 @@ public sealed class LiveBattle
         {
             aRules.BodyCenterHeight = box.Center.Y;
             aRules.BodyHalfExtent = box.Size.X * 0.5f;
+            aRules.BodyHalfHeight = box.Size.Y * 0.5f;
         }
 
         if (sample?.WeaponOriginsHub is { } hub)

@@ -25,7 +25,11 @@ public sealed class BattleResolverTests : BattleFixture
 
         Assert.True(_resolver.Resolve(before, new BattleMove(1, 3, 2, 3), after, _events));
         Assert.Equal(
-            [BattleEventKind.Throw, BattleEventKind.Hit, BattleEventKind.Push, BattleEventKind.Fall, BattleEventKind.Hit, BattleEventKind.Death, BattleEventKind.BattleOver],
+            [
+                BattleEventKind.Throw, BattleEventKind.Hit, BattleEventKind.HitShake, BattleEventKind.TrapEngaged, BattleEventKind.Push, BattleEventKind.WeaponStopped,
+                BattleEventKind.Fall, BattleEventKind.PitSwallow, BattleEventKind.Hit, BattleEventKind.HitShake, BattleEventKind.Death, BattleEventKind.Dying,
+                BattleEventKind.Removed, BattleEventKind.BattleOver,
+            ],
             Kinds());
         var push = Find(BattleEventKind.Push);
         Assert.Equal((3, 3, 4, 3), (push.X, push.Y, push.ToX, push.ToY));
