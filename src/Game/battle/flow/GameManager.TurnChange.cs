@@ -121,6 +121,18 @@ public sealed partial class GameManager
         }
     }
 
+    // The turn change's board and buffers are made at the launch, so that no turn change builds them.
+    private void PrepareTurnResolver()
+    {
+        var live = BattleModel;
+        if (live != null)
+        {
+            _turnState ??= live.NewState();
+            live.Capture(_turnState, Team.Player);
+            _turnResolver.Reserve(_turnState);
+        }
+    }
+
     /// <summary>
     /// Resolves the turn change after <paramref name="aThrower"/>'s move on the board as it stands
     /// and plays it: every reinforcement is taken from its queue and lands where the rules put it.

@@ -136,6 +136,8 @@ public sealed partial class GameManager : Singleton<GameManager>
         }
 
         ReserveFighters();
+        _stage?.Rules.Prepare();
+        PrepareTurnResolver();
         StartTurnChanges();
 
         // The sign still shows how the last battle on this display ended (an enemy turn after a

@@ -93,6 +93,16 @@ public sealed partial class BattleResolver
     /// <summary>The fence <paramref name="aFence"/> loses a point.</summary>
     public void DamageFence(int aFence) => ReduceHealth(aFence);
 
+    /// <summary>Grows the buffers for <paramref name="aState"/>'s battle now, so that resolving on it later builds nothing.</summary>
+    public void Reserve(BattleState aState)
+    {
+        EnsureCapacity(aState.Rules);
+        if (_slotOwner.Length < aState.ColliderCount + 64)
+        {
+            _slotOwner = new int[(aState.ColliderCount + 64) * 2];
+        }
+    }
+
     /// <summary>
     /// The turn change once <paramref name="aThrower"/>'s move has settled on <paramref name="aState"/>:
     /// the end of the battle, or a reinforcement when one is due and the next side to move.

@@ -28,6 +28,9 @@ public sealed class LiveRules
     /// <summary>True while anything the rules move is under way (a weapon in the board's way, a push, a fall, a fuse, a dying routine).</summary>
     public bool IsMoving => _state != null && !_resolver.IsStill;
 
+    /// <summary>Reads the board once the battle is set up, so that its first move builds nothing.</summary>
+    public void Prepare() => TakeBoard();
+
     /// <summary>
     /// Starts <paramref name="aThrower"/>'s throw: called before its weapons are switched on, so
     /// that the board is read as it stood.

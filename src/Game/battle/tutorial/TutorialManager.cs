@@ -82,6 +82,7 @@ public sealed partial class TutorialManager : Singleton<TutorialManager>
 
         _isLaunched = true;
         ReserveScriptedFighters();
+        _stage.Rules.Prepare();
         PerformTutorialStageActions();
     }
 
