@@ -133,6 +133,20 @@ public sealed partial class GameManager
         }
     }
 
+    /// <summary>The starting fighters of both sides, drawn from their queues and placed on random free cells by the rules.</summary>
+    private void PlaceOpeningLineUp()
+    {
+        var live = BattleModel;
+        if (live == null || _turnState == null)
+        {
+            return;
+        }
+
+        live.Capture(_turnState, Team.Player);
+        _turnResolver.ResolveOpening(_turnState, _playerStartCharacters, _enemyStartCharacters, _turnEvents);
+        PlaySpawns(live);
+    }
+
     /// <summary>
     /// Resolves the turn change after <paramref name="aThrower"/>'s move on the board as it stands
     /// and plays it: every reinforcement is taken from its queue and lands where the rules put it.
@@ -149,28 +163,39 @@ public sealed partial class GameManager
         _turnState ??= live.NewState();
         live.Capture(_turnState, aThrower);
         _turnResolver.ResolveTurnChange(_turnState, aThrower, _turnEvents);
-
-        // The rules drew the reinforcements' records and cells from the battle's random sequence: it goes on from there.
-        HostRandom.RestoreState(_turnState.Random);
+        aSpawned = PlaySpawns(live);
         var outcome = BattleOutcome.None;
         for (var i = 0; i < _turnEvents.Count; i++)
         {
-            var e = _turnEvents[i];
-            switch (e.Kind)
+            if (_turnEvents[i].Kind == BattleEventKind.BattleOver)
             {
-                case BattleEventKind.Spawn:
-                    aSpawned |= SpawnCharacter((Team)e.Value, live.RecordOf(e.Other), live.CellAt(e.X, e.Y)) != null;
-                    break;
-                case BattleEventKind.SpawnBlocked:
-                    SpawnCharacter((Team)e.Value, live.RecordOf(e.Other), null);
-                    break;
-                case BattleEventKind.BattleOver:
-                    outcome = (BattleOutcome)e.Value;
-                    break;
+                outcome = (BattleOutcome)_turnEvents[i].Value;
             }
         }
 
         return outcome;
+    }
+
+    /// <summary>Brings in the fighters the rules spawned, each record taken off its queue; true when one came.</summary>
+    private bool PlaySpawns(LiveBattle aLive)
+    {
+        // The rules drew the records and cells from the battle's random sequence: it goes on from there.
+        HostRandom.RestoreState(_turnState!.Random);
+        var spawned = false;
+        for (var i = 0; i < _turnEvents.Count; i++)
+        {
+            var e = _turnEvents[i];
+            if (e.Kind == BattleEventKind.Spawn)
+            {
+                spawned |= SpawnCharacter((Team)e.Value, aLive.RecordOf(e.Other), aLive.CellAt(e.X, e.Y)) != null;
+            }
+            else if (e.Kind == BattleEventKind.SpawnBlocked)
+            {
+                SpawnCharacter((Team)e.Value, aLive.RecordOf(e.Other), null);
+            }
+        }
+
+        return spawned;
     }
 
     // From here on a throw asks the loop for the next change: the hand-over that follows may throw at once.

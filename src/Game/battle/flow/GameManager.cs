@@ -125,19 +125,10 @@ public sealed partial class GameManager : Singleton<GameManager>
         EventLaunching?.Invoke();
         UpdateSpawnLists();
         _isLaunched = true;
-        for (var i = 0; i < _playerStartCharacters && CanSpawn(Team.Player); i++)
-        {
-            SpawnCharacter(Team.Player);
-        }
-
-        for (var i = 0; i < _enemyStartCharacters && CanSpawn(Team.Enemy); i++)
-        {
-            SpawnCharacter(Team.Enemy);
-        }
-
+        PrepareTurnResolver();
+        PlaceOpeningLineUp();
         ReserveFighters();
         _stage?.Rules.Prepare();
-        PrepareTurnResolver();
         StartTurnChanges();
 
         // The sign still shows how the last battle on this display ended (an enemy turn after a
@@ -307,17 +298,6 @@ public sealed partial class GameManager : Singleton<GameManager>
         return aSave.LevelOf(aTeam, aType);
     }
 
-    /// <summary>True when <paramref name="aTeam"/> has a record left to spawn (and, in limit mode, spawns left).</summary>
-    private bool CanSpawn(Team aTeam)
-    {
-        if (aTeam == Team.Player)
-        {
-            return _playerCharacterStack.Count > 0;
-        }
-
-        return _enemyCharacterStack.Count > 0 && (!_overrideStackSystem || _enemySpawnsLeft > 0);
-    }
-
     /// <summary>
     /// Builds, before play begins, as many fighters of each kind as the queues can ever have on
     /// the board at once, so that reinforcements reuse them instead of building during play.
@@ -405,24 +385,12 @@ public sealed partial class GameManager : Singleton<GameManager>
     }
 
 
-    /// <summary>A fighter of the battle's opening line-up: the next record of <paramref name="aTeam"/>'s queue (in limit mode a random one) on a random free cell.</summary>
-    private Character? SpawnCharacter(Team aTeam)
-    {
-        if (_stage == null || !CanSpawn(aTeam))
-        {
-            return null;
-        }
-
-        var record = aTeam == Team.Enemy && _overrideStackSystem ? _enemyCharacterStack[HostRandom.Range(0, _enemyCharacterStack.Count)] : CharactersQueued(aTeam)[0];
-        return SpawnCharacter(aTeam, record, null);
-    }
-
     private List<CharacterData> CharactersQueued(Team aTeam) => aTeam == Team.Player ? _playerCharacterStack : _enemyCharacterStack;
 
     /// <summary>
     /// Takes <paramref name="aRecord"/> (the next of <paramref name="aTeam"/>'s queue; in limit mode
-    /// any, counted off the spawns left) and brings its fighter in on <paramref name="aCell"/>, or a
-    /// random free cell; null, with the record used up all the same, when no cell is free.
+    /// any, counted off the spawns left) and brings its fighter in on <paramref name="aCell"/>; with
+    /// none (the rules found no free cell) the record is used up all the same.
     /// </summary>
     private Character? SpawnCharacter(Team aTeam, CharacterData aRecord, GridElement? aCell)
     {
@@ -438,6 +406,12 @@ public sealed partial class GameManager : Singleton<GameManager>
         else if (CharactersQueued(aTeam).Count > 0)
         {
             CharactersQueued(aTeam).RemoveAt(0);
+        }
+
+        if (aCell == null)
+        {
+            Stage.ReportNoFreeCell(aTeam);
+            return null;
         }
 
         var character = _stage.SpawnCharacter(aRecord, aTeam, aCell);

@@ -78,7 +78,7 @@ public sealed class Stage : Singleton<Stage>
         aCell ??= GetRandomEmptyGridElement();
         if (aCell == null)
         {
-            HostLog.Info(string.Format(CultureInfo.InvariantCulture, "Can't find an empty grid element for a new character from {0}'s team, skipping!", aTeam));
+            ReportNoFreeCell(aTeam);
             return null;
         }
 
@@ -110,6 +110,10 @@ public sealed class Stage : Singleton<Stage>
 
         return character;
     }
+
+    /// <summary>Says that a new fighter of <paramref name="aTeam"/> found no free cell and stays out.</summary>
+    public static void ReportNoFreeCell(Team aTeam) =>
+        HostLog.Info(string.Format(CultureInfo.InvariantCulture, "Can't find an empty grid element for a new character from {0}'s team, skipping!", aTeam));
 
     /// <summary>
     /// Builds parked (inactive) fighters of <paramref name="aTemplate"/> until this board holds

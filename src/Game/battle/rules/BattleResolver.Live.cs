@@ -93,6 +93,24 @@ public sealed partial class BattleResolver
     /// <summary>The fence <paramref name="aFence"/> loses a point.</summary>
     public void DamageFence(int aFence) => ReduceHealth(aFence);
 
+    /// <summary>The opening line-up on <paramref name="aState"/>: up to <paramref name="aPlayers"/> and <paramref name="aEnemies"/> fighters from the queues, each on a random free cell.</summary>
+    public void ResolveOpening(BattleState aState, int aPlayers, int aEnemies, BattleEvents aEvents)
+    {
+        aEvents.Clear();
+        Begin(aState, aEvents);
+        for (var i = 0; i < aPlayers && CanSpawn(Team.Player); i++)
+        {
+            Spawn(Team.Player);
+        }
+
+        for (var i = 0; i < aEnemies && CanSpawn(Team.Enemy); i++)
+        {
+            Spawn(Team.Enemy);
+        }
+
+        EndRegistry();
+    }
+
     /// <summary>Grows the buffers for <paramref name="aState"/>'s battle now, so that resolving on it later builds nothing.</summary>
     public void Reserve(BattleState aState)
     {

@@ -335,7 +335,7 @@ public sealed class LiveBattle
             aRules.BodyHalfHeight = box.Size.Y * 0.5f;
         }
 
-        if (sample?.WeaponOriginsHub is { } hub)
+        if (sample?.GetComponent<WeaponOriginsHub>() is { } hub)
         {
             aRules.OriginDistance = Math.Clamp(hub._originDistance, 0f, 1f);
         }
