@@ -24,7 +24,7 @@ public sealed class KnockbackPlanningTests
     [MemberData(nameof(Plans))]
     public void PlannedCell(float aHeading, int aPower, int aX, int aY, int aTargetX, int aTargetY)
     {
-        Character.PlanKnockback(aHeading, aPower, aX, aY, 5, 5, out _, out _, out var tx, out var ty);
+        PushRules.PlanKnockback(aHeading, aPower, aX, aY, 5, 5, out _, out _, out var tx, out var ty);
         Assert.Equal((aTargetX, aTargetY), (tx, ty));
     }
 

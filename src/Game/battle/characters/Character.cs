@@ -402,23 +402,6 @@ public sealed partial class Character : Component
         SceneObject.SetActive(false);
     }
 
-    /// <summary>
-    /// The heading from <paramref name="aFrom"/> to <paramref name="aTo"/> on the floor plane,
-    /// rounded to a whole degree in [0, 360), or <see cref="BoardDirections.NoHeading"/> when they coincide.
-    /// </summary>
-    public static float HeadingFrom(Vector3 aFrom, Vector3 aTo)
-    {
-        var dx = aTo.X - aFrom.X;
-        var dz = aTo.Z - aFrom.Z;
-        if (MathF.Abs(dx) < 1e-4f && MathF.Abs(dz) < 1e-4f)
-        {
-            return BoardDirections.NoHeading;
-        }
-
-        var degrees = MathF.Round(MathF.Atan2(dx, dz) * (180f / MathF.PI), MidpointRounding.ToEven);
-        return degrees < 0f ? degrees + 360f : degrees;
-    }
-
     protected override void OnCreated()
     {
         if (_origin == null)

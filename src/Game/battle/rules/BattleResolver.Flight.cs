@@ -222,7 +222,7 @@ public sealed partial class BattleResolver
         var isFighter = aContact.Fighter >= 0;
         var hurts = isFighter && (_s.Rules.FriendlyFire || _s.Fighters[aContact.Fighter].Team != weapon.OwnerTeam);
         var stops = !isFighter && _s.Traps[aContact.Trap].IsSolid && IsOnLine(weapon, aContact.Trap);
-        switch (Weapon.ContactWith(isFighter, aContact.Fighter == weapon.Owner, hurts, !isFighter, stops))
+        switch (ThrowRules.ContactWith(isFighter, aContact.Fighter == weapon.Owner, hurts, !isFighter, stops))
         {
             case WeaponContact.Hit:
                 RecieveDamage(aContact.Fighter, Dealer.OfWeapon(weapon));
@@ -254,7 +254,7 @@ public sealed partial class BattleResolver
         var cell = rules.CellIndex(trap.X, trap.Y);
         var start = new Vector2(aWeapon.LineStart.X, aWeapon.LineStart.Z);
         var direction = Vector2.Normalize(new Vector2(aWeapon.Forward.X, aWeapon.Forward.Z));
-        return Weapon.IsOnLine(start, direction, 0.5f * rules.CellSpacing, new Vector3(rules.CellX[cell], rules.CellY[cell], rules.CellZ[cell]));
+        return ThrowRules.IsOnLine(start, direction, 0.5f * rules.CellSpacing, new Vector3(rules.CellX[cell], rules.CellY[cell], rules.CellZ[cell]));
     }
 
     /// <summary>The weapon goes back to the pool: it stops and its trigger leaves the registry.</summary>

@@ -62,7 +62,7 @@ public sealed partial class BattleResolver
             ref readonly var trap = ref _s.Traps[aDealer.Trap];
             var cell = rules.CellIndex(trap.X, trap.Y);
             var y = rules.CellY[cell];
-            var heading = Character.HeadingFrom(new Vector3(rules.CellX[cell], y, rules.CellZ[cell]), new Vector3(_px[aFighter], y, _pz[aFighter]));
+            var heading = PushRules.HeadingFrom(new Vector3(rules.CellX[cell], y, rules.CellZ[cell]), new Vector3(_px[aFighter], y, _pz[aFighter]));
             BoardDirections.EulerToGridIndex(heading, out stepX, out stepY);
         }
 
@@ -83,7 +83,7 @@ public sealed partial class BattleResolver
         }
 
         var heading = HeadingOf(aHeadingX, aHeadingY);
-        Character.PlanKnockback(heading, aPower, cx, cy, rules.Width - 1, rules.Height - 1, out var ex, out var ey, out var tx, out var ty);
+        PushRules.PlanKnockback(heading, aPower, cx, cy, rules.Width - 1, rules.Height - 1, out var ex, out var ey, out var tx, out var ty);
         var planned = Math.Max(Math.Abs(tx - cx), Math.Abs(ty - cy));
         var n = Math.Abs(aPower);
         var easeOut = true;
@@ -107,7 +107,7 @@ public sealed partial class BattleResolver
             var trapOn = _s.TrapAt(tx, ty);
             var isSolid = trapOn >= 0 && _s.Traps[trapOn].IsSolid;
             var isPassableFence = trapOn >= 0 && _s.Traps[trapOn].Kind == TrapKind.Fence && _s.Traps[trapOn].CanBePassed;
-            if (Character.CanSlideOnto(trapOn >= 0, isSolid, isPassableFence))
+            if (PushRules.CanSlideOnto(trapOn >= 0, isSolid, isPassableFence))
             {
                 PerformSlide(aFighter, tx, ty, easeOut, completion, completionArgument, aPower);
                 if (isSolid)
@@ -183,7 +183,7 @@ public sealed partial class BattleResolver
 
         if (hitFighter >= 0)
         {
-            if (hitFighter != aFighter && Character.IsOnPushLine(_s.Fighters[hitFighter].X, _s.Fighters[hitFighter].Y, aX, aY, aStepX, aStepY, aPlanned))
+            if (hitFighter != aFighter && PushRules.IsOnPushLine(_s.Fighters[hitFighter].X, _s.Fighters[hitFighter].Y, aX, aY, aStepX, aStepY, aPlanned))
             {
                 aTargetX = _s.Fighters[hitFighter].X - aStepX;
                 aTargetY = _s.Fighters[hitFighter].Y - aStepY;
@@ -198,12 +198,12 @@ public sealed partial class BattleResolver
         }
 
         ref readonly var met = ref _s.Traps[hitTrap];
-        if (!Character.IsOnPushLine(met.X, met.Y, aX, aY, aStepX, aStepY, aPlanned))
+        if (!PushRules.IsOnPushLine(met.X, met.Y, aX, aY, aStepX, aStepY, aPlanned))
         {
             return;
         }
 
-        if (!Character.StopsInFrontOf(met.IsSolid, met.Kind == TrapKind.Fence && met.CanBePassed))
+        if (!PushRules.StopsInFrontOf(met.IsSolid, met.Kind == TrapKind.Fence && met.CanBePassed))
         {
             aTargetX = met.X;
             aTargetY = met.Y;
@@ -320,7 +320,7 @@ public sealed partial class BattleResolver
             return;
         }
 
-        fence.FenceHealth = Fence.HealthAfterHit(fence.FenceHealth, out var cracks, out var breaks);
+        fence.FenceHealth = FenceRules.HealthAfterHit(fence.FenceHealth, out var cracks, out var breaks);
         if (cracks)
         {
             fence.CanBePassed = true;

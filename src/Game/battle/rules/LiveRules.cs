@@ -436,9 +436,13 @@ public sealed class LiveRules
                 (_traps[aEvent.Other] as Bomb)?.PlayGone();
                 break;
             case BattleEventKind.FenceChipped:
+                (_traps[aEvent.Other] as Fence)?.PlayDamage(aEvent.Value, false, false);
+                break;
             case BattleEventKind.FenceCracked:
+                (_traps[aEvent.Other] as Fence)?.PlayDamage(1, true, false);
+                break;
             case BattleEventKind.FenceBroken:
-                (_traps[aEvent.Other] as Fence)?.PlayDamage(aEvent.Kind == BattleEventKind.FenceChipped ? aEvent.Value : aEvent.Kind == BattleEventKind.FenceCracked ? 1 : 0);
+                (_traps[aEvent.Other] as Fence)?.PlayDamage(0, false, true);
                 break;
             case BattleEventKind.WeaponStopped:
                 PlayWeapon(aEvent.Value, true);

@@ -97,18 +97,6 @@ public sealed class Fence : Trap
         return y == h ? 270f : 0f;
     }
 
-    /// <summary>
-    /// A fence's health after one point of damage (a broken fence takes none): it cracks when it
-    /// comes down to 1 and breaks into a gap at 0; with more health the first hits only chip it.
-    /// </summary>
-    public static int HealthAfterHit(int aHealth, out bool aCracks, out bool aBreaks)
-    {
-        var health = aHealth <= 0 ? aHealth : aHealth - 1;
-        aCracks = aHealth > 0 && health == 1;
-        aBreaks = aHealth > 0 && health == 0;
-        return health;
-    }
-
     /// <summary>One point of damage: whole → cracked (passable) → broken (a lethal gap). The battle's rules decide it; the fence plays it.</summary>
     public void ReduceHealth()
     {
@@ -124,20 +112,18 @@ public sealed class Fence : Trap
     }
 
     /// <summary>Plays a point of damage the rules dealt, leaving <paramref name="aHealth"/>: the sound, the crack or the break, the burst.</summary>
-    public void PlayDamage(int aHealth)
+    public void PlayDamage(int aHealth, bool aCracks, bool aBreaks)
     {
         EnsureStarted();
-        var cracks = aHealth == 1 && _currentHealth > 1;
-        var breaks = aHealth == 0 && _currentHealth > 0;
         _currentHealth = aHealth;
         BattleShell.Current.PlaySound(BattleSound.FenceBreak);
-        if (cracks)
+        if (aCracks)
         {
             _origin?.SceneObject.SetActive(false);
             _originBroken?.SceneObject.SetActive(true);
             _canBePassed = true;
         }
-        else if (breaks)
+        else if (aBreaks)
         {
             _originBroken?.SceneObject.SetActive(false);
             _damage = GapDamage;

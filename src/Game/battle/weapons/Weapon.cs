@@ -121,27 +121,6 @@ public sealed class Weapon : DamageDealer
         _stage?.RemoveActiveWeapon(this);
     }
 
-    /// <summary>
-    /// What a weapon does with a body it meets: a fighter other than its thrower is hit when
-    /// <paramref name="aHurts"/> (friendly fire, or the other side), else stops it; a trap is flown
-    /// over unless <paramref name="aStopsWeapon"/> (solid, and on the weapon's line), when it is set
-    /// off and stops it; anything else stops it.
-    /// </summary>
-    public static WeaponContact ContactWith(bool aIsFighter, bool aIsOwner, bool aHurts, bool aIsTrap, bool aStopsWeapon)
-    {
-        if (aIsFighter && !aIsOwner)
-        {
-            return aHurts ? WeaponContact.Hit : WeaponContact.Stop;
-        }
-
-        if (aIsTrap && !aStopsWeapon)
-        {
-            return WeaponContact.FlyOver;
-        }
-
-        return aIsTrap ? WeaponContact.SetOffAndStop : WeaponContact.Stop;
-    }
-
     /// <summary>Stops the weapon, hurting <paramref name="aTarget"/> when there is one.</summary>
     public void Collide(Character? aTarget)
     {
@@ -153,19 +132,6 @@ public sealed class Weapon : DamageDealer
         }
 
         stage.Rules.Collide(this, aTarget);
-    }
-
-    /// <summary>
-    /// True when <paramref name="aPosition"/> (a trap's cell) lies on a weapon's line of cells, the
-    /// line from <paramref name="aLineStart"/> along <paramref name="aLineDirection"/> (unit, on the floor).
-    /// A diagonal throw passes between the two cells it goes by at their shared corner, as its lit
-    /// line does, so a wide trap body on such a cell must not catch it there.
-    /// </summary>
-    public static bool IsOnLine(Vector2 aLineStart, Vector2 aLineDirection, float aHalfWidth, Vector3 aPosition)
-    {
-        var offset = new Vector2(aPosition.X, aPosition.Z) - aLineStart;
-        var across = (offset.X * aLineDirection.Y) - (offset.Y * aLineDirection.X);
-        return MathF.Abs(across) < aHalfWidth;
     }
 
     /// <summary>The board's cells in world X and Z, one cell wider on every side (the rim).</summary>
