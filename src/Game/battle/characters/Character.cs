@@ -281,7 +281,7 @@ public sealed partial class Character : Component
     {
         PlayExpression(ExpressionType.Frown);
         var origins = _weaponOriginsHub?.WeaponOrigins;
-        if (origins != null && origins.Count >= 3 && _origin != null)
+        if (origins != null && origins.Count >= ThrowRules.WindUpThrowPoints && _origin != null)
         {
             PlayExpression(ExpressionType.Twist);
             _twistTween = _origin.ScaleTo(Vector3.One, BattleTimings.TwistSeconds, _twistTween).OnComplete(_launchWeapons ??= LaunchWeapons);

@@ -88,7 +88,7 @@ public sealed partial class BattleResolver
         }
 
         _s.Turns++;
-        var windUp = WindUpFrames(fighter.Team == Team.Enemy && !aMove.IsTap, HasManyOrigins(fighter.Directions));
+        var windUp = WindUpFrames(fighter.Team == Team.Enemy && !aMove.IsTap, ThrowRules.WindsUp(fighter.Directions));
         for (_frame = 1; _frame <= windUp; _frame++)
         {
             StepPhysicsClock(false);
@@ -256,8 +256,6 @@ public sealed partial class BattleResolver
 
         _s.FixedAccumulator = steps == GameHost.MaxFixedStepsPerFrame ? 0f : accumulator;
     }
-
-    private static bool HasManyOrigins(AttackDirection aDirections) => System.Numerics.BitOperations.PopCount((uint)aDirections & 0xFFu) >= 3;
 
     /// <summary>
     /// Frames from the move to the launch: a fighter with three or more throw points winds up

@@ -253,7 +253,7 @@ public sealed class LiveBattle
             X = aX,
             Y = aY,
             IsSolid = aTrap.IsSolid,
-            IsShaking = aTrap._isShaking && aTrap.Origin != null,
+            IsShaking = aTrap.Shakes,
             IsInstantDeath = aTrap.IsInstantDeath,
             DeathType = aTrap.DeathType,
             Damage = aTrap.Damage,

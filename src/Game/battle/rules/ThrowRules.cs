@@ -3,6 +3,12 @@ using System.Numerics;
 /// <summary>The rules of a thrown weapon meeting a body: what it does with it, and which trap cells lie on its line.</summary>
 public static class ThrowRules
 {
+    /// <summary>A fighter throwing from this many points or more winds up first.</summary>
+    public const int WindUpThrowPoints = 3;
+
+    /// <summary>True when a throw along <paramref name="aDirections"/> winds up first.</summary>
+    public static bool WindsUp(AttackDirection aDirections) => System.Numerics.BitOperations.PopCount((uint)aDirections & 0xFFu) >= WindUpThrowPoints;
+
     /// <summary>
     /// What a weapon does with a body it meets: a fighter other than its thrower is hit when
     /// <paramref name="aHurts"/> (friendly fire, or the other side), else stops it; a trap is flown

@@ -19,6 +19,9 @@ public class Trap : DamageDealer
 
     public bool IsSolid => _isSolid;
 
+    /// <summary>True when the trap shakes as it acts (a shaking kind with a visual to shake).</summary>
+    public bool Shakes => _isShaking && _origin != null;
+
     public GridElement? CurrentGridElement => _currentGridElement;
 
     /// <summary>Snaps onto the nearest cell around the trap, keeping its authored rotation.</summary>
@@ -67,7 +70,7 @@ public class Trap : DamageDealer
     /// <summary>The general activation's shake; the trap stops being active when it ends (at once without shaking).</summary>
     protected void Shake()
     {
-        if (_isShaking && _origin != null)
+        if (Shakes && _origin != null)
         {
             var spare = TweenHandle.KillCompletingForReuse(ref _bounceTween);
             _bounceTween = BattleTimings.TrapShake.Start(_origin, spare).OnComplete(_finishActing ??= FinishActing);
