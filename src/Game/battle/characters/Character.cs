@@ -431,6 +431,10 @@ public sealed partial class Character : Component
         var origins = _weaponOriginsHub?.WeaponOrigins;
         var rules = (_stage ?? Stage.Instance)?.Rules;
         var isRuled = rules != null && rules.PrepareThrow(this);
+        if (rules != null && !isRuled)
+        {
+            HostLog.Warning(Name + " throws from no cell of the board: its weapons meet nothing.");
+        }
         var thrown = 0;
         if (origins != null)
         {

@@ -232,7 +232,8 @@ public sealed class LiveRules
     /// </summary>
     private bool TakeBoard()
     {
-        if (IsMoving)
+        // A request made while events are being played (a push's completion) joins the board they come from.
+        if (IsMoving || (_isPlaying && _state != null))
         {
             return true;
         }
@@ -298,28 +299,18 @@ public sealed class LiveRules
         _pushCompletions.Clear();
     }
 
-    private int IndexOf(Character aCharacter)
+    private int IndexOf(Character aCharacter) => IndexIn(_fighters, _state?.FighterCount ?? 0, aCharacter);
+
+    private int IndexOf(Trap aTrap) => IndexIn(_traps, _state?.TrapCount ?? 0, aTrap);
+
+    private static int IndexIn<T>(T?[] aItems, int aCount, T aItem)
+        where T : class
     {
-        var count = _state?.FighterCount ?? 0;
-        for (var i = 0; i < count; i++)
+        for (var i = 0; i < aCount; i++)
         {
-            if (ReferenceEquals(_fighters[i], aCharacter))
+            if (ReferenceEquals(aItems[i], aItem))
             {
                 return i;
-            }
-        }
-
-        return -1;
-    }
-
-    private int IndexOf(Trap aTrap)
-    {
-        var count = _state?.TrapCount ?? 0;
-        for (var t = 0; t < count; t++)
-        {
-            if (ReferenceEquals(_traps[t], aTrap))
-            {
-                return t;
             }
         }
 
