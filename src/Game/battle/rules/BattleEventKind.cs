@@ -7,10 +7,10 @@ public enum BattleEventKind
     /// <summary>A fighter took <c>Value</c> damage, leaving <c>Value2</c> health; <c>Other</c> is the fighter credited.</summary>
     Hit = 1,
 
-    /// <summary>A fighter was pushed from (X, Y) to (ToX, ToY).</summary>
+    /// <summary>A fighter was pushed from (X, Y) to (ToX, ToY) with power <c>Value</c>; <c>Value2</c> is 1 when the slide eases out (0: it runs into something).</summary>
     Push = 2,
 
-    /// <summary>A fighter was pulled from (X, Y) to (ToX, ToY).</summary>
+    /// <summary>A fighter was pulled from (X, Y) to (ToX, ToY), as a push.</summary>
     Pull = 3,
 
     /// <summary>A fighter fell into the pit on (X, Y).</summary>
