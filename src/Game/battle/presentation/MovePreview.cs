@@ -214,8 +214,23 @@ public sealed class MovePreview : Component
 
             if (damage > 0 || dies)
             {
-                // A death shows as the skull alone: the figure of a pit's or a gap's blow says nothing more.
-                PlaceTag(rules, now.X, now.Y, dies ? null : DamageText(damage), dies);
+                // A death shows as the skull alone (the figure of a pit's or a gap's blow says nothing more), where
+                // the fighter ends; damage shows over the fighter where the blow lands, beside the pips that blink.
+                if (dies)
+                {
+                    PlaceTag(rules, now.X, now.Y, null, true, moved && was.Id != moverId ? PreviewTemplates.GhostTagHeight : PreviewTemplates.TagHeight);
+                }
+                else if (was.Id == moverId)
+                {
+                    // The fighter in hand floats over its drop cell: a tag there stands above it.
+                    var held = now.X == _events[0].ToX && now.Y == _events[0].ToY;
+                    PlaceTag(rules, now.X, now.Y, DamageText(damage), false, held ? PreviewTemplates.TagHeight + Character.DragLift : PreviewTemplates.TagHeight);
+                }
+                else
+                {
+                    PlaceTag(rules, was.X, was.Y, DamageText(damage), false, PreviewTemplates.TagHeight);
+                }
+
                 var bar = aLive.CharacterOf(was.Id)?.HealthBar;
                 if (bar != null)
                 {
@@ -260,7 +275,7 @@ public sealed class MovePreview : Component
         path.Transform.LocalScale = new System.Numerics.Vector3(1f, 1f, Math.Max(0.1f, length - 0.32f));
     }
 
-    private void PlaceTag(BattleRules aRules, int aX, int aY, string? aDamage, bool aIsDeath)
+    private void PlaceTag(BattleRules aRules, int aX, int aY, string? aDamage, bool aIsDeath, float aHeight)
     {
         var tag = Take(_tags, ref _tagsUsed, PreviewTemplates.TagPath);
         if (tag == null)
@@ -268,7 +283,7 @@ public sealed class MovePreview : Component
             return;
         }
 
-        tag.Transform.Position = CellPosition(aRules, aX, aY) + new System.Numerics.Vector3(0f, PreviewTemplates.TagHeight, 0f);
+        tag.Transform.Position = CellPosition(aRules, aX, aY) + new System.Numerics.Vector3(0f, aHeight, 0f);
         tag.SetTag(aDamage, aIsDeath);
     }
 

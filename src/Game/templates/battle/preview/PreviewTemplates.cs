@@ -20,6 +20,9 @@ public static class PreviewTemplates
     /// <summary>Height of a tag over a fighter's feet: above the health pips.</summary>
     public const float TagHeight = 1.62f;
 
+    /// <summary>Height of a tag over a ghost, just above it: a ghost has no pips, and a tag as high as a fighter's stands over the fighter on the cell behind.</summary>
+    public const float GhostTagHeight = 1.0f;
+
     public static void Register()
     {
         Assets.RegisterTemplateOnce(GhostPath, BuildGhost);
