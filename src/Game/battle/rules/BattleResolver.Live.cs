@@ -45,6 +45,9 @@ public sealed partial class BattleResolver
     /// <summary>Number of weapons thrown since the board was taken over.</summary>
     public int WeaponCount => _weaponCount;
 
+    /// <summary>Where weapon <paramref name="aWeapon"/> is now.</summary>
+    public System.Numerics.Vector3 WeaponPosition(int aWeapon) => _weapons[aWeapon].Position;
+
     /// <summary>True while weapon <paramref name="aWeapon"/> flies.</summary>
     public bool IsFlying(int aWeapon) => aWeapon >= 0 && aWeapon < _weaponCount && _weapons[aWeapon].Active;
 

@@ -73,6 +73,7 @@ public sealed class LiveRules
             aWeapons[k].RuledAs(first + k);
         }
 
+        ShowFlight();
         Play();
     }
 
@@ -208,6 +209,7 @@ public sealed class LiveRules
         {
             SetClock();
             _resolver.StepFrameFlight();
+            ShowFlight();
             Play();
         }
     }
@@ -220,6 +222,19 @@ public sealed class LiveRules
             SetClock();
             _resolver.StepFrameTweens();
             Play();
+        }
+    }
+
+    // The weapons the rules fly are shown where the rules' flight has them.
+    private void ShowFlight()
+    {
+        var count = Math.Min(_resolver.WeaponCount, _weapons.Length);
+        for (var w = 0; w < count; w++)
+        {
+            if (_weapons[w] is { } weapon && _resolver.IsFlying(w) && weapon.RuleIndex == w)
+            {
+                weapon.FollowRules(_resolver.WeaponPosition(w));
+            }
         }
     }
 

@@ -78,20 +78,32 @@ public sealed class Weapon : DamageDealer
         }
 
         var delta = Time.DeltaTime;
-        Transform.Position += Transform.Forward * (_movementSpeed * delta);
         _origin?.Rotate(Vector3.UnitY, _rotationSpeed * delta);
-        if (_ruleIndex < 0 && Vector3.Distance(_launchPosition, Transform.Position) >= _maxDistance)
+        if (_ruleIndex >= 0)
+        {
+            return;
+        }
+
+        // A weapon the rules do not fly (no board, or let go past the rim) flies on by itself, out of sight.
+        Transform.Position += Transform.Forward * (_movementSpeed * delta);
+        if (Vector3.Distance(_launchPosition, Transform.Position) >= _maxDistance)
         {
             ReturnToPool();
             return;
         }
 
-        // Past the board's rim nothing is left to meet: a weapon the rules let go flies on out of sight.
-        if (_ruleIndex < 0 && _isOverBoard && IsBeyondBoard(Transform.Position))
+        if (_isOverBoard && IsBeyondBoard(Transform.Position))
         {
             PlayPastRim();
         }
 
+        _lineRenderer?.SetPosition(1, (_origin ?? Transform).Position);
+    }
+
+    /// <summary>Stands where the rules' flight has it now.</summary>
+    public void FollowRules(Vector3 aPosition)
+    {
+        Transform.Position = aPosition;
         _lineRenderer?.SetPosition(1, (_origin ?? Transform).Position);
     }
 
