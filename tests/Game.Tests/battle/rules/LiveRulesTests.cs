@@ -41,6 +41,24 @@ public sealed class LiveRulesTests : BattleFixture
         Assert.Equal((5, 1), CellOf(target));
     }
 
+    [Fact]
+    public void AFighterFelledByADealerThatIsNeitherAWeaponNorATrapDies()
+    {
+        // Such a blow has no heading to push along: the damage stands and the dying routine runs.
+        var victim = Spawn(Data(VikingPath, aHealth: 2), Team.Enemy, 2, 2);
+        var dealer = new Gridbrawl.Platform.SceneObject("Falling Rock").AddComponent<Rock>();
+        dealer._damage = 2;
+        dealer._knockbackPower = 1;
+        victim.RecieveDamage(dealer, false);
+        Settle();
+        Assert.True(victim.IsDead);
+        Assert.Equal((2, 2), CellOf(victim));
+    }
+
+    private sealed class Rock : DamageDealer
+    {
+    }
+
     private void StepSeconds(float aSeconds, float aFrame)
     {
         for (var t = 0f; t < aSeconds - 1e-4f; t += aFrame)
