@@ -438,7 +438,7 @@ public sealed class KeyValueStore
                 return null;
             }
 
-            // Read to the end, not to the reported length: special files report none.
+            // Read to the end, not to the reported length: pipes and devices report none.
             var buffer = new MemoryStream((int)length);
             var chunk = new byte[16 * 1024];
             int read;

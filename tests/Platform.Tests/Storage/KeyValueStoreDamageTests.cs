@@ -127,7 +127,7 @@ public sealed class KeyValueStoreDamageTests : IDisposable
     [Fact]
     public void AFileTheSystemCannotReadIsLeftWhereItIsAndOpeningFails()
     {
-        // Reading this special file fails with an I/O error, as a failing disk would; a link to it
+        // Reading this kernel file fails with an I/O error, as a failing disk would; a link to it
         // stands in for the save (running as root, permissions cannot make a file unreadable).
         File.CreateSymbolicLink(FilePath, "/proc/self/mem");
 

@@ -7,9 +7,9 @@ namespace Gridbrawl.Platform.Tests.Storage;
 /// folder, or a link to nothing. Nothing outside the data folder is ever renamed, replaced or
 /// created, and nothing that is not a plain file is ever opened.
 /// </summary>
-public sealed class KeyValueStoreSpecialFileTests : IDisposable
+public sealed class KeyValueStoreNonRegularFileTests : IDisposable
 {
-    private readonly string _dir = Directory.CreateTempSubdirectory("kvspecial-").FullName;
+    private readonly string _dir = Directory.CreateTempSubdirectory("kvnonregular-").FullName;
     private readonly string _outside = Directory.CreateTempSubdirectory("kvoutside-").FullName;
     private readonly LogCapture _log = new();
     private Socket? _socket;
@@ -19,7 +19,7 @@ public sealed class KeyValueStoreSpecialFileTests : IDisposable
     public static TheoryData<string> OddSaves()
     {
         var cases = new TheoryData<string> { "pipe", "link to a pipe", "socket", "link to a socket" };
-        if (SpecialFiles.DevicesAllowed)
+        if (NonRegularFiles.DevicesAllowed)
         {
             cases.Add("device");
             cases.Add("link to a device");
@@ -44,13 +44,13 @@ public sealed class KeyValueStoreSpecialFileTests : IDisposable
         switch (aCase[(aCase.LastIndexOf(' ') + 1)..])
         {
             case "pipe":
-                SpecialFiles.Fifo(odd);
+                NonRegularFiles.Fifo(odd);
                 break;
             case "socket":
-                _socket = SpecialFiles.BoundSocket(odd);
+                _socket = NonRegularFiles.BoundSocket(odd);
                 break;
             default:
-                SpecialFiles.ZeroDevice(odd);
+                NonRegularFiles.ZeroDevice(odd);
                 break;
         }
 
@@ -65,7 +65,7 @@ public sealed class KeyValueStoreSpecialFileTests : IDisposable
         if (!answered && aCase.EndsWith("pipe", StringComparison.Ordinal))
         {
             // Stuck opening the pipe: let it go, so the test can end and say so.
-            SpecialFiles.Unblock(odd);
+            NonRegularFiles.Unblock(odd);
         }
 
         Assert.True(answered, "opening the store did not answer");

@@ -8,7 +8,7 @@ namespace Gridbrawl.Platform.Tests.Storage;
 /// pipes, sockets, and a zero device node of its own (made where the system allows it, so no test
 /// ever has a link to a real device that broken code could rename).
 /// </summary>
-internal static class SpecialFiles
+internal static class NonRegularFiles
 {
     private static readonly Lazy<bool> CanMakeDevices = new(ProbeDevices);
 
