@@ -121,27 +121,20 @@ public sealed partial class GameManager
         }
     }
 
-    // The turn change's board and buffers are made at the launch, so that no turn change builds them.
-    private void PrepareTurnResolver()
-    {
-        var live = BattleModel;
-        if (live != null)
-        {
-            _turnState ??= live.NewState();
-            live.Capture(_turnState, Team.Player);
-            _turnResolver.Reserve(_turnState);
-        }
-    }
-
-    /// <summary>The starting fighters of both sides, drawn from their queues and placed on random free cells by the rules.</summary>
+    /// <summary>
+    /// The starting fighters of both sides, drawn from their queues and placed on random free cells
+    /// by the rules. It also makes the turn change's board and grows its buffers, so that no turn
+    /// change of the battle builds them.
+    /// </summary>
     private void PlaceOpeningLineUp()
     {
         var live = BattleModel;
-        if (live == null || _turnState == null)
+        if (live == null)
         {
             return;
         }
 
+        _turnState ??= live.NewState();
         live.Capture(_turnState, Team.Player);
         _turnResolver.ResolveOpening(_turnState, _playerStartCharacters, _enemyStartCharacters, _turnEvents);
         PlaySpawns(live);

@@ -125,7 +125,6 @@ public sealed partial class GameManager : Singleton<GameManager>
         EventLaunching?.Invoke();
         UpdateSpawnLists();
         _isLaunched = true;
-        PrepareTurnResolver();
         PlaceOpeningLineUp();
         ReserveFighters();
         _stage?.Rules.Prepare();

@@ -88,7 +88,7 @@ public sealed partial class BattleResolver
     {
         _contactCount = 0;
         var rules = _s.Rules;
-        var fighterHalf = new Vector3(rules.BodyHalfExtent, rules.BodyHalfHeight, rules.BodyHalfExtent);
+        var fighterHalf = rules.BodyHalfSize;
         for (var w = 0; w < _weaponCount; w++)
         {
             ref var weapon = ref _weapons[w];
@@ -126,9 +126,8 @@ public sealed partial class BattleResolver
                     continue;
                 }
 
-                var cell = rules.CellIndex(trap.X, trap.Y);
-                var box = new Vector3(rules.CellX[cell], rules.CellY[cell] + rules.TrapCenterHeight, rules.CellZ[cell]);
-                var touched = FirstTouch(start, move, end, samples, weapon.Flight.TriggerRadius, box, new Vector3(trap.HalfExtent, rules.TrapHalfHeight, trap.HalfExtent));
+                var box = TrapBody(trap, out var trapHalf);
+                var touched = FirstTouch(start, move, end, samples, weapon.Flight.TriggerRadius, box, trapHalf);
                 if (touched > 0)
                 {
                     AddContact(w, -1, t, (float)touched / samples, Vector3.DistanceSquared(start, box), trap.ColliderSlot);

@@ -142,7 +142,7 @@ public sealed partial class BattleResolver
         var hitTrap = -1;
         var bestSlot = int.MaxValue;
         var found = false;
-        var half = new Vector3(rules.BodyHalfExtent, rules.BodyHalfHeight, rules.BodyHalfExtent);
+        var half = rules.BodyHalfSize;
         for (var i = 0; i < _s.FighterCount; i++)
         {
             if (!_s.Fighters[i].IsOnBoard)
@@ -168,9 +168,8 @@ public sealed partial class BattleResolver
                 continue;
             }
 
-            var cell = rules.CellIndex(trap.X, trap.Y);
-            var box = new Vector3(rules.CellX[cell], rules.CellY[cell] + rules.TrapCenterHeight, rules.CellZ[cell]);
-            if (ShapeMath.RayBox(origin, direction, box, Quaternion.Identity, new Vector3(trap.HalfExtent, rules.TrapHalfHeight, trap.HalfExtent), out var distance, out _) &&
+            var box = TrapBody(trap, out var trapHalf);
+            if (ShapeMath.RayBox(origin, direction, box, Quaternion.Identity, trapHalf, out var distance, out _) &&
                 IsNearer(distance, trap.ColliderSlot, best, bestSlot, found))
             {
                 best = distance;

@@ -6,11 +6,7 @@
 public sealed partial class BattleResolver
 {
     /// <summary>Takes over <paramref name="aState"/> as the live board; events go to <paramref name="aEvents"/>. Only while nothing moves.</summary>
-    public void BeginLive(BattleState aState, BattleEvents aEvents)
-    {
-        Begin(aState, aEvents);
-        LastMoveSettled = true;
-    }
+    public void BeginLive(BattleState aState, BattleEvents aEvents) => Begin(aState, aEvents);
 
     /// <summary>True when no weapon is in the board's way and no push, fall, fuse or dying routine runs.</summary>
     public bool IsStill => !AnyWeaponFlying() && !AnyTweenRunning();
@@ -112,16 +108,6 @@ public sealed partial class BattleResolver
         }
 
         EndRegistry();
-    }
-
-    /// <summary>Grows the buffers for <paramref name="aState"/>'s battle now, so that resolving on it later builds nothing.</summary>
-    public void Reserve(BattleState aState)
-    {
-        EnsureCapacity(aState.Rules);
-        if (_slotOwner.Length < aState.ColliderCount + 64)
-        {
-            _slotOwner = new int[(aState.ColliderCount + 64) * 2];
-        }
     }
 
     /// <summary>

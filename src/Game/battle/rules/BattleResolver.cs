@@ -102,9 +102,6 @@ public sealed partial class BattleResolver
         return true;
     }
 
-    /// <summary>True when nothing is left moving once the frames have run (a chain cut short leaves it false).</summary>
-    public bool LastMoveSettled { get; private set; }
-
     private void Begin(BattleState aState, BattleEvents aEvents)
     {
         _s = aState;
@@ -219,13 +216,11 @@ public sealed partial class BattleResolver
 
     private void RunUntilSettled()
     {
-        LastMoveSettled = false;
         var end = _frame + MaxFrames;
         for (_frame++; _frame <= end; _frame++)
         {
-            if (!AnyWeaponFlying() && !AnyTweenRunning())
+            if (IsStill)
             {
-                LastMoveSettled = true;
                 return;
             }
 
@@ -404,6 +399,15 @@ public sealed partial class BattleResolver
         {
             FinishTween(aHandle);
         }
+    }
+
+    // A trap's body: a box standing on its cell; its centre, and its half size in aHalf.
+    private System.Numerics.Vector3 TrapBody(in TrapState aTrap, out System.Numerics.Vector3 aHalf)
+    {
+        var rules = _s.Rules;
+        var cell = rules.CellIndex(aTrap.X, aTrap.Y);
+        aHalf = new System.Numerics.Vector3(aTrap.HalfExtent, rules.TrapHalfHeight, aTrap.HalfExtent);
+        return new System.Numerics.Vector3(rules.CellX[cell], rules.CellY[cell] + rules.TrapCenterHeight, rules.CellZ[cell]);
     }
 
     private void SetRestPosition(int aFighter)

@@ -80,6 +80,9 @@ public sealed class BattleRules
     /// <summary>Half the height of a fighter's body.</summary>
     public float BodyHalfHeight { get; set; } = 0.3f;
 
+    /// <summary>Half the size of a fighter's body along each axis.</summary>
+    public System.Numerics.Vector3 BodyHalfSize => new(BodyHalfExtent, BodyHalfHeight, BodyHalfExtent);
+
     /// <summary>Height of the centre of a trap's body above its cell.</summary>
     public float TrapCenterHeight { get; set; } = 0.3f;
 

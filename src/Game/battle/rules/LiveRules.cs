@@ -279,6 +279,8 @@ public sealed class LiveRules
         return true;
     }
 
+    // The board model's own map from ids to components is redrawn by every read (the preview's,
+    // the enemy's): the running board keeps a map of its own for as long as it runs.
     private void MapBoard()
     {
         var state = _state!;
@@ -354,16 +356,8 @@ public sealed class LiveRules
 
     private Character? FighterOf(int aId)
     {
-        var state = _state!;
-        for (var i = 0; i < state.FighterCount; i++)
-        {
-            if (state.Fighters[i].Id == aId)
-            {
-                return _fighters[i];
-            }
-        }
-
-        return null;
+        var index = _state!.IndexOfId(aId);
+        return index >= 0 ? _fighters[index] : null;
     }
 
     /// <summary>Plays the events reported since the last call, in their order; events a played one causes are played after it.</summary>

@@ -70,10 +70,10 @@ public class Trap : DamageDealer
     /// <summary>The general activation's shake; the trap stops being active when it ends (at once without shaking).</summary>
     protected void Shake()
     {
-        if (Shakes && _origin != null)
+        if (Shakes && _origin is { } origin)
         {
             var spare = TweenHandle.KillCompletingForReuse(ref _bounceTween);
-            _bounceTween = BattleTimings.TrapShake.Start(_origin, spare).OnComplete(_finishActing ??= FinishActing);
+            _bounceTween = BattleTimings.TrapShake.Start(origin, spare).OnComplete(_finishActing ??= FinishActing);
         }
         else
         {
